@@ -1,0 +1,6 @@
+namespace Pellanor.Bench;
+
+static class Program
+{
+    static int Main() => 0;
+}

@@ -1,0 +1,6 @@
+namespace Pellanor.Server;
+
+static class Program
+{
+    static int Main() => 0;
+}

@@ -1,0 +1,6 @@
+namespace Pellanor.Content;
+
+static class Program
+{
+    static int Main() => 0;
+}

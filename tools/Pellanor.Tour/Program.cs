@@ -1,0 +1,6 @@
+namespace Pellanor.Tour;
+
+static class Program
+{
+    static int Main() => 0;
+}
