@@ -1,0 +1,94 @@
+using System.Net;
+
+namespace Pell.Runtime;
+
+/// <summary>Sends HTTP requests off the main thread and hands their answers back on it.</summary>
+public sealed class WebRequests(TimeProvider clock, Scheduler scheduler) : IDisposable
+{
+    const int MaxAnswerBytes = 256 << 20;
+
+    readonly Lazy<HttpClient> direct = new(() => NewClient(useProxy: false));
+    readonly Lazy<HttpClient> proxied = new(() => NewClient(useProxy: true));
+    int inFlight;
+
+    /// <summary>Raised on the calling thread for each request.</summary>
+    public event Action<WebQuery>? Sending;
+
+    /// <summary>Requests still on the wire. A fast test clock holds back while there are any, or they would time out.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
+    public WebCall Send(WebQuery query, CancellationToken cancellation = default)
+    {
+        Sending?.Invoke(query);
+        var call = new WebCall();
+        var limit = query.TimeLimit is { } seconds ? TimeSpan.FromSeconds(seconds) : Timeout.InfiniteTimeSpan;
+        var deadline = new CancellationTokenSource(limit, clock);
+        Interlocked.Increment(ref inFlight);
+        _ = Task.Run(async () =>
+        {
+            WebAnswer answer;
+            try
+            {
+                using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellation, call.Aborted.Token, deadline.Token);
+                answer = await Exchange(query, call, stop.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                answer = WebAnswer.Failed(deadline.IsCancellationRequested ? "Request timeout" : "Request aborted");
+            }
+            catch (Exception failure)
+            {
+                answer = WebAnswer.Failed(failure.Message);
+            }
+
+            deadline.Dispose();
+            scheduler.Post(() => call.Complete(answer));
+            Interlocked.Decrement(ref inFlight);
+        }, CancellationToken.None);
+        return call;
+    }
+
+    public void Dispose()
+    {
+        direct.Value.Dispose();
+        proxied.Value.Dispose();
+    }
+
+    static HttpClient NewClient(bool useProxy) =>
+        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false, AutomaticDecompression = DecompressionMethods.GZip })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+
+    async Task<WebAnswer> Exchange(WebQuery query, WebCall call, CancellationToken stop)
+    {
+        var address = new Uri(query.Url);
+        using var request = new HttpRequestMessage(query.Method, address);
+        if (query.Body is not null)
+            request.Content = new ByteArrayContent(query.Body);
+        foreach (var (name, value) in query.Headers)
+        {
+            if (!request.Headers.TryAddWithoutValidation(name, value))
+                request.Content?.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        var client = address.IsLoopback ? direct : proxied;
+        using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop);
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated))
+            headers[name] = values.ToString();
+
+        await using var stream = await response.Content.ReadAsStreamAsync(stop);
+        using var body = new MemoryStream();
+        var buffer = new byte[16 << 10];
+        while (await stream.ReadAsync(buffer, stop) is var count and > 0)
+        {
+            if (body.Length + count > MaxAnswerBytes)
+                return WebAnswer.Failed("The answer is too large");
+            body.Write(buffer, 0, count);
+            call.CountReceived(count);
+        }
+
+        return new WebAnswer((int)response.StatusCode, headers, body.ToArray());
+    }
+}
