@@ -1,0 +1,40 @@
+using Pell.Testing;
+
+namespace Pellanor.Content.Tests;
+
+public sealed class ContentBuildTests
+{
+    [Fact]
+    public async Task Only_changed_sources_are_rebuilt_and_a_faulty_one_leaves_the_last_good_content()
+    {
+        using var root = new TempFolder();
+        var copy = new CopyStep();
+        var report = new StringWriter();
+        Task<bool> Build() => new ContentBuild(root.Path, null, []) { Report = report }.Run([copy]);
+
+        File.WriteAllText(root["name.txt"], "first");
+        Assert.True(await Build() && await Build());
+        Assert.Equal(1, copy.Runs);
+
+        File.WriteAllText(root["name.txt"], "second");
+        Assert.True(await Build());
+        File.WriteAllText(root["name.txt"], "");
+        Assert.False(await Build() || await Build());
+        Assert.Contains("name.txt(1): error CONTENT: It is empty.", report.ToString());
+        Assert.Equal(["second"], new OutputFolder(root["artifacts/content"]).Files);
+    }
+
+    sealed class CopyStep : ContentStep
+    {
+        public int Runs { get; private set; }
+
+        public override IEnumerable<string> Inputs => ["name.txt"];
+
+        public override void Run(ContentContext context)
+        {
+            Runs++;
+            var name = File.ReadAllText(context.Source("name.txt"));
+            context.Output.Shipped.Write(name != "" ? name : throw new ContentException("name.txt", "It is empty."), "");
+        }
+    }
+}
