@@ -1,0 +1,21 @@
+namespace Pell.Engine;
+
+/// <summary>A machine without a window, whose facts a test sets and whose effects it reads.</summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public int Width { get; set; } = 1920;
+    public int Height { get; set; } = 1080;
+    public bool FullScreen { get; set; }
+    public DisplayMode NativeMode { get; set; } = new(1920, 1080);
+    public float Dpi { get; set; } = 96;
+    public PlatformKind Kind { get; set; }
+    public string Language { get; set; } = "en-US";
+    public int MemoryMegabytes { get; set; } = 8192;
+    public string Model { get; set; } = "Headless";
+    public string Clipboard { get; set; } = "";
+    public List<Uri> OpenedAddresses { get; } = [];
+
+    public void SetSize(int width, int height, bool fullScreen) => (Width, Height, FullScreen) = (width, height, fullScreen);
+
+    public void Open(Uri address) => OpenedAddresses.Add(address);
+}

@@ -1,0 +1,29 @@
+using Pell.Engine;
+
+namespace Pellanor.Content;
+
+/// <summary>Checks the shaders' settings, includes and properties, and ships them. Only a graphics driver can check the GLSL.</summary>
+sealed class ShaderStep : ContentStep
+{
+    const string Folder = "content/shaders";
+
+    public override IEnumerable<string> Inputs => [Folder, "tools/Pellanor.Content/Shaders", "src/Pell.Engine/Rendering/ShaderReader.cs"];
+
+    public override void Run(ContentContext context)
+    {
+        var sources = new OutputFolder(context.Source(Folder));
+        foreach (var file in sources.Files)
+        {
+            context.Output.Shipped.Write($"Shaders/{file}", File.ReadAllBytes(sources[file]));
+            try
+            {
+                if (file.EndsWith(".glsl"))
+                    ShaderReader.Read(sources.Path, Path.ChangeExtension(file, null));
+            }
+            catch (ShaderException fault)
+            {
+                context.Error(fault.File, fault.Line, fault.Reason);
+            }
+        }
+    }
+}
