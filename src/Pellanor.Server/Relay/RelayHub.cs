@@ -1,0 +1,228 @@
+using Pell.Runtime;
+using Tarvolen.TLMulti;
+using Tarvolen.TLMulti.IO;
+using Tarvolen.TLMulti.Transfer;
+
+namespace Pellanor.Server.Relay;
+
+/// <summary>
+/// The relay's rooms and its rules, whatever carries the bytes. Alone it is a relay in memory; <see cref="RelayServer"/>
+/// opens it to TCP. Thread-safe: one lock covers the routing, which only ever copies a frame into buffers.
+/// </summary>
+public sealed class RelayHub : IDisposable
+{
+    static readonly TimeSpan SweepInterval = TimeSpan.FromMilliseconds(500);
+
+    readonly Lock gate = new();
+    readonly Dictionary<string, RelayRoom> rooms = [];
+    readonly HashSet<RelayPeer> peers = [];
+    readonly ITimer sweepTimer;
+    bool isDisposed;
+
+    public RelayHub(RelaySettings settings, TimeProvider clock, LogWriter log)
+    {
+        Settings = settings;
+        Clock = clock;
+        Log = log;
+
+        // Each sweep starts the next: a periodic timer would catch up on every period when a test clock jumps by months.
+        sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
+    }
+
+    public int RoomCount
+    {
+        get
+        {
+            lock (gate)
+                return rooms.Count;
+        }
+    }
+
+    internal RelaySettings Settings { get; }
+    internal TimeProvider Clock { get; }
+    internal LogWriter Log { get; }
+
+    /// <summary>The peer ids in a room, none when there is no such room.</summary>
+    public int[] PeersIn(string room)
+    {
+        lock (gate)
+            return rooms.TryGetValue(room, out var found) ? [.. found.Members.Keys.Order()] : [];
+    }
+
+    /// <summary>A <see cref="ConnectionFactory"/> that joins this relay in memory, whatever address is asked for.</summary>
+    public void Connect(string host, int port, OnConnected onConnected, CancellationToken cancellation)
+    {
+        var channel = OpenChannel();
+        if (Volatile.Read(ref isDisposed))
+            onConnected("The relay has stopped", null);
+        else
+            onConnected(null, new TLMultiConnection(channel));
+    }
+
+    /// <summary>A raw connection in memory.</summary>
+    public IByteChannel OpenChannel() => new MemoryChannel(this, Admit(new RelayPeer(isInside: true, onChanged: null)));
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            isDisposed = true;
+            sweepTimer.Dispose();
+            foreach (var peer in peers)
+                peer.MarkClosed();
+            peers.Clear();
+            rooms.Clear();
+        }
+    }
+
+    internal RelayPeer Admit(RelayPeer peer)
+    {
+        lock (gate)
+        {
+            peer.LastHeard = Clock.GetTimestamp();
+            if (isDisposed)
+                peer.MarkClosed();
+            else
+                peers.Add(peer);
+            return peer;
+        }
+    }
+
+    /// <summary>Handles every whole frame in the peer's input.</summary>
+    internal void ReadFrames(RelayPeer peer)
+    {
+        try
+        {
+            while (!peer.IsClosed && RelayFrame.Measure(peer.Input.Bytes) is > 0 and var length)
+            {
+                Handle(peer, peer.Input.Bytes[..length]);
+                peer.Input.Consume(length);
+            }
+        }
+        catch (MessageFormatException garbage)
+        {
+            Close(peer, garbage.Message);
+        }
+    }
+
+    internal void Close(RelayPeer peer, string reason)
+    {
+        lock (gate)
+        {
+            if (!peers.Remove(peer))
+                return;
+            peer.MarkClosed();
+            Log.Debug($"Relay: peer {peer.Id} of room {peer.Room?.Name} is gone: {reason}");
+            if (peer.Room is not { } room)
+                return;
+
+            room.Members.Remove(peer.Id);
+            if (room.Members.Count == 0)
+                rooms.Remove(room.Name);
+            else if (!room.IsLobby || peer.Id != RelayRoom.HostServerId)
+                Deliver(room.Audience(peer, null), RelayFrame.Encode(new PeerDisconnectedMessage(peer.Id)));
+        }
+    }
+
+    void Handle(RelayPeer peer, ReadOnlySpan<byte> frame)
+    {
+        var message = RelayFrame.PartOf(frame);
+        lock (gate)
+        {
+            if (peer.IsClosed)
+                return;
+            peer.LastHeard = Clock.GetTimestamp();
+            if (peer.Room is { } room)
+                Route(peer, room, message, frame);
+            else if (message.Code == JoinMessage.CODE)
+                Join(peer, new JoinMessage(message.Body.ToArray()));
+            else
+                Close(peer, "it did not begin by joining a room");
+        }
+    }
+
+    void Route(RelayPeer sender, RelayRoom room, MessagePart message, ReadOnlySpan<byte> frame)
+    {
+        switch (message.Code)
+        {
+            case JoinMessage.CODE:
+                Close(sender, "it joined twice");
+                break;
+            case LatencyTestMessage.CODE:
+                var probe = new LatencyTestMessage(message.Body.ToArray());
+                Deliver([sender], RelayFrame.Encode(new LatencyTestMessage(probe.PeerID, probe.Timestamp, isReply: true)));
+                break;
+            case LatencyReportMessage.CODE:
+                // Read only to be sure that it is well formed.
+                _ = new LatencyReportMessage(message.Body.ToArray());
+                break;
+            case PeerTargetedMessage.CODE:
+                if (FrameRules.MayDeliver(sender.Id, MessagePart.Unwrap(message.Body, out var target)))
+                    Deliver(room.Audience(sender, target), frame);
+                break;
+            default:
+                if (FrameRules.MayDeliver(sender.Id, message))
+                    Deliver(room.Audience(sender, null), frame);
+                break;
+        }
+    }
+
+    void Join(RelayPeer peer, JoinMessage request)
+    {
+        if (Refusal(peer, request) is { } reason)
+        {
+            Close(peer, reason);
+            return;
+        }
+
+        if (rooms.GetValueOrDefault(request.MatchID)?.Members.GetValueOrDefault(request.PeerID) is { } silentHolder)
+            Close(silentHolder, "it was silent, and a newcomer took its id");
+        if (!rooms.TryGetValue(request.MatchID, out var room))
+            rooms[request.MatchID] = room = new RelayRoom(request.MatchID);
+        peer.Id = request.PeerID;
+        peer.Room = room;
+        room.Members.Add(peer.Id, peer);
+    }
+
+    string? Refusal(RelayPeer peer, JoinMessage request)
+    {
+        if (request.PeerID <= 0 || !IsRoomName(request))
+            return "its peer id or room name is not valid";
+        if (request is { MatchID: RelayRoom.LobbyName, PeerID: RelayRoom.HostServerId } && !peer.IsInside)
+            return "it asked for the host server's id";
+        if (!rooms.TryGetValue(request.MatchID, out var room))
+            return null;
+        if (room.Members.TryGetValue(request.PeerID, out var holder))
+            return SilentFor(holder) < Settings.TakeoverSeconds ? "its peer id is taken" : null;
+        return room.IsLobby || room.Members.Count < Settings.MaxRoomMembers ? null : "the room is full";
+    }
+
+    // Judged on the bytes, which follow the id and the count: reading has turned those above 127 into "?".
+    bool IsRoomName(JoinMessage request) =>
+        request.MatchID.Length > 0 && request.MatchID.Length <= Settings.MaxRoomNameLength
+        && !request.GetBytes().AsSpan(8, request.MatchID.Length).ContainsAnyExceptInRange((byte)' ', (byte)'~');
+
+    void Deliver(RelayPeer[] audience, ReadOnlySpan<byte> frame)
+    {
+        foreach (var member in audience)
+        {
+            if (!member.IsClosed && !member.TryQueue(frame, Settings.MaxUnsentBytes))
+                Close(member, "it does not read what it is sent");
+        }
+    }
+
+    void Sweep()
+    {
+        lock (gate)
+        {
+            if (isDisposed)
+                return;
+            var overdue = peers.Where(peer => SilentFor(peer) >= (peer.Room is null ? Settings.JoinSeconds : Settings.SilenceSeconds));
+            foreach (var peer in overdue.ToList())
+                Close(peer, "it was silent for too long");
+            sweepTimer.Change(SweepInterval, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    double SilentFor(RelayPeer peer) => Clock.GetElapsedTime(peer.LastHeard).TotalSeconds;
+}

@@ -1,0 +1,17 @@
+using Pell.Runtime;
+
+namespace Pellanor.Server.Relay;
+
+/// <summary>The relay's limits. relay.json explains each.</summary>
+public sealed record RelaySettings(
+    int Port,
+    double JoinSeconds,
+    double SilenceSeconds,
+    double TakeoverSeconds,
+    int MaxRoomNameLength,
+    int MaxRoomMembers,
+    int MaxUnsentBytes,
+    int MaxBytesPerSecond)
+{
+    public static RelaySettings From(AppSettings settings) => settings.Section<RelaySettings>("relay");
+}

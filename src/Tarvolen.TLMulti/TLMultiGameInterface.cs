@@ -1,0 +1,230 @@
+using Pell.Runtime;
+
+namespace Tarvolen.TLMulti;
+
+/// <summary>One peer's place in a relay room. Connect, then call <see cref="Update"/> once a frame. It never reconnects by itself.</summary>
+public sealed class TLMultiGameInterface
+{
+    public const int QUEUE_WARNING_LIMIT = 99999;
+    public const float LatencyCheckFrequencySeconds = 3;
+
+    public static readonly Version Version = new(0, 2, 0);
+
+    static readonly Singleton<List<LatencyHistogram>> liveHistograms = new(() => []);
+
+    readonly RelayAccess access;
+    readonly List<LatencyHistogram>? listedIn;
+    readonly LatencyHistogram latencyHistogram = new();
+    readonly LatencyProbes probes = new();
+    TLMultiConnection? relayConnection;
+    CancellationTokenSource? connecting;
+    float latencyTickTimer;
+
+    // Held until the messages that arrived before it have been handed over.
+    IOException? failure;
+
+    /// <summary>An interface of the current game, whose latency the overlay can show.</summary>
+    public TLMultiGameInterface(string relayHostName, int relayPort, string matchID, int peerID)
+        : this(relayHostName, relayPort, matchID, peerID, RelayAccess.OfCurrentGame())
+    {
+        listedIn = liveHistograms.Value;
+        listedIn.Add(latencyHistogram);
+    }
+
+    /// <summary>An interface that belongs to no game, such as a server's. It stays out of <see cref="histograms"/>.</summary>
+    public TLMultiGameInterface(string relayHostName, int relayPort, string matchID, int peerID, RelayAccess access)
+    {
+        RelayHostName = relayHostName;
+        RelayPort = relayPort;
+        MatchID = matchID;
+        PeerID = peerID;
+        this.access = access;
+    }
+
+    public event Action<LatencyMeasurements>? LatencyUpdateEvent;
+
+    /// <summary>A peer has left the room. The own id means that this connection is lost.</summary>
+    public event Action<int>? PeerDisconnectedEvent;
+
+    /// <summary>One for each live interface of the current game.</summary>
+    public static IReadOnlyList<LatencyHistogram> histograms => liveHistograms.Value;
+
+    public string RelayHostName { get; }
+    public int RelayPort { get; }
+    public string MatchID { get; }
+    public int PeerID { get; }
+    public bool IsConnected { get; private set; }
+    public LatencyMeasurements latencyMeasurements { get; private set; } = LatencyMeasurements.None;
+
+    long UtcTicks => access.Clock.GetUtcNow().UtcTicks;
+
+    /// <exception cref="IOException">The relay cannot be reached.</exception>
+    /// <exception cref="OperationCanceledException"><see cref="Disconnect"/> was called first.</exception>
+    public async Task Connect()
+    {
+        connecting?.Cancel();
+        connecting = new CancellationTokenSource();
+        var cancellation = connecting.Token;
+        var outcome = new TaskCompletionSource<(string? Error, TLMultiConnection? Connection)>();
+        access.Connections(RelayHostName, RelayPort, (error, made) => outcome.SetResult((error, made)), cancellation);
+        if (access.Scheduler is { } scheduler)
+        {
+            do
+                await scheduler.NextFrame();
+            while (!outcome.Task.IsCompleted);
+        }
+
+        var (error, connection) = outcome.Task.CompletedResult();
+        if (cancellation.IsCancellationRequested)
+        {
+            connection?.Dispose();
+            throw new OperationCanceledException(cancellation);
+        }
+
+        Join(connection ?? throw new IOException(error));
+    }
+
+    public Promise ConnectPromise()
+    {
+        var promise = new Promise();
+        Settle().Forget(access.Log);
+        return promise;
+
+        async Task Settle()
+        {
+            try
+            {
+                await Connect();
+            }
+            catch (Exception error)
+            {
+                promise.Reject(error);
+                return;
+            }
+
+            promise.Resolve();
+        }
+    }
+
+    /// <summary>Closes the connection, or cancels one that is being made. Queued messages are not sent.</summary>
+    public void Disconnect()
+    {
+        connecting?.Cancel();
+        listedIn?.Remove(latencyHistogram);
+        relayConnection?.Dispose();
+        IsConnected = false;
+    }
+
+    /// <summary>Queues a message for the room. It leaves at the next <see cref="Update"/>.</summary>
+    public void Send(Message message)
+    {
+        var queue = relayConnection?.SendQueue ?? throw new InvalidOperationException("There is no relay connection to send on");
+        if (queue.Count > QUEUE_WARNING_LIMIT)
+            throw new InvalidOperationException("Send Queue is full");
+        queue.Enqueue(message);
+    }
+
+    public void SendToPeer(int peerID, Message message) => Send(new PeerTargetedMessage(peerID, message));
+
+    /// <summary>
+    /// Sends what is queued and returns what has arrived. A loss, another peer's or our own, never overtakes the messages
+    /// before it: those are returned first, and the loss is raised by the next call.
+    /// </summary>
+    /// <param name="timeDiff">Seconds since the last call.</param>
+    public Message[] Update(float timeDiff)
+    {
+        if (!IsConnected || relayConnection is not { } connection)
+            return [];
+
+        latencyTickTimer -= timeDiff;
+        if (latencyTickTimer < 0)
+        {
+            latencyTickTimer = LatencyCheckFrequencySeconds;
+            SendProbe();
+        }
+
+        Flush(connection);
+        if (connection.ReceiveQueue.Count == 0)
+            Receive(connection);
+
+        var messages = TakeMessages(connection.ReceiveQueue);
+        if (messages.Length == 0 && IsConnected && failure is { } lost)
+        {
+            access.Log.Warning($"Lost the relay connection to room {MatchID}: {lost.Message}");
+            Disconnect();
+            PeerDisconnectedEvent?.Invoke(PeerID);
+        }
+
+        return messages;
+    }
+
+    void Join(TLMultiConnection connection)
+    {
+        relayConnection?.Dispose();
+        relayConnection = connection;
+        failure = null;
+        IsConnected = true;
+        if (listedIn?.Contains(latencyHistogram) == false)
+            listedIn.Add(latencyHistogram);
+        connection.SendQueue.Enqueue(new JoinMessage(MatchID, PeerID));
+        Flush(connection);
+    }
+
+    void Flush(TLMultiConnection connection)
+    {
+        try
+        {
+            connection.Send();
+        }
+        catch (IOException error)
+        {
+            failure ??= error;
+        }
+    }
+
+    void Receive(TLMultiConnection connection)
+    {
+        try
+        {
+            connection.Receive();
+        }
+        catch (IOException error)
+        {
+            failure ??= error;
+        }
+    }
+
+    Message[] TakeMessages(Queue<Message> received)
+    {
+        List<Message>? kept = null;
+        while (IsConnected && received.TryPeek(out var message) && (kept is null || message is not PeerDisconnectedMessage))
+        {
+            received.Dequeue();
+            if (message is LatencyTestMessage echo)
+                UpdateLatency(echo);
+            else if (message is PeerDisconnectedMessage notice)
+                PeerDisconnectedEvent?.Invoke(notice.PeerID);
+            else
+                (kept ??= []).Add(message);
+        }
+
+        return kept?.ToArray() ?? [];
+    }
+
+    void SendProbe()
+    {
+        var now = UtcTicks;
+        probes.Sent(now);
+        Send(new LatencyTestMessage(PeerID, now, isReply: false));
+    }
+
+    void UpdateLatency(LatencyTestMessage reply)
+    {
+        if (reply.PeerID != PeerID || probes.Answered(reply.Timestamp, UtcTicks) is not { } roundTrip)
+            return;
+        Send(new LatencyReportMessage(roundTrip / TimeSpan.TicksPerMillisecond));
+        latencyMeasurements = probes.Measure(reply.Timestamp, roundTrip);
+        latencyHistogram.AddLatencyMeasurement(latencyMeasurements);
+        LatencyUpdateEvent?.Invoke(latencyMeasurements);
+    }
+}
