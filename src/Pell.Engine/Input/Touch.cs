@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Pell.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>One finger during one step. Positions are screen pixels, and the delta is the travel since the last step.</summary>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 Delta)
+{
+    public bool IsOver => Phase is TouchPhase.Ended or TouchPhase.Canceled;
+}

@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Pell.Engine;
+
+/// <summary>A member that XML sets, clips animate and copies receive. See <see cref="FieldAttribute"/> for which those are.</summary>
+public sealed class SceneField
+{
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    static readonly ConcurrentDictionary<Type, SceneField[]> ByType = new();
+
+    SceneField(MemberInfo member)
+    {
+        Member = member;
+        Type = member is FieldInfo info ? info.FieldType : ((PropertyInfo)member).PropertyType;
+        var mark = member.GetCustomAttribute<FieldAttribute>();
+        IsMarked = mark is not null;
+        IsCopied = (mark?.Copied ?? true) && member is not PropertyInfo { CanRead: false };
+        IsOnNode = mark?.OnNode ?? false;
+    }
+
+    public MemberInfo Member { get; }
+    public string Name => Member.Name;
+    public Type Type { get; }
+    internal bool IsMarked { get; }
+    internal bool IsCopied { get; }
+    internal bool IsOnNode { get; }
+
+    /// <summary>A type's fields, those of its base classes first.</summary>
+    public static IReadOnlyList<SceneField> Of(Type type) => ByType.GetOrAdd(type, Discover);
+
+    /// <summary>An exact match wins; otherwise case is ignored.</summary>
+    public static SceneField? Find(Type type, string name) =>
+        Of(type).LastOrDefault(f => f.Name == name)
+        ?? Of(type).LastOrDefault(f => f.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+
+    public object? GetValue(object target) => Member is FieldInfo info ? info.GetValue(target) : ((PropertyInfo)Member).GetValue(target);
+
+    public void SetValue(object target, object? value)
+    {
+        if (Member is FieldInfo info)
+        {
+            info.SetValue(target, value);
+        }
+        else
+        {
+            ((PropertyInfo)Member).SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null, null);
+        }
+    }
+
+    /// <summary>The item type of an array or a List, or none for any other type.</summary>
+    internal static Type? ItemTypeOf(Type type) =>
+        type.IsSZArray ? type.GetElementType()
+        : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GenericTypeArguments[0]
+        : null;
+
+    internal static object MakeList(Type type, IReadOnlyList<object?> items)
+    {
+        var array = Array.CreateInstance(ItemTypeOf(type)!, items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            array.SetValue(items[i], i);
+        }
+        return type.IsArray ? array : Activator.CreateInstance(type, [array])!;
+    }
+
+    internal static bool IsData(Type type) => type.IsDefined(typeof(SceneDataAttribute), inherit: true);
+
+    static SceneField[] Discover(Type type) =>
+    [
+        .. type.BaseType is { } parent ? Of(parent) : [],
+        .. type.GetMembers(Declared).Where(IsField).OrderBy(member => member.MetadataToken).Select(member => new SceneField(member)),
+    ];
+
+    static bool IsField(MemberInfo member) => member.IsDefined(typeof(FieldAttribute), inherit: false)
+        || !member.IsDefined(typeof(NotFieldAttribute)) && member switch
+        {
+            FieldInfo info => info is { IsPublic: true, IsInitOnly: false },
+            PropertyInfo { SetMethod.IsPublic: true } => member.DeclaringType!.GetField($"<{member.Name}>k__BackingField", Declared) is not null,
+            _ => false,
+        };
+}
