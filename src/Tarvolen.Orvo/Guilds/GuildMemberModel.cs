@@ -1,0 +1,10 @@
+namespace Tarvolen.Orvo.DataModels;
+
+public sealed class GuildMemberModel
+{
+    public string? tlapiID;
+    public GuildMembershipState permissions;
+
+    [JsonIgnore]
+    public string? OrvoID => tlapiID;
+}

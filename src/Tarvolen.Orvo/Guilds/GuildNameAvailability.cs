@@ -1,0 +1,8 @@
+namespace Tarvolen.Orvo.DataModels;
+
+public enum GuildNameAvailability
+{
+    AVAILABLE,
+    TAKEN,
+    PROFANE,
+}

@@ -1,0 +1,4 @@
+namespace Tarvolen.Orvo.Endpoints;
+
+public sealed class PubSub_Send(Connection connection, Authority authority, ApiOptions options)
+    : ChannelSendEndpoint(connection, authority, options, "/pubsub/user/send");

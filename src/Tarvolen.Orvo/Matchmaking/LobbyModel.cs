@@ -1,0 +1,52 @@
+namespace Tarvolen.Orvo.DataModels;
+
+/// <summary>A lobby, with the caller's seat in it.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class LobbyModel
+{
+    static readonly string[] RelayKeys = ["relay_server_ip", "relay_server_port", "relay_server_protocol", "relay"];
+
+    [JsonProperty("matchID")] public string ID = "";
+    [JsonProperty("matchName")] public string? Name;
+    [JsonProperty("playerCount")] public int PlayerCount;
+    [JsonProperty("maxPlayers")] public int MaxPlayers;
+
+    /// <summary>The caller's member id, by which it leaves or is removed.</summary>
+    [JsonProperty("playerGlobalID")] public string? PlayerGlobalID;
+
+    /// <summary>The caller's member number, which is also its peer id on the relay.</summary>
+    [JsonProperty("playerLocalID")] public int PlayerLocalID;
+
+    public RelayInfo? RelayInfo;
+
+    /// <summary>The creator's lobby parameters.</summary>
+    public JObject? MetaData;
+
+    [JsonProperty("metadata")]
+    JObject? RawMetaData
+    {
+        set
+        {
+            MetaData = value;
+            if (value == null)
+                return;
+            RelayInfo = ReadOrNull<RelayInfo>(value) ?? RelayInfo;
+            RelayInfo?.Details = ReadOrNull<RelayDetails>(value["relay"]);
+            foreach (var key in RelayKeys)
+                value.Remove(key);
+        }
+    }
+
+    // A lobby must still decode when its relay records cannot.
+    static T? ReadOrNull<T>(JToken? token) where T : class
+    {
+        try
+        {
+            return WireJson.Default.Read<T>(token);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

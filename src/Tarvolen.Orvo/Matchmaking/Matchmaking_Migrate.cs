@@ -1,0 +1,9 @@
+namespace Tarvolen.Orvo.Endpoints;
+
+/// <summary>Moves a lobby to another bucket.</summary>
+public sealed class Matchmaking_Migrate(Connection connection, Authority authority, ApiOptions options)
+    : Endpoint<bool>(connection, authority, options, "success")
+{
+    public Task<bool> Call(string lobbyID, string? currentBucket, string newBucket) =>
+        Send("/matchmaking/migrate", new { matchID = lobbyID, previousBucket = currentBucket, newBucket });
+}

@@ -1,0 +1,8 @@
+namespace Tarvolen.Orvo.Endpoints;
+
+/// <summary>Frees the seats of members who have been away too long, and lists them.</summary>
+public sealed class Matchmaking_Purge(Connection connection, Authority authority, ApiOptions options)
+    : Endpoint<string[]?>(connection, authority, options, "removed")
+{
+    public Task<string[]?> Call(string lobbyID) => Send("/matchmaking/purge", new { matchID = lobbyID });
+}

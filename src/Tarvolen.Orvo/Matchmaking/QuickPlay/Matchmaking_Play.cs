@@ -1,0 +1,12 @@
+namespace Tarvolen.Orvo.Endpoints;
+
+/// <summary>Asks for an opponent, or with one player for a relay, as a guest.</summary>
+public sealed class Matchmaking_Play(Connection connection, Authority authority, ApiOptions options)
+    : Endpoint<LobbyModel>(connection, authority, options)
+{
+    public Task<LobbyModel> Call(
+        string bucket, int score, string playerID, IEnumerable<string>? restrictions =
+            null, Dictionary<string, string[]>? filter = null,
+        int maxPlayers = -1, string? faction = null) =>
+        Send(QuickPlayRequest.PlayPath, new QuickPlayRequest(bucket, score, playerID, restrictions, filter, maxPlayers, faction));
+}

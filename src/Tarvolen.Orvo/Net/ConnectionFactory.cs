@@ -1,0 +1,6 @@
+namespace Tarvolen.Orvo.Net;
+
+public static class ConnectionFactory
+{
+    public static Connection CreateConnection(ApiOptions options) => new ScenaWebRequestConnection(options.TimeoutSeconds);
+}

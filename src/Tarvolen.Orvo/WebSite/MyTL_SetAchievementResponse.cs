@@ -1,0 +1,3 @@
+namespace Tarvolen.Orvo.DataModels;
+
+public sealed record MyTL_SetAchievementResponse(bool AchievedNow);
