@@ -52,6 +52,8 @@ static unsafe partial class Gl
     public static readonly delegate* unmanaged<uint, void> Disable = (delegate* unmanaged<uint, void>)Find("glDisable");
     public static readonly delegate* unmanaged<uint, int, uint, nint, void> DrawElements =
         (delegate* unmanaged<uint, int, uint, nint, void>)Find("glDrawElements");
+    public static readonly delegate* unmanaged<uint, int, uint, nint, int, void> DrawElementsBaseVertex =
+        (delegate* unmanaged<uint, int, uint, nint, int, void>)Find("glDrawElementsBaseVertex");
     public static readonly delegate* unmanaged<uint, void> Enable = (delegate* unmanaged<uint, void>)Find("glEnable");
     public static readonly delegate* unmanaged<uint, void> EnableVertexAttribArray =
         (delegate* unmanaged<uint, void>)Find("glEnableVertexAttribArray");

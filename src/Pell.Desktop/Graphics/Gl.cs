@@ -12,10 +12,11 @@ static unsafe partial class Gl
     public const uint Clockwise = 0x0900, CounterClockwise = 0x0901;
     public const uint CullFace = 0x0B44, DepthTest = 0x0B71, Blend = 0x0BE2, ScissorTest = 0x0C11;
     public const uint DepthBit = 0x0100, ColorBit = 0x4000;
-    public const uint UnsignedByte = 0x1401, UnsignedInt = 0x1405, Float = 0x1406;
-    public const uint Rgba = 0x1908, Rgba8 = 0x8058, Depth24 = 0x81A6;
+    public const uint UnsignedByte = 0x1401, UnsignedShort = 0x1403, UnsignedInt = 0x1405, Float = 0x1406;
+    public const uint Red = 0x1903, Red8 = 0x8229, Rgba = 0x1908, Rgba8 = 0x8058, Depth24 = 0x81A6;
     public const uint Texture2D = 0x0DE1, Texture0 = 0x84C0, UnpackAlignment = 0x0CF5;
     public const uint MagFilter = 0x2800, MinFilter = 0x2801, WrapS = 0x2802, WrapT = 0x2803;
+    public const uint SwizzleGreen = 0x8E43, SwizzleBlue = 0x8E44, SwizzleAlpha = 0x8E45;
     public const uint Nearest = 0x2600, Linear = 0x2601, Trilinear = 0x2703, Repeat = 0x2901, ClampToEdge = 0x812F;
     public const uint ArrayBuffer = 0x8892, ElementBuffer = 0x8893, StreamDraw = 0x88E0, StaticDraw = 0x88E4;
     public const uint FragmentShader = 0x8B30, VertexShader = 0x8B31, CompileStatus = 0x8B81, LinkStatus = 0x8B82;

@@ -19,6 +19,9 @@ public struct Vertex(Vector3 position, Vector2 uv, uint color)
     /// <summary>See <see cref="Pack"/>.</summary>
     public uint Color = color;
 
+    public readonly Vertex Transformed(in Matrix4x4 matrix) =>
+        this with { Position = Vector3.Transform(Position, matrix), Normal = Vector3.TransformNormal(Normal, matrix) };
+
     /// <summary>A colour as four bytes, red lowest.</summary>
     public static uint Pack(Vector4 color)
     {

@@ -1,0 +1,115 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Pell.Engine;
+using Pell.Runtime;
+using Raylib_cs;
+
+namespace Pell.Desktop;
+
+/// <summary>
+/// The real window and machine. Full screen is a borderless window over the whole display, to which the picture is scaled, so
+/// the display's own mode is never changed.
+/// </summary>
+sealed class DesktopPlatform : IPlatform, IDisposable
+{
+    const string WidthKey = "Window.Width", HeightKey = "Window.Height", FullScreenKey = "Window.FullScreen";
+    const int SmallestSide = 320;
+    const float MillimetresPerInch = 25.4f, UsualDpi = 96;
+
+    readonly Preferences preferences;
+    readonly NativeWindow window;
+
+    public DesktopPlatform(Preferences preferences)
+    {
+        this.preferences = preferences;
+        Resize(preferences.GetInt(WidthKey, Display.FirstMode.Width), preferences.GetInt(HeightKey, Display.FirstMode.Height));
+        window = new NativeWindow(Width, Height);
+        if (preferences.GetInt(FullScreenKey) == 1)
+        {
+            SetSize(Width, Height, fullScreen: true);
+        }
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public bool FullScreen { get; private set; }
+
+    public DisplayMode NativeMode => new(
+        Raylib.GetMonitorWidth(Monitor), Raylib.GetMonitorHeight(Monitor), Raylib.GetMonitorRefreshRate(Monitor) is > 0 and var rate ? rate : 60);
+
+    public float Dpi => Raylib.GetMonitorPhysicalWidth(Monitor) is > 0 and var width ? NativeMode.Width * MillimetresPerInch / width : UsualDpi;
+
+    public PlatformKind Kind =>
+        OperatingSystem.IsWindows() ? PlatformKind.Windows : OperatingSystem.IsMacOS() ? PlatformKind.MacOS : PlatformKind.Linux;
+
+    public string Language => SystemLanguage.Read();
+    public int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+    public string Model => $"{RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})";
+
+    public string Clipboard
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value);
+    }
+
+    static int Monitor => Raylib.GetCurrentMonitor();
+
+    /// <summary>Where the picture lies in an area of the given size: as large as fits, and centred.</summary>
+    public (Vector2 Corner, float Scale) FitInto(Vector2 area)
+    {
+        var scale = MathF.Min(area.X / Width, area.Y / Height);
+        return ((area - new Vector2(Width, Height) * scale) / 2, scale);
+    }
+
+    public void SetSize(int width, int height, bool fullScreen)
+    {
+        Resize(width, height);
+        if (fullScreen != FullScreen)
+        {
+            FullScreen = fullScreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (!fullScreen)
+        {
+            var corner = Raylib.GetMonitorPosition(Monitor)
+                + Vector2.Max(Vector2.Zero, new Vector2(NativeMode.Width - Width, NativeMode.Height - Height) / 2);
+            Raylib.SetWindowSize(Width, Height);
+            Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+        }
+        else
+        {
+            // Raylib floats a borderless window, which would hide the browser and whatever else the player switches to.
+            Raylib.ClearWindowState(ConfigFlags.TopmostWindow);
+        }
+
+        preferences.SetInt(WidthKey, Width);
+        preferences.SetInt(HeightKey, Height);
+        preferences.SetInt(FullScreenKey, fullScreen ? 1 : 0);
+    }
+
+    public void Open(Uri address)
+    {
+        string[] command = Kind switch
+        {
+            PlatformKind.Windows => ["rundll32.exe", "url.dll,FileProtocolHandler"],
+            PlatformKind.MacOS => ["open"],
+            _ => ["xdg-open"],
+        };
+        try
+        {
+            Process.Start(command[0], [.. command[1..], address.AbsoluteUri]).Dispose();
+        }
+        catch (Win32Exception failure)
+        {
+            Log.Warning($"Could not open a browser for {address.Host}: {failure.Message}");
+        }
+    }
+
+    public void Dispose() => window.Dispose();
+
+    void Resize(int width, int height) =>
+        (Width, Height) = (Math.Clamp(width, SmallestSide, Texture.MaxSize), Math.Clamp(height, SmallestSide, Texture.MaxSize));
+}

@@ -1,0 +1,39 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Pell.Runtime;
+using Raylib_cs;
+
+namespace Pell.Desktop;
+
+/// <summary>The process's one window, with its OpenGL context. It belongs to the thread that opened it.</summary>
+public sealed unsafe class NativeWindow : IDisposable
+{
+    const int NoDisplayExitCode = 3;
+
+    /// <summary>Ends the process with one clear line when there is no display or no OpenGL.</summary>
+    public NativeWindow(int width, int height, bool hidden = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnTrace);
+        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint));
+        Raylib.InitWindow(width, height, Product.Name);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    // Raylib reports these failures only in its log, and then crashes on the missing context.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnTrace(int level, sbyte* format, sbyte* arguments)
+    {
+        var text = new string(format);
+        var reason = text.Contains("Failed to initialize GLFW") || text.Contains("Failed to get primary monitor") ? "there is no display"
+            : text.Contains("Failed to initialize Window") ? "the graphics driver does not offer OpenGL 3.3"
+            : null;
+        if (reason != null)
+        {
+            Console.Error.WriteLine($"{Product.Name} cannot open its window: {reason}.");
+            Environment.Exit(NoDisplayExitCode);
+        }
+    }
+}
