@@ -24,23 +24,19 @@ public sealed class Lighting : Component
     LightRig rig = Standard;
 
     /// <summary>Towards the key light.</summary>
-    public Vector3 KeyDirection { get => rig.KeyDirection; set => rig = rig with { KeyDirection = value }; }
+    [Field] public Vector3 KeyDirection { get => rig.KeyDirection; set => rig = rig with { KeyDirection = value }; }
 
-    public Vector3 Key { get => rig.Key; set => rig = rig with { Key = value }; }
-    public Vector3 Sky { get => rig.Sky; set => rig = rig with { Sky = value }; }
-    public Vector3 Ground { get => rig.Ground; set => rig = rig with { Ground = value }; }
-    public Color Rim { get => ToColor(rig.Rim); set => rig = rig with { Rim = ToVector(value) }; }
-    public Color Haze { get => ToColor(rig.Haze); set => rig = rig with { Haze = ToVector(value) }; }
+    [Field] public Vector3 Key { get => rig.Key; set => rig = rig with { Key = value }; }
+    [Field] public Vector3 Sky { get => rig.Sky; set => rig = rig with { Sky = value }; }
+    [Field] public Vector3 Ground { get => rig.Ground; set => rig = rig with { Ground = value }; }
+    [Field] public Color Rim { get => Color.FromVector(rig.Rim); set => rig = rig with { Rim = value.ToVector() }; }
+    [Field] public Color Haze { get => Color.FromVector(rig.Haze); set => rig = rig with { Haze = value.ToVector() }; }
 
     /// <summary>Distances from the camera.</summary>
-    public float HazeStart { get => rig.HazeStart; set => rig = rig with { HazeStart = value }; }
+    [Field] public float HazeStart { get => rig.HazeStart; set => rig = rig with { HazeStart = value }; }
 
     /// <inheritdoc cref="HazeStart"/>
-    public float HazeEnd { get => rig.HazeEnd; set => rig = rig with { HazeEnd = value }; }
+    [Field] public float HazeEnd { get => rig.HazeEnd; set => rig = rig with { HazeEnd = value }; }
 
-    internal static LightRig Over(Component surface) => surface.GetComponentInParent<Lighting>()?.rig ?? Standard;
-
-    static Color ToColor(Vector4 value) => new(value.X, value.Y, value.Z, value.W);
-
-    static Vector4 ToVector(Color color) => new(color.R, color.G, color.B, color.A);
+    internal static LightRig Over(Component surface) => surface.SceneObject.GetInParents<Lighting>()?.rig ?? Standard;
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pell.Engine;
 
 /// <summary>A shader and values for its properties. A value that the shader has no use for is kept all the same.</summary>
-public sealed class Material
+public sealed class Material : Asset
 {
     public const string MainTextureName = "_MainTex";
     public const string ColorName = "_Color";
@@ -38,7 +38,6 @@ public sealed class Material
         tags = new(source.tags);
     }
 
-    public string Name { get; set; }
     public Shader Shader { get; }
     public int Queue { get; set; }
 
@@ -66,13 +65,9 @@ public sealed class Material
 
     public void SetFloat(string name, float value) => values[name] = new Vector4(value);
 
-    public Color GetColor(string name)
-    {
-        var value = GetVector(name);
-        return new Color(value.X, value.Y, value.Z, value.W);
-    }
+    public Color GetColor(string name) => Color.FromVector(GetVector(name));
 
-    public void SetColor(string name, Color color) => values[name] = new Vector4(color.R, color.G, color.B, color.A);
+    public void SetColor(string name, Color color) => values[name] = color.ToVector();
 
     Vector4 GetVector(string name) => values.TryGetValue(name, out var value) ? value : Shader.Property(name)?.Default ?? default;
 

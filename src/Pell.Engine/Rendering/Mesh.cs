@@ -31,11 +31,10 @@ public sealed class MeshPart
 }
 
 /// <summary>Triangles that never change once made, shared by any number of renderers.</summary>
-public sealed class Mesh
+public sealed class Mesh : Asset
 {
-    public Mesh(string name, params MeshPart[] parts)
+    public Mesh(params MeshPart[] parts)
     {
-        Name = name;
         Parts = parts;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -45,16 +44,15 @@ public sealed class Mesh
             max = Vector3.Max(max, vertex.Position);
         }
 
-        Bounds = min.X > max.X ? default : new Bounds((min + max) / 2, max - min);
+        Bounds = min.X > max.X ? default : Bounds.FromMinMax(min, max);
     }
 
-    public string Name { get; }
     public MeshPart[] Parts { get; }
     public Bounds Bounds { get; }
 }
 
 /// <summary>How a mesh sits on its bones.</summary>
-public sealed class Skin
+public sealed class Skin : Asset
 {
     public Skin(Mesh mesh, Matrix4x4[] inverseBindPoses)
     {

@@ -5,7 +5,15 @@ public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh { get; set; }
 
-    public override Bounds Bounds => ToWorld(Mesh?.Bounds ?? default, Transform.LocalToWorld);
+    /// <summary>The colour of this renderer's own first material, for scenes and clips.</summary>
+    [Field(Copied = false)]
+    public Color Color
+    {
+        get => Material?.Color ?? Color.White;
+        set => OwnMaterial().Color = value;
+    }
+
+    public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
 
     protected internal override int PartCount => Mesh?.Parts.Length ?? 0;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pell.Runtime;
 
 namespace Pell.Engine;
@@ -14,6 +13,7 @@ public abstract class Renderer : Component
     bool ownsMaterials;
 
     /// <summary>Other renderers may use the same ones; change them through <see cref="OwnMaterials"/>.</summary>
+    [Field]
     public Material[] Materials
     {
         get => materials;
@@ -21,6 +21,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>The first material. Setting it gives it to every part.</summary>
+    [Field(Copied = false)]
     public Material? Material
     {
         get => materials.FirstOrDefault();
@@ -65,11 +66,6 @@ public abstract class Renderer : Component
     internal Material MaterialOf(int part) => materials.Length == 0 ? Plain.Value : materials[Math.Min(part, materials.Length - 1)];
 
     protected internal abstract void Draw(DrawPass pass, int part);
-
-    protected static Bounds ToWorld(Bounds local, in Matrix4x4 matrix) => new(
-        Vector3.Transform(local.Center, matrix),
-        Vector3.Abs(matrix.X.AsVector3() * local.Size.X) + Vector3.Abs(matrix.Y.AsVector3() * local.Size.Y)
-            + Vector3.Abs(matrix.Z.AsVector3() * local.Size.Z));
 
     protected override void OnEnable() => Running.Value.Add(this);
 

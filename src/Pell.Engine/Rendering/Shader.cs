@@ -1,18 +1,19 @@
 using System.Numerics;
-using Pell.Runtime;
 
 namespace Pell.Engine;
 
 /// <summary>A GLSL file of content/shaders, named by its path there: "Pell/Unlit". docs/rendering.md describes the format.</summary>
-public sealed class Shader
+public sealed class Shader : Asset
 {
     public const string Unlit = "Pell/Unlit";
     public const string Glow = "Pell/Glow";
     public const string Lit = "Pell/Lit";
 
-    static readonly Singleton<Dictionary<string, Shader?>> Loaded = new(() => []);
+    /// <summary>Where shaders lie among the resources.</summary>
+    public const string Folder = "Shaders/";
 
-    public required string Name { get; init; }
+    public const string Extension = ".glsl";
+
     public required string VertexSource { get; init; }
     public required string FragmentSource { get; init; }
 
@@ -29,18 +30,7 @@ public sealed class Shader
     public required IReadOnlyList<ShaderProperty> Properties { get; init; }
 
     /// <summary>The shader of that name, or null when there is none.</summary>
-    public static Shader? Find(string name)
-    {
-        var loaded = Loaded.Value;
-        if (!loaded.TryGetValue(name, out var shader))
-        {
-            var folder = Path.Combine(ShippedContent.Folder, "Shaders");
-            shader = File.Exists(Path.Combine(folder, name + ".glsl")) ? ShaderReader.Read(folder, name) : null;
-            loaded[name] = shader;
-        }
-
-        return shader;
-    }
+    public static Shader? Find(string name) => Resources.Load<Shader>(Folder + name);
 
     public ShaderProperty? Property(string name)
     {
@@ -65,3 +55,11 @@ public enum ShaderPropertyKind
 
 /// <summary>A uniform that materials set. A float's default is the X of <paramref name="Default"/>.</summary>
 public sealed record ShaderProperty(string Name, ShaderPropertyKind Kind, Vector4 Default);
+
+sealed class ShaderLoader : AssetLoader<Shader>
+{
+    public override IReadOnlyList<string> Extensions { get; } = [Shader.Extension];
+
+    public override Shader Load(AssetFile file) =>
+        ShaderReader.Read(file.Path[Shader.Folder.Length..], path => file.Store.ReadBytes(Shader.Folder + path));
+}

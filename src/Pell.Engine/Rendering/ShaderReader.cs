@@ -7,7 +7,7 @@ namespace Pell.Engine;
 /// <summary>Splits a shader file into its two stages, follows its includes, and collects its settings and properties.</summary>
 public sealed partial class ShaderReader
 {
-    readonly string folder;
+    readonly Func<string, byte[]?> readFile;
     readonly StringBuilder vertex = new();
     readonly StringBuilder fragment = new();
     readonly List<string> files = [];
@@ -18,13 +18,14 @@ public sealed partial class ShaderReader
     bool twoSided;
     string? fadeProperty;
 
-    ShaderReader(string folder) => this.folder = folder;
+    ShaderReader(Func<string, byte[]?> readFile) => this.readFile = readFile;
 
+    /// <param name="readFile">Reads a path within the shaders' folder; null for a missing file.</param>
     /// <exception cref="ShaderException">The file is faulty.</exception>
-    public static Shader Read(string folder, string name)
+    public static Shader Read(string name, Func<string, byte[]?> readFile)
     {
-        var reader = new ShaderReader(folder);
-        reader.ReadFile(name + ".glsl");
+        var reader = new ShaderReader(readFile);
+        reader.ReadFile(name + Shader.Extension);
         if (!reader.vertex.ToString().Contains("void main") || !reader.fragment.ToString().Contains("void main"))
         {
             throw reader.Fault(0, 1, "a shader needs a main function in its vertex stage and in its fragment stage");
@@ -57,7 +58,7 @@ public sealed partial class ShaderReader
         var file = files.Count;
         files.Add(path);
         var number = 0;
-        foreach (var line in File.ReadLines(Path.Combine(folder, path)))
+        foreach (var line in Encoding.UTF8.GetString(readFile(path) ?? []).ReplaceLineEndings("\n").Split('\n'))
         {
             number++;
             var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -85,7 +86,7 @@ public sealed partial class ShaderReader
             throw Fault(file, line, $"\"{path}\" is included twice");
         }
 
-        if (!File.Exists(Path.Combine(folder, path)))
+        if (readFile(path) == null)
         {
             throw Fault(file, line, $"there is no \"{path}\" to include");
         }
@@ -144,5 +145,5 @@ public sealed partial class ShaderReader
         properties.Add(new ShaderProperty(name, kind, value));
     }
 
-    ShaderException Fault(int file, int line, string reason) => new(Path.Combine(folder, files[file]), line, reason);
+    ShaderException Fault(int file, int line, string reason) => new(files[file], line, reason);
 }

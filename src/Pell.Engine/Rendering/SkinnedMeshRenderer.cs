@@ -17,18 +17,17 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         get
         {
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
+            Bounds? all = null;
             for (var bone = 0; bone < Skin?.Reach.Length; bone++)
             {
                 if (Skin.Reach[bone] > 0)
                 {
-                    var around = ToWorld(new Bounds(Vector3.Zero, new Vector3(2 * Skin.Reach[bone])), BoneToWorld(bone));
-                    (min, max) = (Vector3.Min(min, around.Min), Vector3.Max(max, around.Max));
+                    var around = new Bounds(Vector3.Zero, new Vector3(2 * Skin.Reach[bone])).Transformed(BoneToWorld(bone));
+                    all = all?.Union(around) ?? around;
                 }
             }
 
-            return min.X > max.X ? new Bounds(Transform.Position, Vector3.Zero) : new Bounds((min + max) / 2, max - min);
+            return all ?? new Bounds(Transform.Position, Vector3.Zero);
         }
     }
 
@@ -54,5 +53,5 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    Matrix4x4 BoneToWorld(int bone) => (bone < Bones.Length && Bones[bone].IsAlive() ? Bones[bone] : Transform).LocalToWorld;
+    Matrix4x4 BoneToWorld(int bone) => (bone < Bones.Length && Bones[bone].SceneObject.IsAlive ? Bones[bone] : Transform).LocalToWorld;
 }

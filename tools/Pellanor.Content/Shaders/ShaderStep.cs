@@ -14,15 +14,15 @@ sealed class ShaderStep : ContentStep
         var sources = new OutputFolder(context.Source(Folder));
         foreach (var file in sources.Files)
         {
-            context.Output.Shipped.Write($"Shaders/{file}", File.ReadAllBytes(sources[file]));
+            context.Output.Resources.Write(Shader.Folder + file, File.ReadAllBytes(sources[file]));
             try
             {
-                if (file.EndsWith(".glsl"))
-                    ShaderReader.Read(sources.Path, Path.ChangeExtension(file, null));
+                if (file.EndsWith(Shader.Extension))
+                    ShaderReader.Read(Path.ChangeExtension(file, null), path => File.Exists(sources[path]) ? File.ReadAllBytes(sources[path]) : null);
             }
             catch (ShaderException fault)
             {
-                context.Error(fault.File, fault.Line, fault.Reason);
+                context.Error(sources[fault.File], fault.Line, fault.Reason);
             }
         }
     }
