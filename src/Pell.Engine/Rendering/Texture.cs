@@ -28,7 +28,7 @@ public enum TextureWrap
 /// <summary>
 /// A picture. Rows run from top to bottom, and texture coordinate (0, 0) is the top left corner, as in PNG and glTF.
 /// </summary>
-public class Texture
+public class Texture : Asset
 {
     public const int MaxSize = 8192;
 
@@ -48,7 +48,6 @@ public class Texture
         Format = format;
     }
 
-    public string Name { get; set; } = "";
     public int Width { get; }
     public int Height { get; }
     public TextureFormat Format { get; }

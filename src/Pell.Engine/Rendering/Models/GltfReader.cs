@@ -68,7 +68,7 @@ sealed partial class GltfReader(AssetFile file)
             nodes[index] = nodes[index] with { Surface = ReadSurface(node) };
         }
 
-        return new Model(nodes, [.. gltf.LogicalAnimations.Select(ReadClip)]);
+        return new Model(nodes);
     }
 
     void AddNode(Gltf.Node node, int parent)

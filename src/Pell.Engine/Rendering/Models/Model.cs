@@ -3,12 +3,10 @@ using System.Numerics;
 namespace Pell.Engine;
 
 /// <summary>A glTF file as a template. Its instances share its meshes, materials and clips.</summary>
-public sealed class Model(IReadOnlyList<ModelNode> nodes, IReadOnlyList<Clip> clips) : Template
+public sealed class Model(IReadOnlyList<ModelNode> nodes) : Template
 {
     /// <summary>Parents come before their children, and the root is first.</summary>
     public IReadOnlyList<ModelNode> Nodes => nodes;
-
-    public IReadOnlyList<Clip> Clips => clips;
 
     public override SceneObject Build()
     {

@@ -15,11 +15,3 @@ sealed class ModelMeshLoader : AssetLoader<Mesh>
     public override Mesh? Load(AssetFile file) => file.Store.Load<Model>(file.FileName)?.Nodes
         .FirstOrDefault(node => node.Surface != null && (file.Part == null || node.Name == file.Part))?.Surface?.Mesh;
 }
-
-/// <summary>"Model#Name" is the model's clip of that name.</summary>
-sealed class ModelClipLoader : AssetLoader<Clip>
-{
-    public override IReadOnlyList<string> Extensions { get; } = [".glb"];
-
-    public override Clip? Load(AssetFile file) => file.Store.Load<Model>(file.FileName)?.Clips.FirstOrDefault(clip => clip.Name == file.Part);
-}
