@@ -53,3 +53,15 @@ build() {
 run_built() {
   exec dotnet "$root/artifacts/bin/$1/debug/$1.dll" "${@:2}"
 }
+
+# Usage: run_with_display PROJECT_NAME [ARGUMENT]... Like run_built, on a display of its own where there is none.
+run_with_display() {
+  [ "$(uname -s)" = Linux ] && [ -z "${DISPLAY:-}" ] || run_built "$@"
+  local number
+  # The server picks a free number and reports it once it is ready.
+  exec {server}< <(exec Xvfb -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp 2>/dev/null)
+  server_id=$!
+  trap 'kill "$server_id"' EXIT
+  read -r -u "$server" number || fail "Xvfb did not start."
+  (DISPLAY=":$number" run_built "$@")
+}

@@ -57,10 +57,11 @@ sealed class DesktopPlatform : IPlatform, IDisposable
     static int Monitor => Raylib.GetCurrentMonitor();
 
     /// <summary>Where the picture lies in an area of the given size: as large as fits, and centred.</summary>
-    public (Vector2 Corner, float Scale) FitInto(Vector2 area)
+    public Rect PictureIn(Vector2 area)
     {
-        var scale = MathF.Min(area.X / Width, area.Y / Height);
-        return ((area - new Vector2(Width, Height) * scale) / 2, scale);
+        var size = Vector2.Round(new Vector2(Width, Height) * MathF.Min(area.X / Width, area.Y / Height));
+        var corner = Vector2.Round((area - size) / 2);
+        return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
 
     public void SetSize(int width, int height, bool fullScreen)

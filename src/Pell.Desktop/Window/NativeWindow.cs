@@ -11,7 +11,7 @@ public sealed unsafe class NativeWindow : IDisposable
     const int NoDisplayExitCode = 3;
 
     /// <summary>Ends the process with one clear line when there is no display or no OpenGL.</summary>
-    public NativeWindow(int width, int height, bool hidden = false)
+    internal NativeWindow(int width, int height, bool hidden = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnTrace);
@@ -19,6 +19,9 @@ public sealed unsafe class NativeWindow : IDisposable
         Raylib.InitWindow(width, height, Product.Name);
         Raylib.SetExitKey(KeyboardKey.Null);
     }
+
+    /// <summary>A window that is never shown, for drawing pictures that are only read back.</summary>
+    public static NativeWindow Hidden() => new(1, 1, hidden: true);
 
     public void Dispose() => Raylib.CloseWindow();
 

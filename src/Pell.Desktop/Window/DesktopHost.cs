@@ -1,0 +1,83 @@
+using System.Numerics;
+using Pell.Engine;
+using Pell.Runtime;
+using Raylib_cs;
+
+namespace Pell.Desktop;
+
+/// <summary>Runs a game in a window, with real input and sound, until the player or the game quits.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    const int StepsAfterQuitting = 60;
+
+    readonly TimeProvider clock;
+    readonly DesktopPlatform platform;
+    readonly ScreenRenderer renderer;
+    readonly Action pollInput;
+    readonly SlowPictureWatch slowPictures = new();
+    long lastPicture;
+
+    /// <summary>Opens the window, and makes it the runtime's platform. Start the game after this, and then call <see cref="Run"/>.</summary>
+    public DesktopHost(ClientRuntime runtime)
+    {
+        runtime.MakeCurrent();
+        clock = runtime.Clock.Source;
+        Device.Platform = platform = new DesktopPlatform(runtime.Preferences);
+        renderer = new ScreenRenderer();
+        Graphics.Device = renderer.Device;
+        pollInput = new WindowInput(platform, Input.Feed).Poll;
+    }
+
+    public void Run()
+    {
+        var stage = Stage.Current;
+        var stepper = new FixedStepper(clock, () => stage.Step());
+        while (!Device.IsQuitting)
+        {
+            pollInput();
+            if (stepper.CatchUp() == 0)
+            {
+                // In short naps: the window forgets a mouse button that goes down and up between two polls.
+                Raylib.WaitTime(Math.Min(stepper.UntilNextStep.TotalSeconds, 0.002));
+            }
+            else if (IsPictureDue())
+            {
+                DrawPicture();
+            }
+        }
+
+        Raylib.EnableCursor();
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        for (var steps = 0; steps < StepsAfterQuitting; steps += stepper.CatchUp())
+        {
+            Raylib.WaitTime(stepper.UntilNextStep.TotalSeconds);
+        }
+    }
+
+    public void Dispose()
+    {
+        Graphics.Device = null;
+        Device.Platform = new HeadlessPlatform { Width = platform.Width, Height = platform.Height, Kind = platform.Kind };
+        renderer.Dispose();
+        platform.Dispose();
+    }
+
+    // Pictures follow steps, so half a step of slack keeps 30 a second from falling to 20.
+    bool IsPictureDue() => !Raylib.IsWindowMinimized()
+        && (Display.TargetFrameRate is <= 0 or >= 60
+            || clock.GetElapsedTime(lastPicture).TotalSeconds >= 1.0 / Display.TargetFrameRate - FrameClock.FixedStep / 2);
+
+    void DrawPicture()
+    {
+        lastPicture = clock.GetTimestamp();
+        renderer.Draw(pollInput);
+        if (renderer.SmoothEdges && slowPictures.IsTooSlow(clock.GetElapsedTime(lastPicture)))
+        {
+            Log.Info("Pictures are slow on this machine, so edges are no longer smoothed.");
+            renderer.SmoothEdges = false;
+        }
+
+        renderer.CopyToWindow(platform.PictureIn(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())));
+        Raylib.SwapScreenBuffer();
+    }
+}
