@@ -1,0 +1,8 @@
+#!/usr/bin/env bash
+# Prints the measured figures beside their targets:  scripts/bench.sh [AREA]...
+set -eo pipefail
+source "$(dirname "${BASH_SOURCE[0]}")/setup.sh"
+
+set_up "${window_packages[@]}" "${test_packages[@]}"
+build bench/Pellanor.Bench
+run_with_display Pellanor.Bench "$@"
