@@ -14,6 +14,7 @@ public static class Display
     public static int Width => Device.Platform.Width;
     public static int Height => Device.Platform.Height;
     public static Vector2 Size => new(Width, Height);
+    public static Rect SafeArea => Device.Platform.SafeArea;
     public static float Dpi => Device.Platform.Dpi;
     public static bool FullScreen => Device.Platform.FullScreen;
     public static DisplayMode NativeMode => Device.Platform.NativeMode;

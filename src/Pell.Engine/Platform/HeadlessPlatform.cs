@@ -7,6 +7,8 @@ public sealed class HeadlessPlatform : IPlatform
     public int Height { get; set; } = 1080;
     public bool FullScreen { get; set; }
     public DisplayMode NativeMode { get; set; } = new(1920, 1080);
+    public Rect? Unobscured { get; set; }
+    public Rect SafeArea => Unobscured ?? new Rect(0, 0, Width, Height);
     public float Dpi { get; set; } = 96;
     public PlatformKind Kind { get; set; }
     public string Language { get; set; } = "en-US";

@@ -37,6 +37,9 @@ public interface IPlatform
     /// <summary>The display's own mode, whatever the size of the window.</summary>
     DisplayMode NativeMode { get; }
 
+    /// <summary>The pixels that no notch or rounded corner hides.</summary>
+    Rect SafeArea => new(0, 0, Width, Height);
+
     float Dpi { get; }
     PlatformKind Kind { get; }
 

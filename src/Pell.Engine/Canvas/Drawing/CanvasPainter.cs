@@ -85,7 +85,7 @@ sealed class CanvasPainter
     }
 
     static bool IsOutside(Component component, Rect clip) =>
-        component is Graphic graphic && !graphic.UiRect.ScreenArea.Expand(CullMargin).Overlaps(clip);
+        component is Graphic { UiRect: { } rect } && !rect.ScreenArea.Expand(CullMargin).Overlaps(clip);
 
     void Draw(ICanvasDrawable drawable, Matrix3x2 toScreen, Color? silhouette)
     {
