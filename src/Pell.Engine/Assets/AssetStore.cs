@@ -15,6 +15,9 @@ public abstract class AssetStore
     /// <summary>A file's content, by its name with the extension; none when there is no such file.</summary>
     public abstract byte[]? ReadBytes(string fileName);
 
+    /// <summary>Where a person would find a file, for error messages.</summary>
+    public virtual string Locate(string fileName) => fileName;
+
     /// <summary>The shared asset at a path, or none. A damaged file is an <see cref="InvalidDataException"/> that names it.</summary>
     public T? Load<T>(string path) where T : Asset => (T?)Load(typeof(T), path);
 
@@ -52,6 +55,9 @@ public abstract class AssetStore
 
     /// <summary>Lets the collector take the assets that nothing else refers to. Those still in use stay shared.</summary>
     public void ReleaseUnused() => held.Clear();
+
+    /// <summary>Where the assets that a file of this store refers to are looked for.</summary>
+    internal IEnumerable<AssetStore> WithFallbacks() => [this, Resources.Store];
 
     IEnumerable<(AssetLoader, AssetFile)> Candidates(Type type, string path)
     {

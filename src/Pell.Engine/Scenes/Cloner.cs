@@ -48,20 +48,13 @@ sealed class Cloner
     {
         foreach (var field in SceneField.Of(from.GetType()))
         {
-            if (field.IsCopied && (field.IsMarked || IsCopyable(field.Type)))
+            if (field is { IsCopied: true, IsUnderstood: true })
             {
-                field.SetValue(to, Map(field.GetValue(from)));
+                field.Assign(to, Map(field.GetValue(from)));
             }
         }
         return to;
     }
-
-    // Sharing an unknown mutable object, such as a dictionary, would tie the copy to its source.
-    static bool IsCopyable(Type type) =>
-        type.IsValueType || type == typeof(string) || type == typeof(Curve) || type == typeof(Gradient)
-        || type == typeof(SceneObject) || type == typeof(Transform) || type.IsAssignableTo(typeof(Component))
-        || type.IsAssignableTo(typeof(Asset)) || type.IsAssignableTo(typeof(Delegate)) || SceneField.IsData(type)
-        || SceneField.ItemTypeOf(type) is { } item && IsCopyable(item);
 
     object? Map(object? value) => value switch
     {
@@ -76,6 +69,6 @@ sealed class Cloner
 
     // Methods bound in XML follow the copy. Handlers that code attached belong to the source alone.
     Delegate? MapCall(Delegate call) => call.Target is BoundCall bound
-        ? Delegate.CreateDelegate(call.GetType(), bound with { Target = Map(bound.Target)! }, call.Method)
+        ? Delegate.CreateDelegate(call.GetType(), bound with { Target = Map(bound.Target)!, Arguments = (object?[])Map(bound.Arguments)! }, call.Method)
         : null;
 }

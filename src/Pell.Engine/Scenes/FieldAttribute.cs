@@ -1,7 +1,7 @@
 namespace Pell.Engine;
 
 /// <summary>
-/// Makes a member a scene field: XML can set it, clips can animate it and a copy receives it. Public fields and public
+/// Makes a member a scene field: XML can set it, clips can animate it and a copy receives it. Public fields, events and
 /// properties with storage of their own (auto-properties, and those that use <c>field</c>) are scene fields without it.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -15,7 +15,7 @@ public sealed class SceneField
         Member = member;
         Type = member is FieldInfo info ? info.FieldType : ((PropertyInfo)member).PropertyType;
         var mark = member.GetCustomAttribute<FieldAttribute>();
-        IsMarked = mark is not null;
+        IsUnderstood = mark is not null || IsCopyable(Type);
         IsCopied = (mark?.Copied ?? true) && member is not PropertyInfo { CanRead: false };
         IsOnNode = mark?.OnNode ?? false;
     }
@@ -23,9 +23,11 @@ public sealed class SceneField
     public MemberInfo Member { get; }
     public string Name => Member.Name;
     public Type Type { get; }
-    internal bool IsMarked { get; }
     internal bool IsCopied { get; }
     internal bool IsOnNode { get; }
+
+    /// <summary>False for an unmarked member of a type that might not bear sharing.</summary>
+    internal bool IsUnderstood { get; }
 
     /// <summary>A type's fields, those of its base classes first.</summary>
     public static IReadOnlyList<SceneField> Of(Type type) => ByType.GetOrAdd(type, Discover);
@@ -49,6 +51,16 @@ public sealed class SceneField
         }
     }
 
+    /// <summary>Like <see cref="SetValue"/>, but an event keeps the handlers that code attached.</summary>
+    internal void Assign(object target, object? value)
+    {
+        if (Type.IsAssignableTo(typeof(Delegate)) && GetValue(target) is Delegate present)
+        {
+            value = Delegate.Combine([.. present.GetInvocationList().Where(call => call.Target is not BoundCall), (Delegate?)value]);
+        }
+        SetValue(target, value);
+    }
+
     /// <summary>The item type of an array or a List, or none for any other type.</summary>
     internal static Type? ItemTypeOf(Type type) =>
         type.IsSZArray ? type.GetElementType()
@@ -67,6 +79,13 @@ public sealed class SceneField
 
     internal static bool IsData(Type type) => type.IsDefined(typeof(SceneDataAttribute), inherit: true);
 
+    // Sharing an unknown mutable object, such as a dictionary, would tie the copy to its source.
+    static bool IsCopyable(Type type) =>
+        type.IsValueType || type == typeof(string) || type == typeof(Curve) || type == typeof(Gradient)
+        || type == typeof(SceneObject) || type == typeof(Transform) || type.IsAssignableTo(typeof(Component))
+        || type.IsAssignableTo(typeof(Asset)) || type.IsAssignableTo(typeof(Delegate)) || SceneField.IsData(type)
+        || SceneField.ItemTypeOf(type) is { } item && IsCopyable(item);
+
     static SceneField[] Discover(Type type) =>
     [
         .. type.BaseType is { } parent ? Of(parent) : [],
@@ -76,7 +95,7 @@ public sealed class SceneField
     static bool IsField(MemberInfo member) => member.IsDefined(typeof(FieldAttribute), inherit: false)
         || !member.IsDefined(typeof(NotFieldAttribute)) && member switch
         {
-            FieldInfo info => info is { IsPublic: true, IsInitOnly: false },
+            FieldInfo info => info is { IsPublic: true, IsInitOnly: false } || member.DeclaringType!.GetEvent(member.Name) is not null,
             PropertyInfo { SetMethod.IsPublic: true } => member.DeclaringType!.GetField($"<{member.Name}>k__BackingField", Declared) is not null,
             _ => false,
         };

@@ -51,6 +51,32 @@ public sealed class SceneList
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class =>
         [.. Roots.Where(root => includeInactive || root.Active).SelectMany(root => root.GetAllInChildren<T>(includeInactive))];
 
+    /// <summary>Starts loading a scene beside the others, even when one of that name is loaded already.</summary>
+    public SceneOperation Load(string name) => Enqueue(() => LoadNow(name));
+
+    /// <summary>Starts loading a scene in place of all others; only kept objects survive. It becomes the active scene.</summary>
+    public SceneOperation Replace(string name) => Enqueue(() =>
+    {
+        var content = stage.System<SceneLibrary>().Build(name);
+        var former = loaded.ToList();
+        var scene = Create(name);
+        former.ForEach(old => old.DestroyObjects());
+        Active = scene;
+        former.ForEach(Forget);
+        content.ReleaseChildrenInto(scene);
+        return scene;
+    });
+
+    /// <summary>Loads a scene beside the others before returning.</summary>
+    /// <inheritdoc cref="SceneLibrary.Build" path="/exception"/>
+    public Scene LoadNow(string name)
+    {
+        var content = stage.System<SceneLibrary>().Build(name);
+        var scene = Create(name);
+        content.ReleaseChildrenInto(scene);
+        return scene;
+    }
+
     /// <summary>The scene is no longer found from now on, and its objects are destroyed in the next step.</summary>
     public SceneOperation Unload(Scene scene)
     {
@@ -134,7 +160,7 @@ public sealed class SceneOperation : IWaitable
         {
             Scene = work();
         }
-        catch (InvalidDataException failure)
+        catch (Exception failure)
         {
             log.Error(failure);
         }

@@ -64,13 +64,18 @@ public sealed partial class SceneObject
         }
     }
 
+    void RefreshActivity() => RefreshActivity(Stage, [this]);
+
     // Flags change first and every creation precedes every enable, so that callbacks see a consistent tree.
     // A callback may change the tree again: each component therefore checks for itself what is still due.
-    void RefreshActivity()
+    static void RefreshActivity(Stage stage, ReadOnlySpan<SceneObject> trees)
     {
-        var affected = Stage.Scratch;
+        var affected = stage.Scratch;
         var start = affected.Count;
-        SpreadActivity(affected);
+        foreach (var tree in trees)
+        {
+            tree.SpreadActivity(affected);
+        }
         var end = affected.Count;
         for (var i = start; i < end; i++)
         {

@@ -145,6 +145,24 @@ public sealed partial class SceneObject
 
     public override string ToString() => Path;
 
+    /// <summary>Takes an object out of a detached tree.</summary>
+    internal SceneObject Detach()
+    {
+        Unlink();
+        return this;
+    }
+
+    /// <summary>Makes a detached object's children the scene's top-level objects. All are in place before any callback runs.</summary>
+    internal void ReleaseChildrenInto(Scene target)
+    {
+        var roots = children.ToArray();
+        foreach (var root in roots)
+        {
+            root.Detach().Link(null, target);
+        }
+        RefreshActivity(Stage, roots);
+    }
+
     void MoveTo(SceneObject? parent, Scene target, bool keepWorldPlacement)
     {
         var world = keepWorldPlacement ? (Transform.Position, Transform.Rotation, Transform.WorldScale) : default;
