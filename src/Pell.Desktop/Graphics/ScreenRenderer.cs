@@ -39,6 +39,7 @@ public sealed unsafe class ScreenRenderer : IDisposable
         painter.Cost = default;
         DrawWorld(screen);
         meanwhile?.Invoke();
+        painter.Draw(Canvas.Paint(), screen);
         painter.Sweep();
 
         var fence = Gl.FenceSync(Gl.CommandsComplete, 0);
