@@ -1,7 +1,7 @@
 namespace Pell.Common;
 
 /// <summary>What one consumable does. Its fields are read from the row's parameters, and every player shares it.</summary>
-public abstract partial class ConsumableApplier
+public abstract class ConsumableApplier : UseableApplier
 {
     public ConsumableModel model = new();
 
@@ -14,24 +14,7 @@ public abstract partial class ConsumableApplier
         "QuickRevive" => typeof(QuickReviveApplier),
         _ => null,
     };
-}
 
-public sealed partial class MedkitApplier : ConsumableApplier
-{
-    public float healAmount;
+    /// <summary>The cooldown counts from the end of the effect, and not from the use.</summary>
+    public virtual bool UseDurationInCooldown() => true;
 }
-
-public sealed partial class DecoyApplier : ConsumableApplier
-{
-    public float duration;
-}
-
-public sealed partial class StimshotApplier : ConsumableApplier
-{
-    public float damageTakenMod;
-    public float reloadMod;
-    public float rofMod;
-    public float duration;
-}
-
-public sealed partial class QuickReviveApplier : ConsumableApplier;
