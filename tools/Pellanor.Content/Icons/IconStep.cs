@@ -5,7 +5,7 @@ namespace Pellanor.Content;
 /// <summary>Ships each icon that a scene, a data file or the code names in full, between quotes, under "Icons/".</summary>
 sealed partial class IconStep : ContentStep
 {
-    static readonly string[] Users = ["content", "src", "tools/Pellanor.Tour"];
+    static readonly string[] Users = ["content", "src", "tests/Samples"];
 
     // Any edit to the code runs this step, and from an earlier phase it would have the bundles packed again.
     public override Phase Phase => Phase.Pack;

@@ -25,19 +25,13 @@ public enum Direction
 /// <summary>A tinted sprite, or without one a plain rectangle.</summary>
 public class Image : Graphic
 {
-    Edges border;
-
     public Sprite? Sprite { get; set; }
 
     /// <summary>Fits the sprite into the rectangle instead of stretching it. An icon is never stretched.</summary>
     public bool KeepAspect { get; set; }
 
     /// <summary>Texels at the sprite's sides that keep their size, a unit each, while the middle stretches.</summary>
-    public float[] Border
-    {
-        get;
-        set => (field, border) = (value, Edges.From(value));
-    } = [];
+    public Edges Border { get; set; }
 
     public FillStyle Fill { get; set; }
 
@@ -75,7 +69,7 @@ public class Image : Graphic
             painter.Fill(area, brush);
         else if (Sprite.Shape is { } shape)
             painter.Shape(shape, new Vector2(area.X, area.YMax), area.Width, 0, brush);
-        else if (border == default)
+        else if (Border == default)
             painter.Picture(area, Sprite.Texture, Sprite.MinUV, Sprite.MaxUV, brush);
         else
             DrawSlices(painter, area, Sprite, brush);
@@ -127,8 +121,8 @@ public class Image : Graphic
 
     void DrawSlices(Painter painter, Rect area, Sprite sprite, in Brush brush)
     {
-        Vector2 low = new(border.Left, border.Bottom), high = new(border.Right, border.Top);
-        var shrink = Vector2.Min(Vector2.One, area.Size / Vector2.Max(Vector2.One, border.Total));
+        Vector2 low = new(Border.Left, Border.Bottom), high = new(Border.Right, Border.Top);
+        var shrink = Vector2.Min(Vector2.One, area.Size / Vector2.Max(Vector2.One, Border.Total));
         var texel = (sprite.MaxUV - sprite.MinUV) / sprite.Size;
         ReadOnlySpan<Vector2> points = [area.Min, area.Min + low * shrink, area.Max - high * shrink, area.Max];
         ReadOnlySpan<Vector2> uvs = [sprite.MinUV, sprite.MinUV + low * texel, sprite.MaxUV - high * texel, sprite.MaxUV];

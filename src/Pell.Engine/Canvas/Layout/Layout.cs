@@ -6,18 +6,8 @@ namespace Pell.Engine;
 public abstract class Layout : UiComponent, IContentSize
 {
     readonly List<UiRect> items = [];
-    Edges padding;
 
-    /// <inheritdoc cref="Edges.From"/>
-    public float[] Padding
-    {
-        get;
-        set
-        {
-            field = value;
-            Change(ref padding, Edges.From(value));
-        }
-    } = [];
+    public Edges Padding { get; set => Change(ref field, value); }
 
     /// <summary>The gap between neighbours.</summary>
     public float Spacing { get; set => Change(ref field, value); }
@@ -25,11 +15,11 @@ public abstract class Layout : UiComponent, IContentSize
     /// <summary>Where the children go when they leave room.</summary>
     public Alignment Align { get; set => Change(ref field, value); }
 
-    float IContentSize.ContentWidth() => WidthOf(Items()) + padding.Total.X;
+    float IContentSize.ContentWidth() => WidthOf(Items()) + Padding.Total.X;
 
-    float IContentSize.ContentHeight(float width) => HeightOf(Items(), width - padding.Total.X) + padding.Total.Y;
+    float IContentSize.ContentHeight(float width) => HeightOf(Items(), width - Padding.Total.X) + Padding.Total.Y;
 
-    internal void Arrange(Vector2 size) => Arrange(Items(), new Rect(new Vector2(padding.Left, padding.Bottom), size - padding.Total));
+    internal void Arrange(Vector2 size) => Arrange(Items(), new Rect(new Vector2(Padding.Left, Padding.Bottom), size - Padding.Total));
 
     private protected abstract float WidthOf(List<UiRect> children);
 
