@@ -23,6 +23,9 @@ public sealed class GunUpgradeModel
     public string icon = "";
     public GunUpgradeEffectData effectData = new();
 
+    /// <summary>The ids of the upgrades that must be bought first.</summary>
+    public IEnumerable<string> Prerequisites => new[] { preReq1, preReq2, preReq3 }.Where(id => id != "");
+
     public string NameLocId => $"GunUpgrade.{id}.Name";
 
     public string DescriptionLocId => $"GunUpgrade.{id}.Description";
