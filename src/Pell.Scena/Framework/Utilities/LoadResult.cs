@@ -1,0 +1,3 @@
+namespace Pell.Scena;
+
+public sealed record LoadResult(bool succeeded);
