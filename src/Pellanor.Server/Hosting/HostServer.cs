@@ -1,0 +1,159 @@
+using System.Collections.Concurrent;
+using Pell.Common;
+using Pell.Runtime;
+using Pell.Sim;
+using Pellanor.Server.Relay;
+using Tarvolen.TLMulti;
+
+namespace Pellanor.Server.Hosting;
+
+/// <summary>
+/// Waits in the relay's lobby for requests, and runs a <see cref="MatchHost"/> for each. It does nothing until it is either
+/// given its threads by <see cref="Start"/> or stepped by <see cref="Step"/>, as a test on a fast clock does.
+/// </summary>
+public sealed class HostServer : IDisposable
+{
+    // A flood of requests must not keep the lobby's thread from ever stopping.
+    const int MaxBatchesPerStep = 200;
+
+    readonly RelayHub relay;
+    readonly RelayAccess access;
+    readonly GameData gameData;
+    readonly TextResources texts;
+    readonly HostingSettings settings;
+    readonly Random seeds;
+    readonly TLMultiGameInterface lobby;
+    readonly HostWorker[] workers;
+    readonly List<SteppingThread> threads = [];
+    readonly ConcurrentDictionary<string, HostedMatch> matches = new();
+    long lastLobbyStep;
+
+    /// <param name="gameData">With its hit boxes loaded. Every host reads it.</param>
+    /// <param name="seed">Makes the matches repeatable. Without it they differ from run to run.</param>
+    public HostServer(
+        RelayHub relay, GameData gameData, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log, int? seed = null)
+    {
+        this.relay = relay;
+        this.gameData = gameData;
+        this.texts = texts;
+        this.settings = HostingSettings.From(settings);
+        access = new RelayAccess(relay.Connect, clock, log);
+        seeds = new Random(seed ?? PellRandom.CreateFresh().Next());
+        workers = [.. Enumerable.Range(0, Math.Max(this.settings.WorkerThreads, 1)).Select(_ => new HostWorker(Forget))];
+        lobby = new TLMultiGameInterface(
+            Constants.HostServerRelayIp, Constants.HostServerRelayPort, Constants.HostServerRoom, Constants.HostServerPeerId, access);
+        lastLobbyStep = clock.GetTimestamp();
+        lobby.ConnectPromise();
+    }
+
+    public int HostCount => matches.Count;
+
+    internal IEnumerable<HostedMatch> Matches => matches.Values;
+
+    LogWriter Log => access.Log;
+
+    /// <summary>A host server on the design data and the hit boxes of those resources.</summary>
+    /// <exception cref="FileNotFoundException">There is no design data.</exception>
+    public static HostServer Load(RelayHub relay, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log)
+    {
+        var gameData = GameDataLoader.Parse(texts.Get(GameDataLoader.ResourcePath));
+        gameData.LoadAvatarData(texts);
+        return new HostServer(relay, gameData, texts, settings, clock, log);
+    }
+
+    /// <summary>The host of a running match. Once the threads are started, it belongs to one of them.</summary>
+    public MatchHost? Find(string matchId) => matches.GetValueOrDefault(matchId)?.Host;
+
+    public void Start()
+    {
+        var interval = TimeSpan.FromSeconds(1.0 / settings.StepsPerSecond);
+        threads.Add(new SteppingThread("Match lobby", StepLobby, interval, access.Clock, Log));
+        threads.AddRange(workers.Select(worker => new SteppingThread("Match hosts", worker.Step, interval, access.Clock, Log)));
+    }
+
+    /// <summary>One step of the lobby and of every host, on the calling thread.</summary>
+    public void Step()
+    {
+        StepLobby();
+        foreach (var worker in workers)
+            worker.Step();
+    }
+
+    /// <summary>Ends every match. The relay carries on.</summary>
+    public void Dispose()
+    {
+        threads.ForEach(thread => thread.Dispose());
+        lobby.Disconnect();
+        foreach (var match in matches.Values)
+            match.Host.Destroy();
+        matches.Clear();
+    }
+
+    void Forget(HostedMatch match) => matches.TryRemove(match.Id, out _);
+
+    void StepLobby()
+    {
+        var seconds = (float)access.Clock.GetElapsedTime(lastLobbyStep).TotalSeconds;
+        lastLobbyStep = access.Clock.GetTimestamp();
+        if (!lobby.IsConnected)
+            lobby.ConnectPromise();
+
+        // Each requester's leaving ends a batch, so one pump would serve only one of them.
+        for (var i = 0; i < MaxBatchesPerStep && lobby.Update(i == 0 ? seconds : 0) is { Length: > 0 } batch; i++)
+        {
+            foreach (var message in batch.Where(message => message.Code == HostServerRequestNewMatchMessage.CODE))
+                message.HandleWith(m => Answer(new HostServerRequestNewMatchMessage(m.GetBytes())), Log);
+        }
+    }
+
+    void Answer(HostServerRequestNewMatchMessage request)
+    {
+        var refusal = matches.TryGetValue(request.matchId, out var running)
+            ? running.Requester == request.peerId ? null : "Somebody else has asked for that match"
+            : StartMatch(request);
+        if (refusal is not null)
+        {
+            Log.Warning($"Refused the match that peer {request.peerId} asked for: {refusal}");
+            return;
+        }
+
+        // To the requester alone: any acquirer that heard a confirmation would take it for its own.
+        var now = access.Clock.GetUtcNow().UtcTicks;
+        lobby.SendToPeer(request.peerId, new HostServerConfirmCreateHostMessage(Constants.HostServerPeerId, now));
+        lobby.SendToPeer(request.peerId, new MatchLobbyStatusMessage(now, HostCount));
+    }
+
+    /// <summary>Returns why it did not, or null once the host is in its room.</summary>
+    string? StartMatch(HostServerRequestNewMatchMessage request)
+    {
+        if (HostCount >= settings.MaxHosts)
+            return "The server is full";
+        if (relay.PeersIn(request.matchId).Contains(Constants.MatchHostPeerId))
+            return "That room already has a host";
+
+        MatchConfiguration config;
+        try
+        {
+            config = MatchRequestCheck.Configure(request, gameData);
+        }
+        catch (ArgumentException fault)
+        {
+            return fault.Message;
+        }
+
+        var log = Log.Labelled(request.matchId);
+        var environment = MatchEnvironment.Create(access.Clock, seeds.Next(), log, texts);
+        var host = new MatchHost(gameData, environment, access with { Log = log }) { AllowDeveloperCommands = settings.AllowDeveloperCommands };
+        host.Init(request.matchId, lobby.RelayHostName, lobby.RelayPort, config);
+
+        // The relay refuses by closing the connection, which the first step finds out.
+        var match = new HostedMatch(request.matchId, request.peerId, host, settings.FirstJoinSeconds);
+        if (!match.Step())
+            return "The relay did not let its host in";
+
+        log.Info($"Hosting {config.gameMode} on {config.levelId}");
+        matches[match.Id] = match;
+        workers.MinBy(worker => worker.Load)!.Add(match);
+        return null;
+    }
+}

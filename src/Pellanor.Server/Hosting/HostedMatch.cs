@@ -1,0 +1,37 @@
+using Pell.Sim;
+
+namespace Pellanor.Server.Hosting;
+
+/// <summary>One host inside the server. Only one thread at a time may step it.</summary>
+/// <param name="requester">The lobby peer who asked for it.</param>
+sealed class HostedMatch(string id, int requester, MatchHost host, double firstJoinSeconds)
+{
+    public string Id => id;
+    public int Requester => requester;
+    public MatchHost Host => host;
+
+    /// <summary>How often it has been stepped, by which a server's load shows.</summary>
+    public long Steps { get; private set; }
+
+    bool NobodyCame => !host.matchHasStarted && host.PlayerCount == 0 && host.Environment.Time.Time > firstJoinSeconds;
+
+    /// <summary>False once the match is over and its host is destroyed.</summary>
+    public bool Step()
+    {
+        try
+        {
+            host.Update();
+            Steps++;
+            if (host is { readyToBeDestroyed: false, IsConnected: true } && !NobodyCame)
+                return true;
+        }
+        catch (Exception failure)
+        {
+            // The host's log carries the id of the match.
+            host.Environment.Log.Error($"The match failed: {failure.Message}", failure);
+        }
+
+        host.Destroy();
+        return false;
+    }
+}
