@@ -19,4 +19,6 @@ public sealed record ProductSettings(
     string SkuSignature,
     string Version,
     string BackendUrl,
+    Guid AdminGuid,
+    string AnalyticsSalt,
     int[] ScrambleAddends);

@@ -14,6 +14,7 @@ public sealed class Guild_ListAll(Connection connection, Authority authority, Ap
     public override List<GuildAndScore> Receive(string json)
     {
         var scores = Unwrap<long[]>(json, "scores") ?? [];
-        return [.. Require<GuildResponseModel[]>(json, "guilds").Select((guild, i) => new GuildAndScore(new GuildModel(guild), scores[i]))];
+        var guilds = Require<GuildResponseModel[]>(json, "guilds");
+        return [.. guilds.Select((guild, i) => new GuildAndScore(new GuildModel(guild), scores[i]))];
     }
 }

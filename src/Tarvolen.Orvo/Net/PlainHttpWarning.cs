@@ -9,7 +9,9 @@ static class PlainHttpWarning
 
     public static void GiveFor(string baseUrl)
     {
-        if (given.Value || !Uri.TryCreate(baseUrl, UriKind.Absolute, out var address) || address.IsLoopback || address.Scheme != Uri.UriSchemeHttp)
+        if (given.Value || !Uri.TryCreate(baseUrl, UriKind.Absolute, out var address))
+            return;
+        if (address.IsLoopback || address.Scheme != Uri.UriSchemeHttp)
             return;
         given.Value = true;
         Log.Warning($"The backend at {address.Authority} is reached over plain HTTP: passwords travel unencrypted.");

@@ -38,39 +38,8 @@ public sealed class Identity(
     /// <summary>Of the providers only the number counts: they can be linked but never swapped.</summary>
     public bool Equals(Identity? other) =>
         other != null
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-
-                                                                                                                                        && (OrvoID, SessionID, DisplayName, ShortCode, Email) == (other.OrvoID, other.SessionID, other.DisplayName, other.ShortCode, other.Email)
+        && (OrvoID, SessionID, DisplayName) == (other.OrvoID, other.SessionID, other.DisplayName)
+        && (ShortCode, Email) == (other.ShortCode, other.Email)
         && (Country, Continent, Age, Clan, Avatar) == (other.Country, other.Continent, other.Age, other.Clan, other.Avatar)
         && (Online, OnlineApp, ProvidersAvailable?.Length) == (other.Online, other.OnlineApp, other.ProvidersAvailable?.Length);
 
