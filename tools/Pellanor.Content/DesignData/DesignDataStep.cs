@@ -1,4 +1,5 @@
 using Pell.Common;
+using Pellanor.Content.Texts;
 
 namespace Pellanor.Content.DesignData;
 
@@ -7,7 +8,15 @@ sealed class DesignDataStep : ContentStep
 {
     const string Document = $"{GameDataLoader.ResourcePath}.json";
 
-    public override IEnumerable<string> Inputs => [DesignTable.Folder, "tools/Pellanor.Content/DesignData", "src/Pell.Core/Common/Data/Tables"];
+    // Kept narrow, since most of the art is rebuilt after this step.
+    public override IEnumerable<string> Inputs =>
+    [
+        DesignTable.Folder,
+        DesignTexts.EnglishFolder,
+        "tools/Pellanor.Content/DesignData",
+        "tools/Pellanor.Content/Texts/TextSource.cs",
+        "src/Pell.Core/Common/Data/Tables",
+    ];
 
     /// <summary>The design data as the game will load it, without hit boxes.</summary>
     public static GameData Load(ContentContext context) =>
@@ -18,7 +27,27 @@ sealed class DesignDataStep : ContentStep
         var sources = new DesignSources(context.Root);
         foreach (var fault in RowShapes.Faults(sources))
             context.Error(fault);
-        if (context.Errors.Count == 0)
-            context.Output.Resources.Write(Document, DesignDocument.Write(sources));
+        if (context.Errors.Count > 0)
+            return;
+
+        FillTextColumns(new DesignTexts(sources, TextSource.Read(context, DesignTexts.EnglishFolder)), context);
+        context.Output.Resources.Write(Document, DesignDocument.Write(sources));
+    }
+
+    static void FillTextColumns(DesignTexts english, ContentContext context)
+    {
+        foreach (var need in english.Needs.ToList())
+        {
+            try
+            {
+                var text = english.TextOf(need);
+                if (need.Row.RecordOf(need.Column) is null)
+                    need.Row.Cells[need.Column] = text;
+            }
+            catch (ContentException fault)
+            {
+                context.Error(fault);
+            }
+        }
     }
 }
