@@ -1,12 +1,17 @@
 using System.CommandLine;
 using Pell.Desktop;
 using Pell.Engine;
+using Pell.Runtime;
 
 namespace Pellanor.Tour;
 
 static class Program
 {
-    static readonly Argument<string> Folder = new("folder") { Description = "Where the pictures go." };
+    static readonly Argument<string> Folder = new("folder")
+    {
+        Description = "Where the pictures go.",
+        DefaultValueFactory = _ => Path.Combine(ShippedContent.Folder, "..", "tour"),
+    };
 
     static readonly Argument<string[]> Filter = new("filter") { Description = "Walk only the routes whose names contain one of these." };
 
@@ -30,6 +35,7 @@ static class Program
     static int Main(string[] args)
     {
         var command = new RootCommand("Plays the game, and saves a picture at every stop.") { Folder, Filter, Size, Language, Seed, Headless };
+        command.Add(SampleWindow.CreateCommand());
         command.SetAction(Run);
         return command.Parse(args).Invoke();
     }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Pell.Engine;
+using Pell.Testing;
+using Pellanor.Tour;
+
+namespace Pellanor.Tests;
+
+public class RealWindowTests
+{
+    const int Width = 1280, Height = 720;
+
+    [WindowFact]
+    public void Real_events_leave_the_window_in_the_state_that_injected_ones_leave_a_headless_game()
+    {
+        using var game = Game.Start(new BareStage(), new GameOptions { Width = Width, Height = Height });
+        var form = SceneList.Current.LoadNow("InputSample").Find("Form")!.Require<InputSample>();
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        var window = OpenSample(display, data);
+        var id = display.Send("search --name ^Pellanor$");
+
+        Move(250, 140);
+        Click();
+        Click();
+        Move(250, 250);
+        Click();
+        Both("type Nightjat", () => game.Type("Nightjat"));
+        Both("key BackSpace", () => game.Press(Key.Backspace));
+        Both("type r-7", () => game.Type("r-7"));
+        Move(140, 340);
+        Both("mousedown 1", () => game.Hold(Key.MouseLeft));
+        Move(400, 380);
+        Both("mouseup 1", () => game.Release(Key.MouseLeft));
+        Move(900, 300);
+        Both("click --repeat 3 5", () => game.Scroll(-3));
+
+        Assert.Matches(@"clicks 2 .* name 'Nightjar-7' volume 15 list 0\.\d\d", form.State);
+
+        void Move(int x, int y) => Both($"mousemove --window {id} {x} {y}", () => game.MoveMouse(new Vector2(x, Height - 1 - y)));
+
+        void Click()
+        {
+            Both("mousedown 1", () => game.Hold(Key.MouseLeft));
+            Both("mouseup 1", () => game.Release(Key.MouseLeft));
+        }
+
+        void Both(string real, Action injected)
+        {
+            injected();
+            game.Wait(2);
+            display.Send(real);
+            window.WaitForLine(line => line == form.State, form.State);
+        }
+    }
+
+    [WindowFact]
+    public void The_cursor_locks_without_a_jump_and_stays_confined_and_the_size_survives_a_restart()
+    {
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        var window = OpenSample(display, data);
+        var id = display.Send("search --name ^Pellanor$");
+
+        Expect($"mousemove --window {id} 30 40", "at <30, 679>");
+        Expect("key F2", "Locked at <640, 359>");
+        Expect("mousemove_relative 25 10", "Locked at <640, 359> held False clicks 0 aimed <25, -10>");
+        Expect("key F3", "Confined");
+        Expect($"mousemove --window {id} 20 300", "at <20, 419>");
+        Expect("mousemove_relative -- -100 0", "at <0, 419>");
+        Expect("key F4", "<800, 600>");
+        display.Send("key F5");
+
+        Assert.Equal(0, window.WaitForExit());
+        Assert.StartsWith("<800, 600>", OpenSample(display, data).Output);
+
+        void Expect(string events, string state)
+        {
+            display.Send(events);
+            window.WaitForLine(line => line.Contains(state), state);
+        }
+    }
+
+    [WindowFact]
+    public void The_sample_sheets_are_drawn_without_a_fault()
+    {
+        using var pictures = new TempFolder();
+        using var display = new VirtualDisplay();
+        var tour = display.Start(VirtualDisplay.Built("Pellanor.Tour", pictures.Path, "sample", "--size", "800x600"));
+
+        Assert.True(tour.WaitForExit() == 0, tour.Output);
+        Assert.Equal(800, Texture.Decode(File.ReadAllBytes(pictures["sample-world-figures.png"]), "figures").Width);
+    }
+
+    [WindowFact]
+    public void Without_a_display_it_says_so_in_one_line()
+    {
+        using var data = new TempFolder();
+        using var program = new RunningProgram(display: null, VirtualDisplay.Built("Pellanor.Tour", "open", "InputSample", "--data-dir", data.Path));
+
+        Assert.NotEqual(0, program.WaitForExit());
+        Assert.Equal("Pellanor cannot open its window: there is no display.", program.Output);
+    }
+
+    static RunningProgram OpenSample(VirtualDisplay display, TempFolder data)
+    {
+        var window = display.Start(VirtualDisplay.Built("Pellanor.Tour", "open", "InputSample", "--data-dir", data.Path));
+        window.WaitForLine(line => line.Contains("clicks"));
+        return window;
+    }
+}
