@@ -18,6 +18,8 @@ sealed class CanvasSystem : StageSystem
 
     public List<PointerBox> Boxes { get; } = [];
 
+    public List<Overlay> Overlays { get; } = [];
+
     public PointerRouter Pointer { get; } = new();
 
     public TextField? Focused { get; set; }
@@ -61,7 +63,7 @@ sealed class CanvasSystem : StageSystem
     public DrawList Paint()
     {
         UpdateLayout();
-        return (painter ??= new CanvasPainter()).Paint(Passes());
+        return (painter ??= new CanvasPainter()).Paint(Passes(), Overlays);
     }
 
     protected internal override void OnPointer()

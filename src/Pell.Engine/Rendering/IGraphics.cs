@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pell.Runtime;
 
 namespace Pell.Engine;
@@ -13,14 +14,15 @@ public interface IGraphics
 
 public static class Graphics
 {
-    static readonly Singleton<IGraphics?> Attached = new();
+    // Boxed, because the device may outlive this game, and a singleton disposes its value.
+    static readonly Singleton<StrongBox<IGraphics?>> Attached = new(() => new StrongBox<IGraphics?>());
     static readonly Singleton<DrawPass> Scratch = new(() => new DrawPass());
 
     /// <summary>Null in a headless run, where render textures stay transparent.</summary>
     public static IGraphics? Device
     {
-        get => Attached.Value;
-        set => Attached.Value = value;
+        get => Attached.Value.Value;
+        set => Attached.Value.Value = value;
     }
 
     /// <summary>For passes that are filled and drawn at once.</summary>

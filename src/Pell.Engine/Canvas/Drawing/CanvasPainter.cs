@@ -17,7 +17,7 @@ sealed class CanvasPainter
 
     readonly Painter painter = new();
 
-    public DrawList Paint(List<Canvas> passes)
+    public DrawList Paint(List<Canvas> passes, List<Overlay> overlays)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -28,6 +28,8 @@ sealed class CanvasPainter
                 Visit(canvas.SceneObject, InheritedOpacity(canvas), new Rect(Vector2.Zero, Display.Size), control: null);
             }
 
+            foreach (var overlay in overlays)
+                Draw(overlay);
             if (!painter.Atlas.IsFull || attempt == MostAttempts)
                 return painter.List;
             painter.Atlas.MakeRoom(grow: attempt > 1);
@@ -86,6 +88,13 @@ sealed class CanvasPainter
 
     static bool IsOutside(Component component, Rect clip) =>
         component is Graphic { UiRect: { } rect } && !rect.ScreenArea.Expand(CullMargin).Overlaps(clip);
+
+    void Draw(Overlay overlay)
+    {
+        (painter.Opacity, painter.RestingScale, painter.ToScreen, painter.Silhouette) = (1, 1, Matrix3x2.Identity, null);
+        painter.ClipTo(new Rect(Vector2.Zero, Display.Size));
+        overlay.Paint(painter);
+    }
 
     void Draw(ICanvasDrawable drawable, Matrix3x2 toScreen, Color? silhouette)
     {
