@@ -43,6 +43,7 @@ public sealed record AssetFile(AssetStore Store, string Path, string Extension, 
 
     public string ReadText() => System.Text.Encoding.UTF8.GetString(ReadBytes()).TrimStart('\uFEFF');
 
-    /// <summary>Loads an asset that this one needs: from the same store if it is there, otherwise from the resources.</summary>
-    public T? Load<T>(string path) where T : Asset => Store.Load<T>(path) ?? Resources.Load<T>(path);
+    /// <summary>Loads an asset that this one needs: from the same store if it is there, otherwise from the resources or a bundle.</summary>
+    public T? Load<T>(string path) where T : Asset =>
+        Store.WithFallbacks().Select(store => store.Load<T>(path)).FirstOrDefault(asset => asset is not null);
 }

@@ -21,6 +21,8 @@ public abstract class AssetStore
     /// <summary>The shared asset at a path, or none. A damaged file is an <see cref="InvalidDataException"/> that names it.</summary>
     public T? Load<T>(string path) where T : Asset => (T?)Load(typeof(T), path);
 
+    public AssetRequest<T> LoadAsync<T>(string path) where T : Asset => new(this, path);
+
     public Asset? Load(Type type, string path)
     {
         if (held.TryGetValue((type, path), out var cached))
@@ -57,7 +59,7 @@ public abstract class AssetStore
     public void ReleaseUnused() => held.Clear();
 
     /// <summary>Where the assets that a file of this store refers to are looked for.</summary>
-    internal IEnumerable<AssetStore> WithFallbacks() => [this, Resources.Store];
+    internal IEnumerable<AssetStore> WithFallbacks() => [this, Resources.Store, .. BundleList.Current.Loaded];
 
     IEnumerable<(AssetLoader, AssetFile)> Candidates(Type type, string path)
     {

@@ -14,12 +14,17 @@ public static class Resources
     public static T Require<T>(string path) where T : Asset =>
         Load<T>(path) ?? throw new FileNotFoundException($"There is no {typeof(T).Name} '{path}' in the resources");
 
-    public static AssetRequest<T> LoadAsync<T>(string path) where T : Asset => new(Store, path);
+    public static AssetRequest<T> LoadAsync<T>(string path) where T : Asset => Store.LoadAsync<T>(path);
 
     /// <summary>Every asset of a type in a folder and its subfolders, in the order of their paths.</summary>
     public static List<T> LoadAll<T>(string folder) where T : Asset => Store.LoadAll<T>(folder);
 
-    public static void ReleaseUnused() => Store.ReleaseUnused();
+    /// <summary>Lets go of the assets, loose or bundled, that nothing else refers to.</summary>
+    public static void ReleaseUnused()
+    {
+        foreach (var store in Store.WithFallbacks())
+            store.ReleaseUnused();
+    }
 }
 
 /// <summary>A load that finishes in the next step. Poll it, or yield it in a routine.</summary>

@@ -68,7 +68,7 @@ sealed partial class GltfReader(AssetFile file)
             nodes[index] = nodes[index] with { Surface = ReadSurface(node) };
         }
 
-        return new Model(nodes);
+        return new Model(nodes) { Clips = [.. gltf.LogicalAnimations.Select(ReadClip)] };
     }
 
     void AddNode(Gltf.Node node, int parent)

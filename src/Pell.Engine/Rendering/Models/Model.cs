@@ -8,6 +8,8 @@ public sealed class Model(IReadOnlyList<ModelNode> nodes) : Template
     /// <summary>Parents come before their children, and the root is first.</summary>
     public IReadOnlyList<ModelNode> Nodes => nodes;
 
+    public IReadOnlyList<AnimationClip> Clips { get; init; } = [];
+
     public override SceneObject Build()
     {
         var objects = new SceneObject[nodes.Count];
@@ -26,6 +28,11 @@ public sealed class Model(IReadOnlyList<ModelNode> nodes) : Template
             {
                 objects[i].Add(surface.MakeRenderer(objects));
             }
+        }
+
+        if (Clips.Count > 0)
+        {
+            objects[0].Add<Animator>();
         }
 
         return objects[0];

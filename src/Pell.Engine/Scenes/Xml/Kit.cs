@@ -3,7 +3,7 @@ namespace Pell.Engine;
 /// <summary>Named templates, styles, colours, curves, clips and state machines. A scene's own kit lies over the shared one.</summary>
 sealed class Kit(Kit? shared = null)
 {
-    static readonly string[] Kinds = ["Template", "Style", "Color", "Curve", "Clip", "StateMachine"];
+    static readonly string[] Kinds = ["Template", "Style", "Color", "Curve", "Animation", "StateMachine"];
 
     readonly Dictionary<(string Kind, string Name), Markup> definitions = [];
     readonly Dictionary<Markup, Asset> built = new(ReferenceEqualityComparer.Instance);
@@ -30,10 +30,10 @@ sealed class Kit(Kit? shared = null)
         definitions.Keys.Where(key => key.Kind == kind).Select(key => key.Name).Concat(shared?.Names(kind) ?? []);
 
     /// <summary>The asset that a definition describes, built on first use.</summary>
-    public Asset? FindAsset(string kind, string name, Func<Markup, Asset> build)
+    public Asset? FindAsset(string kind, string name, Func<Markup, Kit, Asset> build)
     {
         if (!definitions.TryGetValue((kind, name), out var definition))
             return shared?.FindAsset(kind, name, build);
-        return built.GetValueOrDefault(definition) ?? (built[definition] = build(definition));
+        return built.GetValueOrDefault(definition) ?? (built[definition] = build(definition, this));
     }
 }

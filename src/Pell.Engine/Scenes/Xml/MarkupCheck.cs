@@ -13,19 +13,22 @@ public static class MarkupCheck
         library.SkipsAssets = true;
         library.CheckKits();
         foreach (var name in library.SceneNames)
-            library.Guard(() => library.Build(name));
+            library.Guard(() => CheckAnimators(library.Build(name)));
 
         var store = Resources.Store;
         foreach (var file in store.Files.Where(file => file.EndsWith(".xml", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
         {
             if (store.Contains(typeof(Asset), file))
-                library.Guard(() => (Load(store, file) as Template)?.Build());
+                library.Guard(() => CheckAnimators((Load(store, file) as Template)?.Build()));
             else if (file.StartsWith("Scenes/", StringComparison.Ordinal) && !Endings.Any(file.EndsWith) && !file.Contains(".scene/"))
                 faults.Add(new MarkupException(store.Locate(file), 1, "Nothing reads this file: end its name in .scene.xml or .kit.xml"));
         }
 
         return [.. faults.DistinctBy(fault => fault.Message)];
     }
+
+    static void CheckAnimators(SceneObject? tree) =>
+        tree?.GetAllInChildren<Animator>(includeInactive: true).ForEach(animator => animator.CheckTargets());
 
     static Asset? Load(AssetStore store, string file)
     {

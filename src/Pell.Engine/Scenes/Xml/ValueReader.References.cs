@@ -58,8 +58,17 @@ sealed partial class ValueReader
         return null;
     }
 
-    Asset? FindAsset(Type type, string path) =>
-        skipsAssets && !path.Contains('#') && store.WithFallbacks().Any(place => place.Contains(type, path)) ? null : LoadAsset(type, path);
+    Asset? FindAsset(Type type, string path)
+    {
+        // Animations are read even by the check, which looks for their targets.
+        if (type == typeof(AnimationClip) || type == typeof(StateMachine))
+            return FindInKit(type, path) ?? LoadAsset(type, path);
+        return skipsAssets && !path.Contains('#') && store.WithFallbacks().Any(place => place.Contains(type, path)) ? null : LoadAsset(type, path);
+    }
+
+    Asset? FindInKit(Type type, string name) => type == typeof(AnimationClip)
+        ? kit.FindAsset("Animation", name, (element, home) => ClipReader.Read(element, new ValueReader(home, store, skipsAssets)))
+        : kit.FindAsset("StateMachine", name, (element, home) => StateMachineReader.Read(element, new ValueReader(home, store, skipsAssets)));
 
     Asset LoadAsset(Type type, string path) =>
         store.WithFallbacks().Select(place => place.Load(type, path)).FirstOrDefault(asset => asset is not null)

@@ -52,9 +52,12 @@ sealed partial class ValueReader(Kit kit, AssetStore store, bool skipsAssets)
     {
         if (definition.Tag is "Color" or "Curve")
             Read(definition.Tag == "Color" ? typeof(Color) : typeof(Curve), definition.Required("value"), null);
+        else if (definition.Tag is "Animation" or "StateMachine")
+            FindInKit(definition.Tag == "Animation" ? typeof(AnimationClip) : typeof(StateMachine), definition["name"]!);
     }
 
-    static T At<T>(MarkupAttribute attribute, Func<T> read)
+    /// <summary>Gives a bad value the place of its attribute.</summary>
+    public static T At<T>(MarkupAttribute attribute, Func<T> read)
     {
         try
         {
