@@ -5,13 +5,16 @@ namespace Pell.Engine;
 /// <summary>Text in a node's rectangle on a canvas.</summary>
 public class Label : TextComponent, IContentSize
 {
+    /// <summary>Kept free inside the rectangle, as for an icon that is a child of the label.</summary>
+    public Edges Padding { get; set => Change(ref field, value); }
+
     /// <summary>The text is larger than its rectangle, and so may run over a neighbour. A text field scrolls instead.</summary>
     public bool Overflows => Editor is null && Arranged.Overflows;
 
     /// <summary>The field whose text this shows.</summary>
     internal TextField? Editor { get; set; }
 
-    private protected override Rect Box => UiRect.Area;
+    internal override Rect Box => new(UiRect.Area.Min + new Vector2(Padding.Left, Padding.Bottom), UiRect.Area.Size - Padding.Total);
 
     public override void Draw(Painter painter)
     {
@@ -24,9 +27,9 @@ public class Label : TextComponent, IContentSize
         painter.Text(Arranged, origin, 0, color);
     }
 
-    float IContentSize.ContentWidth() => Measure().X;
+    float IContentSize.ContentWidth() => Measure().X + Padding.Total.X;
 
-    float IContentSize.ContentHeight(float width) => Measure(width).Y;
+    float IContentSize.ContentHeight(float width) => Measure(width - Padding.Total.X).Y + Padding.Total.Y;
 
     private protected override void OnTextChanged() => UiRect?.RequestLayout();
 }

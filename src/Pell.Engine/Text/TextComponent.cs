@@ -58,7 +58,7 @@ public abstract class TextComponent : Graphic
     }
 
     /// <summary>In the node's own space.</summary>
-    private protected abstract Rect Box { get; }
+    internal abstract Rect Box { get; }
 
     /// <summary>The room that the text takes at its full size, wrapped at the given width if it wraps.</summary>
     public Vector2 Measure(float width = float.PositiveInfinity)
@@ -78,7 +78,7 @@ public abstract class TextComponent : Graphic
         layout.Set(Text, Font ?? Font.Default, format);
     }
 
-    void Change<T>(ref T field, T value)
+    private protected void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;

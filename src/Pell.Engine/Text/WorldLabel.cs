@@ -22,7 +22,7 @@ public class WorldLabel : TextComponent
 
     internal int Version { get; private set; }
 
-    private protected override Rect Box => new(-Size / 2, Size);
+    internal override Rect Box => new(-Size / 2, Size);
 
     /// <summary>Cameras draw it, even when it hangs under a canvas.</summary>
     public override void Draw(Painter painter)

@@ -109,7 +109,7 @@ public sealed partial class TextField : Selectable, IDragHandler
     /// <summary>Draws the selection and the caret in the label's space, and returns how far its text is to be shifted.</summary>
     internal Vector2 DrawMarks(Painter painter)
     {
-        var (box, text) = (Label!.UiRect.Area, Label.Arranged);
+        var (box, text) = (Label!.Box, Label.Arranged);
         var caret = text.OffsetOf(Caret);
         var hidden = MathF.Max(0, text.OffsetOf(Text.Length) - box.Width);
         scroll = IsFocused ? Maths.Clamp(Maths.Clamp(scroll, caret - box.Width, caret), 0, hidden) : 0;
@@ -153,7 +153,7 @@ public sealed partial class TextField : Selectable, IDragHandler
     }
 
     int IndexAt(PointerEvent pointer) =>
-        Label?.Arranged.IndexAt(Label.UiRect.ToLocal(pointer.Position).X - Label.UiRect.Area.X + scroll) ?? Text.Length;
+        Label?.Arranged.IndexAt(Label.UiRect.ToLocal(pointer.Position).X - Label.Box.X + scroll) ?? Text.Length;
 
     void ShowText()
     {
