@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Pell.Desktop;
 using Pell.Engine;
+using Pell.Scena;
 
 namespace Pellanor.Tour;
 
@@ -27,6 +28,7 @@ public sealed class Guide(GameOptions options, TextWriter report, ScreenRenderer
     {
         name = $"{routeName}-{name}";
         game.Step();
+        game.WaitUntil(() => !game.Stage.Scenes.FindComponents<OpeningMotion>().Any(motion => motion.IsRunning));
         faults.AddRange(ScreenCheck.Faults(game).Select(fault => $"{name}: {fault}"));
         if (renderer == null)
         {
