@@ -54,6 +54,10 @@ public sealed class SceneLibrary : StageSystem
         return source.Build(sceneName);
     }
 
+    /// <summary>A colour of the shared kit.</summary>
+    /// <exception cref="FormatException">There is none of that name.</exception>
+    public Color ColorOf(string name) => (Color)new ValueReader(SharedKit, Stage.Resources, SkipsAssets).Parse(typeof(Color), name, null)!;
+
     /// <summary>Reads every shared colour, curve, clip and state machine, used or not, and reports their faults.</summary>
     public void CheckKits()
     {
