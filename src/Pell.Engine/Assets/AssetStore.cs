@@ -59,7 +59,7 @@ public abstract class AssetStore
     public void ReleaseUnused() => held.Clear();
 
     /// <summary>Where the assets that a file of this store refers to are looked for.</summary>
-    internal IEnumerable<AssetStore> WithFallbacks() => [this, Resources.Store, .. BundleList.Current.Loaded];
+    internal IEnumerable<AssetStore> WithFallbacks() => [this, Resources.Store, .. BundleList.Current.Loaded, .. BundleList.Current.Views];
 
     IEnumerable<(AssetLoader, AssetFile)> Candidates(Type type, string path)
     {

@@ -83,7 +83,8 @@ sealed class ContentBuild(string root, string? sharedCache, IReadOnlyCollection<
     string Fingerprint(ContentStep step, IEnumerable<StepOutput> earlier)
     {
         var hash = new XxHash64();
-        foreach (var output in earlier)
+        hash.Append(Encoding.UTF8.GetBytes(step.Variant));
+        foreach (var output in earlier.Where(step.Reads))
             hash.Append(Encoding.UTF8.GetBytes(Path.GetFileName(output.Folder)));
         foreach (var file in step.Inputs.SelectMany(FilesOf))
         {

@@ -24,8 +24,14 @@ abstract class ContentStep
     /// </summary>
     public abstract IEnumerable<string> Inputs { get; }
 
+    /// <summary>Whatever else decides the output, such as a build property.</summary>
+    public virtual string Variant => "";
+
     /// <summary>Steps of the same phase whose output this one reads.</summary>
     public virtual IEnumerable<Type> Needs => [];
+
+    /// <summary>Whether a change in that output of an earlier step is a reason to run again.</summary>
+    public virtual bool Reads(StepOutput earlier) => true;
 
     /// <summary>Reports a faulty source through the context, or by throwing a <see cref="ContentException"/>.</summary>
     public abstract void Run(ContentContext context);

@@ -19,32 +19,37 @@ public readonly record struct BundleHash(UInt128 Value)
 
 /// <summary>
 /// A bundle file, all little-endian: "PBN1", an int32 count, then for each entry a uint16 length, its UTF-8 name and an int32
-/// size, and last the entries' bytes in the same order.
+/// size, and last the entries' bytes in the same order. A size of -1 makes an entry another name for the one before it.
 /// </summary>
 public static class BundleFormat
 {
+    const int SameAsPrevious = -1;
+
     static ReadOnlySpan<byte> Magic => "PBN1"u8;
 
     public static uint CrcOf(ReadOnlySpan<byte> bundle) => Crc32.HashToUInt32(bundle);
 
-    /// <summary>The same files give the same bytes, in whatever order they come.</summary>
+    /// <summary>The same files give the same bytes, in whatever order they come. An array given under several names is stored once.</summary>
     /// <param name="files">Each named by the path, with its extension, by which the game asks for it.</param>
     public static byte[] Write(IEnumerable<(string Name, byte[] Content)> files)
     {
-        var entries = files.OrderBy(file => file.Name, StringComparer.Ordinal).ToList();
+        var entries = files.OrderBy(file => file.Name, StringComparer.Ordinal).GroupBy(file => file.Content, file => file.Name).ToList();
         using var output = new MemoryStream();
         using var writer = new BinaryWriter(output);
         writer.Write(Magic);
-        writer.Write(entries.Count);
-        foreach (var (name, content) in entries)
+        writer.Write(entries.Sum(names => names.Count()));
+        foreach (var names in entries)
         {
-            var encoded = Encoding.UTF8.GetBytes(name);
-            writer.Write(checked((ushort)encoded.Length));
-            writer.Write(encoded);
-            writer.Write(content.Length);
+            foreach (var (index, name) in names.Index())
+            {
+                var encoded = Encoding.UTF8.GetBytes(name);
+                writer.Write(checked((ushort)encoded.Length));
+                writer.Write(encoded);
+                writer.Write(index == 0 ? names.Key.Length : SameAsPrevious);
+            }
         }
 
-        entries.ForEach(entry => writer.Write(entry.Content));
+        entries.ForEach(names => writer.Write(names.Key));
         return output.ToArray();
     }
 
@@ -67,8 +72,10 @@ public static class BundleFormat
         {
             for (var left = reader.ReadInt32(); left > 0; left--)
             {
-                entries.Add(new BundleEntryPlace(Encoding.UTF8.GetString(reader.ReadBytes(reader.ReadUInt16())), offset, reader.ReadInt32()));
-                offset += (uint)entries[^1].Size;
+                var (name, size) = (Encoding.UTF8.GetString(reader.ReadBytes(reader.ReadUInt16())), reader.ReadInt32());
+                var isAlias = size == SameAsPrevious && entries.Count > 0;
+                entries.Add(isAlias ? entries[^1] with { Name = name } : new BundleEntryPlace(name, offset, size));
+                offset += isAlias ? 0 : (uint)size;
             }
         }
         catch (EndOfStreamException failure)

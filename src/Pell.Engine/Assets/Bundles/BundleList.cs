@@ -14,6 +14,9 @@ public sealed class BundleList : StageSystem, IDisposable
     /// <summary>In the order of loading.</summary>
     public IReadOnlyList<Bundle> Loaded => loaded;
 
+    /// <summary>Stores that the game puts over its bundles, so that scenes can name bundled assets by the game's own paths.</summary>
+    public List<AssetStore> Views { get; } = [];
+
     string CacheFolder => Path.Combine(Stage.Runtime.Paths.Temporary, "bundles");
 
     /// <summary>Finishes in the next step.</summary>

@@ -46,17 +46,13 @@ public sealed partial class AssetBundleLoader
         if (IntegrityFailure(path, bundleInfo.GetMd5(bundleName)))
             throw new InvalidDataException($"Failed loading assets at path {path}...");
 
-        await Frame.Next();
-        try
+        var request = BundleList.Current.LoadFile(path, bundleInfo.GetCrc(bundleName));
+        await Frame.Until(() => request.IsDone);
+        (entry.bundle, entry.status) = (request.Bundle, request.Bundle is null ? BundleLoadStatus.Failed : BundleLoadStatus.Loaded);
+        if (request.Error is { } error)
         {
-            entry.bundle = AssetBundle.Open(path, bundleInfo.GetCrc(bundleName));
-            entry.status = BundleLoadStatus.Loaded;
-        }
-        catch (Exception failure) when (failure is InvalidDataException || failure.IsFileFailure())
-        {
-            Log.Error("Failed to load asset bundle from streaming assets: " + bundleName, failure);
+            Log.Error($"Failed to load asset bundle from streaming assets: {bundleName} ({error})");
             Log.Error("Asset bundle loaded but is null: " + bundleName);
-            entry.status = BundleLoadStatus.Failed;
         }
     }
 }

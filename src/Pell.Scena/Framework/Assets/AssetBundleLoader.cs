@@ -11,7 +11,7 @@ public enum BundleLoadStatus
 /// <summary>A bundle's place in the registry. Its two scales share one, since only one is ever loaded.</summary>
 public sealed record BundleEntry(string name)
 {
-    public AssetBundle? bundle;
+    public Bundle? bundle;
     public BundleLoadStatus status;
 }
 
@@ -57,7 +57,7 @@ public sealed partial class AssetBundleLoader
 
     public BundleEntry? GetBundleEntry(string bundleName) => BundleEntries.GetValueOrDefault(GetBundleNameWithoutVariant(bundleName));
 
-    public AssetBundle? GetBundle(string bundleName) => GetBundleEntry(bundleName)?.bundle;
+    public Bundle? GetBundle(string bundleName) => GetBundleEntry(bundleName)?.bundle;
 
     public T? GetAssetSync<T>(string assetName, string bundleName)
         where T : Asset

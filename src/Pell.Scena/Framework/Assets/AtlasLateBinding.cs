@@ -63,7 +63,7 @@ public sealed class AtlasLateBinding : Component
         Remove();
     }
 
-    protected override void OnEnable() => SpriteAtlas.Requested += RequestAtlas;
+    protected override void OnEnable() => AtlasRequests.Current.Requested += RequestAtlas;
 
-    protected override void OnDisable() => SpriteAtlas.Requested -= RequestAtlas;
+    protected override void OnDisable() => AtlasRequests.Current.Requested -= RequestAtlas;
 }

@@ -14,7 +14,14 @@ public static class ResourceLoader
 
     static AssetBundleLoader Bundles => loader.Value ?? throw new InvalidOperationException("HALP");
 
-    public static Task Init() => UseBundles && loader.Value is null ? (loader.Value = new AssetBundleLoader()).Init() : Task.CompletedTask;
+    public static Task Init()
+    {
+        if (!UseBundles || loader.Value is not null)
+            return Task.CompletedTask;
+        loader.Value = new AssetBundleLoader();
+        BundleList.Current.Views.Add(new ScaledPictureStore(Bundles));
+        return Bundles.Init();
+    }
 
     public static Task Load() => UseBundles ? Bundles.Load() : Task.CompletedTask;
 
@@ -82,8 +89,8 @@ public static class ResourceLoader
         return false;
     }
 
-    static AssetBundle? BundleWithAtlas(string atlasName) =>
-        string.IsNullOrEmpty(atlasName) ? null : AssetBundle.Loaded.FirstOrDefault(bundle => bundle.Contains(typeof(SpriteAtlas), atlasName));
+    static Bundle? BundleWithAtlas(string atlasName) =>
+        string.IsNullOrEmpty(atlasName) ? null : BundleList.Current.Loaded.FirstOrDefault(bundle => bundle.Contains(typeof(SpriteAtlas), atlasName));
 
     static T? LoadScaled<T>(string? path)
         where T : Asset

@@ -41,9 +41,9 @@ public sealed partial class DlcBundleLoader
     }
 
     /// <summary>Null on failure.</summary>
-    public async Task<AssetBundle?> LoadFromCacheOrDownloadBundleAsync(string bundleName, string url, string bundleHash, uint bundleCrc)
+    public async Task<Bundle?> LoadFromCacheOrDownloadBundleAsync(string bundleName, string url, string bundleHash, uint bundleCrc)
     {
-        var download = AssetBundle.Download(url, bundleHash, bundleCrc);
+        var download = BundleList.Current.Download(url, BundleHash.Parse(bundleHash), bundleCrc);
         while (!download.IsDone)
         {
             BundleDownloadBytes[bundleName] = download.BytesReceived;

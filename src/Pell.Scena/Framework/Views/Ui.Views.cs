@@ -1,0 +1,46 @@
+namespace Pell.Scena;
+
+// The views, with the order in which they are stepped and the order in which they are built.
+public sealed partial class Ui
+{
+    public BasicPopup basicPopup = null!;
+    public BasicPopup offlinePopup = null!;
+    public BasicPopup agentLevelUpPopup = null!;
+    public BasicPopup episodeCompletePopup = null!;
+    public ConfirmPopup confirmPopup = null!;
+    public BasicPopup basicPopupNoImage = null!;
+    public BasicPopup postTutorialPopup = null!;
+
+    // The first revealed child gets Escape, so popups come before the screens, which are added as they are built.
+    void AddFixedChildren()
+    {
+        basicPopup = AddChild<BasicPopup>("BasicPopup");
+        offlinePopup = AddChild<BasicPopup>("DisconnectedPopup");
+        agentLevelUpPopup = AddChild<BasicPopup>("AgentLevelUpPopup");
+        episodeCompletePopup = AddChild<BasicPopup>("EpisodeCompletePopup");
+        confirmPopup = AddChild<ConfirmPopup>("ConfirmPopup");
+        basicPopupNoImage = AddChild<BasicPopup>("ConfirmPopupNoImage");
+        postTutorialPopup = AddChild<BasicPopup>("PostTutorialPopup");
+    }
+
+    IEnumerator ConstructScreens(SceneObject canvas)
+    {
+        yield break;
+    }
+
+    IEnumerator ConstructPopups(SceneObject canvas)
+    {
+        yield return ConstructSharedPopups(canvas);
+    }
+
+    IEnumerator ConstructSharedPopups(SceneObject canvas)
+    {
+        yield return basicPopup.Construct("BasicPanel", canvas);
+        yield return offlinePopup.Construct("DisconnectedPopup", canvas);
+        yield return agentLevelUpPopup.Construct("AgentLevelUpPopup", canvas);
+        yield return episodeCompletePopup.Construct("EpisodeCompletePopup", canvas);
+        yield return basicPopupNoImage.Construct("BasicPanelNoImage", canvas);
+        yield return postTutorialPopup.Construct("PostTutorialPopup", canvas);
+        yield return confirmPopup.Construct(canvas);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Pell.Scena;
+
+/// <summary>The root of the tree of views. It owns every screen and popup, and builds them at start-up.</summary>
+public sealed partial class Ui : UiViewBase
+{
+    static readonly Singleton<Ui?> root = new();
+    static readonly Singleton<TransitionManager> transitions = new();
+
+    public Canvas uiCanvas = null!;
+
+    /// <summary>Null until a root has begun to build.</summary>
+    public static Ui? uiRootNode => root.Value;
+
+    public static TransitionManager transitionManager => transitions.Value;
+
+    /// <summary>The revealed direct children, on which the popup lock works.</summary>
+    public static List<UiNode> GetRevealedNodes() => uiRootNode?.children.FindAll(child => ((IUiView)child).IsRevealed) ?? [];
+
+    public override IEnumerator Construct(SceneObject container)
+    {
+        yield return ConstructCanvas(container);
+        yield return ConstructScreens(uiCanvas.SceneObject);
+        yield return ConstructPopups(uiCanvas.SceneObject);
+        yield return Open("+TitleScreen");
+    }
+
+    /// <summary>Builds the shared popups alone, which need no player and no services.</summary>
+    public IEnumerator ConstructWithoutScreens(SceneObject container)
+    {
+        yield return ConstructCanvas(container);
+        yield return ConstructSharedPopups(uiCanvas.SceneObject);
+        Reveal();
+    }
+
+    IEnumerator ConstructCanvas(SceneObject container)
+    {
+        root.Value = this;
+        transitions.Value = new TransitionManager("+MainMenuRoot/+HomeScreen", this);
+        yield return UiViewUtil.LoadViewAssetFromScene(this, "UiMain", "Ui", container);
+        AddFixedChildren();
+        uiCanvas = FindUtil.Child<Canvas>(Root, "UiCanvas");
+    }
+
+    IEnumerator Open(string address)
+    {
+        // The confirm popup loaded the popups' scene beside an earlier copy, and one of the two is left.
+        yield return SceneList.Current.Unload(Popup.SceneName);
+        transitionManager.GotoAddress(address);
+        Reveal();
+    }
+}
