@@ -1,0 +1,88 @@
+using Microsoft.AspNetCore.Identity;
+using Pellanor.Server.Common;
+using Pellanor.Server.Data;
+
+namespace Pellanor.Server.Api;
+
+/// <summary>Creating e-mail accounts and logging in to them.</summary>
+sealed class SignInOperations(Database database, BackendSettings limits, TimeProvider clock) : IOperations
+{
+    const string EmailTaken = "ERR_USER_EMAIL_ALREADY_TAKEN";
+    const string BadCredentials = "ERR_ACCOUNT_BAD_CREDENTIALS";
+    const int ShortCodeLength = 9;
+
+    readonly PasswordHasher<string> hasher = new();
+    readonly Throttle newAccounts = new(limits.NewAccounts, TimeSpan.FromMinutes(limits.NewAccountMinutes), clock);
+    readonly Throttle failedLogIns = new(limits.FailedLogIns, TimeSpan.FromMinutes(limits.FailedLogInMinutes), clock);
+
+    // Hashing is slow on purpose, and the matches need the processors too.
+    readonly SemaphoreSlim hashing = new(2);
+
+    public void AddTo(OperationTable table)
+    {
+        table.Waiting("/user/create/vessa", Create);
+        table.Waiting("/user/login/vessa", LogIn);
+        table.ForAccounts("/user/link/vessa/session", _ => throw new Refusal("ERR_ACCOUNT_PROVIDER_ALREADY_USED"));
+    }
+
+    async Task<object> Create(ApiCall call)
+    {
+        // The client asks for a new account before every log-in, and goes on only if this is the complaint.
+        var email = call.Data.Email("email");
+        database.Read(sql => RefuseIfTaken(sql, email));
+        var name = call.Data.Name("username");
+        var password = call.Data.NewPassword("password");
+
+        newAccounts.Take(call.Address);
+        var passwordHash = await InTurn(call, () => hasher.HashPassword(email, password));
+        return database.Write(sql =>
+        {
+            RefuseIfTaken(sql, email);
+            var shortCode = RandomIds.FreeCode(ShortCodeLength, code => sql.AccountByShortCode(code) != null);
+            var account = new Account(RandomIds.Next(), email, name, shortCode, passwordHash);
+            sql.AddAccount(account, clock.NowInMilliseconds());
+            return new { user = UserRecord.Own(account) };
+        });
+    }
+
+    async Task<object> LogIn(ApiCall call)
+    {
+        var email = call.Data.OptionalText("email", AccountRules.MaxEmailLength) ?? "";
+        var password = call.Data.Password("password");
+        string[] throttled = [$"address {call.Address}", $"e-mail {Sql.Folded(email)}"];
+        var account = await InTurn(call, () =>
+        {
+            failedLogIns.Take(throttled);
+            var found = database.Read(sql => sql.AccountByEmail(email));
+            if (found == null || hasher.VerifyHashedPassword(email, found.PasswordHash, password) == PasswordVerificationResult.Failed)
+                throw new Refusal(BadCredentials);
+            failedLogIns.Forgive(throttled);
+            return found;
+        });
+
+        var sessionID = RandomIds.Next();
+        database.Write(sql => sql.AddSession(new Session(Digests.Sha256(sessionID), account.Id), clock.NowInMilliseconds()));
+        // A session never ends, because the client never signs in again.
+        var expires = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
+        return new { user = UserRecord.Own(account), session = new { sessionID, expires } };
+    }
+
+    static void RefuseIfTaken(Sql sql, string email)
+    {
+        if (sql.AccountByEmail(email) != null)
+            throw new Refusal(EmailTaken);
+    }
+
+    Task<T> InTurn<T>(ApiCall call, Func<T> slowWork) => call.Hold(async abandoned =>
+    {
+        await hashing.WaitAsync(abandoned);
+        try
+        {
+            return slowWork();
+        }
+        finally
+        {
+            hashing.Release();
+        }
+    });
+}

@@ -1,0 +1,74 @@
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Pell.Runtime;
+using Pellanor.Server.Common;
+using Pellanor.Server.Data;
+
+namespace Pellanor.Server.Api;
+
+/// <summary>Opens the envelope of a signed request, runs its operation, and signs the answer.</summary>
+sealed class SignedEndpoint(
+    OperationTable operations, ProductSettings product, Database database, LogWriter log, CancellationToken stopping)
+{
+    public const int MaxBodyBytes = 2 << 20;
+
+    public void Map(IEndpointRouteBuilder routes) => routes.Map("/{**operation}", Answer);
+
+    async Task Answer(HttpContext http)
+    {
+        if (!HttpMethods.IsPost(http.Request.Method) || operations.Find(http.Request.Path.Value!) is not { } operation)
+        {
+            http.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        var body = await http.Request.ReadBody(MaxBodyBytes);
+        string answer;
+        try
+        {
+            var result = await operation(Open(body, http));
+            answer = Digests.SignedDocument(JsonText.Write(result), product.SkuSignature);
+        }
+        catch (Refusal refusal)
+        {
+            answer = Refuse(http, refusal);
+        }
+        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+        {
+            answer = Refuse(http, new Refusal(Refusal.NotAvailable));
+        }
+        catch (Exception failure) when (failure is not OperationCanceledException)
+        {
+            log.Error($"The operation {http.Request.Path} failed.", failure);
+            answer = Refuse(http, new Refusal(Refusal.NotAvailable));
+        }
+        await http.Response.WriteJson(answer);
+    }
+
+    ApiCall Open(byte[]? body, HttpContext http)
+    {
+        if (body == null)
+            throw Refusal.Invalid("body", $"must not be longer than {MaxBodyBytes} bytes");
+        var envelope = Fields.Parse(Encoding.UTF8.GetString(body), "body");
+        var data = envelope.Text("data", MaxBodyBytes);
+        var auth = envelope.Object("auth");
+        var session = auth.OptionalText("session");
+        if (auth.OptionalInt("appID") != product.ApplicationId
+            || auth.OptionalInt("skuID") != product.SkuId
+            || envelope.OptionalText("sig") != Digests.Md5(session + product.SkuSignature + data + envelope.OptionalText("nonce")))
+        {
+            throw new Refusal(Refusal.InvalidSignature);
+        }
+        return new ApiCall(Fields.Parse(data, "data"), session, http, database, stopping);
+    }
+
+    // The client takes any status but 200 and 500 for a failure of the network.
+    static string Refuse(HttpContext http, Refusal refusal)
+    {
+        WebServer.NoteOutcome(http, refusal.Code);
+        http.Response.StatusCode = StatusCodes.Status500InternalServerError;
+        return JsonText.Write(new { error = refusal.ToErrorObject() });
+    }
+}

@@ -1,0 +1,126 @@
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Routing;
+using Pell.Runtime;
+using Pellanor.Server.Api;
+using Pellanor.Server.Data;
+using Pellanor.Server.Lobbies;
+using Pellanor.Server.Relay;
+using Pellanor.Server.StaticContent;
+
+namespace Pellanor.Server;
+
+/// <summary>Everything that the game talks to, running in this process. Disposing it stops it.</summary>
+public sealed class Backend : IAsyncDisposable
+{
+    readonly BackendOptions options;
+    readonly BackendSettings limits;
+    readonly BackendFolder folder;
+
+    // What has been started, to be stopped in the opposite order.
+    readonly Stack<IDisposable> running = new();
+    WebServer? web;
+
+    Backend(BackendOptions options)
+    {
+        this.options = options;
+        limits = BackendSettings.From(options.Settings);
+        folder = new BackendFolder(options.DataFolder);
+    }
+
+    /// <summary>The base address of the API, the static content and the analytics, without a closing slash.</summary>
+    public string Url { get; private set; } = "";
+
+    public RelayServer Relay { get; private set; } = null!;
+
+    /// <summary>Starts off the calling thread, which may be a game's main thread, and ends when the backend listens.</summary>
+    /// <exception cref="BackendException">A port, the data folder or a settings file is unusable.</exception>
+    public static Task<Backend> StartAsync(BackendOptions options) => Task.Run(async () =>
+    {
+        var backend = new Backend(options);
+        try
+        {
+            await backend.Start();
+            return backend;
+        }
+        catch
+        {
+            await backend.Stop();
+            throw;
+        }
+    });
+
+    public ValueTask DisposeAsync() => new(Task.Run(Stop));
+
+    async Task Start()
+    {
+        var database = Keep(Database.Open(folder, options.Clock));
+        var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database);
+        Relay = Keep(StartRelay());
+
+        web = new WebServer(options.Urls, options.Log);
+        MapStaticContent(web.Routes, database, remoteSettings);
+        new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
+        Url = await web.Start();
+    }
+
+    async Task Stop()
+    {
+        if (Interlocked.Exchange(ref web, null) is { } server)
+            await server.DisposeAsync();
+        while (running.TryPop(out var part))
+            part.Dispose();
+    }
+
+    RelayServer StartRelay()
+    {
+        try
+        {
+            return RelayServer.Start(options.RelayAddress, options.RelayPort, options.Settings, options.Clock, options.Log);
+        }
+        catch (SocketException failure)
+        {
+            throw new BackendException($"The relay cannot listen on port {options.RelayPort}: {failure.Message}", failure);
+        }
+    }
+
+    void MapStaticContent(IEndpointRouteBuilder routes, Database database, RemoteSettings remoteSettings)
+    {
+        var product = options.Settings.Product;
+        new SettingsRoutes(remoteSettings, product).Map(routes);
+        new BundleRoutes(options.ContentFolder, product).Map(routes);
+        new DocumentRoutes(database, product).Map(routes);
+        Keep(new AnalyticsRoutes(folder.AnalyticsFile, limits, product, options.Clock)).Map(routes);
+    }
+
+    OperationTable Operations(Database database)
+    {
+        var clock = options.Clock;
+        var presence = new Presence(clock);
+        var lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, limits, clock));
+        var hold = TimeSpan.FromSeconds(options.IsShared ? limits.SharedQuickPlayHoldSeconds : limits.PrivateQuickPlayHoldSeconds);
+        var records = new LobbyRecords(options.PublicHost, Relay.Port);
+        var applicationId = options.Settings.Product.ApplicationId;
+        return new OperationTable(
+            new SignInOperations(database, limits, clock),
+            new UserOperations(database, presence, applicationId, clock),
+            new UnsupportedProviderOperations(),
+            new PlaySessionOperations(presence),
+            new StorageOperations(database, limits),
+            new LobbyOperations(lobbies, Keep(new LobbyFinder(lobbies, limits, clock)), records),
+            new QuickPlayOperations(new QuickPlay(lobbies.NewMatchId, hold, limits, clock), records),
+            new InvitationOperations(database, lobbies, clock),
+            new FriendOperations(database, presence, applicationId, limits),
+            new ScoreOperations(database, limits, clock),
+            new MessageOperations(database, limits, clock),
+            new WalletOperations(database, limits),
+            new GuildOperations(database, limits),
+            new GuildMemberOperations(database, limits),
+            new DocumentOperations(database, limits, clock));
+    }
+
+    T Keep<T>(T part) where T : IDisposable
+    {
+        running.Push(part);
+        return part;
+    }
+}

@@ -1,0 +1,28 @@
+using Pell.Runtime;
+
+namespace Pellanor.Server;
+
+/// <summary>The backend's limits and waits. backend.json explains each.</summary>
+public sealed record BackendSettings(
+    string Url,
+    double SharedQuickPlayHoldSeconds,
+    double PrivateQuickPlayHoldSeconds,
+    int FailedLogIns,
+    double FailedLogInMinutes,
+    int NewAccounts,
+    double NewAccountMinutes,
+    int MaxLobbies,
+    int MaxHeldRequests,
+    int MaxFiles,
+    int MaxRelations,
+    int MaxOpenFriendRequests,
+    int MaxScores,
+    int MaxMessages,
+    int MaxBalances,
+    int MaxGuilds,
+    int MaxDocuments,
+    long AnalyticsFileBytes,
+    string[] DisabledEvents)
+{
+    public static BackendSettings From(AppSettings settings) => settings.Section<BackendSettings>("backend");
+}

@@ -1,0 +1,47 @@
+namespace Pellanor.Server.Lobbies;
+
+/// <summary>One member's place in a lobby.</summary>
+/// <param name="Id">The member's credential: whoever knows it can free the seat.</param>
+/// <param name="Number">The member's peer id in the lobby's relay room.</param>
+/// <param name="AccountId">Null for a guest.</param>
+sealed record Seat(string Id, int Number, string? AccountId)
+{
+    /// <summary>The uptime at which the member joined, or was last in the relay room.</summary>
+    public TimeSpan LastSeen { get; set; }
+}
+
+/// <summary>
+/// What a caller is told of a lobby or a match: its state at one moment, and the caller's own seat if there is one.
+/// </summary>
+sealed record LobbyView(string Id, int PlayerCount, int MaxPlayers, IReadOnlyDictionary<string, string> Metadata, Seat? Seat);
+
+/// <summary>A squad's lobby. <see cref="LobbyDirectory"/> does the locking.</summary>
+sealed class Lobby(string id, string creatorAddress, int maxPlayers, IReadOnlyDictionary<string, string> metadata)
+{
+    /// <summary>The client takes this number for the host's, so nobody but the creator ever gets it.</summary>
+    public const int CreatorNumber = 1;
+
+    /// <summary>The squad code, which is also the name of the relay room.</summary>
+    public string Id => id;
+
+    public string CreatorAddress => creatorAddress;
+
+    public int MaxPlayers => maxPlayers;
+
+    public IReadOnlyDictionary<string, string> Metadata => metadata;
+
+    public required string Bucket { get; set; }
+
+    public List<Seat> Seats { get; } = [];
+
+    /// <summary>Seats that a find has offered, and that other finds leave alone for a moment.</summary>
+    public List<(string Address, TimeSpan Until)> Offers { get; } = [];
+
+    public int TakenOrOffered(TimeSpan now)
+    {
+        Offers.RemoveAll(offer => offer.Until <= now);
+        return Seats.Count + Offers.Count;
+    }
+
+    public LobbyView ViewFor(Seat? seat) => new(id, Seats.Count, maxPlayers, metadata, seat);
+}

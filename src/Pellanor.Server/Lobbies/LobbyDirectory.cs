@@ -1,0 +1,179 @@
+using Pellanor.Server.Api;
+using Pellanor.Server.Common;
+
+namespace Pellanor.Server.Lobbies;
+
+/// <summary>The live lobbies. Members never report back: the relay's rooms tell who is still there. Thread-safe.</summary>
+sealed class LobbyDirectory : IDisposable
+{
+    public const string NoMatch = "ERR_MATCHMAKING_NO_MATCH";
+
+    const int IdLength = 6;
+
+    static readonly TimeSpan LongestAbsence = TimeSpan.FromMinutes(2);
+    static readonly TimeSpan OfferLife = TimeSpan.FromSeconds(3);
+    static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(1);
+
+    readonly Func<string, int[]> peersIn;
+    readonly BackendSettings limits;
+    readonly TimeProvider clock;
+    readonly Lock gate = new();
+    readonly Dictionary<string, Lobby> lobbies = [];
+
+    // Ids of matches whose players may not have reached their room yet.
+    readonly ExpiringMap<bool> newMatches;
+    readonly ITimer sweepTimer;
+
+    /// <param name="peersIn">The peer ids in a relay room.</param>
+    public LobbyDirectory(Func<string, int[]> peersIn, BackendSettings limits, TimeProvider clock)
+    {
+        this.peersIn = peersIn;
+        this.limits = limits;
+        this.clock = clock;
+        newMatches = new ExpiringMap<bool>(clock);
+        sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
+    }
+
+    public string NewMatchId()
+    {
+        lock (gate)
+        {
+            var id = FreeId();
+            newMatches.Set(id, true, LongestAbsence);
+            return id;
+        }
+    }
+
+    public bool Exists(string id)
+    {
+        lock (gate)
+            return lobbies.ContainsKey(id);
+    }
+
+    public LobbyView Get(string id)
+    {
+        lock (gate)
+            return Named(id).ViewFor(null);
+    }
+
+    public LobbyView Create(
+        string address, string? accountId, string bucket, int maxPlayers, IReadOnlyDictionary<string, string> metadata)
+    {
+        lock (gate)
+        {
+            Refusal.AtLimit(lobbies.Values.Count(lobby => lobby.CreatorAddress == address), limits.MaxLobbies, "lobbies");
+            var created = new Lobby(FreeId(), address, maxPlayers, metadata) { Bucket = bucket };
+            lobbies.Add(created.Id, created);
+            return SeatIn(created, Lobby.CreatorNumber, accountId);
+        }
+    }
+
+    public LobbyView Join(string id, string address, string? accountId)
+    {
+        lock (gate)
+        {
+            var lobby = Named(id);
+            if (lobby.Seats.Count >= lobby.MaxPlayers)
+                throw new Refusal("ERR_MATCHMAKING_FULL");
+            if (lobby.Offers.FindIndex(offer => offer.Address == address) is var offered and >= 0)
+                lobby.Offers.RemoveAt(offered);
+
+            // A member who has lost the seat may still hold its number on the relay.
+            int[] taken = [.. lobby.Seats.Select(seat => seat.Number), .. peersIn(id)];
+            return SeatIn(lobby, Enumerable.Range(Lobby.CreatorNumber + 1, taken.Length + 1).Except(taken).First(), accountId);
+        }
+    }
+
+    /// <summary>Frees the seat of that id or, without one, the account's own. False when there was no such seat.</summary>
+    public bool Leave(string id, string? seatId, string? accountId)
+    {
+        lock (gate)
+        {
+            if (!lobbies.TryGetValue(id, out var lobby))
+                return false;
+            var left =
+                lobby.Seats.FindLast(seat => seatId != null ? seat.Id == seatId : accountId != null && seat.AccountId == accountId);
+            return left != null && Unseat(lobby, left);
+        }
+    }
+
+    public bool Delete(string id)
+    {
+        lock (gate)
+            return lobbies.Remove(id);
+    }
+
+    public bool Migrate(string id, string bucket)
+    {
+        lock (gate)
+        {
+            var lobby = lobbies.GetValueOrDefault(id);
+            lobby?.Bucket = bucket;
+            return lobby != null;
+        }
+    }
+
+    /// <summary>Frees the seats of members who have been absent too long, and gives their ids.</summary>
+    public string[] Purge(string id)
+    {
+        lock (gate)
+        {
+            if (!lobbies.TryGetValue(id, out var lobby))
+                return [];
+            var (now, present) = (clock.Uptime(), peersIn(id));
+            foreach (var seat in lobby.Seats.Where(seat => present.Contains(seat.Number)))
+                seat.LastSeen = now;
+            var absent = lobby.Seats.FindAll(seat => now - seat.LastSeen >= LongestAbsence);
+            absent.ForEach(seat => Unseat(lobby, seat));
+            return [.. absent.Select(seat => seat.Id)];
+        }
+    }
+
+    /// <summary>The id of the fullest suitable lobby, where a seat is then kept for a moment; null when there is none.</summary>
+    public string? Offer(LobbySearch search)
+    {
+        lock (gate)
+        {
+            // A lobby with nobody in its room belongs to a game that crashed, and would strand whoever joined it.
+            var now = clock.Uptime();
+            var best = lobbies.Values
+                .Where(lobby => search.Accepts(lobby) && lobby.TakenOrOffered(now) < lobby.MaxPlayers && peersIn(lobby.Id).Length > 0)
+                .MaxBy(lobby => lobby.TakenOrOffered(now));
+            best?.Offers.Add((search.Address, now + OfferLife));
+            return best?.Id;
+        }
+    }
+
+    public void Dispose() => sweepTimer.Dispose();
+
+    Lobby Named(string id) => lobbies.GetValueOrDefault(id) ?? throw new Refusal(NoMatch);
+
+    string FreeId() =>
+        RandomIds.FreeCode(IdLength, id => lobbies.ContainsKey(id) || newMatches.Find(id) != null || peersIn(id).Length > 0);
+
+    LobbyView SeatIn(Lobby lobby, int number, string? accountId)
+    {
+        var seat = new Seat(RandomIds.Next(), number, accountId) { LastSeen = clock.Uptime() };
+        lobby.Seats.Add(seat);
+        return lobby.ViewFor(seat);
+    }
+
+    bool Unseat(Lobby lobby, Seat seat)
+    {
+        var wasSeated = lobby.Seats.Remove(seat);
+        if (lobby.Seats.Count == 0)
+            lobbies.Remove(lobby.Id);
+        return wasSeated;
+    }
+
+    // Set anew each time rather than periodic, so that a clock that jumps causes one sweep and not thousands.
+    void Sweep()
+    {
+        lock (gate)
+        {
+            foreach (var id in lobbies.Keys.ToArray())
+                Purge(id);
+        }
+        sweepTimer.Change(SweepInterval, Timeout.InfiniteTimeSpan);
+    }
+}

@@ -1,0 +1,64 @@
+using Pellanor.Server.Api;
+
+namespace Pellanor.Server.Lobbies;
+
+/// <summary>The lobby operations. Guests may use them all: a lobby's code and its members' ids are the only credentials.</summary>
+sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRecords records) : IOperations
+{
+    const int MostPlayers = 10;
+    const int DefaultPlayers = 2;
+    const int MaxListLength = 32;
+    const int MaxValueLength = 256;
+
+    public void AddTo(OperationTable table)
+    {
+        foreach (var prefix in new[] { "/matchmaking", "/matchmaking/anon" })
+        {
+            table.ForAnyone($"{prefix}/create", Create);
+            table.ForAnyone($"{prefix}/join", call => records.Describe(lobbies.Join(Id(call), call.Address, Account(call)), call));
+            table.ForAnyone($"{prefix}/leave", Leave);
+        }
+        table.Waiting("/matchmaking/find", Find);
+        table.ForAnyone("/matchmaking/get", call => new { match = records.Describe(lobbies.Get(Id(call)), call) });
+        table.ForAnyone("/matchmaking/remove", call => new { removed_match = lobbies.Delete(Id(call)) });
+        table.ForAnyone("/matchmaking/purge", call => new { removed = lobbies.Purge(Id(call)) });
+        table.ForAnyone("/matchmaking/migrate", call => new { success = lobbies.Migrate(Id(call), call.Data.Text("newBucket")) });
+        table.ForAnyone("/matchmaking/region", _ => new { region = "default" });
+    }
+
+    static string Id(ApiCall call) => call.Data.OptionalText("matchID") ?? throw Refusal.Invalid("matchID", "is required");
+
+    static string? Account(ApiCall call) => call.SessionOrNull?.AccountId;
+
+    static int MaxPlayers(ApiCall call) => call.Data.OptionalInt("maxPlayers", 1, MostPlayers) ?? DefaultPlayers;
+
+    object Create(ApiCall call)
+    {
+        var given = call.Data.Map("metadata", MaxListLength);
+        var metadata = given.Keys
+            .Where(key => !LobbyRecords.IsRelayKey(key))
+            .ToDictionary(key => key, key => given.OptionalText(key, MaxValueLength) ?? "");
+        var bucket = call.Data.OptionalText("bucket") ?? LobbySearch.PrivateBucket;
+        return records.Describe(lobbies.Create(call.Address, Account(call), bucket, MaxPlayers(call), metadata), call);
+    }
+
+    object Leave(ApiCall call) =>
+        new { leftLobby = lobbies.Leave(Id(call), call.Data.OptionalText("playerGlobalID"), Account(call)) };
+
+    async Task<object> Find(ApiCall call)
+    {
+        var data = call.Data;
+        var rules = Array.ConvertAll(data.Objects("metadataFilter", MaxListLength), rule => new MetadataRule(
+            rule.Text("parameter"),
+            rule.Texts("allowedValues", MaxListLength, MaxValueLength),
+            rule.Texts("excludedValues", MaxListLength, MaxValueLength)));
+        var search = new LobbySearch(
+            call.Address, data.Texts("buckets", MaxListLength), MaxPlayers(call), data.Texts("excludeMatches", MaxListLength), rules);
+
+        // A lobby for one is full from the start, so there is nothing to wait for.
+        var asked = data.Span("retryDelay", TimeSpan.Zero, LobbyFinder.LongestHold) * (data.OptionalInt("maxRetries", min: 0) ?? 0);
+        var hold = search.MaxPlayers == 1 ? TimeSpan.Zero : asked < LobbyFinder.LongestHold ? asked : LobbyFinder.LongestHold;
+        var matchID = await call.Hold(abandoned => finder.Find(search, hold, abandoned));
+        return new { foundMatch = matchID != null, matchID };
+    }
+}

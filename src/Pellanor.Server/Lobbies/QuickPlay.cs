@@ -1,0 +1,85 @@
+using Pellanor.Server.Api;
+using Pellanor.Server.Common;
+
+namespace Pellanor.Server.Lobbies;
+
+/// <summary>One squad's request for an opponent.</summary>
+/// <param name="Caller">Who is asking: nobody is paired with themselves.</param>
+/// <param name="Filter">For each key, the values of which an opponent who has that key must share one.</param>
+sealed record QuickPlayTicket(
+    string Caller, string Address, string Bucket, int Score, string? Faction, IReadOnlyDictionary<string, string[]> Filter)
+{
+    public bool CanMeet(QuickPlayTicket other) =>
+        Caller != other.Caller
+        && Bucket == other.Bucket
+        && (string.IsNullOrEmpty(Faction) || Faction != other.Faction)
+        && Filter.All(entry => !other.Filter.TryGetValue(entry.Key, out var theirs) || entry.Value.Intersect(theirs).Any());
+}
+
+/// <summary>Pairs squads for a match. Thread-safe.</summary>
+/// <param name="hold">How long a caller waits for an opponent.</param>
+sealed class QuickPlay(Func<string> newMatchId, TimeSpan hold, BackendSettings limits, TimeProvider clock)
+{
+    readonly Lock gate = new();
+    readonly List<Waiter> waiters = [];
+
+    public LobbyView PlayAlone() => Match(newMatchId(), players: 1, number: 1);
+
+    /// <summary>The match with an opponent; null when none came in time, or the request was cancelled.</summary>
+    public async Task<LobbyView?> Play(QuickPlayTicket ticket, CancellationToken abandoned)
+    {
+        var waiter = new Waiter(ticket, abandoned, new(TaskCreationOptions.RunContinuationsAsynchronously));
+        lock (gate)
+        {
+            abandoned.ThrowIfCancellationRequested();
+            if (PairWithWaiting(ticket) is { } match)
+                return match;
+            if (hold <= TimeSpan.Zero)
+                return null;
+            Refusal.AtLimit(
+                waiters.Count(other => other.Ticket.Address == ticket.Address), limits.MaxHeldRequests, "quick plays at once");
+            waiters.Add(waiter);
+        }
+
+        using var deadline = clock.CreateTimer(_ => Finish(waiter, null), null, hold, Timeout.InfiniteTimeSpan);
+        using var onAbandoned = abandoned.Register(() => Finish(waiter, null));
+        return await waiter.Outcome.Task;
+    }
+
+    /// <summary>Ends the caller's waiting requests in a bucket. False when there were none.</summary>
+    public bool Cancel(string caller, string bucket)
+    {
+        lock (gate)
+        {
+            var cancelled = waiters.FindAll(waiter => waiter.Ticket.Caller == caller && waiter.Ticket.Bucket == bucket);
+            cancelled.ForEach(waiter => Finish(waiter, null));
+            return cancelled.Count > 0;
+        }
+    }
+
+    static LobbyView Match(string id, int players, int number) =>
+        new(id, players, players, new Dictionary<string, string>(), new Seat(RandomIds.Next(), number, null));
+
+    LobbyView? PairWithWaiting(QuickPlayTicket ticket)
+    {
+        var opponent = waiters
+            .Where(waiter => !waiter.Abandoned.IsCancellationRequested && waiter.Ticket.CanMeet(ticket))
+            .MinBy(waiter => Math.Abs((long)waiter.Ticket.Score - ticket.Score));
+        if (opponent == null)
+            return null;
+        var id = newMatchId();
+        Finish(opponent, Match(id, players: 2, number: 1));
+        return Match(id, players: 2, number: 2);
+    }
+
+    void Finish(Waiter waiter, LobbyView? match)
+    {
+        lock (gate)
+        {
+            if (waiters.Remove(waiter))
+                waiter.Outcome.SetResult(match);
+        }
+    }
+
+    sealed record Waiter(QuickPlayTicket Ticket, CancellationToken Abandoned, TaskCompletionSource<LobbyView?> Outcome);
+}

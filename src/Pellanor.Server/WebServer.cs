@@ -1,0 +1,107 @@
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Pell.Runtime;
+
+namespace Pellanor.Server;
+
+/// <summary>The HTTP listener, cut down to what can live inside the game: no configuration files and no signal handlers.</summary>
+sealed class WebServer : IAsyncDisposable
+{
+    const string OutcomeKey = "outcome";
+    const int MaxLoggedPathLength = 200;
+
+    readonly IReadOnlyList<string> urls;
+    readonly LogWriter log;
+    readonly WebApplication app;
+
+    public WebServer(IReadOnlyList<string> urls, LogWriter log)
+    {
+        this.urls = urls;
+        this.log = log;
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.AddServerHeader = false).UseUrls([.. urls]);
+        builder.Services.AddRoutingCore();
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
+        app = builder.Build();
+
+        // By default these are believed only when they come from loopback.
+        app.UseForwardedHeaders(new ForwardedHeadersOptions
+        {
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedHost | ForwardedHeaders.XForwardedProto,
+        });
+        app.Use(LogOutcome);
+
+        // The game's connectivity probe.
+        app.MapMethods("/", [HttpMethods.Head, HttpMethods.Get], _ => Task.CompletedTask);
+    }
+
+    public IEndpointRouteBuilder Routes => app;
+
+    /// <summary>Cancelled when the server begins to stop, so that held requests end at once.</summary>
+    public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
+
+    /// <summary>Puts a word in place of the status in the request's log line.</summary>
+    public static void NoteOutcome(HttpContext http, string outcome) => http.Items[OutcomeKey] = outcome;
+
+    /// <summary>Gives the first address, with the port that it really got.</summary>
+    public async Task<string> Start()
+    {
+        try
+        {
+            await app.StartAsync();
+            return app.Urls.First();
+        }
+        catch (Exception failure) when (failure is IOException or SocketException or InvalidOperationException or FormatException)
+        {
+            throw new BackendException(
+                $"The API cannot listen on {string.Join(';', urls)}: {failure.GetBaseException().Message}", failure);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+
+    async Task LogOutcome(HttpContext http, RequestDelegate next)
+    {
+        Exception? fault = null;
+        try
+        {
+            await next(http);
+        }
+        catch (Exception failure)
+        {
+            if (failure is OperationCanceledException or BadHttpRequestException || http.RequestAborted.IsCancellationRequested)
+                NoteOutcome(http, "abandoned");
+            else
+                fault = failure;
+            if (fault == null || http.Response.HasStarted)
+                http.Abort();
+            else
+                http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+        }
+
+        // The escaped form of a path cannot break the line.
+        var path = http.Request.Path.ToUriComponent();
+        var outcome = http.Items[OutcomeKey] ?? http.Response.StatusCode;
+        var line = $"{http.Request.Method} {path[..Math.Min(path.Length, MaxLoggedPathLength)]} {outcome}";
+        log.Write(fault == null ? Severity.Info : Severity.Error, line, fault);
+    }
+
+    /// <summary>The server lives until its owner disposes of it. The default lifetime would take over Ctrl+C and SIGTERM.</summary>
+    sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}
