@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Routing;
 using Pell.Runtime;
 using Pellanor.Server.Api;
 using Pellanor.Server.Data;
+using Pellanor.Server.Hosting;
 using Pellanor.Server.Lobbies;
 using Pellanor.Server.Relay;
 using Pellanor.Server.StaticContent;
@@ -56,6 +57,8 @@ public sealed class Backend : IAsyncDisposable
         var database = Keep(Database.Open(folder, options.Clock));
         var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database);
         Relay = Keep(StartRelay());
+        if (options.HostsMatches)
+            Keep(LoadHostServer()).Start();
 
         web = new WebServer(options.Urls, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
@@ -80,6 +83,20 @@ public sealed class Backend : IAsyncDisposable
         catch (SocketException failure)
         {
             throw new BackendException($"The relay cannot listen on port {options.RelayPort}: {failure.Message}", failure);
+        }
+    }
+
+    HostServer LoadHostServer()
+    {
+        try
+        {
+            var texts = new TextResources(Path.Combine(options.ContentFolder, "Resources"));
+            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log);
+        }
+        catch (Exception failure) when (failure is InvalidDataException || failure.IsFileFailure())
+        {
+            throw new BackendException(
+                $"Cannot host matches with the content of {options.ContentFolder}: {failure.Message}", failure);
         }
     }
 

@@ -23,6 +23,9 @@ public sealed record BackendOptions(string DataFolder, TimeProvider Clock, LogWr
     /// <summary>The relay's name in lobby answers. Without it, each caller gets the host name that it used itself.</summary>
     public string? PublicHost { get; init; }
 
+    /// <summary>False leaves the host server out, for a test that needs none or steps its own on the backend's relay.</summary>
+    public bool HostsMatches { get; init; } = true;
+
     /// <summary>What the content tool built: the design data and the bundles.</summary>
     public string ContentFolder { get; init; } = ShippedContent.Folder;
 

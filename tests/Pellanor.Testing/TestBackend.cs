@@ -22,6 +22,7 @@ public sealed class TestBackend : IDisposable
     Backend? running;
 
     /// <param name="shared">Serves the settings under which players meet, and holds quick plays.</param>
+    /// <param name="configure">Changes the options. Match hosts need the built content, so they are off unless this turns them on.</param>
     public TestBackend(
         FakeTimeProvider? clock =
             null, bool shared = false, AppSettings? settings = null, Func<BackendOptions, BackendOptions>? configure = null)
@@ -29,7 +30,12 @@ public sealed class TestBackend : IDisposable
         Clock = clock ?? TestRuntime.NewClock();
         var log = new LogWriter(Clock);
         log.Written += Logged.Enqueue;
-        options = new BackendOptions(folder.Path, Clock, log) { IsShared = shared, Settings = settings ?? AppSettings.Shipped };
+        options = new BackendOptions(folder.Path, Clock, log)
+        {
+            IsShared = shared,
+            Settings = settings ?? AppSettings.Shipped,
+            HostsMatches = false,
+        };
         options = configure?.Invoke(options) ?? options;
         Start();
         options = options with { Urls = [Url], RelayPort = Server.Relay.Port };

@@ -29,8 +29,10 @@ static class DocumentQueries
     public static long CountDocuments(this Sql sql, string creator) =>
         sql.Number($"SELECT count(*) FROM documents WHERE creator = {creator}");
 
-    public static void AddDocument(this Sql sql, string index, Document document, string? data) =>
-        sql.Run($"INSERT INTO documents VALUES ({document.Id}, {index}, {document.Creator}, {document.CreatedAt}, {document.Fields}, {data})");
+    public static void AddDocument(this Sql sql, string index, Document document, string? data) => sql.Run($"""
+        INSERT INTO documents
+        VALUES ({document.Id}, {index}, {document.Creator}, {document.CreatedAt}, {document.Fields}, {data})
+        """);
 
     public static void SetDocumentFields(this Sql sql, string id, string fields) =>
         sql.Run($"UPDATE documents SET fields = {fields} WHERE id = {id}");

@@ -21,7 +21,10 @@ static class GuildQueries
     {
         var folded = Sql.Folded(query);
         var found = sql.Rows(
-            $"SELECT * FROM counted_guilds WHERE instr(folded_name, {folded}) ORDER BY folded_name LIMIT {page.Limit} OFFSET {page.Offset}",
+            $"""
+            SELECT * FROM counted_guilds WHERE instr(folded_name, {folded})
+            ORDER BY folded_name LIMIT {page.Limit} OFFSET {page.Offset}
+            """,
             ReadGuild);
         return (found, sql.Number($"SELECT count(*) FROM guilds WHERE instr(folded_name, {folded})"));
     }

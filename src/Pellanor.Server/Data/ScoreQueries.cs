@@ -32,7 +32,10 @@ static class ScoreQueries
         """);
 
     public static List<Score> BestScores(this Sql sql, long board, int skip, int limit) => sql.Rows(
-        $"SELECT user, value, metadata, arrival FROM scores WHERE board = {board} ORDER BY value DESC, arrival LIMIT {limit} OFFSET {skip}",
+        $"""
+        SELECT user, value, metadata, arrival FROM scores WHERE board = {board}
+        ORDER BY value DESC, arrival LIMIT {limit} OFFSET {skip}
+        """,
         ReadScore);
 
     /// <summary>Counted from 0.</summary>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pell.Common;
 using Pell.Runtime;
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
@@ -51,7 +52,7 @@ sealed class OperatorCommands(Option<string> dataFolder, TimeProvider clock)
             var path = line.GetValue(file);
             if (line.GetValue(clear) == (path != null))
                 throw new BackendException("Give either a file of overrides or --clear.");
-            var overrides = path == null ? null : JsonText.Write(RemoteSettings.ReadFile(path));
+            var overrides = path == null ? null : RemoteSettings.CheckedOverrides(path, BackendOptions.ShippedRemoteSettings);
 
             var folder = new BackendFolder(line.GetRequiredValue(dataFolder));
             using var database = Database.Open(folder, clock);
@@ -64,7 +65,8 @@ sealed class OperatorCommands(Option<string> dataFolder, TimeProvider clock)
 
     string Gift(Sql sql, Account player, string file, BackendFolder folder)
     {
-        var data = JsonText.Write(new { payload = GiftPack.Read(file) });
+        var gameData = GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath));
+        var data = JsonText.Write(new { payload = new GiftPack(gameData).Read(file) });
         var gift =
             new ChannelMessage(RandomIds.Next(), "operator", clock.NowInMilliseconds(), null, MessageOperations.DefaultType, data);
         sql.AddMessage(player.Id, MessageOperations.Inbox, gift);

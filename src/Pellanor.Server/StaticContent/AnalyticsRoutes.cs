@@ -32,7 +32,7 @@ sealed class AnalyticsRoutes(string path, BackendSettings settings, ProductSetti
         var reply = new JObject { ["send"] = true };
         if (await http.Request.ReadBody(MaxBodyBytes) is not { } form)
             http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
-        else if (isSigned && http.Request.Headers["signature"] != Digests.Md5([.. Encoding.ASCII.GetBytes(product.AnalyticsSalt), .. form]))
+        else if (isSigned && http.Request.Headers["signature"] != SignatureOf(form))
             http.Response.StatusCode = StatusCodes.Status403Forbidden;
         else if (settings.DisabledEvents.Contains(name))
             reply[disabledKey] = "disabled";
@@ -42,6 +42,8 @@ sealed class AnalyticsRoutes(string path, BackendSettings settings, ProductSetti
         if (http.Response.StatusCode == StatusCodes.Status200OK)
             await http.Response.WriteJson(JsonText.Write(reply));
     }
+
+    string SignatureOf(byte[] form) => Digests.Md5([.. Encoding.ASCII.GetBytes(product.AnalyticsSalt), .. form]);
 
     string Line(string source, string name, byte[] form)
     {

@@ -46,18 +46,27 @@ sealed class RemoteSettings(params SettingsLayer[] layers)
     public static RemoteSettings Load(string folder, bool isShared, Database database)
     {
         var shipped = Shipped(folder, isShared);
+        SettingsCheck.Verify(shipped, folder);
         return new RemoteSettings(() => shipped, Overrides(database));
     }
 
-    /// <summary>Every file of the folder in the order of their names, then the values of a private or a shared backend.</summary>
-    public static JObject Shipped(string folder, bool isShared)
+    /// <summary>A file of overrides as it is stored, once it is known to make a sound document on top of the shipped one.</summary>
+    /// <exception cref="BackendException">It does not.</exception>
+    public static string CheckedOverrides(string file, string shippedFolder)
+    {
+        var overrides = ReadFile(file);
+        SettingsCheck.Verify(Merge([Shipped(shippedFolder, isShared: true), overrides]), file);
+        return JsonText.Write(overrides);
+    }
+
+    // Every file of the folder in the order of their names, then the values of a private or a shared backend.
+    static JObject Shipped(string folder, bool isShared)
     {
         var profile = ReadFile(Path.Combine(folder, "profiles", isShared ? "shared.json" : "private.json"));
         return Merge([.. Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(ReadFile), profile]);
     }
 
-    /// <exception cref="BackendException">The file is missing or faulty.</exception>
-    public static JObject ReadFile(string file)
+    static JObject ReadFile(string file)
     {
         try
         {

@@ -81,7 +81,8 @@ sealed class GuildMemberOperations(Database database, BackendSettings limits) : 
         var guild = call.Guild(sql);
         var asked =
             call.Data.Texts("tlapiIDs", Paging.MaxLimit).Distinct().Select(id => new GuildMember(id, sql.MembershipOf(guild.Id, id)));
-        return new { members = asked.Where(member => member.State != Membership.None).ToDictionary(member => member.AccountId, Describe) };
+        var known = asked.Where(member => member.State != Membership.None);
+        return new { members = known.ToDictionary(member => member.AccountId, Describe) };
     });
 
     object List(ApiCall call) => database.Read(sql =>
