@@ -2,7 +2,9 @@ using Pell.Testing;
 
 namespace Pell.Engine.Tests;
 
-/// <summary>A base for tests of the engine: a stage on a fake clock, whose files the test writes. A logged error fails the test.</summary>
+/// <summary>
+/// A base for tests of the engine: a stage on a fake clock, whose files the test writes. A logged error fails the test.
+/// </summary>
 public abstract class TestStage : IDisposable
 {
     readonly TempFolder files = new();

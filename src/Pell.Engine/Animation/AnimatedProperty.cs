@@ -16,34 +16,30 @@ public sealed record AnimatedProperty
 {
     static readonly ConcurrentDictionary<(Type, SceneField), AnimatedProperty> Fields = new();
 
-    AnimatedProperty(Type valueType, Func<SceneObject, object?> findTarget, Func<object, Vector4> get, Action<object, Vector4> set) =>
+    AnimatedProperty(
+        Type valueType, Func<SceneObject, object?> findTarget, Func<object, Vector4> get, Action<object, Vector4> set) =>
         (ValueType, FindTarget, Get, Set) = (valueType, findTarget, get, set);
 
     public static AnimatedProperty Position { get; } =
-        OfTransform(transform => transform.LocalPosition.AsVector4(), (transform, value) => transform.LocalPosition = value.AsVector3());
+        OfTransform(t => t.LocalPosition.AsVector4(), (t, value) => t.LocalPosition = value.AsVector3());
 
     public static AnimatedProperty Scale { get; } =
-        OfTransform(transform => transform.LocalScale.AsVector4(), (transform, value) => transform.LocalScale = value.AsVector3());
+        OfTransform(t => t.LocalScale.AsVector4(), (t, value) => t.LocalScale = value.AsVector3());
 
     /// <summary>A quaternion, blended the short way round.</summary>
     public static AnimatedProperty Rotation { get; } =
-        OfTransform(transform => transform.LocalRotation.AsVector4(), (transform, value) => transform.LocalRotation = value.AsQuaternion())
-            with
-        { Blending = Blending.Rotation };
+        OfTransform(t => t.LocalRotation.AsVector4(), (t, value) => t.LocalRotation = value.AsQuaternion(), Blending.Rotation);
 
     /// <summary>Euler angles, so that two keys can lie several turns apart.</summary>
     public static AnimatedProperty Angles { get; } =
-        OfTransform(transform => transform.LocalEulerAngles.AsVector4(), (transform, value) => transform.LocalEulerAngles = value.AsVector3());
+        OfTransform(t => t.LocalEulerAngles.AsVector4(), (t, value) => t.LocalEulerAngles = value.AsVector3());
 
     /// <summary>An offset from where the object was placed. A rectangle keeps following its anchors.</summary>
     public static AnimatedProperty Shift { get; } =
         new(typeof(Vector3), node => (object?)node.Get<UiRect>() ?? node.Transform, GetPlace, SetPlace) { IsRelative = true };
 
     public static AnimatedProperty Active { get; } =
-        new(typeof(bool), node => node, node => Pack(((SceneObject)node).Active), (node, value) => ((SceneObject)node).Active = value.X > 0.5f)
-        {
-            Blending = Blending.Steps,
-        };
+        new(typeof(bool), node => node, GetActive, SetActive) { Blending = Blending.Steps };
 
     internal Type ValueType { get; }
     internal Func<SceneObject, object?> FindTarget { get; }
@@ -52,8 +48,10 @@ public sealed record AnimatedProperty
     internal Blending Blending { get; private init; }
     internal bool IsRelative { get; private init; }
 
-    /// <exception cref="FormatException">The field is not a number, vector, colour, switch or enumeration that can be read.</exception>
-    public static AnimatedProperty Of(Type component, SceneField field) => Fields.GetOrAdd((component, field), _ => Compile(component, field));
+    /// <exception cref="FormatException">The field is not a number, vector, colour, switch or enumeration that can be
+    /// read.</exception>
+    public static AnimatedProperty Of(Type component, SceneField field) =>
+        Fields.GetOrAdd((component, field), _ => Compile(component, field));
 
     internal static Vector4 Pack(object value) => value switch
     {
@@ -66,8 +64,15 @@ public sealed record AnimatedProperty
 
     static Vector4 Pack(bool value) => value ? Vector4.UnitX : Vector4.Zero;
 
-    static AnimatedProperty OfTransform(Func<Transform, Vector4> get, Action<Transform, Vector4> set) =>
-        new(typeof(Vector3), node => node.Transform, target => get((Transform)target), (target, value) => set((Transform)target, value));
+    static AnimatedProperty OfTransform(Func<Transform, Vector4> get, Action<Transform, Vector4> set, Blending blending = default) =>
+        new(typeof(Vector3), node => node.Transform, t => get((Transform)t), (t, value) => set((Transform)t, value))
+        {
+            Blending = blending,
+        };
+
+    static Vector4 GetActive(object node) => Pack(((SceneObject)node).Active);
+
+    static void SetActive(object node, Vector4 value) => ((SceneObject)node).Active = value.X > 0.5f;
 
     static Vector4 GetPlace(object target) => target is UiRect rect ? rect.AnchoredPosition.AsVector4() : Position.Get(target);
 

@@ -36,7 +36,9 @@ public sealed record Track(string Path, AnimatedProperty Property, float[] Times
     /// <summary>Shapes the way from each key to the next.</summary>
     public Curve? Ease { get; init; }
 
-    /// <summary>Set for a hand-written track, for which a missing target is a fault. A model's clips may serve other skeletons.</summary>
+    /// <summary>
+    /// Set for a hand-written track, for which a missing target is a fault. A model's clips may serve other skeletons.
+    /// </summary>
     internal Markup? Source { get; init; }
 
     public Vector4 Sample(float time)

@@ -48,7 +48,8 @@ static class ClipReader
         var property = ValueReader.At(name, () => FindProperty(name.Value));
         var text = element.Required("keys");
         var keys = text.Value.Split(',').Select(key => key.Split(':', StringSplitOptions.TrimEntries) is [var time, var value]
-            ? (Time: values.Read<float>(text with { Value = time }), Value: ReadValue(property, text with { Value = value }, values))
+            ? (Time: values.Read<float>(text with { Value = time }),
+                Value: ReadValue(property, text with { Value = value }, values))
             : throw text.Fault($"'{key.Trim()}' is not 'time: value'")).ToList();
         if (keys.Zip(keys.Skip(1)).Any(pair => pair.First.Time >= pair.Second.Time))
             throw text.Fault("The keys are not in time order");
@@ -69,17 +70,20 @@ static class ClipReader
         if (name.Split('.') is not [var typeName, var fieldName])
         {
             return NodeProperties.GetValueOrDefault(name)
-                ?? throw new FormatException($"'{name}' is neither Component.field nor one of {string.Join(", ", NodeProperties.Keys)}");
+                ?? throw new FormatException(
+                    $"'{name}' is neither Component.field nor one of {string.Join(", ", NodeProperties.Keys)}");
         }
 
         var type = ComponentTypes.Find(typeName) ?? throw new FormatException($"There is no component '{typeName}'");
-        return AnimatedProperty.Of(type, SceneField.Find(type, fieldName) ?? throw new FormatException($"{typeName} has no field '{fieldName}'"));
+        return AnimatedProperty.Of(
+            type, SceneField.Find(type, fieldName) ?? throw new FormatException($"{typeName} has no field '{fieldName}'"));
     }
 
     sealed class Loader : AssetLoader<AnimationClip>
     {
         public override IReadOnlyList<string> Extensions => [".anim.xml"];
 
-        public override AnimationClip Load(AssetFile file) => Read(Markup.Read(file.Store, file.FileName, "Animation"), ValueReader.For(file));
+        public override AnimationClip Load(AssetFile file) =>
+            Read(Markup.Read(file.Store, file.FileName, "Animation"), ValueReader.For(file));
     }
 }

@@ -55,7 +55,8 @@ sealed class Pose(SceneObject root)
         if (ValueReader.FindBelow(root, track.Path) is not { } node || track.Property.FindTarget(node) is not { } target)
         {
             if (track.Source is { } source)
-                SceneLibrary.Current.Report(source.Fault($"'{root.Path}' has no '{track.Path}' with a {source["property"]} to animate"));
+                SceneLibrary.Current.Report(
+                    source.Fault($"'{root.Path}' has no '{track.Path}' with a {source["property"]} to animate"));
             return null;
         }
 

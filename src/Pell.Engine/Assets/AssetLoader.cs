@@ -1,6 +1,8 @@
 namespace Pell.Engine;
 
-/// <summary>Turns files into assets. Every loader in this assembly is found by reflection and shared, so it keeps no state.</summary>
+/// <summary>
+/// Turns files into assets. Every loader in this assembly is found by reflection and shared, so it keeps no state.
+/// </summary>
 public abstract class AssetLoader
 {
     static readonly AssetLoader[] All =
@@ -26,7 +28,9 @@ public abstract class AssetLoader<T> : AssetLoader where T : Asset
 {
     internal sealed override Type AssetType => typeof(T);
 
-    /// <summary>None when the file lacks the part that was asked for. A damaged file is an <see cref="InvalidDataException"/>.</summary>
+    /// <summary>
+    /// None when the file lacks the part that was asked for. A damaged file is an <see cref="InvalidDataException"/>.
+    /// </summary>
     public abstract T? Load(AssetFile file);
 
     internal sealed override Asset? LoadAsset(AssetFile file) => Load(file);
@@ -39,11 +43,15 @@ public sealed record AssetFile(AssetStore Store, string Path, string Extension, 
 {
     public string FileName => Path + Extension;
 
-    public byte[] ReadBytes() => Store.ReadBytes(FileName) ?? throw new FileNotFoundException($"'{FileName}' is missing");
+    public byte[] ReadBytes() => Store.ReadBytes(FileName) ?? throw Missing();
 
-    public string ReadText() => System.Text.Encoding.UTF8.GetString(ReadBytes()).TrimStart('\uFEFF');
+    public string ReadText() => Store.ReadText(FileName) ?? throw Missing();
 
-    /// <summary>Loads an asset that this one needs: from the same store if it is there, otherwise from the resources or a bundle.</summary>
+    /// <summary>
+    /// Loads an asset that this one needs: from the same store if it is there, otherwise from the resources or a bundle.
+    /// </summary>
     public T? Load<T>(string path) where T : Asset =>
         Store.WithFallbacks().Select(store => store.Load<T>(path)).FirstOrDefault(asset => asset is not null);
+
+    FileNotFoundException Missing() => new($"'{FileName}' is missing");
 }

@@ -15,10 +15,15 @@ public abstract class AssetStore
     /// <summary>A file's content, by its name with the extension; none when there is no such file.</summary>
     public abstract byte[]? ReadBytes(string fileName);
 
+    public string? ReadText(string fileName) =>
+        ReadBytes(fileName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
+
     /// <summary>Where a person would find a file, for error messages.</summary>
     public virtual string Locate(string fileName) => fileName;
 
-    /// <summary>The shared asset at a path, or none. A damaged file is an <see cref="InvalidDataException"/> that names it.</summary>
+    /// <summary>
+    /// The shared asset at a path, or none. A damaged file is an <see cref="InvalidDataException"/> that names it.
+    /// </summary>
     public T? Load<T>(string path) where T : Asset => (T?)Load(typeof(T), path);
 
     public AssetRequest<T> LoadAsync<T>(string path) where T : Asset => new(this, path);
@@ -48,7 +53,8 @@ public abstract class AssetStore
         var prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
         var extensions = AssetLoader.For(type).SelectMany(loader => loader.Extensions).ToList();
         return Files.Where(file => file.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
-            .SelectMany(file => extensions.Where(e => file.EndsWith(e, StringComparison.OrdinalIgnoreCase)).Select(e => file[..^e.Length]))
+            .SelectMany(
+                file => extensions.Where(e => file.EndsWith(e, StringComparison.OrdinalIgnoreCase)).Select(e => file[..^e.Length]))
             .Distinct(StringComparer.OrdinalIgnoreCase)
             .Order(StringComparer.OrdinalIgnoreCase);
     }
@@ -57,6 +63,9 @@ public abstract class AssetStore
 
     /// <summary>Lets the collector take the assets that nothing else refers to. Those still in use stay shared.</summary>
     public void ReleaseUnused() => held.Clear();
+
+    internal IEnumerable<string> FilesEndingIn(string ending) =>
+        Files.Where(file => file.EndsWith(ending, StringComparison.Ordinal)).Order(StringComparer.Ordinal);
 
     /// <summary>Where the assets that a file of this store refers to are looked for.</summary>
     internal IEnumerable<AssetStore> WithFallbacks() => [this, Resources.Store, .. BundleList.Current.Loaded, .. BundleList.Current.Views];

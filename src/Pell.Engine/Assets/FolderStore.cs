@@ -1,6 +1,8 @@
 namespace Pell.Engine;
 
-/// <summary>Loose files under one or more folders, listed once. An earlier folder hides a later one's file of the same name.</summary>
+/// <summary>
+/// Loose files under one or more folders, listed once. An earlier folder hides a later one's file of the same name.
+/// </summary>
 public sealed class FolderStore : AssetStore
 {
     readonly Dictionary<string, (string Name, string FullPath)> files = new(StringComparer.OrdinalIgnoreCase);

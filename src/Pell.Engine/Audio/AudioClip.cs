@@ -27,7 +27,8 @@ public sealed class AudioClip(ReadOnlyMemory<byte> pcm, int channels, int sample
         if (file.Length < RiffHeader || !file.AsSpan().StartsWith("RIFF"u8) || !file.AsSpan(8).StartsWith("WAVE"u8))
             throw new InvalidDataException("it is not a WAV file");
         var format = Chunk(file, "fmt "u8).Span;
-        if (format is not [1, 0, (1 or 2) and var channels, 0, _, _, _, _, _, _, _, _, _, _, 16, 0, ..] || ReadInt32LittleEndian(format[4..]) <= 0)
+        if (format is not [1, 0, (1 or 2) and var channels, 0, _, _, _, _, _, _, _, _, _, _, 16, 0, ..]
+            || ReadInt32LittleEndian(format[4..]) <= 0)
             throw new InvalidDataException("it is not 16-bit mono or stereo");
         return new AudioClip(Chunk(file, "data"u8), channels, ReadInt32LittleEndian(format[4..]));
     }

@@ -28,7 +28,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnEnable { get; set; }
 
-    /// <summary>Whether it is heard from its place, fading evenly from <see cref="MinDistance"/> to <see cref="MaxDistance"/>.</summary>
+    /// <summary>
+    /// Whether it is heard from its place, fading evenly from <see cref="MinDistance"/> to <see cref="MaxDistance"/>.
+    /// </summary>
     public bool IsPositional { get; set; }
 
     public float MinDistance { get; set; } = 1;
@@ -45,7 +47,8 @@ public sealed class AudioSource : Component
     public int PlayCount { get; private set; }
 
     /// <summary>How loud it is at the listener, from 0 to 1.</summary>
-    public float Gain => Mute ? 0 : Maths.Clamp01(Volume) * (1 - Maths.InverseLerp(MinDistance, MaxDistance, FromListener.Length()));
+    public float Gain =>
+        Mute ? 0 : Maths.Clamp01(Volume) * (1 - Maths.InverseLerp(MinDistance, MaxDistance, FromListener.Length()));
 
     /// <summary>From -1 on the listener's left to 1 on its right.</summary>
     public float Pan => WidestPan * FromListener.Normalized().X;

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Pell.Engine;
 
-/// <summary>Something that is thrown and falls. It collides with nothing, and under a <see cref="PendulumJoint"/> only swings.</summary>
+/// <summary>
+/// Something that is thrown and falls. It collides with nothing, and under a <see cref="PendulumJoint"/> only swings.
+/// </summary>
 public sealed class Body : Simulated
 {
     public static readonly Vector3 Gravity = new(0, -9.81f, 0);
@@ -41,6 +43,7 @@ public sealed class Body : Simulated
             Velocity += Gravity * seconds;
         Transform.Position += Velocity * seconds;
         if (Spin != Vector3.Zero)
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Spin.Normalized(), Spin.Length() * Maths.DegToRad * seconds) * Transform.Rotation;
+            Transform.Rotation =
+                Quaternion.CreateFromAxisAngle(Spin.Normalized(), Spin.Length() * Maths.DegToRad * seconds) * Transform.Rotation;
     }
 }

@@ -109,7 +109,8 @@ public abstract class Particles : Simulated
 
     internal float SizeOf(in Particle particle) => particle.Size * (SizeOverLife?.Evaluate(particle.Age / particle.Lifetime) ?? 1);
 
-    internal Color ColorOf(in Particle particle) => particle.Color * (ColorOverLife?.Evaluate(particle.Age / particle.Lifetime) ?? Color.White);
+    internal Color ColorOf(in Particle particle) =>
+        particle.Color * (ColorOverLife?.Evaluate(particle.Age / particle.Lifetime) ?? Color.White);
 
     private protected abstract Vector3 DrawDirection();
 

@@ -58,12 +58,13 @@ public sealed class ParticleRenderer : Renderer
         var system = System!;
         var sprite = system.Sprite;
         var (min, max) = (sprite?.MinUV ?? Vector2.UnitY, sprite?.MaxUV ?? Vector2.UnitX);
+        var (topLeft, bottomRight) = (new Vector2(min.X, max.Y), new Vector2(max.X, min.Y));
         foreach (ref readonly var particle in system.Live)
         {
             var (sin, cos) = MathF.SinCos(particle.Angle * Maths.DegToRad);
             var half = system.SizeOf(particle) / 2;
             var (right, up) = ((pass.Right * cos + pass.Up * sin) * half, (pass.Up * cos - pass.Right * sin) * half);
-            pass.AddQuad(sprite?.Texture, particle.Position, right, up, new(min.X, max.Y), new(max.X, min.Y), system.ColorOf(particle).ToPacked());
+            pass.AddQuad(sprite?.Texture, particle.Position, right, up, topLeft, bottomRight, system.ColorOf(particle).ToPacked());
         }
     }
 }

@@ -69,6 +69,7 @@ sealed class Cloner
 
     // Methods bound in XML follow the copy. Handlers that code attached belong to the source alone.
     Delegate? MapCall(Delegate call) => call.Target is BoundCall bound
-        ? Delegate.CreateDelegate(call.GetType(), bound with { Target = Map(bound.Target)!, Arguments = (object?[])Map(bound.Arguments)! }, call.Method)
+        ? Delegate.CreateDelegate(
+            call.GetType(), bound with { Target = Map(bound.Target)!, Arguments = (object?[])Map(bound.Arguments)! }, call.Method)
         : null;
 }

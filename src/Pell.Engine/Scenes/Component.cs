@@ -5,7 +5,9 @@ using Pell.Runtime;
 
 namespace Pell.Engine;
 
-/// <summary>Behaviour or data on a <see cref="Engine.SceneObject"/>. A callback that throws is logged, and the others still run.</summary>
+/// <summary>
+/// Behaviour or data on a <see cref="Engine.SceneObject"/>. A callback that throws is logged, and the others still run.
+/// </summary>
 public abstract class Component
 {
     static readonly ConcurrentDictionary<Type, (bool First, bool Step, bool Late)> StepsByType = new();
@@ -19,7 +21,9 @@ public abstract class Component
 
     public Stage Stage => SceneObject.Stage;
 
-    /// <summary>The component's own switch. It decides on enable, disable and step callbacks, not on creation or routines.</summary>
+    /// <summary>
+    /// The component's own switch. It decides on enable, disable and step callbacks, not on creation or routines.
+    /// </summary>
     public bool Enabled
     {
         get;
@@ -50,9 +54,12 @@ public abstract class Component
 
     public T? GetInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetInChildren<T>(includeInactive);
 
-    public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetAllInChildren<T>(includeInactive);
+    public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetAllInChildren<T>(includeInactive);
 
-    /// <summary>Runs a routine until it ends or the object is deactivated. On an inactive object it warns and runs nothing.</summary>
+    /// <summary>
+    /// Runs a routine until it ends or the object is deactivated. On an inactive object it warns and runs nothing.
+    /// </summary>
     public Routine? StartRoutine(IEnumerator body)
     {
         if (!IsAlive || !SceneObject.ActiveInHierarchy)
@@ -84,7 +91,9 @@ public abstract class Component
 
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Path}'";
 
-    /// <summary>As soon as it is on an object, even an inactive or detached one, and before XML or copying sets its fields.</summary>
+    /// <summary>
+    /// As soon as it is on an object, even an inactive or detached one, and before XML or copying sets its fields.
+    /// </summary>
     protected virtual void OnAttach()
     {
     }
@@ -218,7 +227,8 @@ public abstract class Component
     }
 
     static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [])!.DeclaringType != typeof(Component);
+        type.GetMethod(
+            method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [])!.DeclaringType != typeof(Component);
 
     void Enlist(LiveList<Component> list, bool wanted)
     {

@@ -16,7 +16,8 @@ public sealed class Scene
 
     /// <summary>A top-level object of that name, or else the first one below them, active or not.</summary>
     public SceneObject? Find(string name) =>
-        RootList.Find(root => root.Name == name) ?? RootList.Select(root => root.Find(name)).FirstOrDefault(found => found is not null);
+        RootList.Find(root => root.Name == name)
+            ?? RootList.Select(root => root.Find(name)).FirstOrDefault(found => found is not null);
 
     internal void DestroyObjects()
     {

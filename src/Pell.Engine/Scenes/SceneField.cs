@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Pell.Engine;
 
-/// <summary>A member that XML sets, clips animate and copies receive. See <see cref="FieldAttribute"/> for which those are.</summary>
+/// <summary>
+/// A member that XML sets, clips animate and copies receive. See <see cref="FieldAttribute"/> for which those are.
+/// </summary>
 public sealed class SceneField
 {
     const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -37,7 +39,8 @@ public sealed class SceneField
         Of(type).LastOrDefault(f => f.Name == name)
         ?? Of(type).LastOrDefault(f => f.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
 
-    public object? GetValue(object target) => Member is FieldInfo info ? info.GetValue(target) : ((PropertyInfo)Member).GetValue(target);
+    public object? GetValue(object target) =>
+        Member is FieldInfo info ? info.GetValue(target) : ((PropertyInfo)Member).GetValue(target);
 
     public void SetValue(object target, object? value)
     {
@@ -56,7 +59,8 @@ public sealed class SceneField
     {
         if (Type.IsAssignableTo(typeof(Delegate)) && GetValue(target) is Delegate present)
         {
-            value = Delegate.Combine([.. present.GetInvocationList().Where(call => call.Target is not BoundCall), (Delegate?)value]);
+            value =
+                Delegate.Combine([.. present.GetInvocationList().Where(call => call.Target is not BoundCall), (Delegate?)value]);
         }
         SetValue(target, value);
     }
@@ -89,14 +93,17 @@ public sealed class SceneField
     static SceneField[] Discover(Type type) =>
     [
         .. type.BaseType is { } parent ? Of(parent) : [],
-        .. type.GetMembers(Declared).Where(IsField).OrderBy(member => member.MetadataToken).Select(member => new SceneField(member)),
+        .. type.GetMembers(Declared).Where(IsField).OrderBy(member => member.MetadataToken)
+            .Select(member => new SceneField(member)),
     ];
 
     static bool IsField(MemberInfo member) => member.IsDefined(typeof(FieldAttribute), inherit: false)
         || !member.IsDefined(typeof(NotFieldAttribute)) && member switch
         {
-            FieldInfo info => info is { IsPublic: true, IsInitOnly: false } || member.DeclaringType!.GetEvent(member.Name) is not null,
-            PropertyInfo { SetMethod.IsPublic: true } => member.DeclaringType!.GetField($"<{member.Name}>k__BackingField", Declared) is not null,
+            FieldInfo info =>
+                info is { IsPublic: true, IsInitOnly: false } || member.DeclaringType!.GetEvent(member.Name) is not null,
+            PropertyInfo { SetMethod.IsPublic: true } =>
+                member.DeclaringType!.GetField($"<{member.Name}>k__BackingField", Declared) is not null,
             _ => false,
         };
 }

@@ -2,7 +2,9 @@ using Pell.Runtime;
 
 namespace Pell.Engine;
 
-/// <summary>The loaded scenes of a stage. Loads and unloads finish at the start of the next step, in the order of their requests.</summary>
+/// <summary>
+/// The loaded scenes of a stage. Loads and unloads finish at the start of the next step, in the order of their requests.
+/// </summary>
 public sealed class SceneList
 {
     readonly Stage stage;

@@ -152,7 +152,9 @@ public sealed partial class SceneObject
         return this;
     }
 
-    /// <summary>Makes a detached object's children the scene's top-level objects. All are in place before any callback runs.</summary>
+    /// <summary>
+    /// Makes a detached object's children the scene's top-level objects. All are in place before any callback runs.
+    /// </summary>
     internal void ReleaseChildrenInto(Scene target)
     {
         var roots = children.ToArray();

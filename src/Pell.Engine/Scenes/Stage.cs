@@ -2,7 +2,9 @@ using Pell.Runtime;
 
 namespace Pell.Engine;
 
-/// <summary>The engine of one <see cref="ClientRuntime"/>: its scenes, input, resources and systems, and the order of a frame.</summary>
+/// <summary>
+/// The engine of one <see cref="ClientRuntime"/>: its scenes, input, resources and systems, and the order of a frame.
+/// </summary>
 public sealed class Stage : IDisposable
 {
     static readonly Singleton<Stage> Instance = new(() => new Stage(ClientRuntime.Current));

@@ -114,7 +114,9 @@ public sealed class Transform
         set => Rotation = Maths.Euler(value);
     }
 
-    /// <summary>The product of the scales from the root down, which is exact unless an unevenly scaled parent has a turned child.</summary>
+    /// <summary>
+    /// The product of the scales from the root down, which is exact unless an unevenly scaled parent has a turned child.
+    /// </summary>
     public Vector3 WorldScale => Space is { } space ? space.WorldScale * localScale : localScale;
 
     public Vector3 Right => TransformDirection(Vector3.UnitX);

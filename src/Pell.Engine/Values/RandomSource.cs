@@ -14,7 +14,9 @@ public sealed class RandomSource(int seed)
     /// <summary>A number from 0 to 1, both included.</summary>
     public float Value() => random.Next(FloatSteps + 1) / (float)FloatSteps;
 
-    /// <summary>A whole number from <paramref name="min"/> up to but excluding <paramref name="max"/>; min when they are equal.</summary>
+    /// <summary>
+    /// A whole number from <paramref name="min"/> up to but excluding <paramref name="max"/>; min when they are equal.
+    /// </summary>
     public int Range(int min, int max) => min <= max ? random.Next(min, max) : random.Next(max, min) + 1;
 
     /// <summary>A number between the two, both included.</summary>

@@ -72,7 +72,8 @@ public class AnimatorTests : TestStage
     public void A_graph_blends_by_weight_and_runs_only_weighted_nodes_even_while_hidden()
     {
         var node = new SceneObject("Figure");
-        var (walk, idle) = (new ClipNode(Moving(AnimatedProperty.Position, 0, 8)), new ClipNode(Moving(AnimatedProperty.Scale, 3, 3)));
+        var (walk, idle) =
+            (new ClipNode(Moving(AnimatedProperty.Position, 0, 8)), new ClipNode(Moving(AnimatedProperty.Scale, 3, 3)));
         var mixer = new MixerNode();
         mixer.Connect(0, walk);
         mixer.Connect(5, idle);

@@ -12,7 +12,8 @@ public class ModelClipTests : TestStage
         var arm = gltf.UseScene(0).CreateNode("Root").CreateNode("Hip").CreateNode("Arm");
         var wave = gltf.CreateAnimation("Wave");
         wave.CreateTranslationChannel(arm, new Dictionary<float, Vector3> { [0] = Vector3.Zero, [2] = new(4, 2, 0) });
-        wave.CreateRotationChannel(arm, new Dictionary<float, Quaternion> { [0] = Quaternion.Identity, [2] = Maths.Euler(0, 0, 90) });
+        wave.CreateRotationChannel(
+            arm, new Dictionary<float, Quaternion> { [0] = Quaternion.Identity, [2] = Maths.Euler(0, 0, 90) });
         Write("Models/Figure.glb", [.. gltf.WriteGLB()]);
 
         var figure = XmlTemplate.Create("""<Instance of="Models/Figure" Animator.clip="Models/Figure#Wave"/>""");

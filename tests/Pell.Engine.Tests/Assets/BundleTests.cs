@@ -15,7 +15,8 @@ public class BundleTests : TestStage
 
     [Fact]
     public void The_format_is_pinned() =>
-        Assert.Equal("50424E31" + "01000000" + "010061" + "02000000" + "0708", Convert.ToHexString(BundleFormat.Write([("a", [7, 8])])));
+        Assert.Equal(
+            "50424E31" + "01000000" + "010061" + "02000000" + "0708", Convert.ToHexString(BundleFormat.Write([("a", [7, 8])])));
 
     [Fact]
     public void An_atlas_that_arrives_late_reaches_the_image_that_asked_for_it()
@@ -66,13 +67,15 @@ public class BundleTests : TestStage
 
     BundleRequest Download(TcpListener server, byte[]? serve)
     {
-        var request = BundleList.Current.Download($"http://{server.LocalEndpoint}/props", BundleHash.Of(Props), BundleFormat.CrcOf(Props));
+        var request =
+            BundleList.Current.Download($"http://{server.LocalEndpoint}/props", BundleHash.Of(Props), BundleFormat.CrcOf(Props));
         Game.Step();
         if (serve is not null)
         {
             using var peer = server.AcceptSocket();
             peer.Receive(new byte[4096]);
-            peer.Send([.. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {serve.Length}\r\n\r\n"), .. serve]);
+            var head = $"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {serve.Length}\r\n\r\n";
+            peer.Send([.. Encoding.ASCII.GetBytes(head), .. serve]);
         }
 
         Game.StepUntil(() => request.IsDone, limit: 10);

@@ -14,7 +14,8 @@ public class InputTests : TestStage
 
         Assert.Equal(
             ["down 10", "up 10", "down 50", "up 50", " 50"],
-            Steps(5, () => $"{(Input.Down(Key.MouseLeft) ? "down" : Input.Up(Key.MouseLeft) ? "up" : "")} {Input.MousePosition.X}"));
+            Steps(5, () =>
+                $"{(Input.Down(Key.MouseLeft) ? "down" : Input.Up(Key.MouseLeft) ? "up" : "")} {Input.MousePosition.X}"));
     }
 
     [Fact]

@@ -43,7 +43,9 @@ public class SceneObjectTests : TestStage
     public void Callbacks_may_throw_and_change_the_tree()
     {
         var root = new SceneObject("Root", active: false);
-        var (a, b, c) = (AddProbe(new SceneObject("A", root), "a."), AddProbe(new SceneObject("B", root), "b."), AddProbe(new SceneObject("C", root), "c."));
+        var a = AddProbe(new SceneObject("A", root), "a.");
+        var b = AddProbe(new SceneObject("B", root), "b.");
+        var c = AddProbe(new SceneObject("C", root), "c.");
         a.Hook = call =>
         {
             if (call == "create")
@@ -62,7 +64,7 @@ public class SceneObjectTests : TestStage
     [Fact]
     public void Reparenting_keeps_either_placement()
     {
-        var parent = new SceneObject("Parent") { Transform = { LocalPosition = new(10, 0, 0), LocalEulerAngles = new(0, 90, 0), LocalScale = new(2) } };
+        var parent = XmlTemplate.Create("<Node position='10 0' rotation='0 90 0' scale='2'/>");
         var local = new SceneObject("Local") { Transform = { LocalPosition = Vector3.UnitZ } };
         var world = local.Clone();
         local.SetParent(parent);
@@ -112,7 +114,8 @@ public class SceneObjectTests : TestStage
         Assert.Empty(calls);
     }
 
-    static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} is not {expected}");
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} is not {expected}");
 
     Probe AddProbe(SceneObject node, string label = "") => node.Add(new Probe { Calls = calls, Label = label });
 

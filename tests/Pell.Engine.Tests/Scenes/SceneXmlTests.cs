@@ -41,7 +41,8 @@ public class SceneXmlTests : TestStage
         probe.Fire();
 
         Assert.Equal((new Vector3(1, 2, 0), new Vector3(2, 3, 1)), (node.Transform.LocalPosition, node.Transform.LocalScale));
-        Assert.Equal((9, "#FF800080", new Vector2(4), 2.5f), (probe.Amount, probe.Tint.ToString(), probe.Offset, probe.Curve!.Evaluate(0.5f)));
+        Assert.Equal((9, "#FF800080", new Vector2(4), 2.5f),
+            (probe.Amount, probe.Tint.ToString(), probe.Offset, probe.Curve!.Evaluate(0.5f)));
         Assert.Equal([DayOfWeek.Friday, DayOfWeek.Sunday], probe.Entries.Select(entry => entry.Day));
         Assert.Equal(("Deep", false, 5), (probe.Target!.Name, probe.Target.Active, probe.Target.Layer));
         Assert.Equal("Spark(Clone)", probe.Spawns!.Instantiate().Name);
@@ -102,5 +103,6 @@ public class SceneXmlTests : TestStage
         Assert.Contains(reason, fault.Message);
     }
 
-    static string Outline(SceneObject node) => node.Children.Count == 0 ? node.Name : $"{node.Name}({string.Join(' ', node.Children.Select(Outline))})";
+    static string Outline(SceneObject node) =>
+        node.Children.Count == 0 ? node.Name : $"{node.Name}({string.Join(' ', node.Children.Select(Outline))})";
 }

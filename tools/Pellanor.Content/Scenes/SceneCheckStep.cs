@@ -24,7 +24,8 @@ sealed class SceneCheckStep : ContentStep
             store.Mount(context.Source(folder), prefix);
 
         var paths = new DataPaths(context.Output.Work.Path);
-        using var runtime = new ClientRuntime(TimeProvider.System, new LogWriter(TimeProvider.System), paths, AppSettings.Shipped, new TextResources());
+        using var runtime = new ClientRuntime(
+            TimeProvider.System, new LogWriter(TimeProvider.System), paths, AppSettings.Shipped, new TextResources());
         runtime.MakeCurrent();
         Stage.Current.Resources = store;
         foreach (var fault in MarkupCheck.Run())

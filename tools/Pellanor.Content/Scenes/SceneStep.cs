@@ -11,7 +11,8 @@ sealed class SceneStep : ContentStep
         ("content/bundled", "", true),
     ];
 
-    public override IEnumerable<string> Inputs => [.. Sources.Select(source => source.Folder), "tools/Pellanor.Content/Scenes/SceneStep.cs"];
+    public override IEnumerable<string> Inputs =>
+        [.. Sources.Select(source => source.Folder), "tools/Pellanor.Content/Scenes/SceneStep.cs"];
 
     public override void Run(ContentContext context)
     {

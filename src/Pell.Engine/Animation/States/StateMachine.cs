@@ -1,6 +1,8 @@
 namespace Pell.Engine;
 
-/// <summary>The states, transitions and parameters that an <see cref="Animator"/> follows. The first state is the default.</summary>
+/// <summary>
+/// The states, transitions and parameters that an <see cref="Animator"/> follows. The first state is the default.
+/// </summary>
 public sealed class StateMachine : Asset
 {
     internal StateMachine(IReadOnlyList<AnimatorParameter> parameters, IReadOnlyList<AnimatorState> states) =>
@@ -33,7 +35,8 @@ public abstract class StateBehaviour
     }
 }
 
-sealed record AnimatorState(string Name, AnimationClip? Clip, float Speed, Transition[] Transitions, Func<StateBehaviour>[] Behaviours);
+sealed record AnimatorState(
+    string Name, AnimationClip? Clip, float Speed, Transition[] Transitions, Func<StateBehaviour>[] Behaviours);
 
 /// <param name="After">How many seconds the state must have lasted.</param>
 /// <param name="Fade">Seconds over which the clips blend.</param>

@@ -21,7 +21,8 @@ sealed class StateMachineReader
         if (reader.states.Count == 0)
             throw root.Fault("A state machine needs a <State>");
         var fromAnyState = reader.ReadTransitions(root);
-        return new StateMachine(reader.parameters, [.. reader.states.Select((state, i) => reader.ReadState(state, i, fromAnyState))])
+        return new StateMachine(
+            reader.parameters, [.. reader.states.Select((state, i) => reader.ReadState(state, i, fromAnyState))])
         {
             Name = root["name"] ?? "",
         };
@@ -32,13 +33,16 @@ sealed class StateMachineReader
         if (!Enum.TryParse<ParameterKind>(element.Tag, out var kind))
             throw element.Fault($"A state machine holds Trigger, Bool, Int, Float, State and Transition, not <{element.Tag}>");
         element.AllowOnly("name", "default");
-        var value = kind == ParameterKind.Bool ? Convert.ToSingle(values.Read(element, "default", false)) : values.Read(element, "default", 0f);
+        var value = kind == ParameterKind.Bool
+            ? Convert.ToSingle(values.Read(element, "default", false))
+            : values.Read(element, "default", 0f);
         return new AnimatorParameter(element.Required("name").Value, kind, value);
     }
 
     AnimatorState ReadState(Markup state, int index, Transition[] fromAnyState)
     {
-        var own = state.Without("clip", "speed") with { Children = [.. state.Children.Where(child => child.Tag is "Track" or "Event")] };
+        var own =
+            state.Without("clip", "speed") with { Children = [.. state.Children.Where(child => child.Tag is "Track" or "Event")] };
         var hasOwnClip = own.Children.Count > 0 || state["length"] is not null;
         if (!hasOwnClip)
             state.AllowOnly("name", "clip", "speed");
@@ -46,7 +50,8 @@ sealed class StateMachineReader
             throw both.Fault("A state has either a clip or tracks of its own");
 
         // From any state, only a trigger may restart the current one: a condition that stays true would do so in every step.
-        var shared = fromAnyState.Where(t => t.Target != index || t.Conditions.Any(c => parameters[c.Parameter].Kind == ParameterKind.Trigger));
+        var shared = fromAnyState.Where(
+            t => t.Target != index || t.Conditions.Any(c => parameters[c.Parameter].Kind == ParameterKind.Trigger));
         return new AnimatorState(
             state.Required("name").Value,
             hasOwnClip ? ClipReader.Read(own, values) : values.Read<AnimationClip?>(state, "clip", null),
@@ -57,14 +62,16 @@ sealed class StateMachineReader
 
     Func<StateBehaviour> ReadBehaviour(Markup element)
     {
-        var type = ComponentTypes.Find(typeof(StateBehaviour), element.Tag) ?? throw element.Fault($"There is no state behaviour '{element.Tag}'");
+        var type = ComponentTypes.Find(typeof(StateBehaviour), element.Tag)
+            ?? throw element.Fault($"There is no state behaviour '{element.Tag}'");
 
         // Reading it once now finds its faults when the file is loaded.
         values.ReadRecord(type, element, null);
         return () => (StateBehaviour)values.ReadRecord(type, element, null);
     }
 
-    Transition[] ReadTransitions(Markup parent) => [.. parent.Children.Where(child => child.Tag == "Transition").Select(ReadTransition)];
+    Transition[] ReadTransitions(Markup parent) =>
+        [.. parent.Children.Where(child => child.Tag == "Transition").Select(ReadTransition)];
 
     Transition ReadTransition(Markup element)
     {
@@ -88,13 +95,15 @@ sealed class StateMachineReader
         var index = parameters.FindIndex(parameter => parameter.Name == name);
         return index >= 0
             ? new Condition(index, value, isEqual)
-            : throw place.Fault($"There is no parameter '{name}'{Spelling.Hint(name, parameters.Select(parameter => parameter.Name))}");
+            : throw place.Fault(
+                $"There is no parameter '{name}'{Spelling.Hint(name, parameters.Select(parameter => parameter.Name))}");
     }
 
     sealed class Loader : AssetLoader<StateMachine>
     {
         public override IReadOnlyList<string> Extensions => [".states.xml"];
 
-        public override StateMachine Load(AssetFile file) => Read(Markup.Read(file.Store, file.FileName, "StateMachine"), ValueReader.For(file));
+        public override StateMachine Load(AssetFile file) =>
+            Read(Markup.Read(file.Store, file.FileName, "StateMachine"), ValueReader.For(file));
     }
 }

@@ -53,7 +53,9 @@ public static class BundleFormat
         return output.ToArray();
     }
 
-    /// <summary>Checks the CRC and reads the index. No size in the file is trusted before the file's own length bears it out.</summary>
+    /// <summary>
+    /// Checks the CRC and reads the index. No size in the file is trusted before the file's own length bears it out.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bundle is damaged.</exception>
     internal static List<BundleEntryPlace> ReadIndex(Stream stream, uint crc)
     {

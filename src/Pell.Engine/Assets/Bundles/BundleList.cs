@@ -20,10 +20,14 @@ public sealed class BundleList : StageSystem, IDisposable
     string CacheFolder => Path.Combine(Stage.Runtime.Paths.Temporary, "bundles");
 
     /// <summary>Finishes in the next step.</summary>
-    public BundleRequest LoadFile(string path, uint crc) => Start(Path.GetFileName(path), (_, name) => Task.FromResult(Open(path, name, crc)));
+    public BundleRequest LoadFile(string path, uint crc) =>
+        Start(Path.GetFileName(path), (_, name) => Task.FromResult(Open(path, name, crc)));
 
-    /// <summary>Takes the bundle from the cache when that holds this version intact, and otherwise downloads it into the cache.</summary>
-    public BundleRequest Download(string url, BundleHash hash, uint crc) => Start(url.Split('?')[0].Split('/')[^1], async (request, name) =>
+    /// <summary>
+    /// Takes the bundle from the cache when that holds this version intact, and otherwise downloads it into the cache.
+    /// </summary>
+    public BundleRequest Download(string url, BundleHash hash, uint crc) =>
+        Start(url.Split('?')[0].Split('/')[^1], async (request, name) =>
     {
         // The name comes from outside, so only a hash of it reaches the disk.
         var family = XxHash64.HashToUInt64(Encoding.UTF8.GetBytes(name)).ToString("x16");

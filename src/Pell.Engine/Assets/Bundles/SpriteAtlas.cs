@@ -24,7 +24,9 @@ public sealed class AtlasRequests : StageSystem
     readonly Dictionary<string, Action<SpriteAtlas>> waiting = [];
     Action<string, Action<SpriteAtlas>>? handlers;
 
-    /// <summary>Gives an atlas's name and the callback that takes it, now or later. A new handler hears of those still waiting.</summary>
+    /// <summary>
+    /// Gives an atlas's name and the callback that takes it, now or later. A new handler hears of those still waiting.
+    /// </summary>
     public event Action<string, Action<SpriteAtlas>> Requested
     {
         add

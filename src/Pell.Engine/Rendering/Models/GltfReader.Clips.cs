@@ -15,17 +15,20 @@ sealed partial class GltfReader
     {
         Gltf.PropertyPath.translation =>
             ReadKeys(channel, AnimatedProperty.Position, channel.GetTranslationSampler(), position => Mirror(position).AsVector4()),
-        Gltf.PropertyPath.rotation => ReadKeys(channel, AnimatedProperty.Rotation, channel.GetRotationSampler(), turn => Mirror(turn).AsVector4()),
+        Gltf.PropertyPath.rotation =>
+            ReadKeys(channel, AnimatedProperty.Rotation, channel.GetRotationSampler(), turn => Mirror(turn).AsVector4()),
         Gltf.PropertyPath.scale => ReadKeys(channel, AnimatedProperty.Scale, channel.GetScaleSampler(), scale => scale.AsVector4()),
         _ => null,
     };
 
-    Track ReadKeys<T>(Gltf.AnimationChannel channel, AnimatedProperty property, Gltf.IAnimationSampler<T> sampler, Func<T, Vector4> convert)
+    Track ReadKeys<T>(
+        Gltf.AnimationChannel channel, AnimatedProperty property, Gltf.IAnimationSampler<T> sampler, Func<T, Vector4> convert)
     {
         var keys = sampler.InterpolationMode == Gltf.AnimationInterpolationMode.CUBICSPLINE
             ? sampler.GetCubicKeys().Select(key => (key.Key, key.Value.Value)).ToList()
             : [.. sampler.GetLinearKeys()];
-        return new Track(PathOf(IndexOf(channel.TargetNode)), property, [.. keys.Select(key => key.Key)], [.. keys.Select(key => convert(key.Value))])
+        var path = PathOf(IndexOf(channel.TargetNode));
+        return new Track(path, property, [.. keys.Select(key => key.Key)], [.. keys.Select(key => convert(key.Value))])
         {
             Ease = sampler.InterpolationMode == Gltf.AnimationInterpolationMode.STEP ? Curve.Constant(0) : null,
         };

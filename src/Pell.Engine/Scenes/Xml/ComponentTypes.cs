@@ -17,9 +17,11 @@ static class ComponentTypes
         .ToDictionary(field => field.Name, StringComparer.OrdinalIgnoreCase);
 
     public static IEnumerable<string> Names =>
-        Tables.SelectMany(table => table).Where(group => group.Any(type => type.IsSubclassOf(typeof(Component)))).Select(group => group.Key);
+        Tables.SelectMany(table => table).Where(group => group.Any(type => type.IsSubclassOf(typeof(Component))))
+            .Select(group => group.Key);
 
-    static IEnumerable<ILookup<string, Type>> Tables => AppDomain.CurrentDomain.GetAssemblies().Select(a => ByAssembly.GetOrAdd(a, Index));
+    static IEnumerable<ILookup<string, Type>> Tables =>
+        AppDomain.CurrentDomain.GetAssemblies().Select(a => ByAssembly.GetOrAdd(a, Index));
 
     public static Type? Find(string name) => Find(typeof(Component), name);
 
@@ -38,7 +40,9 @@ static class ComponentTypes
 
     static ILookup<string, Type> Index(Assembly assembly)
     {
-        var usesEngine = assembly == Engine || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(a => a.Name == Engine.GetName().Name);
-        return (usesEngine ? assembly.GetTypes() : []).Where(type => type is { IsAbstract: false, IsGenericType: false }).ToLookup(type => type.Name);
+        var usesEngine = assembly == Engine
+            || !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(a => a.Name == Engine.GetName().Name);
+        return (usesEngine ? assembly.GetTypes() : []).Where(type => type is { IsAbstract: false, IsGenericType: false })
+            .ToLookup(type => type.Name);
     }
 }

@@ -1,6 +1,8 @@
 namespace Pell.Engine;
 
-/// <summary>Named templates, styles, colours, curves, clips and state machines. A scene's own kit lies over the shared one.</summary>
+/// <summary>
+/// Named templates, styles, colours, curves, clips and state machines. A scene's own kit lies over the shared one.
+/// </summary>
 sealed class Kit(Kit? shared = null)
 {
     static readonly string[] Kinds = ["Template", "Style", "Color", "Curve", "Animation", "StateMachine"];

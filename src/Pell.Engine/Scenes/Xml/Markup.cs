@@ -18,7 +18,8 @@ public sealed record MarkupAttribute(string Name, string Value, string File, int
 }
 
 /// <summary>An immutable XML element that remembers where it was written.</summary>
-public sealed record Markup(string Tag, IReadOnlyList<MarkupAttribute> Attributes, IReadOnlyList<Markup> Children, string File, int Line)
+public sealed record Markup(
+    string Tag, IReadOnlyList<MarkupAttribute> Attributes, IReadOnlyList<Markup> Children, string File, int Line)
 {
     public string? this[string name] => Attribute(name)?.Value;
 
@@ -27,7 +28,8 @@ public sealed record Markup(string Tag, IReadOnlyList<MarkupAttribute> Attribute
     {
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit });
+            using var reader =
+                XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit });
             var root = From(XElement.Load(reader, LoadOptions.SetLineInfo), file);
             return root.Tag == rootTag ? root : throw root.Fault($"This file must start with <{rootTag}>, not <{root.Tag}>");
         }
@@ -38,7 +40,7 @@ public sealed record Markup(string Tag, IReadOnlyList<MarkupAttribute> Attribute
     }
 
     public static Markup Read(AssetStore store, string fileName, string rootTag) =>
-        Parse(System.Text.Encoding.UTF8.GetString(store.ReadBytes(fileName) ?? []).TrimStart('\uFEFF'), store.Locate(fileName), rootTag);
+        Parse(store.ReadText(fileName) ?? "", store.Locate(fileName), rootTag);
 
     /// <summary>The last one of that name, since later attributes override earlier ones.</summary>
     public MarkupAttribute? Attribute(string name) => Attributes.LastOrDefault(attribute => attribute.Name == name);

@@ -16,12 +16,14 @@ public static class MarkupCheck
             library.Guard(() => CheckAnimators(library.Build(name)));
 
         var store = Resources.Store;
-        foreach (var file in store.Files.Where(file => file.EndsWith(".xml", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        foreach (var file in store.FilesEndingIn(".xml"))
         {
             if (store.Contains(typeof(Asset), file))
                 library.Guard(() => CheckAnimators((Load(store, file) as Template)?.Build()));
-            else if (file.StartsWith("Scenes/", StringComparison.Ordinal) && !Endings.Any(file.EndsWith) && !file.Contains(".scene/"))
-                faults.Add(new MarkupException(store.Locate(file), 1, "Nothing reads this file: end its name in .scene.xml or .kit.xml"));
+            else if (file.StartsWith("Scenes/", StringComparison.Ordinal)
+                && !Endings.Any(file.EndsWith) && !file.Contains(".scene/"))
+                faults.Add(
+                    new MarkupException(store.Locate(file), 1, "Nothing reads this file: end its name in .scene.xml or .kit.xml"));
         }
 
         return [.. faults.DistinctBy(fault => fault.Message)];

@@ -17,7 +17,8 @@ sealed partial class SceneBuilder
         node.Components.FirstOrDefault(component => component.GetType().Name == typeName)
         ?? node.Components.FirstOrDefault(component => HasBaseNamed(component.GetType(), typeName));
 
-    static bool HasBaseNamed(Type? type, string name) => type is not null && (type.Name == name || HasBaseNamed(type.BaseType, name));
+    static bool HasBaseNamed(Type? type, string name) =>
+        type is not null && (type.Name == name || HasBaseNamed(type.BaseType, name));
 
     void SetOnNode(SceneObject node, MarkupAttribute attribute, Scope? scope)
     {
@@ -56,7 +57,9 @@ sealed partial class SceneBuilder
         }
         else if (attribute.Name == "layer")
         {
-            node.SetLayerDeep(values.Read<int>(attribute) is >= 0 and < 32 and var layer ? layer : throw attribute.Fault("Layers run from 0 to 31"));
+            node.SetLayerDeep(values.Read<int>(attribute) is >= 0 and < 32 and var layer
+                ? layer
+                : throw attribute.Fault("Layers run from 0 to 31"));
         }
         else if (NodeAttributes.TryGetValue(attribute.Name, out var set))
         {
@@ -86,6 +89,7 @@ sealed partial class SceneBuilder
 
     Markup ExpandBelow(Markup element, Scope? scope) => element with
     {
-        Children = [.. element.Children.Select(child => Expand(child, scope)).OfType<Markup>().Select(child => ExpandBelow(child, scope))],
+        Children =
+            [.. element.Children.Select(child => Expand(child, scope)).OfType<Markup>().Select(child => ExpandBelow(child, scope))],
     };
 }

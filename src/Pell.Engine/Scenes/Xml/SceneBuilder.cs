@@ -38,7 +38,8 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
     }
 
     bool IsNode(Markup element) => element.Tag is "Node" or "Instance" or "Slot"
-        || element.Tag != "Override" && !element.Tag.Contains('.') && (element["name"] is not null || kit.Find("Template", element.Tag) is not null);
+        || element.Tag != "Override"
+            && !element.Tag.Contains('.') && (element["name"] is not null || kit.Find("Template", element.Tag) is not null);
 
     void Guard(Scope? scope, Action work)
     {
@@ -52,13 +53,17 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
         }
     }
 
-    /// <summary>Fills in parameters and puts the styles' attributes before the element's own. None when a condition drops it.</summary>
+    /// <summary>
+    /// Fills in parameters and puts the styles' attributes before the element's own. None when a condition drops it.
+    /// </summary>
     Markup? Expand(Markup element, Scope? scope)
     {
-        element = element with { Attributes = [.. element.Attributes.Select(a => scope is null ? a : scope.Fill(a)).OfType<MarkupAttribute>()] };
+        if (scope is not null)
+            element = element with { Attributes = [.. element.Attributes.Select(scope.Fill).OfType<MarkupAttribute>()] };
         if (!IsTrue(element["if"] ?? "true") || IsTrue(element["unless"] ?? ""))
             return null;
-        return (element with { Attributes = [.. StyledAttributes(element, []), .. element.Attributes] }).Without("if", "unless", "style", "slot");
+        return (element with { Attributes = [.. StyledAttributes(element, []), .. element.Attributes] })
+            .Without("if", "unless", "style", "slot");
     }
 
     IEnumerable<MarkupAttribute> StyledAttributes(Markup element, string[] chain)
@@ -66,7 +71,8 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
         var use = element.Attribute("style");
         foreach (var name in use?.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [])
         {
-            var style = kit.Find("Style", name) ?? throw use!.Fault($"There is no style '{name}'{Spelling.Hint(name, kit.Names("Style"))}");
+            var style = kit.Find("Style", name)
+                ?? throw use!.Fault($"There is no style '{name}'{Spelling.Hint(name, kit.Names("Style"))}");
             if (chain.Contains(name))
                 throw use!.Fault($"Style '{name}' is based on itself");
             foreach (var attribute in StyledAttributes(style, [.. chain, name]).Concat(style.Without("name").Attributes))
@@ -96,7 +102,8 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
         else if (element.Tag == "Override")
         {
             var name = element.Required("name");
-            var target = ValueReader.FindBelow(node, name.Value) ?? throw name.Fault($"There is no node '{name.Value}' below '{node.Name}'");
+            var target = ValueReader.FindBelow(node, name.Value)
+                ?? throw name.Fault($"There is no node '{name.Value}' below '{node.Name}'");
             Configure(target, element.Without("name"), scope);
         }
         else if (element.Tag.Contains('.'))
@@ -174,7 +181,8 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
         arguments["name"] = use["name"] ?? use.Tag;
         var scope = new Scope(use, outer, arguments, [.. use.Children.Where(IsNode)]);
 
-        var node = AddNode(parent, Expand(body, scope) ?? throw body.Fault("A template's top-level node cannot have a condition"), scope);
+        var node =
+            AddNode(parent, Expand(body, scope) ?? throw body.Fault("A template's top-level node cannot have a condition"), scope);
         node.Name = body["name"] is null ? use.Tag : node.Name;
         if (scope.Content.Find(content => content["slot"] is not null) is { } stray)
             throw stray.Fault($"<{use.Tag}> has no slot '{stray["slot"]}'");
@@ -194,8 +202,10 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
     {
         try
         {
-            return ComponentTypes.Find(element.Tag) ?? throw new FormatException(
-                $"There is no component or template '{element.Tag}'{Spelling.Hint(element.Tag, ComponentTypes.Names.Concat(kit.Names("Template")))}");
+            if (ComponentTypes.Find(element.Tag) is { } type)
+                return type;
+            var hint = Spelling.Hint(element.Tag, ComponentTypes.Names.Concat(kit.Names("Template")));
+            throw element.Fault($"There is no component or template '{element.Tag}'{hint}");
         }
         catch (FormatException failure)
         {

@@ -22,7 +22,9 @@ public sealed class SceneLibrary : StageSystem
         set;
     }
 
-    /// <summary>Only makes sure that the assets named in fields exist, and leaves those fields empty. For checking content.</summary>
+    /// <summary>
+    /// Only makes sure that the assets named in fields exist, and leaves those fields empty. For checking content.
+    /// </summary>
     public bool SkipsAssets { get; set; }
 
     internal Kit SharedKit
@@ -92,7 +94,7 @@ public sealed class SceneLibrary : StageSystem
         if (indexed != (store, store.Revision))
         {
             indexed = (store, store.Revision);
-            filesByScene = store.Files.Where(file => SceneOf(file) is not null).Order(StringComparer.Ordinal).ToLookup(file => SceneOf(file)!);
+            filesByScene = store.FilesEndingIn(".xml").Where(file => SceneOf(file) is not null).ToLookup(file => SceneOf(file)!);
             parsed.Clear();
             kit = null;
         }
@@ -103,7 +105,7 @@ public sealed class SceneLibrary : StageSystem
     Kit ReadKits()
     {
         var all = new Kit();
-        foreach (var file in Stage.Resources.Files.Where(file => file.EndsWith(".kit.xml", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        foreach (var file in Stage.Resources.FilesEndingIn(".kit.xml"))
         {
             Guard(() =>
             {

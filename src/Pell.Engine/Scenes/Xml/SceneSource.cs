@@ -21,5 +21,6 @@ sealed class SceneSource
     }
 
     /// <summary>A detached object whose children are the top-level nodes.</summary>
-    public SceneObject Build(string name) => new SceneBuilder(library, kit, new ValueReader(kit, store, library.SkipsAssets)).Build(name, elements);
+    public SceneObject Build(string name) =>
+        new SceneBuilder(library, kit, new ValueReader(kit, store, library.SkipsAssets)).Build(name, elements);
 }

@@ -13,7 +13,8 @@ sealed partial record Scope(Markup Use, Scope? Outer, Dictionary<string, string>
     {
         if (!attribute.Value.Contains('{'))
             return attribute;
-        var value = Placeholder().Replace(attribute.Value, match => match.Value == "{{" ? "{" : Argument(match.Groups[1].Value, attribute));
+        var value = Placeholder()
+            .Replace(attribute.Value, match => match.Value == "{{" ? "{" : Argument(match.Groups[1].Value, attribute));
         return value.Length == 0 && attribute.Name is not ("if" or "unless") ? null : attribute with { Value = value };
     }
 
@@ -28,5 +29,6 @@ sealed partial record Scope(Markup Use, Scope? Outer, Dictionary<string, string>
     private static partial Regex Placeholder();
 
     string Argument(string name, MarkupAttribute at) =>
-        Arguments.GetValueOrDefault(name) ?? throw at.Fault($"<{Use.Tag}> has no parameter '{name}'{Spelling.Hint(name, Arguments.Keys)}");
+        Arguments.GetValueOrDefault(name)
+            ?? throw at.Fault($"<{Use.Tag}> has no parameter '{name}'{Spelling.Hint(name, Arguments.Keys)}");
 }

@@ -13,7 +13,8 @@ sealed partial class ValueReader
             {
                 "." or "" => node,
                 ".." => node?.Parent,
-                _ => node?.Child(name) ?? node?.Children.Select(child => child.Find(name)).FirstOrDefault(found => found is not null),
+                _ => node?.Child(name)
+                    ?? node?.Children.Select(child => child.Find(name)).FirstOrDefault(found => found is not null),
             };
         }
 
@@ -21,7 +22,8 @@ sealed partial class ValueReader
     }
 
     /// <summary>A detached copy of the template or model at a path.</summary>
-    public SceneObject Instantiate(MarkupAttribute path) => At(path, () => (Template)LoadAsset(typeof(Template), path.Value)).Build();
+    public SceneObject Instantiate(MarkupAttribute path) =>
+        At(path, () => (Template)LoadAsset(typeof(Template), path.Value)).Build();
 
     static bool IsReference(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || type.IsAssignableTo(typeof(Component)) || type.IsInterface;
@@ -63,12 +65,15 @@ sealed partial class ValueReader
         // Animations are read even by the check, which looks for their targets.
         if (type == typeof(AnimationClip) || type == typeof(StateMachine))
             return FindInKit(type, path) ?? LoadAsset(type, path);
-        return skipsAssets && !path.Contains('#') && store.WithFallbacks().Any(place => place.Contains(type, path)) ? null : LoadAsset(type, path);
+        return skipsAssets && !path.Contains('#') && store.WithFallbacks().Any(place => place.Contains(type, path))
+            ? null
+            : LoadAsset(type, path);
     }
 
     Asset? FindInKit(Type type, string name) => type == typeof(AnimationClip)
         ? kit.FindAsset("Animation", name, (element, home) => ClipReader.Read(element, new ValueReader(home, store, skipsAssets)))
-        : kit.FindAsset("StateMachine", name, (element, home) => StateMachineReader.Read(element, new ValueReader(home, store, skipsAssets)));
+        : kit.FindAsset(
+            "StateMachine", name, (element, home) => StateMachineReader.Read(element, new ValueReader(home, store, skipsAssets)));
 
     Asset LoadAsset(Type type, string path) =>
         store.WithFallbacks().Select(place => place.Load(type, path)).FirstOrDefault(asset => asset is not null)
@@ -83,21 +88,29 @@ sealed partial class ValueReader
         var entry = given is [var value]
             ? typeof(BoundCall).GetMethod(nameof(BoundCall.InvokeWith))!.MakeGenericMethod(value.ParameterType)
             : typeof(BoundCall).GetMethod(nameof(BoundCall.Invoke))!;
-        return Delegate.Combine([.. text.Split(';', Tidy).Select(call => Delegate.CreateDelegate(type, BindCall(call, given.Length, origin), entry))]);
+        return Delegate.Combine(
+            [.. text.Split(';', Tidy).Select(call => Delegate.CreateDelegate(type, BindCall(call, given.Length, origin), entry))]);
     }
 
-    /// <summary>Reads "Node.Method(arguments)". Without a node, it is the nearest one at or above the origin that has the method.</summary>
+    /// <summary>
+    /// Reads "Node.Method(arguments)". Without a node, it is the nearest one at or above the origin that has the method.
+    /// </summary>
     BoundCall BindCall(string call, int valuesGiven, SceneObject? origin)
     {
-        var (head, words) = call.TrimEnd(')').Split('(', 2) is [var before, var inside] ? (before, inside.Split(',', Tidy)) : (call, []);
+        var (head, words) = call.TrimEnd(')').Split('(', 2) is [var before, var inside]
+            ? (before, inside.Split(',', Tidy))
+            : (call, []);
         var dot = head.LastIndexOf('.');
         var name = head[(dot + 1)..];
         for (var node = dot < 0 ? origin : FindNearest(origin, head[..dot]); node is not null; node = dot < 0 ? node.Parent : null)
         {
-            if (FindMethod(node, name, count => count == words.Length || words.Length == 0 && count == valuesGiven) is var (target, method))
-                return new BoundCall(target, method, [.. words.Select((word, i) => Parse(method.GetParameters()[i].ParameterType, word, origin))]);
+            if (FindMethod(node, name, Fits) is var (target, method))
+                return new BoundCall(
+                    target, method, [.. words.Select((word, i) => Parse(method.GetParameters()[i].ParameterType, word, origin))]);
         }
 
         throw new FormatException($"There is no method for '{call}'");
+
+        bool Fits(int parameters) => parameters == words.Length || words.Length == 0 && parameters == valuesGiven;
     }
 }

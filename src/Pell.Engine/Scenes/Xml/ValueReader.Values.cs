@@ -53,7 +53,8 @@ sealed partial class ValueReader
     }
 
     /// <summary>Three angles, or a single one about z.</summary>
-    public static Vector3 ParseAngles(string text) => Words(text) is [var z] ? new Vector3(0, 0, ParseNumber(z)) : new Vector3(ParseNumbers(text, 3));
+    public static Vector3 ParseAngles(string text) =>
+        Words(text) is [var z] ? new Vector3(0, 0, ParseNumber(z)) : new Vector3(ParseNumbers(text, 3));
 
     public static Vector3 ParseVector3(string text, float missingZ) =>
         Words(text).Length == 2 ? new Vector3(new Vector2(ParseNumbers(text, 2)), missingZ) : new Vector3(ParseNumbers(text, 3));
@@ -75,7 +76,8 @@ sealed partial class ValueReader
     static object ParseEnum(Type type, string text)
     {
         var isFlags = type.IsDefined(typeof(FlagsAttribute));
-        return Enum.TryParse(type, isFlags ? string.Join(',', Words(text)) : text, ignoreCase: true, out var value) && (isFlags || Enum.IsDefined(type, value))
+        return Enum.TryParse(type, isFlags ? string.Join(',', Words(text)) : text, ignoreCase: true, out var value)
+            && (isFlags || Enum.IsDefined(type, value))
             ? value
             : throw new FormatException($"'{text}' is no {type.Name}{Spelling.Hint(text, Enum.GetNames(type))}");
     }
@@ -83,12 +85,14 @@ sealed partial class ValueReader
     static Curve ParseKeys(string text)
     {
         var shape = Words(text) is [("linear" or "ease" or "smooth") and var word, ..] ? word : "";
-        var keys = text.TrimStart()[shape.Length..].Split(',', Tidy).Select(key => Words(key).Select(ParseNumber).ToArray()).ToList();
+        var keys = text.TrimStart()[shape.Length..].Split(',', Tidy).Select(key => Words(key).Select(ParseNumber).ToArray())
+            .ToList();
         if (keys is [[var constant]])
             return Curve.Constant(constant);
         if (keys.Count > 0 && keys.All(key => key.Length == 4))
             return new Curve(keys.Select(key => new CurveKey(key[0], key[1], key[2], key[3])));
-        if (keys.Count == 0 || keys.Any(key => key.Length != 2) || keys.Zip(keys.Skip(1)).Any(pair => pair.First[0] > pair.Second[0]))
+        if (keys.Count == 0
+            || keys.Any(key => key.Length != 2) || keys.Zip(keys.Skip(1)).Any(pair => pair.First[0] > pair.Second[0]))
             throw new FormatException($"'{text}' is not 'time value, time value, ...' in time order");
         var points = keys.Select(key => (key[0], key[1])).ToArray();
         return shape == "ease" ? Curve.Eased(points) : shape == "smooth" ? Curve.Smooth(points) : Curve.Linear(points);
@@ -111,9 +115,12 @@ sealed partial class ValueReader
     };
 
     Curve ParseCurve(string text, int depth = 0) =>
-        Named("Curve", text, depth) is { } value ? ParseCurve(value, depth + 1) : BuiltInCurves.GetValueOrDefault(text) ?? ParseKeys(text);
+        Named("Curve", text, depth) is { } value
+            ? ParseCurve(value, depth + 1)
+            : BuiltInCurves.GetValueOrDefault(text) ?? ParseKeys(text);
 
-    Gradient ParseGradient(string text) => new(text.Split(',', Tidy).Select(stop => stop.Split(' ', 2, Tidy) is [var time, var color]
+    Gradient ParseGradient(string text) =>
+        new(text.Split(',', Tidy).Select(stop => stop.Split(' ', 2, Tidy) is [var time, var color]
         ? (ParseNumber(time), ParseColor(color))
         : throw new FormatException($"'{stop}' is not a time and a colour")));
 

@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Pell.Engine;
 
-/// <summary>Turns the text of attributes into values. Inside, a bad value is a <see cref="FormatException"/>; outside, it has a place.</summary>
+/// <summary>
+/// Turns the text of attributes into values. Inside, a bad value is a <see cref="FormatException"/>; outside, it has a place.
+/// </summary>
 sealed partial class ValueReader(Kit kit, AssetStore store, bool skipsAssets)
 {
     const StringSplitOptions Tidy = StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries;
@@ -13,10 +15,12 @@ sealed partial class ValueReader(Kit kit, AssetStore store, bool skipsAssets)
 
     public T Read<T>(MarkupAttribute attribute) => (T)Read(typeof(T), attribute, null)!;
 
-    public T Read<T>(Markup element, string name, T fallback) => element.Attribute(name) is { } attribute ? Read<T>(attribute) : fallback;
+    public T Read<T>(Markup element, string name, T fallback) =>
+        element.Attribute(name) is { } attribute ? Read<T>(attribute) : fallback;
 
     /// <param name="origin">The node from which references are looked for.</param>
-    public object? Read(Type type, MarkupAttribute attribute, SceneObject? origin) => At(attribute, () => Parse(type, attribute.Value, origin));
+    public object? Read(Type type, MarkupAttribute attribute, SceneObject? origin) =>
+        At(attribute, () => Parse(type, attribute.Value, origin));
 
     public Vector3 ReadScale(MarkupAttribute attribute) => At(attribute, () => ParseVector3(attribute.Value, missingZ: 1));
 
@@ -75,7 +79,8 @@ sealed partial class ValueReader(Kit kit, AssetStore store, bool skipsAssets)
         var field = SceneField.Find(type, name);
         if (field is { IsUnderstood: true })
             return field;
-        var exists = type.GetMember(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase).Length > 0;
+        var exists = type.GetMember(
+            name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase).Length > 0;
         throw attribute.Fault(exists
             ? $"{type.Name}.{name} is not a scene field: mark it [Field]"
             : $"{type.Name} has no field '{name}'{Spelling.Hint(name, SceneField.Of(type).Select(known => known.Name))}");

@@ -28,7 +28,9 @@ public sealed class XmlTemplate : Template
         building = true;
         try
         {
-            return source.Build("").Children is [var only] ? only.Detach() : throw root.Fault("A template needs exactly one top-level node");
+            return source.Build("").Children is [var only]
+                ? only.Detach()
+                : throw root.Fault("A template needs exactly one top-level node");
         }
         finally
         {
