@@ -9,7 +9,7 @@ namespace Pellanor.Bench;
 /// <summary>As much as a ten-player match asks of the engine, with no game on top.</summary>
 sealed class EngineBenchmark : Benchmark
 {
-    const int Figures = 10;
+    const int Figures = 10, InterfaceNodes = 300;
 
     public override void Run(Report report)
     {
@@ -45,7 +45,22 @@ sealed class EngineBenchmark : Benchmark
         SampleCity.Create(windowsAcross: 5);
         for (var i = 0; i < Figures; i++)
         {
-            SampleFigure.Create($"Figure{i}", new Vector3(i * 1.4f - 6.3f, i % 3 - 2, 0), scale: 0.4f);
+            var figure = SampleFigure.Create($"Figure{i}", new Vector3(i * 1.4f - 6.3f, i % 3 - 2, 0), scale: 0.4f);
+            SampleFigure.CrossFade(figure, 0.5f);
+            figure.GetAllInChildren<Renderer>().ForEach(renderer => renderer.OwnMaterial().SetFloat("_Transparency", 0.85f));
         }
+
+        var tiles = Enumerable.Range(0, InterfaceNodes / 3).Select(i => $"""
+            <Panel name="Tile" color="#141D27EB" edge="#2A3848" cut="16">
+              <Image name="Icon" left="12" square="48" sprite="Icons/diamond"/>
+              <Label name="Count" left="72" text="{i}" fontSize="36"/>
+            </Panel>
+            """);
+        XmlTemplate.Create($"""
+            <Node name="Match">
+              <WorldParticles name="Sparks" loop="true" rate="600" maxParticles="500" speed="1 3" Size="0.1" sprite="Icons/diamond"/>
+              <Canvas name="Hud"><Grid cell="140 80" spacing="8" padding="48"/>{string.Concat(tiles)}</Canvas>
+            </Node>
+            """);
     }
 }

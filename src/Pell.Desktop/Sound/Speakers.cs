@@ -24,6 +24,7 @@ sealed unsafe class Speakers : IDisposable
     /// <summary>Null on a machine without a sound device.</summary>
     public static Speakers? Open()
     {
+        QuietenAlsa();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -36,10 +37,26 @@ sealed unsafe class Speakers : IDisposable
 
     public void Follow(Engine.AudioSystem audio) => Mixer.Follow(audio);
 
+    public void Pause() => Raylib.PauseAudioStream(stream);
+
     public void Dispose()
     {
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+    }
+
+    // Linux's sound library would print a page of complaints on a machine without a sound card.
+    static void QuietenAlsa()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out var alsa) && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var set))
+        {
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)set)(&IgnoreComplaint);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    static void IgnoreComplaint()
+    {
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

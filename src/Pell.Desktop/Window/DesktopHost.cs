@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
     readonly TimeProvider clock;
     readonly DesktopPlatform platform;
     readonly ScreenRenderer renderer;
+    readonly Speakers? speakers;
     readonly Action pollInput;
     readonly SlowPictureWatch slowPictures = new();
     long lastPicture;
@@ -25,13 +26,13 @@ public sealed class DesktopHost : IDisposable
         Device.Platform = platform = new DesktopPlatform(runtime.Preferences);
         renderer = new ScreenRenderer();
         Graphics.Device = renderer.Device;
+        speakers = Speakers.Open();
         pollInput = new WindowInput(platform, Input.Feed).Poll;
     }
 
     public void Run()
     {
-        var stage = Stage.Current;
-        var stepper = new FixedStepper(clock, () => stage.Step());
+        var stepper = new FixedStepper(clock, Step);
         while (!Device.IsQuitting)
         {
             pollInput();
@@ -46,6 +47,7 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
+        speakers?.Pause();
         Raylib.EnableCursor();
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         for (var steps = 0; steps < StepsAfterQuitting; steps += stepper.CatchUp())
@@ -58,8 +60,15 @@ public sealed class DesktopHost : IDisposable
     {
         Graphics.Device = null;
         Device.Platform = new HeadlessPlatform { Width = platform.Width, Height = platform.Height, Kind = platform.Kind };
+        speakers?.Dispose();
         renderer.Dispose();
         platform.Dispose();
+    }
+
+    void Step()
+    {
+        Stage.Current.Step();
+        speakers?.Follow(Stage.Current.System<AudioSystem>());
     }
 
     // Pictures follow steps, so half a step of slack keeps 30 a second from falling to 20.

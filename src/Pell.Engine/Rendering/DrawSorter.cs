@@ -25,7 +25,7 @@ sealed class DrawSorter
             var viewSize = camera.ViewSizeAt(MathF.Max(depth, 0));
             if (viewSize >= renderer.MinViewSize && viewSize < renderer.MaxViewSize && frustum.Touches(bounds))
             {
-                Add(renderer, depth);
+                Add(renderer, depth, pass);
             }
         }
 
@@ -33,36 +33,41 @@ sealed class DrawSorter
         foreach (var item in items)
         {
             pass.Use(item.Material, item.Lights);
-            item.Renderer.Draw(pass, item.Part);
+            item.Renderer.Draw(pass, item.Key.Part);
         }
 
         pass.EndFading();
         items.Clear();
     }
 
-    void Add(Renderer renderer, float depth)
+    void Add(Renderer renderer, float depth, DrawPass pass)
     {
         var lights = Lighting.Over(renderer);
         for (var part = 0; part < renderer.PartCount; part++)
         {
             var material = renderer.MaterialOf(part);
             var opacity = material.Opacity;
-            if (opacity > 0)
+            if (opacity <= 0)
             {
-                var queue = opacity < 1 ? Math.Max(material.Queue, RenderQueue.Blended) : material.Queue;
-                var farness = queue < RenderQueue.FirstBlended ? 0 : MathF.Round(depth / DepthStep);
-                items.Add(new Item(queue, farness, renderer, part, material, lights));
+                continue;
             }
+
+            var (queue, sortDepth, group) = opacity < 1
+                ? (Math.Max(material.Queue, RenderQueue.Blended), GroupDepth(renderer, pass) ?? depth, 1)
+                : material.Queue < RenderQueue.FirstBlended ? (material.Queue, 0, material.SortKey) : (material.Queue, depth, 0);
+            var key = (queue, -MathF.Round(sortDepth / DepthStep), renderer.Order, group, renderer.Serial, part);
+            items.Add(new Item(key, renderer, material, lights));
         }
     }
 
-    readonly record struct Item(int Queue, float Farness, Renderer Renderer, int Part, Material Material, LightRig Lights)
+    static float? GroupDepth(Renderer renderer, DrawPass pass) =>
+        renderer.GetInParents<FadeGroup>() is { } group ? Vector3.Transform(group.Transform.Position, pass.View).Z : null;
+
+    /// <summary>The key's group keeps together what can share a call, or must not be parted.</summary>
+    readonly record struct Item(
+        (int Queue, float Nearness, int Order, int Group, long Serial, int Part) Key, Renderer Renderer, Material Material, LightRig Lights)
         : IComparable<Item>
     {
-        readonly int group = Queue < RenderQueue.FirstBlended ? Material.SortKey : 0;
-
-        (int, float, int, int, long, int) Key => (Queue, -Farness, Renderer.Order, group, Renderer.Serial, Part);
-
         public int CompareTo(Item other) => Key.CompareTo(other.Key);
     }
 }

@@ -45,11 +45,13 @@ public class CameraTests : RenderingStage
         Show("Sign", z: 5).Order = 1;
         Show("Wall", z: 5);
         Show("Crate", z: -3, shader: Shader.Lit);
-        Show("Body", shader: Shader.Lit).Material!.SetFloat("_Transparency", 0.5f);
-        Show("Rifle", z: 0.1f, shader: Shader.Lit).Material!.SetFloat("_Transparency", 0.5f);
+        Show("Smoke", z: 0.05f);
+        var (body, rifle) = (Show("Body", shader: Shader.Lit), Show("Rifle", z: 0.1f, shader: Shader.Lit));
+        rifle.SceneObject.SetParent(body.SceneObject.Add<FadeGroup>().SceneObject);
+        Array.ForEach([body, rifle], part => part.Material!.SetFloat("_Transparency", 0.5f));
         Show("Gone", shader: Shader.Lit).Material!.SetFloat("_Transparency", 0);
 
-        Assert.Equal(["Crate", "Wall", "Sign", "depth of 2", "Rifle", "Body", "Cover"], Calls());
+        Assert.Equal(["Crate", "Wall", "Sign", "Smoke", "depth of 2", "Body", "Rifle", "Cover"], Calls());
     }
 
     [Fact]

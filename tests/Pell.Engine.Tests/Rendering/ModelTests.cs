@@ -60,6 +60,18 @@ public class ModelTests : RenderingStage
     }
 
     [Fact]
+    public void A_clip_turns_the_mirrored_bone_the_mirrored_way()
+    {
+        var arm = Resources.Require<Template>("Models/Arm").Instantiate();
+        var wave = Resources.Require<AnimationClip>("Models/Arm#Wave");
+
+        new AnimationGraph(arm.Require<Animator>()) { Output = new ClipNode(wave) { Time = 0.5f } }.ShowNow();
+
+        Assert.True(wave.Loops);
+        AssertNear(new Vector3(-1.707f, 0.707f, 0), Draw().Vertices[0].Position);
+    }
+
+    [Fact]
     public void A_skin_follows_the_bones_that_it_is_rebound_to_wherever_its_own_object_is()
     {
         var arm = Resources.Require<Template>("Models/Arm").Instantiate();

@@ -71,7 +71,7 @@ public class RealWindowTests
         display.Send("key F5");
 
         Assert.Equal(0, window.WaitForExit());
-        Assert.StartsWith("<800, 600>", OpenSample(display, data).Output);
+        Assert.Contains("<800, 600>", OpenSample(display, data).Output);
 
         void Expect(string events, string state)
         {

@@ -15,12 +15,13 @@ sealed class SampleWorldRoute : Route
 
         var camera = SampleCity.Create();
         SceneList.Current.LoadNow("WorldSample");
-        SampleFigure.Create("Solid", new Vector3(-4.5f, -4, -2), 3.2f);
+        SampleFigure.CrossFade(SampleFigure.Create("Waving", new Vector3(-4.5f, -4, -2), 3.2f), 0.5f);
         var fading = SampleFigure.Create("Fading", new Vector3(0, -4, -2), 3.2f);
         fading.GetAllInChildren<Renderer>().ForEach(renderer => renderer.OwnMaterial().SetFloat("_Transparency", 0.6f));
         game.Find<TextureImage>("Rendered").Texture = Snapshot();
         game.Find<TextureImage>("Masked").Texture = PaintArea(guide);
         new SceneObject("Chart").Add<Chart>();
+        game.Wait(1.5);
         guide.Stop(game, "figures");
 
         foreach (var effect in new[] { "Thermal", "NightVision" })

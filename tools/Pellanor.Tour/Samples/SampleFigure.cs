@@ -29,6 +29,7 @@ static class SampleFigure
         }
 
         var mesh = Body();
+        root.Add<FadeGroup>();
         root.Add(new SkinnedMeshRenderer
         {
             Mesh = mesh,
@@ -42,6 +43,33 @@ static class SampleFigure
         root.Transform.LocalScale = new Vector3(scale);
         return root;
     }
+
+    /// <summary>Blends from standing to waving: 0 is all the first, 1 all the second.</summary>
+    public static void CrossFade(SceneObject figure, float share)
+    {
+        var mixer = new MixerNode();
+        mixer.Connect(0, new ClipNode(Swinging(5)));
+        mixer.Connect(1, new ClipNode(Swinging(60)));
+        mixer.SetWeight(0, 1 - share);
+        mixer.SetWeight(1, share);
+        new AnimationGraph(figure.GetOrAdd<Animator>()) { Output = mixer }.Play();
+    }
+
+    /// <summary>A long clip that turns every limb outwards by about that many degrees, and sways it.</summary>
+    static AnimationClip Swinging(float degrees)
+    {
+        const int Seconds = 600;
+        float[] times = [.. Enumerable.Range(0, Seconds + 1).Select(second => (float)second)];
+        var tracks = Skeleton.Select((bone, index) =>
+        {
+            var angle = degrees * MathF.Sign(bone.Joint.X) * (bone.Joint.Y > 1 ? 1 : 0.2f);
+            Vector4[] turns = [.. times.Select(time => Maths.Euler(new Vector3(0, 0, angle + time % 2 * 2)).AsVector4())];
+            return new Track(PathOf(index), AnimatedProperty.Rotation, times, turns);
+        });
+        return new AnimationClip([.. tracks], Seconds);
+    }
+
+    static string PathOf(int bone) => Skeleton[bone].Parent < 0 ? Skeleton[bone].Name : $"{PathOf(Skeleton[bone].Parent)}/{Skeleton[bone].Name}";
 
     static Mesh Body()
     {

@@ -35,6 +35,11 @@ public sealed class Model(IReadOnlyList<ModelNode> nodes) : Template
             objects[0].Add<Animator>();
         }
 
+        if (nodes.Any(node => node.Surface?.Skin != null))
+        {
+            objects[0].Add<FadeGroup>();
+        }
+
         return objects[0];
     }
 }
