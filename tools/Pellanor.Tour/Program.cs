@@ -53,7 +53,13 @@ static class Program
         }
 
         var (width, height, _) = arguments.GetValue(Size);
-        var options = new GameOptions { Width = width, Height = height, Language = arguments.GetValue(Language)!, Seed = arguments.GetValue(Seed) };
+        var options = new GameOptions
+        {
+            Width = width,
+            Height = height,
+            Language = arguments.GetRequiredValue(Language),
+            Seed = arguments.GetValue(Seed),
+        };
         using var window = arguments.GetValue(Headless) ? null : NativeWindow.Hidden();
         using var renderer = window == null ? null : new ScreenRenderer();
         var folder = window == null ? "" : Directory.CreateDirectory(arguments.GetRequiredValue(Folder)).FullName;

@@ -77,7 +77,8 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
         {
             program.Set(Plain, batch.Texture, textures);
             Gl.Scissor(batch.Clip.X, batch.Clip.Y, Math.Max(batch.Clip.Width, 0), Math.Max(batch.Clip.Height, 0));
-            Gl.DrawElementsBaseVertex(Gl.Triangles, batch.IndexCount, Gl.UnsignedShort, batch.FirstIndex * sizeof(ushort), batch.FirstVertex);
+            var offset = batch.FirstIndex * sizeof(ushort);
+            Gl.DrawElementsBaseVertex(Gl.Triangles, batch.IndexCount, Gl.UnsignedShort, offset, batch.FirstVertex);
             Count(batch.IndexCount);
         }
 

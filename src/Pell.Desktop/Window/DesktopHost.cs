@@ -15,7 +15,7 @@ public sealed class DesktopHost : IDisposable
     readonly ScreenRenderer renderer;
     readonly Speakers? speakers;
     readonly Action pollInput;
-    readonly SlowPictureWatch slowPictures = new();
+    readonly EdgeSmoothing smoothing = new();
     long lastPicture;
 
     /// <summary>Opens the window, and makes it the runtime's platform. Start the game after this, and then call <see cref="Run"/>.</summary>
@@ -80,12 +80,8 @@ public sealed class DesktopHost : IDisposable
     {
         lastPicture = clock.GetTimestamp();
         renderer.Draw(pollInput);
-        if (renderer.SmoothEdges && slowPictures.IsTooSlow(clock.GetElapsedTime(lastPicture)))
-        {
-            Log.Info("Pictures are slow on this machine, so edges are no longer smoothed.");
-            renderer.SmoothEdges = false;
-        }
-
+        smoothing.Observe(clock.GetElapsedTime(lastPicture));
+        renderer.SmoothEdges = smoothing.IsOn;
         renderer.CopyToWindow(platform.PictureIn(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())));
         Raylib.SwapScreenBuffer();
     }

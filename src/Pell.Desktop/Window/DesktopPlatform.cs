@@ -37,9 +37,12 @@ sealed class DesktopPlatform : IPlatform, IDisposable
     public bool FullScreen { get; private set; }
 
     public DisplayMode NativeMode => new(
-        Raylib.GetMonitorWidth(Monitor), Raylib.GetMonitorHeight(Monitor), Raylib.GetMonitorRefreshRate(Monitor) is > 0 and var rate ? rate : 60);
+        Raylib.GetMonitorWidth(Monitor),
+        Raylib.GetMonitorHeight(Monitor),
+        Raylib.GetMonitorRefreshRate(Monitor) is > 0 and var rate ? rate : 60);
 
-    public float Dpi => Raylib.GetMonitorPhysicalWidth(Monitor) is > 0 and var width ? NativeMode.Width * MillimetresPerInch / width : UsualDpi;
+    public float Dpi =>
+        Raylib.GetMonitorPhysicalWidth(Monitor) is > 0 and var width ? NativeMode.Width * MillimetresPerInch / width : UsualDpi;
 
     public PlatformKind Kind =>
         OperatingSystem.IsWindows() ? PlatformKind.Windows : OperatingSystem.IsMacOS() ? PlatformKind.MacOS : PlatformKind.Linux;

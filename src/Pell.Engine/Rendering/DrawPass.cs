@@ -89,7 +89,8 @@ public sealed class DrawPass
     {
         if (fadingStart == null && part.Vertices.Length > MostMergedVertices)
         {
-            commands.Add(new DrawCommand(material, material.MainTexture, lights) { Part = part, Model = model, IndexCount = part.Indices.Length });
+            var texture = material.MainTexture;
+            commands.Add(new DrawCommand(material, texture, lights) { Part = part, Model = model, IndexCount = part.Indices.Length });
             return;
         }
 

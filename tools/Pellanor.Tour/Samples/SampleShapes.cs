@@ -22,7 +22,8 @@ sealed class SampleShapes
     }
 
     /// <summary>A closed, bulging tube. It follows one bone, or bends from that one to <paramref name="endBone"/>.</summary>
-    public SampleShapes Limb(Vector3 from, Vector3 to, float radius, Color color, int bone = 0, int? endBone = null, int sides = 8, int rings = 6)
+    public SampleShapes Limb(
+        Vector3 from, Vector3 to, float radius, Color color, int bone = 0, int? endBone = null, int sides = 8, int rings = 6)
     {
         var along = Vector3.Normalize(to - from);
         var across = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));

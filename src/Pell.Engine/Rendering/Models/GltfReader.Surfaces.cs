@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Gltf = SharpGLTF.Schema2;
 
@@ -12,7 +11,8 @@ sealed partial class GltfReader
 
     static MeshPart ReadPart(Gltf.MeshPrimitive primitive)
     {
-        var positions = primitive.GetVertexAccessor("POSITION")?.AsVector3Array() ?? throw new InvalidDataException("a mesh has no positions");
+        var positions = primitive.GetVertexAccessor("POSITION")?.AsVector3Array()
+            ?? throw new InvalidDataException("a mesh has no positions");
         var normals = primitive.GetVertexAccessor("NORMAL")?.AsVector3Array();
         var uvs = primitive.GetVertexAccessor("TEXCOORD_0")?.AsVector2Array();
         var colors = primitive.GetVertexAccessor("COLOR_0")?.AsColorArray();
@@ -37,7 +37,8 @@ sealed partial class GltfReader
     static BoneWeights ReadWeights(Vector4 joints, Vector4 weights) =>
         new((ushort)joints.X, (ushort)joints.Y, (ushort)joints.Z, (ushort)joints.W, weights / Vector4.Sum(weights));
 
-    static T Shared<T>(Dictionary<int, T> made, int index, Func<T> make) => made.TryGetValue(index, out var known) ? known : made[index] = make();
+    static T Shared<T>(Dictionary<int, T> made, int index, Func<T> make) =>
+        made.TryGetValue(index, out var known) ? known : made[index] = make();
 
     ModelSurface ReadSurface(Gltf.Node node)
     {
@@ -71,7 +72,8 @@ sealed partial class GltfReader
             if (baseColor.Texture?.PrimaryImage is { } image)
             {
                 material.MainTexture = Texture.Decode(image.Content.Content.ToArray(), $"{file.FileName}#{image.LogicalIndex}");
-                material.MainTexture.Wrap = baseColor.TextureSampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
+                var clamps = baseColor.TextureSampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE;
+                material.MainTexture.Wrap = clamps ? TextureWrap.Clamp : TextureWrap.Repeat;
             }
         }
 
@@ -79,7 +81,7 @@ sealed partial class GltfReader
         {
             if (name.StartsWith('_') && value != null)
             {
-                MaterialLoader.SetProperty(file, material, name, value.GetValueKind() == JsonValueKind.String ? (string)value! : value.ToJsonString());
+                MaterialLoader.SetProperty(file, material, name, value.ToString());
             }
             else if (name == "tags" && value is JsonObject tags)
             {
