@@ -39,6 +39,8 @@ static class RowShapes
     {
         if (!row.Table.Columns.TryGetValue(cell.Name, out var type))
             return "There is no such column.";
+        if (cell.Name.EndsWith("Sticker") && !IsSticker(cell.Value.ToString()))
+            return "It must be empty, or four numbers separated by commas.";
         if (row.RecordOf(cell.Name) is not { } record)
             return Mismatch(cell, type);
         if (cell.Value is not JObject nested)
@@ -48,6 +50,9 @@ static class RowShapes
             .Select(member => record.GetField(member.Name) is { } field ? Mismatch(member, field.FieldType) : $"{member.Name} is unknown.")
             .FirstOrDefault(reason => reason is not null);
     }
+
+    static bool IsSticker(string text) =>
+        text == "" || (text.Split(',') is { Length: 4 } pieces && pieces.All(piece => float.TryParse(piece, out _)));
 
     static string? Mismatch(JProperty cell, Type type)
     {

@@ -19,4 +19,7 @@ public sealed class GunAttachmentModel
     public string NameLocId => $"GunAttachment.{id}.Name";
 
     public string DescriptionLocId => $"GunAttachment.{id}.Description";
+
+    /// <summary>Whether the gun is of a tier that it suits, and has its mount.</summary>
+    public bool Fits(GunModel gun) => minTier <= gun.tier && gun.tier <= maxTier && gun.HasMount(type);
 }

@@ -63,6 +63,17 @@ public class GunModel
 
     public string DescriptionLocId => $"Gun.{id}.Description";
 
+    /// <summary>Whether it takes an attachment of this type.</summary>
+    public bool HasMount(string type) => type switch
+    {
+        "Scope" => hasScopeMount,
+        "Stock" => hasStockMount,
+        "Stabilizer" => hasStandMount,
+        "Barrel" => hasBarrelMount,
+        "Trigger" => hasTriggerMount,
+        _ => false,
+    };
+
     public GunModel Clone() => (GunModel)MemberwiseClone();
 
     public ParameterizedGunModel GetParameterized() => new()
