@@ -14,7 +14,8 @@ sealed class GameDataBenchmark : Benchmark
         var data = Load();
         var gun = data.gunLookup.Values.Last();
         var upgrades = data.GetGunUpgradeModelsByGunId(gun.nid);
-        var attachments = data.GetNIdGunAttachments(data.gunAttachmentLookup.Values.DistinctBy(item => item.type).Select(item => item.id));
+        var attachments =
+            data.GetNIdGunAttachments(data.gunAttachmentLookup.Values.DistinctBy(item => item.type).Select(item => item.id));
         var mastery = data.GetNIdGunMasteryLevels(data.gunMasteryLookup.Keys.ToDictionary(id => id, _ => 20));
         var build = Timing.Of(() => data.GetUpgradedGunModel(gun.nid, upgrades, attachments, 1, 10, mastery), runs: 100_000);
         report.AtMost("Effective gun, with everything bought", build.Median * 1000, 10, "µs");

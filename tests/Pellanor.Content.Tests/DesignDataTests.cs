@@ -32,28 +32,36 @@ public sealed class DesignDataTests : IDisposable
     [InlineData("ammo", "'nid': 3", "'nid': 32768", "Row FMJ, column nid")]
     [InlineData("ammo", "'id': 'FMJ'", "'id': 'FMJComment'", "column id: The game would skip")]
     [InlineData("ammo", "'cost'", "'price'", "Row BallisticTip, column price: There is no such column")]
-    [InlineData("ammo", "'heavyArmourDamageModifier': 0", "'heavyArmourDamageModifier': -0", "Row FMJ, column heavyArmourDamageModifier")]
+    [InlineData("ammo", "'heavyArmourDamageModifier': 0", "'heavyArmourDamageModifier': -0",
+        "Row FMJ, column heavyArmourDamageModifier")]
     [InlineData("guns", "'tier': 2", "'tier': 2.5", "Row GriffinTalvane, column tier: tier must be a whole number")]
-    [InlineData("guns", "'requiredGun': 'LAO1280'", "'requiredGun': 'LAO1'", "Row LAOSilune, column requiredGun: guns.json has no row")]
+    [InlineData("guns", "'requiredGun': 'LAO1280'", "'requiredGun': 'LAO1'",
+        "Row LAOSilune, column requiredGun: guns.json has no row")]
     [InlineData("guns", "'requiredGun': 'LAO1280'", "'requiredGun': 'KBVorund'", "Row LAOSilune, column requiredGun: The gun cannot")]
     [InlineData("guns", "'gunAudioId': 'KB'", "'gunAudioId': 'Tuba'", "Row KBVorund, column gunAudioId")]
     [InlineData("gunUpgrades", "{ 'damage'", "{ 'dammage'", "Row ZurezedU200Bore, column effect: dammage is unknown")]
     [InlineData("gunUpgrades", "{xp}*6", "{exp}*6", "column xpCost: A member of the family has no exp")]
-    [InlineData("gunUpgrades", "'preReq1': '{gun}Bore'", "'preReq1': '{gun}Magazine'", "Row ZurezedU200Bedding, column preReq1: The upgrade")]
-    [InlineData("gunUpgrades", "'hasStockMount': true", "'hasStockMount': true, 'hasScopeMount': false", "hasScopeMount changes nothing")]
-    [InlineData("gunAttachments", "'id': 'Gyro'", "'id': 'Spinner'", "Row Spinner, column name: content/text/English/Data has no text")]
+    [InlineData("gunUpgrades", "'preReq1': '{gun}Bore'", "'preReq1': '{gun}Magazine'",
+        "Row ZurezedU200Bedding, column preReq1: The upgrade")]
+    [InlineData("gunUpgrades", "'hasStockMount': true", "'hasStockMount': true, 'hasScopeMount': false",
+        "hasScopeMount changes nothing")]
+    [InlineData("gunAttachments", "'id': 'Gyro'", "'id': 'Spinner'",
+        "Row Spinner, column name: content/text/English/Data has no text")]
     [InlineData("agents", "'nid': 11", "'nid': 10", "Row HaldrikNuvo, column nid: The game relies on it being 11")]
     [InlineData("agents", "'lockedAbility': 'Ghost', ", "", "Row ZorvatDrune, column level10AgentUpgrades")]
     [InlineData("consumables", "'rofMod'", "'rofModifier'", "Row Stimshot, column parameters")]
     [InlineData("bots", "'veryeasy'", "'trivial'", "Row veryeasy is missing")]
-    [InlineData("achievements", "'UnlockZurid', 'count': 4", "'UnlockZurid', 'count': 5", "Row Zurid_Unleashed, column type: No player")]
+    [InlineData("achievements", "'UnlockZurid', 'count': 4", "'UnlockZurid', 'count': 5",
+        "Row Zurid_Unleashed, column type: No player")]
     [InlineData("levels", "}", "", "levels.json(")]
-    public async Task A_spoiled_row_stops_the_build_with_a_message_that_leads_to_it(string table, string good, string bad, string message)
+    public async Task A_spoiled_row_stops_the_build_with_a_message_that_leads_to_it(string table, string good, string bad,
+        string message)
     {
         Spoil(table, good, bad);
 
         Assert.False(await Build());
-        Assert.Contains(report.ToString().Split('\n'), line => line.StartsWith($"content/data/{table}.json(") && line.Contains(message));
+        Assert.Contains(report.ToString().Split('\n'),
+            line => line.StartsWith($"content/data/{table}.json(") && line.Contains(message));
     }
 
     [Fact]
@@ -104,9 +112,12 @@ public sealed class DesignDataTests : IDisposable
     }
 
     Task<bool> Build() =>
-        new ContentBuild(root.Path, null, []) { Report = report }.Run([new DesignDataStep(), new DesignCheckStep(), new LocalizationStep()]);
+        new ContentBuild(root.Path, null,
+            [])
+        { Report = report }.Run([new DesignDataStep(), new DesignCheckStep(), new LocalizationStep()]);
 
-    void Translate(params string[] lines) => File.WriteAllLines(new OutputFolder(root.Path).Prepare("content/text/German/Data.txt"), lines);
+    void Translate(params string[] lines) =>
+        File.WriteAllLines(new OutputFolder(root.Path).Prepare("content/text/German/Data.txt"), lines);
 
     void Spoil(string table, string good, string bad)
     {

@@ -18,7 +18,8 @@ sealed class ProfileSurroundings : IPellPlayer, IHotkeysProfileData, IDailyClock
 
     public int SoundsPlayed { get; private set; }
 
-    public void Save() => Written = JsonConvert.SerializeObject(Data, new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.Auto });
+    public void Save() =>
+        Written = JsonConvert.SerializeObject(Data, new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.Auto });
 
     public void Load(HotkeysSaveData? data, int version) => bindings = data ?? new HotkeysSaveData();
 

@@ -28,7 +28,7 @@ public sealed class ProfileTests : IDisposable
 
     public void Dispose() => client.Dispose();
 
-    // Every key of the file has a value of its own, so a key that is renamed, dropped or crossed with another shows.
+    // The file holds every key, so one that is renamed, dropped or saved from the wrong field shows.
     [Fact]
     public void A_stored_profile_is_written_back_as_it_was_read()
     {
@@ -48,13 +48,18 @@ public sealed class ProfileTests : IDisposable
         Load("{}");
         Assert.True(Player is { tierUnlocked: 1, rewardBoosts: 3, awardLoginCash: true, skipDailyChest: true });
         Assert.True(Player is { mutedSfx: true, mutedMusic: false, sfxVolume: 1, musicVolume: 0.25f });
-        Assert.True(profile is { achievementProfileData.zuridAgentsUnlocked: 1, playerStatsProfileData.highestTierGun: 1, version: 1 });
+        Assert.True(profile is
+        {
+            achievementProfileData.zuridAgentsUnlocked: 1, playerStatsProfileData.highestTierGun: 1,
+            version: 1
+        });
         Assert.Matches("^NO_ORVO_[0-9a-f-]{36}$", profile.GetUserID());
 
         Load("""{ "playerData": {}, "achievementSaveData": {}, "playerStatsSaveData": { "eventBadges": { "Gold": 2 } } }""");
         Assert.True(Player is { tierUnlocked: 0, rewardBoosts: 0, sfxVolume: 0, manufacturers: ["Griffin", "Blackburn"] });
         Assert.Equal(0, profile.achievementProfileData.zuridAgentsUnlocked);
-        Assert.Equal((12, 2), (profile.playerStatsProfileData.eventBadges.Count, profile.playerStatsProfileData.eventBadges.Values.Sum()));
+        Assert.Equal((12, 2),
+            (profile.playerStatsProfileData.eventBadges.Count, profile.playerStatsProfileData.eventBadges.Values.Sum()));
     }
 
     [Fact]
@@ -128,7 +133,8 @@ public sealed class ProfileTests : IDisposable
     [Fact]
     public void Gun_training_comes_back_after_its_reset_and_prompts_wait_their_turn()
     {
-        SkuSettings.instance = new SkuSettings { settings = new SkuMainSettings { gunTrainingReset = 24, gamesPlayedBeforeLoginPopup = 6 } };
+        SkuSettings.instance =
+            new SkuSettings { settings = new SkuMainSettings { gunTrainingReset = 24, gamesPlayedBeforeLoginPopup = 6 } };
         Player.CompleteGunTraining("Hard");
         Assert.Equal((true, TimeSpan.FromHours(14)), (Player.HasCompletedGunTraining("Hard"), Player.GetGunTrainingTimeRemaining()));
         outside.Now = new DateTime(2024, 5, 2, 0, 0, 1);

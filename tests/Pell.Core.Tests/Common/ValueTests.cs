@@ -97,9 +97,11 @@ public sealed class ValueTests
 
         Assert.True(main is { launchTimeout: 70, enableBotsInEvents: true, boostInfo.rewardBoostHour: 24 });
         Assert.Equal((6, 0, 0.35f), (main.GetEventPointsFFA(1), main.GetEventPointsFFA(2), main.GetTutorialZuridChancePercent()));
-        Assert.Equal((ServerEventType.CustomGame, new DateTime(1970, 1, 2)), (document.events![0].eventType, document.events[0].startDate));
+        Assert.Equal((ServerEventType.CustomGame, new DateTime(1970, 1, 2)),
+            (document.events![0].eventType, document.events[0].startDate));
         Assert.Equal("Episode.Episode1.Title.Zurid", document.episodes!["Episode7"].ZuridTitleLocId);
-        Assert.Equal([EventRank.Rank10, EventRank.Silver, EventRank.None], [cup.GetBadge(0, 4), cup.GetBadge(25, 101), cup.GetBadge(9, 0)]);
+        Assert.Equal([EventRank.Rank10, EventRank.Silver, EventRank.None],
+            [cup.GetBadge(0, 4), cup.GetBadge(25, 101), cup.GetBadge(9, 0)]);
         Assert.Equal(["25 - 49", "99+", ""], new float[] { 30, 500, 0 }.Select(cup.GetRewardBracketString));
     }
 }

@@ -13,7 +13,8 @@ static class AchievementRules
         {
             var type = row.Text("type");
             var count = achievement.achievementChecker?.completionCount ?? 0;
-            check.Require(achievement.achievementChecker?.IsCompleted(most) == true, row, "type", $"No player can reach {count} of {type}.");
+            check.Require(achievement.achievementChecker?.IsCompleted(most) == true, row, "type",
+                $"No player can reach {count} of {type}.");
             check.Require(count > highest.GetValueOrDefault(type), row, "count", $"The counts of {type} must rise.");
             check.Require(achievement.rewards.Count is >= 1 and <= 3, row, "rewards", "It needs one to three.");
             check.RequireArgument(row, check.Data.achievementTable.description);

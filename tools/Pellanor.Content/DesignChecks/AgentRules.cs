@@ -19,7 +19,8 @@ static class AgentRules
             check.Require(agent.health > 0, row, "health", "It must be above 0.");
         }
 
-        var veterans = check.Roster.Select(agent => check.Data.GetUpgradedAgentModel(agent.id, DesignCheck.TopAgentLevel, null)!).ToList();
+        var veterans = check.Roster.Select(agent => check.Data.GetUpgradedAgentModel(agent.id, DesignCheck.TopAgentLevel,
+            null)!).ToList();
         foreach (var agent in veterans)
         {
             var row = check.Row("agents", agent.id);
@@ -39,8 +40,10 @@ static class AgentRules
     static void CheckLevel(DesignCheck check, SourceRow row, AgentModel agent, int level)
     {
         var (column, gunColumn) = ($"level{level}AgentUpgrades", $"level{level}GunUpgrades");
-        check.Require(row.Cells.ContainsKey(column), row, column, "A roster agent needs it, if only as {}: it carries the level's text.");
-        check.Require(DesignCheck.Members(row, column).Concat(DesignCheck.Members(row, gunColumn)).Any(), row, column, "It improves nothing.");
+        check.Require(row.Cells.ContainsKey(column), row, column,
+            "A roster agent needs it, if only as {}: it carries the level's text.");
+        check.Require(DesignCheck.Members(row, column).Concat(DesignCheck.Members(row, gunColumn)).Any(), row, column,
+            "It improves nothing.");
         EffectRules.CheckEffect(check, row, column);
         EffectRules.CheckGunEffect(check, row, gunColumn);
 

@@ -35,20 +35,23 @@ static class CosmeticRules
         foreach (var row in check.Rows("guns"))
         {
             var onSale = data.gunCosmeticLookup.Values.Where(item => item.gunid == row.Id && item.episode == "");
-            check.Require(!GunSlots.Except(onSale.Select(item => item.slot)).Any(), row, "id", "It needs a Skin, a Decal and a Bling on sale.");
+            check.Require(!GunSlots.Except(onSale.Select(item => item.slot)).Any(), row, "id",
+                "It needs a Skin, a Decal and a Bling on sale.");
         }
 
         foreach (var agent in check.Roster)
         {
             var onSale = data.agentCosmeticLookup.Values.Where(item => item.agentid == agent.id && item.episode == "").ToList();
-            check.Require(onSale.Count(item => Areas.Contains(item.slot)) >= 2 && onSale.Count(item => MountPoints.Contains(item.slot)) >= 2,
+            check.Require(onSale.Count(item => Areas.Contains(item.slot)) >= 2
+                && onSale.Count(item => MountPoints.Contains(item.slot)) >= 2,
                 check.Row("agents", agent.id), "id", "It needs two colour-area and two mesh cosmetics on sale.");
         }
 
         foreach (var episode in Episodes)
         {
             var gunItems = data.GetGunCosmeticsModels(data.GetAllEpisodeGunCosmetics(episode));
-            check.Require(gunItems.Count == 3 && gunItems.Exists(item => item.slot == "Bling"), "gunCosmetics", $"{episode} adds three, one a Bling.");
+            check.Require(gunItems.Count == 3 && gunItems.Exists(item => item.slot == "Bling"), "gunCosmetics",
+                $"{episode} adds three, one a Bling.");
             check.Require(data.GetAllEpisodeAgentCosmetics(episode).Count == 3, "agentCosmetics", $"{episode} adds three.");
         }
     }
@@ -61,7 +64,9 @@ static class CosmeticRules
         foreach (var column in new[] { "assetName", "iconName" })
             check.Require(row.Text(column).Split('%') is ["Common", not ""], row, column, "It must be \"Common%\" and a name.");
 
-        var prices = new[] { "costCash", "costZuridTokens", "costRizivTokens" }.Select(column => (int?)row.Cells[column] ?? 0).ToList();
-        check.Require(prices.Min() >= 0 && (prices.Max() > 0 || row.Text("episode") != ""), row, "costCash", "An item on sale needs a price.");
+        var prices = new[] { "costCash", "costZuridTokens",
+            "costRizivTokens" }.Select(column => (int?)row.Cells[column] ?? 0).ToList();
+        check.Require(prices.Min() >= 0 && (prices.Max() > 0 || row.Text("episode") != ""), row, "costCash",
+            "An item on sale needs a price.");
     }
 }

@@ -50,7 +50,8 @@ sealed class DesignCheck(DesignSources sources, GameData data, Action<ContentExc
     public void RequireArgument(SourceRow row, string[] descriptions)
     {
         var text = descriptions[sources[row.Table.Name].TakeWhile(other => other != row).Count()];
-        Require(text.Contains("{0}") && !text.Replace("{0}", "").Contains('{'), row, "description", "Its text takes one argument, {0}.");
+        Require(text.Contains("{0}")
+            && !text.Replace("{0}", "").Contains('{'), row, "description", "Its text takes one argument, {0}.");
     }
 
     public void RequireOneOf(string value, SourceRow row, string column, params string[] allowed) =>

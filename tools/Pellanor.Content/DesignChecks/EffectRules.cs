@@ -19,7 +19,8 @@ static class EffectRules
         {
             var isUpgradeOnly = member.Name == "roundsPerClip" || member.Name.EndsWith("Mount");
             check.Require(isUpgrade || !isUpgradeOnly, row, column, $"Only an upgrade may change {member.Name}.");
-            check.Require(member.Name != "scopeSize" || row.Table.Name == "gunAttachments", row, column, "Only a scope sets scopeSize.");
+            check.Require(member.Name != "scopeSize" || row.Table.Name == "gunAttachments", row, column,
+                "Only a scope sets scopeSize.");
             if (member.Name == "scopeId")
                 check.RequireOneOf(member.Value.ToString(), row, column, GunRules.Reticles);
             if (member.Name == "scopeShaderEffect")
@@ -32,7 +33,8 @@ static class EffectRules
         foreach (var member in DesignCheck.Members(row, column))
         {
             var isNeutral = member.Value is JValue { Value: null or false or "" or 0L or 0.0 };
-            check.Require(!isNeutral && !NeverChanged.Contains(member.Name), row, column, $"{member.Name} changes nothing; leave it out.");
+            check.Require(!isNeutral && !NeverChanged.Contains(member.Name), row, column,
+                $"{member.Name} changes nothing; leave it out.");
         }
     }
 }

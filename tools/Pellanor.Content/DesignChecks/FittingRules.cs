@@ -23,7 +23,8 @@ static class FittingRules
         foreach (var type in Types)
             check.Require(all.Count(item => item.type == type) == 3, "gunAttachments", $"There must be three of the type {type}.");
         foreach (var effect in ScopeEffects)
-            check.Require(all.Count(item => item.effectData.scopeShaderEffect == effect) == 1, "gunAttachments", $"One scope is {effect}.");
+            check.Require(all.Count(item => item.effectData.scopeShaderEffect == effect) == 1, "gunAttachments",
+                $"One scope is {effect}.");
 
         foreach (var (row, attachment) in check.Rows("gunAttachments", check.Data.gunAttachmentLookup))
         {
@@ -40,7 +41,8 @@ static class FittingRules
             var mounts = MountsOf(upgraded).ToList();
             check.Require(mounts.Count > 0, row, "hasScopeMount", "It can never be fitted with anything.");
             foreach (var type in mounts)
-                check.Require(all.Any(item => item.type == type && item.Fits(upgraded)), row, "tier", $"No attachment fits its {type} mount.");
+                check.Require(all.Any(item => item.type == type && item.Fits(upgraded)), row, "tier",
+                    $"No attachment fits its {type} mount.");
         }
     }
 

@@ -36,7 +36,8 @@ sealed class GunBuilds
         [
             .. data.gunAttachmentLookup.Values.Where(item => item.Fits(plain)).GroupBy(item => item.type)
                 .Select(mount => mount.Select(item => With(attachment: item.id)).ToList()),
-            [.. check.Roster.SelectMany(agent => Enumerable.Range(1, DesignCheck.TopAgentLevel).Select(level => With("", agent.id, level)))],
+            [.. check.Roster.SelectMany(agent => Enumerable.Range(1,
+                DesignCheck.TopAgentLevel).Select(level => With("", agent.id, level)))],
         ];
         if (canMaster)
             choices.AddRange(data.gunMasteryLookup.Keys.Select(id => new List<GunModel> { With(mastery: id) }));

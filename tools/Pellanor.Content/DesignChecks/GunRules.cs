@@ -33,8 +33,10 @@ static class GunRules
             check.Require(gun.includeInGame, row, "includeInGame", "It must be true.");
             check.RequireOneOf(gun.scopeId, row, "scopeId", Reticles);
             check.RequireOneOf(gun.muzzleFlashId, row, "muzzleFlashId", "Star", "Cone", "Ring");
-            check.Require(Enum.IsDefined(typeof(Sound.Fx), $"{gun.gunAudioId}Near"), row, "gunAudioId", "It names no family of sounds.");
-            check.Require(!DesignCheck.BestAtEverything(gun, [.. check.Data.gunLookup.Values.Where(other => other.tier == gun.tier)], Scores),
+            check.Require(Enum.IsDefined(typeof(Sound.Fx), $"{gun.gunAudioId}Near"), row, "gunAudioId",
+                "It names no family of sounds.");
+            check.Require(!DesignCheck.BestAtEverything(gun,
+                [.. check.Data.gunLookup.Values.Where(other => other.tier == gun.tier)], Scores),
                 row, "damage", "No other gun of its tier is better at anything.");
             if (gun.tier == 1)
                 CheckFirst(check, row, gun);
@@ -61,7 +63,8 @@ static class GunRules
         var unlock = check.Data.GetGunUpgradeModel(gun.requiredUpgrade);
         check.Require(before?.tier == gun.tier - 1 && before.manufacturer == gun.manufacturer,
             row, "requiredGun", "The gun cannot be reached: this must be the same manufacturer's gun one tier below.");
-        check.Require(unlock?.baseGunId == gun.requiredGun && $"{gun.id}Unlock" == gun.manufacturer + unlock.id, row, "requiredUpgrade",
+        check.Require(unlock?.baseGunId == gun.requiredGun && $"{gun.id}Unlock" == gun.manufacturer + unlock.id, row,
+            "requiredUpgrade",
             "The gun cannot be reached: its id is its manufacturer and a name, and the required gun has the upgrade name + \"Unlock\".");
     }
 
@@ -74,8 +77,10 @@ static class GunRules
         var modifier = check.Data.ammoLookup[PlayerLoadout.DefaultAmmoId].lightArmourDamageModifier;
         foreach (var agent in check.Roster.Select(agent => check.Data.GetUpgradedAgentModel(agent.id, 1, null)!))
         {
-            var hit = gun.damage * (1 + Math.Min(Math.Min(modifier, 0) - agent.armour + gun.armourPenetration, 0) + Math.Max(modifier, 0));
-            check.Require(hit < agent.health && 2 * hit >= agent.health, row, "damage", $"It must take two body hits to kill {agent.id}.");
+            var hit = gun.damage * (1 + Math.Min(Math.Min(modifier, 0) - agent.armour + gun.armourPenetration,
+                0) + Math.Max(modifier, 0));
+            check.Require(hit < agent.health && 2 * hit >= agent.health, row, "damage",
+                $"It must take two body hits to kill {agent.id}.");
         }
     }
 }

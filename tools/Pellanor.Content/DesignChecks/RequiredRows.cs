@@ -14,7 +14,8 @@ static class RequiredRows
 
     public static void Check(DesignCheck check)
     {
-        Numbered("agents", "Zurid", ("ZorvatDrune", 1), ("YolvekQuarn", 3), ("SenvaKorlith", 5), ("MirelVoskan", 6), ("ZuridCourier", 13));
+        Numbered("agents", "Zurid", ("ZorvatDrune", 1), ("YolvekQuarn", 3), ("SenvaKorlith", 5), ("MirelVoskan", 6),
+            ("ZuridCourier", 13));
         Numbered("agents", "Riziv", ("OmbrixTeval", 7), ("KeshraDolv", 8), ("HaldrikNuvo", 11), ("IlvaneRusk", 12));
         Numbered("agents", "Riziv", ("RizivCourier", 14), ("PracticeTarget", 15));
         Numbered("ammo", null, ("BallisticTip", 1), ("HollowPoint", 2), ("FMJ", 3));
@@ -34,7 +35,8 @@ static class RequiredRows
         Present("bots", "veryeasy", "easy", "medium", "hard");
         Present("levels", Enum.GetNames<LevelId>());
         Present("achievements", "Zurid_Unleashed", "Riziv_Unleashed", "Veteran_Agent", "Master_Agent");
-        Present("achievements", Ladders.SelectMany(ladder => Enumerable.Range(1, ladder.Steps).Select(step => $"{ladder.Name}_{step}")));
+        Present("achievements",
+            Ladders.SelectMany(ladder => Enumerable.Range(1, ladder.Steps).Select(step => $"{ladder.Name}_{step}")));
 
         void Numbered(string table, string? agency, params (string Id, int Nid)[] rows)
         {
@@ -57,5 +59,6 @@ static class RequiredRows
         }
     }
 
-    static bool Holds(SourceRow row, string column, string value) => row.Text(column) == value || (value == "0" && row.Text(column) == "");
+    static bool Holds(SourceRow row, string column, string value) =>
+        row.Text(column) == value || (value == "0" && row.Text(column) == "");
 }

@@ -47,11 +47,13 @@ static class StatRanges
             var stealth = Extremes(states, state => state.stealth);
             Require(check, Extremes(agent, state => state.health), 90, 160, row, "health");
             Require(check, Extremes(agent, state => state.armour), 0, 0.2f, row, "armour");
-            Require(check, (perception.Low - stealth.High, perception.High - stealth.Low), -80, 30, row, "perception less any agent's stealth");
+            Require(check, (perception.Low - stealth.High, perception.High - stealth.Low), -80, 30, row,
+                "perception less any agent's stealth");
         }
     }
 
-    static (float Low, float High) Extremes(IEnumerable<AgentModel> states, Func<AgentModel, float> stat) => (states.Min(stat), states.Max(stat));
+    static (float Low, float High) Extremes(IEnumerable<AgentModel> states, Func<AgentModel, float> stat) =>
+        (states.Min(stat), states.Max(stat));
 
     static void Require(DesignCheck check, (float Low, float High) reach, float min, float max, SourceRow row, string column) =>
         check.Require(reach.Low >= min - Tolerance && reach.High <= max + Tolerance,

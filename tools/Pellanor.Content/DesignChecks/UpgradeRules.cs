@@ -13,7 +13,8 @@ static class UpgradeRules
         {
             var tree = check.Data.GetGunUpgradeModelsByGunId(gun.id);
             check.Require(tree.Count is >= 6 and <= 9, row, "id", $"It has {tree.Count} upgrades, and needs 6 to 9.");
-            check.Require(tree.DistinctBy(upgrade => upgrade.visualLevel).Count() is >= 3 and <= 5, row, "id", "Its tree needs 3 to 5 columns.");
+            check.Require(tree.DistinctBy(upgrade => upgrade.visualLevel).Count() is >= 3 and <= 5, row, "id",
+                "Its tree needs 3 to 5 columns.");
             foreach (var upgrade in tree)
             {
                 var source = check.Row("gunUpgrades", upgrade.id);
@@ -40,7 +41,8 @@ static class UpgradeRules
     {
         var before = tree[..tree.IndexOf(upgrade)];
         check.RequireWithin(upgrade.visualSlot, 1, 3, row, "visualSlot");
-        check.Require(upgrade.visualLevel >= (before.LastOrDefault()?.visualLevel ?? 1), row, "visualLevel", "Columns must rise from 1.");
+        check.Require(upgrade.visualLevel >= (before.LastOrDefault()?.visualLevel ?? 1), row, "visualLevel",
+            "Columns must rise from 1.");
         check.Require(!before.Exists(other => (other.visualLevel, other.visualSlot) == (upgrade.visualLevel, upgrade.visualSlot)),
             row, "visualSlot", "Another upgrade has the same place.");
 
@@ -60,7 +62,8 @@ static class UpgradeRules
         EffectRules.CheckGunEffect(check, row, "effect", isUpgrade: true);
 
         var mount = FittingRules.MountsOf(upgrade.effectData).FirstOrDefault();
-        check.Require(mount is null ? upgrade.icon != "" && !upgrade.icon.Contains("Attachment") : upgrade.icon == $"{mount}AttachmentIcon",
+        check.Require(mount is null ? upgrade.icon != ""
+            && !upgrade.icon.Contains("Attachment") : upgrade.icon == $"{mount}AttachmentIcon",
             row, "icon", "An upgrade that grants a mount has the icon type + \"AttachmentIcon\", and any other an icon of its own.");
     }
 

@@ -29,7 +29,8 @@ sealed class DesignSources
         var path = Path.Combine(root, table.File);
         try
         {
-            return File.Exists(path) ? JArray.Parse(File.ReadAllText(path), Strict) : throw new ContentException(table.File, "It is missing.");
+            return File.Exists(path) ? JArray.Parse(File.ReadAllText(path), Strict) : throw new ContentException(table.File,
+                "It is missing.");
         }
         catch (JsonReaderException fault)
         {

@@ -34,7 +34,8 @@ sealed partial class DesignTexts(DesignSources design, TextSource source)
     static IEnumerable<TextNeed> NeedsOf(SourceRow row)
     {
         yield return NameOf(row);
-        yield return row.Table.Columns.ContainsKey("fullName") ? Need(row, "fullName", "FullName") : Need(row, "description", "Description");
+        yield return row.Table.Columns.ContainsKey("fullName") ? Need(row, "fullName", "FullName") : Need(row, "description",
+            "Description");
         foreach (var level in row.Cells.Properties().Select(cell => cell.Name).Where(column => column.EndsWith("AgentUpgrades")))
             yield return Need(row, level, $"L{level[1..]}.Description");
     }

@@ -47,7 +47,8 @@ static class RowShapes
             return "It must be an object.";
 
         return nested.Properties()
-            .Select(member => record.GetField(member.Name) is { } field ? Mismatch(member, field.FieldType) : $"{member.Name} is unknown.")
+            .Select(member => record.GetField(member.Name) is { } field ? Mismatch(member,
+                field.FieldType) : $"{member.Name} is unknown.")
             .FirstOrDefault(reason => reason is not null);
     }
 

@@ -22,7 +22,8 @@ sealed class EconomyCommand : IContentCommand
         var allMet = true;
         output.WriteLine($"{"Milestone",-28}{"Target",8}{"Griffin",10}{"Blackburn",10}");
         foreach (var (milestone, target) in Targets)
-            Print(milestone, target, career => career.Milestones.GetValueOrDefault(milestone, -1), match => Math.Abs(match - target) <= target / 5f);
+            Print(milestone, target, career => career.Milestones.GetValueOrDefault(milestone, -1),
+                match => Math.Abs(match - target) <= target / 5f);
         Print("Longest wait before tier 3", LongestWait, career => career.LongestEarlyWait, wait => wait <= LongestWait);
         return allMet;
 
@@ -38,7 +39,8 @@ sealed class EconomyCommand : IContentCommand
     public Command Create()
     {
         var command = new Command("economy", "Plays an average player through the built design data's prices.");
-        command.SetAction(_ => Report(GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath)), Console.Out) ? 0 : 1);
+        command.SetAction(_ => Report(GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath)),
+            Console.Out) ? 0 : 1);
         return command;
     }
 }

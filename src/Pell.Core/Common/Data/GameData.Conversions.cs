@@ -3,13 +3,17 @@ namespace Pell.Common;
 // Lists of ids to nids and rows, and back. A missing list counts as empty, and what names no row is left out.
 public sealed partial class GameData
 {
-    public List<ushort> GetNIdGunUpgrades(IEnumerable<string>? ids) => Known(ids, GetGunUpgradeModel).ConvertAll(row => (ushort)row.nid);
+    public List<ushort> GetNIdGunUpgrades(IEnumerable<string>? ids) =>
+        Known(ids, GetGunUpgradeModel).ConvertAll(row => (ushort)row.nid);
 
-    public List<ushort> GetNIdGunAttachments(IEnumerable<string>? ids) => Known(ids, GetGunAttachmentModel).ConvertAll(row => (ushort)row.nid);
+    public List<ushort> GetNIdGunAttachments(IEnumerable<string>? ids) =>
+        Known(ids, GetGunAttachmentModel).ConvertAll(row => (ushort)row.nid);
 
-    public List<ushort> GetNIdGunCosmetics(IEnumerable<string>? ids) => Known(ids, GetGunCosmeticModel).ConvertAll(row => (ushort)row.nid);
+    public List<ushort> GetNIdGunCosmetics(IEnumerable<string>? ids) =>
+        Known(ids, GetGunCosmeticModel).ConvertAll(row => (ushort)row.nid);
 
-    public List<ushort> GetNIdAgentCosmetics(IEnumerable<string>? ids) => Known(ids, GetAgentCosmeticModel).ConvertAll(row => (ushort)row.nid);
+    public List<ushort> GetNIdAgentCosmetics(IEnumerable<string>? ids) =>
+        Known(ids, GetAgentCosmeticModel).ConvertAll(row => (ushort)row.nid);
 
     public List<string> GetGunUpgrades(IEnumerable<ushort>? nids) => Known(nids, nid => GetGunUpgradeModel(nid)?.id);
 
@@ -17,7 +21,8 @@ public sealed partial class GameData
 
     public List<GunAttachmentModel> GetGunAttachmentModels(IEnumerable<string>? ids) => Known(ids, GetGunAttachmentModel);
 
-    public List<GunAttachmentModel> GetGunAttachmentModels(IEnumerable<ushort>? nids) => Known(nids, nid => GetGunAttachmentModel(nid));
+    public List<GunAttachmentModel> GetGunAttachmentModels(IEnumerable<ushort>? nids) =>
+        Known(nids, nid => GetGunAttachmentModel(nid));
 
     public List<GunCosmeticsModel> GetGunCosmeticsModels(IEnumerable<string>? ids) => Known(ids, GetGunCosmeticModel);
 
@@ -25,7 +30,8 @@ public sealed partial class GameData
 
     public List<AgentCosmeticsModel> GetAgentCosmeticsModels(IEnumerable<string>? ids) => Known(ids, GetAgentCosmeticModel);
 
-    public List<AgentCosmeticsModel> GetAgentCosmeticsModels(IEnumerable<ushort>? nids) => Known(nids, nid => GetAgentCosmeticModel(nid));
+    public List<AgentCosmeticsModel> GetAgentCosmeticsModels(IEnumerable<ushort>? nids) =>
+        Known(nids, nid => GetAgentCosmeticModel(nid));
 
     public OrderedDictionary<ushort, ushort> GetNIdGunMasteryLevels(IEnumerable<KeyValuePair<string, int>>? levels)
     {

@@ -21,7 +21,8 @@ public sealed class EpisodeSettings
 
     /// <summary>Episode1, Episode2 or Episode3; null for an id of any other form.</summary>
     public static string? LoopedIdOf(string id) =>
-        id.StartsWith(Prefix) && int.TryParse(id[Prefix.Length..], out var number) && number > 0 ? $"{Prefix}{(number - 1) % 3 + 1}" : null;
+        id.StartsWith(Prefix) && int.TryParse(id[Prefix.Length..], out var number)
+            && number > 0 ? $"{Prefix}{(number - 1) % 3 + 1}" : null;
 
     public EpisodeSettings Clone() => new() { id = id, imageUrl = imageUrl, data = data.Clone() };
 }

@@ -8,7 +8,8 @@ public sealed class AgentUpgradeEffectData : AgentModel
     public string? lockedAbility;
 
     /// <summary>The text key of the level at this index, where 0 is level 1.</summary>
-    public string GetUpgradeDescriptionLocId(string agentId, int index) => $"Agent.{agentId}.Level{index + 1}AgentUpgrades.Description";
+    public string GetUpgradeDescriptionLocId(string agentId, int index) =>
+        $"Agent.{agentId}.Level{index + 1}AgentUpgrades.Description";
 
     public AgentModel ModifyAgentModel(AgentModel agent)
     {

@@ -9,7 +9,8 @@ public abstract class LevelKeyedTable(string tableName) : DataTable(tableName)
     [JsonProperty(Required = Required.Always)]
     public int[] level = [];
 
-    protected OrderedDictionary<int, float> ByLevel(float[] column, int rows, [CallerArgumentExpression(nameof(column))] string name = "")
+    protected OrderedDictionary<int, float> ByLevel(float[] column, int rows,
+        [CallerArgumentExpression(nameof(column))] string name = "")
     {
         OrderedDictionary<int, float> lookup = [];
         for (var row = 0; row < rows; row++)

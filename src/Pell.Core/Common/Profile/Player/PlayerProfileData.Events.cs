@@ -18,15 +18,18 @@ public sealed partial class PlayerProfileData
 
     public void AddEpisodeXp(string episodeId, float xp) => episodeXp.Increase(episodeId, xp);
 
-    public bool HasClaimedGlobalEpisodeReward(string episodeId, int index) => LastClaimed(claimedGlobalEpisodeRewards, episodeId) >= index;
+    public bool HasClaimedGlobalEpisodeReward(string episodeId, int index) =>
+        LastClaimed(claimedGlobalEpisodeRewards, episodeId) >= index;
 
     public void ClaimGlobalEpisodeReward(string episodeId, int index) => claimedGlobalEpisodeRewards[episodeId] = index;
 
-    public bool HasClaimedRizivEpisodeReward(string episodeId, int index) => LastClaimed(claimedRizivEpisodeRewards, episodeId) >= index;
+    public bool HasClaimedRizivEpisodeReward(string episodeId, int index) =>
+        LastClaimed(claimedRizivEpisodeRewards, episodeId) >= index;
 
     public void ClaimRizivEpisodeReward(string episodeId, int index) => claimedRizivEpisodeRewards[episodeId] = index;
 
-    public bool HasClaimedZuridEpisodeReward(string episodeId, int index) => LastClaimed(claimedZuridEpisodeRewards, episodeId) >= index;
+    public bool HasClaimedZuridEpisodeReward(string episodeId, int index) =>
+        LastClaimed(claimedZuridEpisodeRewards, episodeId) >= index;
 
     public void ClaimZuridEpisodeReward(string episodeId, int index) => claimedZuridEpisodeRewards[episodeId] = index;
 

@@ -33,7 +33,8 @@ public sealed partial class PlayerProfileData
 
     public void ResetRateCounter() => gamesPlayedBeforeRating = 0;
 
-    public bool ShouldShowLogin() => !refusedLogin && gamesPlayedBeforeLogin >= SkuSettings.instance?.settings?.gamesPlayedBeforeLoginPopup;
+    public bool ShouldShowLogin() =>
+        !refusedLogin && gamesPlayedBeforeLogin >= SkuSettings.instance?.settings?.gamesPlayedBeforeLoginPopup;
 
     public void RefuseLogin() => refusedLogin = true;
 
