@@ -29,8 +29,9 @@ static class UseableRules
         }
 
         var used = check.Data.abilityApplierLookup.Values.Select(applier => applier?.GetType());
-        foreach (var unused in typeof(AbilityApplier).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(AbilityApplier))).Except(used))
-            check.Require(unused!.IsAbstract, "abilities", $"No ability uses {unused.Name}.");
+        var appliers = typeof(AbilityApplier).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(AbilityApplier)));
+        foreach (var applier in appliers.Where(type => !type.IsAbstract))
+            check.Require(used.Contains(applier), "abilities", $"No ability uses {applier.Name}.");
 
         foreach (var (row, consumable) in check.Rows("consumables", check.Data.consumableLookup))
         {
