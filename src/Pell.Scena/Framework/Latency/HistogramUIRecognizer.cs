@@ -51,6 +51,6 @@ public sealed class HistogramUIRecognizer : Component
 
     public sealed class MouseHandler : InputSource
     {
-        public override bool Triggered() => Elapsed(Input.Down(Key.Mouse0), Input.Up(Key.Mouse0));
+        public override bool Triggered() => Elapsed(Input.Down(Key.MouseLeft), Input.Up(Key.MouseLeft));
     }
 }
