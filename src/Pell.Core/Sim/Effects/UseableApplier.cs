@@ -16,8 +16,10 @@ public abstract class UseableApplier
     }
 
     /// <summary>The effect on the local player's own gun and senses.</summary>
-    public void Apply(ParameterizedGunModel gun, ParameterizedAgentModel agent, long currentMatchTimestamp) => AffectLoadout(
-        gun, agent, new TimedEffect(PellTime.Current, PellRandom.Current, currentMatchTimestamp, currentMatchTimestamp, EffectSeconds));
+    public void Apply(PlayerLoadout playerLoadout, long currentMatchTimestamp) => AffectLoadout(
+        playerLoadout.gunLoadout.gunModel,
+        playerLoadout.agentLoadout.agentModel,
+        new TimedEffect(PellTime.Current, PellRandom.Current, currentMatchTimestamp, currentMatchTimestamp, EffectSeconds));
 
     /// <summary>Seconds for which players are shown the effect.</summary>
     public virtual float GetDuration() => EffectSeconds;

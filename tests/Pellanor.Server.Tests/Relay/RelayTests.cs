@@ -1,0 +1,213 @@
+using System.Net;
+using Microsoft.Extensions.Time.Testing;
+using Pell.Runtime;
+using Pell.Testing;
+using Pellanor.Server.Relay;
+using static Pellanor.Server.Tests.Relay.RawPeer;
+
+namespace Pellanor.Server.Tests.Relay;
+
+public sealed class RelayTests : IDisposable
+{
+    const string Lobby = "MatchLobby";
+
+    readonly FakeTimeProvider clock = TestRuntime.NewClock();
+    readonly List<RawPeer> peers = [];
+    readonly RelayServer relay;
+
+    public RelayTests() => relay = RelayServer.Start(IPAddress.Loopback, 0, AppSettings.Shipped, clock, new LogWriter(clock));
+
+    public static TheoryData<string> BadOpenings => new(
+        "PN:", JoinRequest(0, "Room"), JoinRequest(-1, "Room"), JoinRequest(2, ""), JoinRequest(2, new string('x', 65)),
+        JoinRequest(2, "Ro\tom"), JoinRequest(2, "Roóm"), "JSM:02000000 FFFFFF7F 'Room'", JoinRequest(50, Lobby), JoinRequest(9, "Room"));
+
+    public static TheoryData<byte[]> Garbage => new(
+        Bytes.Of("'GET / HTTP'"), Bytes.Of("'TLMlt' 01 0600 02000000 'PN' 'xx'"), Bytes.Of("'TLMlt' 01 FFFF"),
+        Bytes.Of("'TLMlt' 01 0600 09000000 'PN' 'Fn'"), Frame(JoinRequest(11, "Room")), Frame("DC:01"), Frame(To(9, "DC:01")),
+        Frame("ECHO:01"), Frame("ECHR:01"), Frame("TRG:09000000 FF000000 02000000 'PN'"));
+
+    public void Dispose()
+    {
+        peers.ForEach(peer => peer.Dispose());
+        relay.Dispose();
+    }
+
+    [Fact]
+    public void Frames_reach_the_others_unchanged_and_in_order_or_the_one_they_name()
+    {
+        var (sender, second, third, stranger) = (Join(1), Join(2), Join(3), Join(2, new string('x', 64)));
+
+        sender.Send("PN:01", To(3, "PN:02"), To(-1, "KA:01000000"), "ECHR:0100000000000000", "RHB:00", To(2, "RHB:00"), "Any:03");
+
+        Assert.Empty(sender.Heard());
+        Assert.Equal(["PN:01", "Any:03"], second.Heard());
+        Assert.Equal(["PN:01", To(3, "PN:02"), "Any:03"], third.Heard());
+        Assert.Empty(stranger.Heard());
+        Assert.Equal([1, 2, 3], relay.Hub.PeersIn("Room"));
+    }
+
+    [Fact]
+    public void Forged_frames_are_dropped_bare_or_wrapped_and_their_sender_stays()
+    {
+        var (host, forger, witness) = (Join(1), Join(9), Join(10));
+        string[] hostOnly =
+        [
+            .. "CJ,LM,RMS,RST,PSA,PB,PR,CI,RO,RS,O,RMC,CPUA,CPUC,ANP,DPFM,DC,Connection Lost".Split(',').Select(code => $"{code}:{Id(9)}"),
+        ];
+        string[] Personal(string id) => [.. "JM KA GST PUA PUC PFW RD PLM POOR HSRNM".Split(' ').Select(code => $"{code}:{id}")];
+        string[] forged = [.. hostOnly, .. Personal(Id(10)), .. Personal("09")];
+        string[] neverWrapped = [To(10, "PN:"), JoinRequest(9, "Room"), $"ECHO:{new string('0', 32)}", $"ECHR:{new string('0', 16)}"];
+
+        forger.Send([.. forged, .. forged.Concat(neverWrapped).Select(message => To(10, message)), .. Personal(Id(9))]);
+        Assert.Empty(forger.Heard());
+        Assert.Equal(Personal(Id(9)), witness.Heard());
+
+        host.Send([.. hostOnly, .. Personal(Id(77))]);
+        host.Heard();
+        Assert.Equal([.. hostOnly, $"PFW:{Id(77)}"], witness.Heard());
+    }
+
+    [Theory]
+    [MemberData(nameof(BadOpenings))]
+    public void A_bad_opening_is_closed_without_a_notice(string opening)
+    {
+        var (member, newcomer) = (Join(9), Connect());
+        newcomer.Send(opening);
+
+        newcomer.AssertClosed();
+        Assert.Empty(member.Heard());
+        Assert.Equal(1, relay.Hub.RoomCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Garbage))]
+    public void Garbage_costs_only_its_sender(byte[] garbage)
+    {
+        var (witness, sender) = (Join(9), Join(10));
+        sender.SendBytes([.. Frame("PN:01"), .. garbage, .. Frame("PN:02")]);
+
+        sender.AssertClosed();
+        Assert.Equal(["PN:01", $"DC:{Id(10)}"], witness.Heard());
+    }
+
+    [Fact]
+    public void A_leaver_is_announced_after_its_last_words_and_an_empty_room_is_gone()
+    {
+        var (witness, leaver) = (Join(9), Join(10));
+        witness.Send("PN:FF");
+        witness.Heard();
+
+        // With a frame unread, closing resets the connection.
+        leaver.Send($"PLM:{Id(10)}");
+        leaver.Dispose();
+
+        Assert.Equal([$"PLM:{Id(10)}", $"DC:{Id(10)}"], [witness.Next(), witness.Next()]);
+        Assert.Empty(witness.Heard());
+        witness.Dispose();
+        Assert.True(SpinWait.SpinUntil(() => relay.Hub.RoomCount == 0, 30_000));
+    }
+
+    [Fact]
+    public void A_room_holds_sixteen_and_the_lobby_any_number()
+    {
+        for (var id = 101; id <= 116; id++)
+            _ = (Join(id), Join(id, Lobby));
+        Join(117, Lobby);
+
+        var last = Connect();
+        last.Send(JoinRequest(117, "Room"));
+        last.AssertClosed();
+    }
+
+    [Fact]
+    public void Silence_costs_the_connection_after_ten_seconds_unjoined_the_id_after_ten_and_the_place_after_thirty()
+    {
+        var (mute, witness, holder, quiet) = (Connect(), Join(1), Join(2), Join(3));
+        mute.SendBytes(Bytes.Of("'TLM'"));
+        clock.Advance(TimeSpan.FromSeconds(10));
+
+        var heir = Join(2);
+        holder.AssertClosed();
+        Assert.Equal([$"DC:{Id(2)}"], witness.Heard());
+
+        clock.Advance(TimeSpan.FromSeconds(19));
+        mute.AssertClosed();
+        Assert.Empty(heir.Heard());
+        Assert.Equal([1, 2, 3], relay.Hub.PeersIn("Room"));
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal($"DC:{Id(2)}", quiet.Next());
+        quiet.AssertClosed();
+        Assert.Equal([$"DC:{Id(3)}"], witness.Heard());
+    }
+
+    [Fact]
+    public void In_the_lobby_only_the_host_server_hears_the_others()
+    {
+        using var server = relay.Hub.OpenChannel();
+        server.Write(Frame(JoinRequest(50, Lobby)));
+        var (asker, other) = (Join(1000, Lobby), Join(1001, Lobby));
+
+        server.Write(Frame(To(1000, "HSCCH:00")));
+        asker.Send(To(1001, "HSCCH:01"), "HSCCH:02", To(50, "PN:03"));
+        Assert.Equal([To(1000, "HSCCH:00")], asker.Heard());
+        asker.Send("DC:");
+        asker.AssertClosed();
+
+        Assert.Empty(other.Heard());
+        var heard = new byte[1000];
+        Assert.Equal([.. Frame("HSCCH:02"), .. Frame(To(50, "PN:03")), .. Frame($"DC:{Id(1000)}")], heard[..server.Read(heard)]);
+    }
+
+    [Fact]
+    public void A_member_that_does_not_read_is_closed_and_delays_nobody()
+    {
+        var (stalled, reader) = (Join(2), Join(3));
+        using var sender = relay.Hub.OpenChannel();
+        sender.Write(Frame(JoinRequest(1, "Room")));
+        var large = $"PN:{new string('0', 60_000)}";
+
+        var sent = 0;
+        for (; relay.Hub.PeersIn("Room").Contains(2) && sent < 100; sent++)
+        {
+            sender.Write(Frame(large));
+            Assert.Contains(large, reader.Heard());
+        }
+
+        // A megabyte is 35 of these, and the system's buffers hold a few more.
+        Assert.InRange(sent, 35, 50);
+        stalled.Dispose();
+    }
+
+    [Fact]
+    public void A_flood_is_forwarded_at_128_KB_a_second()
+    {
+        using var listener = relay.Hub.OpenChannel();
+        listener.Write(Frame(JoinRequest(1, "Room")));
+        var flooder = Join(2);
+        var flood = Enumerable.Repeat(Frame($"PN:{new string('0', 2016)}"), 400).SelectMany(frame => frame).ToArray();
+        new Thread(() => flooder.SendBytes(flood)).Start();
+
+        var (start, received, buffer) = (clock.GetUtcNow(), 0, new byte[flood.Length]);
+        while (received < flood.Length)
+        {
+            received += listener.Read(buffer);
+            Assert.InRange(received, 0, ((clock.GetUtcNow() - start).TotalSeconds + 0.3) * 131_072);
+            clock.Advance(TimeSpan.FromMilliseconds(10));
+            Thread.Sleep(1);
+        }
+    }
+
+    RawPeer Connect()
+    {
+        peers.Add(new RawPeer(relay.Port));
+        return peers[^1];
+    }
+
+    RawPeer Join(int id, string room = "Room")
+    {
+        var peer = Connect();
+        peer.Send(JoinRequest(id, room));
+        Assert.Empty(peer.Heard());
+        return peer;
+    }
+}

@@ -1,0 +1,97 @@
+using Pell.Testing;
+
+namespace Tarvolen.TLMulti.Tests;
+
+public sealed class RoomInterfaceTests : IDisposable
+{
+    readonly TestRuntime runtime = new();
+    readonly FakeChannel channel = new();
+    readonly List<int> lost = [];
+    readonly TLMultiGameInterface room;
+
+    public RoomInterfaceTests()
+    {
+        RelayAccess.GameConnections = (_, _, onConnected, _) => onConnected(null, new TLMultiConnection(channel));
+        room = new TLMultiGameInterface("relay", 1, "Room", 9);
+        room.PeerDisconnectedEvent += lost.Add;
+    }
+
+    public void Dispose() => runtime.Dispose();
+
+    [Fact]
+    public void A_notice_waits_for_the_messages_before_it_and_comes_ahead_of_those_after_it()
+    {
+        runtime.Run(room.Connect());
+        channel.Arrive(new Message("RMC", []), new PeerDisconnectedMessage(1), new Message("PN", []));
+
+        Assert.Equal(["RMC"], Pump());
+        Assert.Empty(lost);
+        Assert.Equal(["PN"], Pump());
+        Assert.Equal([1], lost);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_closed_or_garbled_stream_is_lost_once_after_its_last_message(bool closed)
+    {
+        runtime.Run(room.Connect());
+        channel.Arrive(new Message("RMC", []));
+        channel.Arrive(Bytes.Of(closed ? "'TLM'" : "'junk'"));
+        channel.HasEnded = closed;
+
+        Assert.Equal(["RMC"], Pump());
+        Assert.Empty(lost);
+        Assert.Empty(Pump().Concat(Pump()));
+        Assert.Equal([9], lost);
+        Assert.False(room.IsConnected);
+        Assert.Empty(TLMultiGameInterface.histograms);
+    }
+
+    [Fact]
+    public void Probes_go_out_every_three_seconds_and_the_last_five_are_averaged()
+    {
+        runtime.Run(room.Connect());
+        Assert.IsType<JoinMessage>(Assert.Single(channel.TakeSent()));
+
+        foreach (var milliseconds in new[] { 900, 10, 20, 30, 40, 52.5 })
+        {
+            room.Update(3.01f);
+            var probe = channel.TakeSent().OfType<LatencyTestMessage>().Single();
+            runtime.Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
+            channel.Arrive(new LatencyTestMessage(10, probe.Timestamp, true), new LatencyTestMessage(9, 123, true), probe);
+            Assert.Empty(Pump());
+        }
+
+        Assert.Equal(new LatencyMeasurements(0, Latest: 52, SampleMean: 30, SampleMax: 52, SampleMin: 10), room.latencyMeasurements with { Timestamp = 0 });
+        Assert.Equal(6, Assert.Single(TLMultiGameInterface.histograms).Measurements.Count);
+        room.Update(2.9f);
+        Assert.Equal(52, new LatencyReportMessage(Assert.Single(channel.TakeSent()).GetBytes()).Latency);
+    }
+
+    [Fact]
+    public void Sending_needs_a_connection_and_room_in_the_queue()
+    {
+        var message = new Message("PN", []);
+        Assert.Throws<InvalidOperationException>(() => room.Send(message));
+        runtime.Run(room.Connect());
+        for (var i = 0; i < 100_000; i++)
+            room.Send(message);
+
+        Assert.Equal("Send Queue is full", Assert.Throws<InvalidOperationException>(() => room.Send(message)).Message);
+    }
+
+    [Fact]
+    public void Disconnecting_cancels_a_connection_that_is_being_made()
+    {
+        var connecting = room.Connect();
+        room.Disconnect();
+
+        Assert.ThrowsAny<OperationCanceledException>(() => runtime.Run(connecting));
+        Assert.False(room.IsConnected);
+        Assert.True(channel.IsDisposed);
+        Assert.Empty(channel.Written);
+    }
+
+    string[] Pump() => [.. room.Update(0).Select(message => message.Code)];
+}
