@@ -45,6 +45,24 @@ public static class MatchFixtures
     /// <summary>The shipped design data with plain bodies. The test project needs the content built.</summary>
     public static GameData ShippedData() => GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath)).WithPlainBodies();
 
+    /// <summary>Fills a backend's content folder with the shipped design data, plain levels and plain bodies.</summary>
+    public static string WritePlainContent(string folder)
+    {
+        Write(GameDataLoader.ResourcePath, TextResources.Shipped().Get(GameDataLoader.ResourcePath));
+        foreach (var name in Enum.GetNames<LevelId>())
+            Write(LevelData.GetLevelDataPath(name), DataEncoder.Encode(Level()));
+        foreach (var hitboxId in ShippedData().avatarHitBoxData.Keys)
+            Write(AvatarDataLoader.ResourceOf(hitboxId), DataEncoder.Encode(Body()));
+        return folder;
+
+        void Write(string resource, string text)
+        {
+            var file = Path.Combine(folder, "Resources", resource + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+    }
+
     /// <summary>A human's record, in light armour and with nothing bought.</summary>
     public static PlayerSimulationModel Player(this GameData gameData, int id, int agent = ZuridAgent, int gun = 1)
     {

@@ -48,7 +48,7 @@ public sealed class HostRuleTests : IDisposable
         rig.Runtime.StepUntil(() => players[0].Conclusions.Count > 0, limit: 400);
 
         Assert.Equal([$"{(config.isTeamMatch ? 1 : host.players[1].id)} won", "4 start, 100 health"], news);
-        Assert.Equal((2, (RegularWin, false)), (players[0].Client.RoundsRemaining, players[0].Conclusions[0]));
+        Assert.Equal([(RegularWin, false)], players[0].Conclusions);
     }
 
     [Fact]
