@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Frozen;
+using Pell.Common;
 using Tarvolen.TLMulti;
 using Tarvolen.TLMulti.Transfer;
 
@@ -8,8 +9,8 @@ namespace Pellanor.Server.Relay;
 /// <summary>Who may say what. The rules are the same in every room, since a name does not tell a match from a squad.</summary>
 static class FrameRules
 {
-    const int HostPeerId = 1;
-    const string FiredWeapon = "PFW";
+    const int HostPeerId = Constants.MatchHostPeerId;
+    const string FiredWeapon = PlayerFiredWeaponMessage.CODE;
 
     static readonly FrozenSet<string> HostOnly =
     [

@@ -1,10 +1,12 @@
+using Pell.Common;
+
 namespace Pellanor.Server.Relay;
 
 /// <summary>The peers that joined under one name.</summary>
 sealed class RelayRoom(string name)
 {
-    public const string LobbyName = "MatchLobby";
-    public const int HostServerId = 50;
+    public const string LobbyName = Constants.HostServerRoom;
+    public const int HostServerId = Constants.HostServerPeerId;
 
     public string Name => name;
 

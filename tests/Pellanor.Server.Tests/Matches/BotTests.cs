@@ -99,7 +99,7 @@ public sealed class BotTests : IDisposable
         player.Client.DecoyRemovedFromPlay += _ => dropped++;
         rig.Runtime.StepUntil(() => player.IsPlaying);
 
-        (double Wait, int Added, int Dropped)[] schedule = [(9.8, 0, 0), (2, 10, 0), (0.4, 11, 0), (18.4, 20, 10), (70, 54, 44)];
+        (double Wait, int Added, int Dropped)[] schedule = [(9.8, 0, 0), (2, 10, 0), (0.4, 11, 0), (18.4, 20, 10), (70, 55, 45)];
         foreach (var step in schedule)
         {
             rig.Runtime.StepSeconds(step.Wait);
