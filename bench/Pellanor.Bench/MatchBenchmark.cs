@@ -37,7 +37,8 @@ sealed class MatchBenchmark : Benchmark
 
         load.EndAll();
         report.AtMost("Rooms left behind", load.Relay.Hub.RoomCount - idleRooms, 0);
-        report.AtMost("Heap above its idle level afterwards", (GC.GetTotalMemory(forceFullCollection: true) - idleHeap) / Megabyte, 16, "MB");
+        report.AtMost(
+            "Heap above its idle level afterwards", (GC.GetTotalMemory(forceFullCollection: true) - idleHeap) / Megabyte, 16, "MB");
         report.AtMost("Errors logged", load.Errors, 0);
     }
 

@@ -2,7 +2,9 @@ using Pell.Runtime;
 
 namespace Tarvolen.TLMulti;
 
-/// <summary>One peer's place in a relay room. Connect, then call <see cref="Update"/> once a frame. It never reconnects by itself.</summary>
+/// <summary>
+/// One peer's place in a relay room. Connect, then call <see cref="Update"/> once a frame. It never reconnects by itself.
+/// </summary>
 public sealed class TLMultiGameInterface
 {
     public const int QUEUE_WARNING_LIMIT = 99999;

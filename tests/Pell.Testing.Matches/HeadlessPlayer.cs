@@ -19,7 +19,8 @@ public sealed class HeadlessPlayer
         };
         client.EventMatchConcluded += (reason, won) => Conclusions.Add((reason, won));
         client.EventOpponentFiredWeapon += ShootersSeen.Add;
-        client.EventPlayerShotAt += (shooter, _, victim, _, _, damage, _, _, killed, lives) => Score(shooter, victim, damage, killed, lives);
+        client.EventPlayerShotAt += (shooter, _, victim, _, _, damage, _, _, killed, lives) =>
+            Score(shooter, victim, damage, killed, lives);
         client.EventPlayerBleed += Score;
     }
 
@@ -68,7 +69,8 @@ public sealed class HeadlessPlayer
             return;
         var victim = StateOf(victimId);
         victim.health = killingBlow ? 0 : Math.Max(victim.health - damage, 1);
-        if (killingBlow && (victim.playerModel.considerInMatchRules || victim.playerModel.isTarget || (victim.IsCourier && livesRemaining == 0)))
+        var record = victim.playerModel;
+        if (killingBlow && (record.considerInMatchRules || record.isTarget || (victim.IsCourier && livesRemaining == 0)))
             StateOf(shooterId).kills++;
     }
 }

@@ -43,7 +43,8 @@ public static class MatchFixtures
     }
 
     /// <summary>The shipped design data with plain bodies. The test project needs the content built.</summary>
-    public static GameData ShippedData() => GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath)).WithPlainBodies();
+    public static GameData ShippedData() =>
+        GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath)).WithPlainBodies();
 
     /// <summary>Fills a backend's content folder with the shipped design data, plain levels and plain bodies.</summary>
     public static string WritePlainContent(string folder)

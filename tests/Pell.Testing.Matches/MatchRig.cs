@@ -23,7 +23,8 @@ public sealed class MatchRig : IDisposable
         PellRandom.Current.Rnd.SetSeed(new Random(seed).Next(1, int.MaxValue));
         Data = gameData ?? SmallGameData.Create();
         Relay = Runtime.StartRelay();
-        Server = new HostServer(Relay, Data, Runtime.Runtime.Texts, Runtime.Runtime.Settings, Runtime.Clock, Runtime.Runtime.Log, seed);
+        Server = new HostServer(
+            Relay, Data, Runtime.Runtime.Texts, Runtime.Runtime.Settings, Runtime.Clock, Runtime.Runtime.Log, seed);
         Runtime.StepFrame = StepEverything;
     }
 

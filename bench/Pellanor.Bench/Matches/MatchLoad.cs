@@ -31,7 +31,8 @@ sealed class MatchLoad : IDisposable
         var log = new LogWriter(clock, Severity.Error);
         log.Written += _ => Interlocked.Increment(ref errors);
         log.CopyToConsole();
-        runtime = new ClientRuntime(clock, log, new DataPaths(folder.Path), AppSettings.Shipped, new TextResources().WithPlainLevels());
+        runtime = new ClientRuntime(
+            clock, log, new DataPaths(folder.Path), AppSettings.Shipped, new TextResources().WithPlainLevels());
         runtime.MakeCurrent();
         Relay = RelayServer.Start(IPAddress.Loopback, 0, runtime.Settings, clock, log);
         server = new HostServer(Relay.Hub, gameData, runtime.Texts, runtime.Settings, clock, log);
@@ -94,8 +95,10 @@ sealed class MatchLoad : IDisposable
     void AddClient(string matchId)
     {
         var acquirer = new MatchHostAcquirer();
-        acquirer.Init(matchId, LevelId.TheProjects, GameMode.OnePlayerVsSevenBots, new MatchInfo { killCount = 999 }, Address, Relay.Port);
-        clients.Add((acquirer, new HeadlessPlayer(new MatchClient(matchId, "Player", gameData.Player(9), gameData, Address, Relay.Port))));
+        acquirer.Init(
+            matchId, LevelId.TheProjects, GameMode.OnePlayerVsSevenBots, new MatchInfo { killCount = 999 }, Address, Relay.Port);
+        clients.Add(
+            (acquirer, new HeadlessPlayer(new MatchClient(matchId, "Player", gameData.Player(9), gameData, Address, Relay.Port))));
     }
 
     void PlayFor(double seconds) => PlayUntil(() => false, seconds);
@@ -124,6 +127,7 @@ sealed class MatchLoad : IDisposable
 
         public override DateTimeOffset GetUtcNow() => base.GetUtcNow().AddTicks(skippedTicks);
 
-        public override long GetTimestamp() => base.GetTimestamp() + (long)(TimeSpan.FromTicks(skippedTicks).TotalSeconds * TimestampFrequency);
+        public override long GetTimestamp() =>
+            base.GetTimestamp() + (long)(TimeSpan.FromTicks(skippedTicks).TotalSeconds * TimestampFrequency);
     }
 }

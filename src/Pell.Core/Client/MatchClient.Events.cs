@@ -55,7 +55,8 @@ public sealed partial class MatchClient
         long timeStamp, long delay, int shooterId, int hitPlayerId, int nearMissId, string ammoId, HitZone hitZone,
         float x, float y, float damageDealt, float damageBlocked, bool killingBlow, int livesRemaining) =>
         EventPlayerShotAt?.Invoke(
-            shooterId, new Point(x, y), hitPlayerId, nearMissId, ammoId, damageDealt, hitZone, damageBlocked, killingBlow, livesRemaining);
+            shooterId, new Point(x, y), hitPlayerId, nearMissId, ammoId, damageDealt,
+            hitZone, damageBlocked, killingBlow, livesRemaining);
 
     /// <summary>Raises the event at once, whatever the time stamp and the delay.</summary>
     public void OnEventPlayerBleed(

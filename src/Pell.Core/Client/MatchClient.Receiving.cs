@@ -82,7 +82,8 @@ public sealed partial class MatchClient
                 break;
             case PlayerBleedMessage.CODE:
                 var bleed = new PlayerBleedMessage(body);
-                EventPlayerBleed?.Invoke(bleed.shooterId, bleed.hitPlayerId, bleed.damageDealt, bleed.killingBlow, bleed.livesRemaining);
+                EventPlayerBleed?.Invoke(
+                    bleed.shooterId, bleed.hitPlayerId, bleed.damageDealt, bleed.killingBlow, bleed.livesRemaining);
                 break;
             case CourierInjuredMessage.CODE:
                 var injury = new CourierInjuredMessage(body);
@@ -152,7 +153,8 @@ public sealed partial class MatchClient
     void ProcessAbilityVerdict(Simulation match, ConfirmPlayerUsedAbilityMessage use)
     {
         EventRemotePlayerUsedAbility?.Invoke(use.valid, use.peerId, use.abilityId, use.timeStamp);
-        if (use.valid && match.gameData.GetAbilityApplier(use.abilityId) is { model.broadcastType: not UseableBroadcastType.LocalOnly } applier)
+        var applier = match.gameData.GetAbilityApplier(use.abilityId);
+        if (use.valid && applier is { model.broadcastType: not UseableBroadcastType.LocalOnly })
             applier.Apply(match, use.peerId, match.GetMatchTime(), use.timeStamp);
     }
 

@@ -17,7 +17,8 @@ public sealed partial class MatchClient
     public void InternalLocalPlayerFiredWeapon(float x, float y, string ammoType) =>
         simulation?.PlayerFired(LocalPlayerId, GetMatchTime(), new Point(x, y), ammoType);
 
-    public void BroadcastAbilityUsed(int abilityId) => SendToHost(new PlayerUsedAbilityMessage(LocalPlayerId, GetMatchTime(), (short)abilityId));
+    public void BroadcastAbilityUsed(int abilityId) =>
+        SendToHost(new PlayerUsedAbilityMessage(LocalPlayerId, GetMatchTime(), (short)abilityId));
 
     public void BroadcastConsumableUsed(int consumableId) =>
         SendToHost(new PlayerUsedConsumableMessage(LocalPlayerId, GetMatchTime(), (short)consumableId));

@@ -40,7 +40,8 @@ public sealed partial class MatchClient
     }
 
     /// <summary>The connection starts at the first <see cref="Update"/>.</summary>
-    public MatchClient(string matchId, string nickname, PlayerSimulationModel playerModel, GameData gameData, string relayIp, int port)
+    public MatchClient(
+        string matchId, string nickname, PlayerSimulationModel playerModel, GameData gameData, string relayIp, int port)
     {
         this.matchId = matchId;
         this.nickname = nickname;
@@ -132,8 +133,11 @@ public sealed partial class MatchClient
             simulation.GetTeamKills(player.TeamId, out teamKills, out otherKills);
     }
 
-    public string GetStatusMessage() =>
-        $"Client status: {joinStatus}\n{(joinStatus == JoinStatus.Joined ? "Waiting for match to start... \n" : "")}Players waiting: {playerCount}";
+    public string GetStatusMessage()
+    {
+        var waiting = joinStatus == JoinStatus.Joined ? "Waiting for match to start... \n" : "";
+        return $"Client status: {joinStatus}\n{waiting}Players waiting: {playerCount}";
+    }
 
     /// <summary>False when the pump failed, which ends the match.</summary>
     bool Pump(TLMultiGameInterface room)

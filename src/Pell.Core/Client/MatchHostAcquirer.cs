@@ -4,7 +4,10 @@ using Tarvolen.TLMulti;
 
 namespace Pell.Scena;
 
-/// <summary>Asks the host server to start a host for a match, and asks again while no answer comes. One player of each match has one.</summary>
+/// <summary>
+/// Asks the host server to start a host for a match, and asks again while no answer comes. One player of each match has
+/// one.
+/// </summary>
 public sealed class MatchHostAcquirer
 {
     /// <summary>The reason that <see cref="EventFailed"/> gives.</summary>
@@ -37,7 +40,9 @@ public sealed class MatchHostAcquirer
 
     public event Action<State>? stateChange;
 
-    /// <summary>The relay cannot be reached. Never raised before <see cref="Init"/> has returned; the state stays Connecting.</summary>
+    /// <summary>
+    /// The relay cannot be reached. Never raised before <see cref="Init"/> has returned; the state stays Connecting.
+    /// </summary>
     public event Action<string>? EventFailed;
 
     public TLMultiGameInterface? gameInterface { get; private set; }

@@ -6,7 +6,9 @@ namespace Pell.Common;
 
 public static class MessageDispatch
 {
-    /// <summary>Runs the handler that reads the message. An unreadable body is logged, and costs no other message of its batch.</summary>
+    /// <summary>
+    /// Runs the handler that reads the message. An unreadable body is logged, and costs no other message of its batch.
+    /// </summary>
     public static void HandleWith(this Message message, Action<Message> handler, LogWriter log)
     {
         try

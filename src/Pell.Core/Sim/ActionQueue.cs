@@ -22,7 +22,9 @@ public sealed class ActionQueue(PellTime clock)
             item.triggerTime = clock.Ticks + delayTicks;
     }
 
-    /// <summary>Runs the due actions, newest first. One that they add waits for the next call; one that they remove never runs.</summary>
+    /// <summary>
+    /// Runs the due actions, newest first. One that they add waits for the next call; one that they remove never runs.
+    /// </summary>
     public void Update()
     {
         var now = clock.Ticks;

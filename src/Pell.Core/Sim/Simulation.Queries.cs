@@ -27,7 +27,8 @@ public sealed partial class Simulation
     public int GetKills(int playerId) => GetPlayerStateById(playerId)?.kills ?? 0;
 
     /// <summary>The full health of the player's agent, not what is left of it.</summary>
-    public float GetPlayerHpById(int playerId) => GetPlayerStateById(playerId) is { } player ? gameData.AgentOf(player.playerModel).health : 0;
+    public float GetPlayerHpById(int playerId) =>
+        GetPlayerStateById(playerId) is { } player ? gameData.AgentOf(player.playerModel).health : 0;
 
     public void GetTeamKills(int teamId, out int teamTotal, out int otherTeamKills)
     {

@@ -8,7 +8,8 @@ public delegate void ShotResolved(
     long delay, int shooterPlayerId, Point location, int hitPlayer, int nearMissPlayer, string ammoType,
     float damage, HitZone hitZone, float damageBlocked, bool killingBlow, int livesRemaining);
 
-public delegate void BleedResolved(long delay, int shooterPlayerId, int hitPlayer, float damage, bool killingBlow, int livesRemaining);
+public delegate void BleedResolved(
+    long delay, int shooterPlayerId, int hitPlayer, float damage, bool killingBlow, int livesRemaining);
 
 // Shots, damage, bleeding and death.
 public sealed partial class Simulation
@@ -26,7 +27,8 @@ public sealed partial class Simulation
     {
         result.Reset();
         var player = players.Find(player =>
-            player.Id != excludePlayer && player.IsPresent && !player.IsOnTeam(excludeTeam) && player.hitShape.CheckBroadPhase(location));
+            player.Id != excludePlayer && player.IsPresent && !player.IsOnTeam(excludeTeam)
+            && player.hitShape.CheckBroadPhase(location));
         if (player is null)
             return;
 
@@ -38,7 +40,8 @@ public sealed partial class Simulation
     }
 
     /// <param name="timeStamp">The match time of the shot. A damage bonus that ran out while it travelled still counts.</param>
-    public void PlayerFired(int shooterPlayerId, long timeStamp, Point location, string ammoType, PlayerHitShapeHitResult? result = null)
+    public void PlayerFired(
+        int shooterPlayerId, long timeStamp, Point location, string ammoType, PlayerHitShapeHitResult? result = null)
     {
         result ??= new PlayerHitShapeHitResult();
         var attacker = Known(shooterPlayerId);

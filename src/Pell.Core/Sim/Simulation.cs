@@ -48,7 +48,8 @@ public sealed partial class Simulation(GameData gameData, MatchEnvironment envir
 
     public bool MatchTimeSet() => matchStartTime > 0;
 
-    public void LaunchMatch(List<PlayerSimulationModel> playerModels, IReadOnlyList<Point> playerMountPointPositions, int livesPerRound)
+    public void LaunchMatch(
+        List<PlayerSimulationModel> playerModels, IReadOnlyList<Point> playerMountPointPositions, int livesPerRound)
     {
         SetMatchTime(0);
         if (playerModels.Count > MAX_PLAYERS)

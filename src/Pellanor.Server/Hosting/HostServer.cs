@@ -31,7 +31,8 @@ public sealed class HostServer : IDisposable
     /// <param name="gameData">With its hit boxes loaded. Every host reads it.</param>
     /// <param name="seed">Makes the matches repeatable. Without it they differ from run to run.</param>
     public HostServer(
-        RelayHub relay, GameData gameData, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log, int? seed = null)
+        RelayHub relay, GameData gameData, TextResources texts, AppSettings settings,
+        TimeProvider clock, LogWriter log, int? seed = null)
     {
         this.relay = relay;
         this.gameData = gameData;
@@ -143,7 +144,10 @@ public sealed class HostServer : IDisposable
 
         var log = Log.Labelled(request.matchId);
         var environment = MatchEnvironment.Create(access.Clock, seeds.Next(), log, texts);
-        var host = new MatchHost(gameData, environment, access with { Log = log }) { AllowDeveloperCommands = settings.AllowDeveloperCommands };
+        var host = new MatchHost(gameData, environment, access with { Log = log })
+        {
+            AllowDeveloperCommands = settings.AllowDeveloperCommands,
+        };
         host.Init(request.matchId, lobby.RelayHostName, lobby.RelayPort, config);
 
         // The relay refuses by closing the connection, which the first step finds out.

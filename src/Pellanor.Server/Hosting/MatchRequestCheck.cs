@@ -6,7 +6,9 @@ namespace Pellanor.Server.Hosting;
 static class MatchRequestCheck
 {
     /// <summary>The rules of the match that is asked for.</summary>
-    /// <exception cref="ArgumentException">It cannot be hosted. The message says why, and repeats none of the request's texts.</exception>
+    /// <exception cref="ArgumentException">
+    /// It cannot be hosted. The message says why, and repeats none of the request's texts.
+    /// </exception>
     public static MatchConfiguration Configure(HostServerRequestNewMatchMessage request, GameData gameData)
     {
         var config = GameModes.GetMatchConfig(request.gameMode, request.levelId, request.matchInfo);

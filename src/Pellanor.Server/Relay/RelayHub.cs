@@ -217,7 +217,8 @@ public sealed class RelayHub : IDisposable
         {
             if (isDisposed)
                 return;
-            var overdue = peers.Where(peer => SilentFor(peer) >= (peer.Room is null ? Settings.JoinSeconds : Settings.SilenceSeconds));
+            var overdue =
+                peers.Where(peer => SilentFor(peer) >= (peer.Room is null ? Settings.JoinSeconds : Settings.SilenceSeconds));
             foreach (var peer in overdue.ToList())
                 Close(peer, "it was silent for too long");
             sweepTimer.Change(SweepInterval, Timeout.InfiniteTimeSpan);

@@ -10,6 +10,7 @@ public sealed class RelayServer : IDisposable
     const int Backlog = 1024;
 
     static readonly TimeSpan AcceptRetryDelay = TimeSpan.FromMilliseconds(100);
+    static readonly IPAddress[][] Twins = [[IPAddress.Any, IPAddress.IPv6Any], [IPAddress.Loopback, IPAddress.IPv6Loopback]];
 
     readonly List<Socket> listeners;
     readonly CancellationTokenSource stopping = new();
@@ -34,11 +35,7 @@ public sealed class RelayServer : IDisposable
     public static RelayServer Start(IPAddress address, int port, AppSettings settings, TimeProvider clock, LogWriter log)
     {
         var limits = RelaySettings.From(settings);
-        IPAddress[] addresses =
-            address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any) ? [IPAddress.Any, IPAddress.IPv6Any]
-            : address.Equals(IPAddress.Loopback) || address.Equals(IPAddress.IPv6Loopback) ? [IPAddress.Loopback, IPAddress.IPv6Loopback]
-            : [address];
-
+        var addresses = Twins.FirstOrDefault(twins => twins.Contains(address)) ?? [address];
         List<Socket> listeners = [Listen(addresses[0], port)];
         try
         {

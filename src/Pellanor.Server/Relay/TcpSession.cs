@@ -21,7 +21,8 @@ sealed class TcpSession
     readonly RelayPeer peer;
     readonly CancellationTokenSource closed = new();
     readonly Channel<bool> hasOutput =
-        Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true });
+        Channel.CreateBounded<bool>(
+            new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true });
 
     public TcpSession(Socket socket, RelayHub hub)
     {

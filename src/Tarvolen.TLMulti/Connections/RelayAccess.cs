@@ -15,7 +15,9 @@ public sealed record RelayAccess(ConnectionFactory Connections, TimeProvider Clo
     static readonly Singleton<ConnectionFactory> gameConnections =
         new(() => (host, port, onConnected, cancellation) => new TLMultiConnector(host, port).Connect(onConnected, cancellation));
 
-    /// <summary>How the current game reaches relays: TCP, unless it is given another way. A fake clock outruns a real socket.</summary>
+    /// <summary>
+    /// How the current game reaches relays: TCP, unless it is given another way. A fake clock outruns a real socket.
+    /// </summary>
     public static ConnectionFactory GameConnections
     {
         get => gameConnections.Value;

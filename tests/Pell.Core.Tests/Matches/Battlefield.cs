@@ -4,7 +4,9 @@ using Pell.Testing;
 
 namespace Pell.Core.Tests.Matches;
 
-/// <summary>A simulation on a fake clock: players 1 and 3 in team 0, and 2 and 4 in team 1, each at the mount point of its id.</summary>
+/// <summary>
+/// A simulation on a fake clock: players 1 and 3 in team 0, and 2 and 4 in team 1, each at the mount point of its id.
+/// </summary>
 public abstract class Battlefield : IDisposable
 {
     protected Battlefield()
@@ -28,7 +30,8 @@ public abstract class Battlefield : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected void Launch(int lives = -1) => Match.LaunchMatch(Records, Match.levelData!.playerMountpoints.ConvertAll(mount => mount.point), lives);
+    protected void Launch(int lives = -1) =>
+        Match.LaunchMatch(Records, Match.levelData!.playerMountpoints.ConvertAll(mount => mount.point), lives);
 
     protected void Pass(double seconds)
     {

@@ -51,11 +51,13 @@ public class EffectTests : Battlefield
         Assert.All(cases, effect =>
         {
             var loadout = new PlayerLoadout();
-            var gun = loadout.gunLoadout.gunModel = new GunModel { rateOfFire = 10, clipReloadTime = 10, swaySpeed = 10, recoil = 10 }.GetParameterized();
+            var gun = loadout.gunLoadout.gunModel =
+                new GunModel { rateOfFire = 10, clipReloadTime = 10, swaySpeed = 10, recoil = 10 }.GetParameterized();
             var agent = loadout.agentLoadout.agentModel = new AgentModel { perception = 10 }.GetParameterized();
             effect.Applier.Apply(loadout, 500);
             Pass(1);
-            Assert.Equal(effect.Expected, new float[] { gun.rateOfFire, gun.clipReloadTime, gun.swaySpeed, gun.recoil, agent.perception });
+            Assert.Equal(
+                effect.Expected, new float[] { gun.rateOfFire, gun.clipReloadTime, gun.swaySpeed, gun.recoil, agent.perception });
         });
     }
 

@@ -111,7 +111,8 @@ public class MessageTests
         {
             Assert.Equal(row.Code, row.Message.Code);
             Assert.Equal(Bytes.Of(row.Body), row.Message.GetBytes());
-            Assert.Equal(DataEncoder.Encode(row.Message).Replace('É', '?'), DataEncoder.Encode(ReadAs(row.Message, Bytes.Of(row.Body))));
+            Assert.Equal(
+                DataEncoder.Encode(row.Message).Replace('É', '?'), DataEncoder.Encode(ReadAs(row.Message, Bytes.Of(row.Body))));
         });
     }
 

@@ -31,7 +31,8 @@ public sealed class RuleTests : IDisposable
         var config = GameModes.GetMatchConfig(GameMode.TwoVsTwo, LevelId.TheProjects, info);
 
         Assert.Equal((LevelId.TheLair, 300, false), (config.levelId, config.matchDuration, config.useTeamFaction));
-        Assert.Throws<ArgumentException>(() => GameModes.GetMatchConfig(GameMode.TwoVsTwo, LevelId.TheLair, new MatchInfo { levelId = "3" }));
+        Assert.Throws<ArgumentException>(
+            () => GameModes.GetMatchConfig(GameMode.TwoVsTwo, LevelId.TheLair, new MatchInfo { levelId = "3" }));
     }
 
     [Theory]
@@ -54,7 +55,8 @@ public sealed class RuleTests : IDisposable
         var validator = new PlayerActionRateValidator(hackerKickTolerance: 2);
         var ability = new AbilityModel { nid = 1, cooldown = 30 };
 
-        Assert.Equal([true, true, false], new float[] { 100, 127, 153 }.Select(time => validator.AttemptUseAbility(ability, time)).ToList());
+        Assert.Equal(
+            [true, true, false], new float[] { 100, 127, 153 }.Select(time => validator.AttemptUseAbility(ability, time)).ToList());
         Assert.True(validator.AttemptUseAbility(ability, 153.5f));
         var consumable = new ConsumableModel { nid = 1, cooldown = 30 };
         Assert.True(validator.AttemptUseConsumable(consumable, 154));

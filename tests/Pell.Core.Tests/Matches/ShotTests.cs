@@ -115,6 +115,7 @@ public class ShotTests : Battlefield
         Records[0].agentId = MatchFixtures.RizivAgent;
 
         Assert.Contains("Data/PlayerAvatarData/AvatarData_RizivSniper", Assert.Throws<FileNotFoundException>(() => Launch()).Message);
-        Assert.Contains("Data/LevelData/TheLair", Assert.Throws<FileNotFoundException>(() => Match.LoadLevel(LevelId.TheLair)).Message);
+        Assert.Contains(
+            "Data/LevelData/TheLair", Assert.Throws<FileNotFoundException>(() => Match.LoadLevel(LevelId.TheLair)).Message);
     }
 }

@@ -64,7 +64,8 @@ public class BotBalanceTests(ITestOutputHelper output)
     static (int Winner, double Minutes) Play(string zurid, string riziv, int tier, int seed)
     {
         var clock = TestRuntime.NewClock();
-        var host = new MatchHost(Shipped, MatchEnvironment.Create(clock, seed, new LogWriter(clock), new TextResources().WithPlainLevels()), null);
+        var host = new MatchHost(
+            Shipped, MatchEnvironment.Create(clock, seed, new LogWriter(clock), new TextResources().WithPlainLevels()), null);
         var winner = -1;
         host.OnDebugMatchComplete += team => winner = team;
         host.InitDebugBotMatchAndLaunch(

@@ -20,7 +20,8 @@ public sealed class HostRuleTests : IDisposable
         var (host, players) = rig.Begin(Rules.Of(GameMode.OneVsOne, seconds: 20));
         var news = new List<string>();
         players[0].Client.BeginOvertime += () => news.Add("overtime");
-        players[0].Client.EventCourierInjured += (shooter, _, team, lives) => news.Add($"{shooter} hurt team {team}'s courier: {lives} left");
+        players[0].Client.EventCourierInjured += (shooter, _, team, lives) =>
+            news.Add($"{shooter} hurt team {team}'s courier: {lives} left");
         rig.Runtime.StepSeconds(12);
 
         rig.Kill(players[1], host.players[2].id);

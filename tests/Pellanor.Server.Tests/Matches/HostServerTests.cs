@@ -47,7 +47,8 @@ public sealed class HostServerTests : IDisposable
         [
             new("HSRNM", Request().GetBytes()[..^1]),
             Request(mode: (GameMode)99), Request(mode: GameMode.TutorialLevel), Request(mode: GameMode.TestLevel),
-            Request(level: (LevelId)99), Request(info: new() { levelId = "Moon" }), Request(info: new() { botDifficulty = "godlike" }),
+            Request(level: (LevelId)99), Request(info: new() { levelId = "Moon" }),
+            Request(info: new() { botDifficulty = "godlike" }),
             Request(info: new() { requiredGunNid = 99 }), Request(info: new() { requiredAgentNid = 99 }),
             Request("Taken"), Request(Lobby), Request(""), Request("Two\nlines"),
         ];
@@ -161,6 +162,7 @@ public sealed class HostServerTests : IDisposable
     }
 
     static HostServerRequestNewMatchMessage Request(
-        string room = "A", int peer = 1000, LevelId level = LevelId.TheProjects, GameMode mode = GameMode.OneVsOne, MatchInfo? info = null) =>
+        string room = "A", int peer = 1000, LevelId level = LevelId.TheProjects,
+        GameMode mode = GameMode.OneVsOne, MatchInfo? info = null) =>
         new(peer, 0, room, level, mode, info ?? new MatchInfo());
 }

@@ -65,7 +65,8 @@ public sealed class OverTcpTests : IDisposable
         var stayer = Join(9, MatchFixtures.ZuridAgent);
         TLMultiConnection? cable = null;
         var overTcp = RelayAccess.GameConnections;
-        RelayAccess.GameConnections = (host, port, done, stop) => overTcp(host, port, (error, made) => done(error, cable = made), stop);
+        RelayAccess.GameConnections = (host, port, done, stop) =>
+            overTcp(host, port, (error, made) => done(error, cable = made), stop);
         var leaver = Join(10, MatchFixtures.RizivAgent);
         RelayAccess.GameConnections = overTcp;
         Launch();
@@ -85,7 +86,8 @@ public sealed class OverTcpTests : IDisposable
 
     void Launch()
     {
-        acquirer.Init("Duel", LevelId.TheProjects, GameMode.OneVsOne, new MatchInfo { killCount = 1 }, "localhost", backend.Relay.Port);
+        acquirer.Init(
+            "Duel", LevelId.TheProjects, GameMode.OneVsOne, new MatchInfo { killCount = 1 }, "localhost", backend.Relay.Port);
         runtime.StepUntil(() => acquirer.state == MatchHostAcquirer.State.Complete && players.TrueForAll(player => player.IsPlaying));
     }
 }

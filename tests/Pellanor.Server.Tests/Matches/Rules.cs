@@ -7,7 +7,8 @@ namespace Pellanor.Server.Tests.Matches;
 static class Rules
 {
     public static MatchConfiguration Of(GameMode mode, short kills = -1, short seconds = -1, string bots = "asleep") =>
-        GameModes.GetMatchConfig(mode, LevelId.TheProjects, new MatchInfo { killCount = kills, timeCount = seconds, botDifficulty = bots });
+        GameModes.GetMatchConfig(
+            mode, LevelId.TheProjects, new MatchInfo { killCount = kills, timeCount = seconds, botDifficulty = bots });
 
     public static IEnumerable<string> Codes(this IEnumerable<Message> heard) => heard.Select(message => message.Code);
 

@@ -35,7 +35,8 @@ public class WholeMatchTests
         Assert.All(players, player =>
         {
             host.simulation.GetTeamKills(player.State.TeamId, out var teamKills, out _);
-            Assert.Equal([(MatchEndReason.RegularWin, (config.isTeamMatch ? teamKills : player.State.kills) >= 6)], player.Conclusions);
+            Assert.Equal(
+                [(MatchEndReason.RegularWin, (config.isTeamMatch ? teamKills : player.State.kills) >= 6)], player.Conclusions);
             Assert.Equal(states.Select(state => state.kills), player.Simulation.Players.Select(state => state.kills));
         });
         Assert.Equal((0, 1), (rig.Server.HostCount, rig.Relay.RoomCount));

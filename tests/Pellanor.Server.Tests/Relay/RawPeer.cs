@@ -11,7 +11,8 @@ sealed class RawPeer : IDisposable
     const string Probe = "ECHO:0500000000000000 07000000 00000000";
     const string ProbeReply = "ECHO:05000000000000000700000001000000";
 
-    readonly TcpClient client = new(AddressFamily.InterNetwork) { NoDelay = true, ReceiveTimeout = 30_000, ReceiveBufferSize = 16_384 };
+    readonly TcpClient client =
+        new(AddressFamily.InterNetwork) { NoDelay = true, ReceiveTimeout = 30_000, ReceiveBufferSize = 16_384 };
     readonly BinaryReader reader;
 
     public RawPeer(int port)
@@ -24,7 +25,8 @@ sealed class RawPeer : IDisposable
 
     public static string JoinRequest(int id, string room) => $"JSM:{Id(id)} {Id(room.Length)} '{room}'";
 
-    public static string To(int peer, string message) => $"TRG:{Id(peer)}{Id(PartOf(message).Length)}{Convert.ToHexString(PartOf(message))}";
+    public static string To(int peer, string message) =>
+        $"TRG:{Id(peer)}{Id(PartOf(message).Length)}{Convert.ToHexString(PartOf(message))}";
 
     public static byte[] Frame(string message) =>
         [.. "TLMlt\u0001"u8, .. BitConverter.GetBytes((short)PartOf(message).Length), .. PartOf(message), .. "Fn"u8];
@@ -61,5 +63,6 @@ sealed class RawPeer : IDisposable
 
     public void Dispose() => client.Dispose();
 
-    static byte[] PartOf(string message) => message.Split(':', 2) is [var code, var body] ? Bytes.Of($"{Id(code.Length)} '{code}' {body}") : [];
+    static byte[] PartOf(string message) =>
+        message.Split(':', 2) is [var code, var body] ? Bytes.Of($"{Id(code.Length)} '{code}' {body}") : [];
 }

@@ -19,7 +19,8 @@ public sealed class RelayTests : IDisposable
 
     public static TheoryData<string> BadOpenings => new(
         "PN:", JoinRequest(0, "Room"), JoinRequest(-1, "Room"), JoinRequest(2, ""), JoinRequest(2, new string('x', 65)),
-        JoinRequest(2, "Ro\tom"), JoinRequest(2, "Roóm"), "JSM:02000000 FFFFFF7F 'Room'", JoinRequest(50, Lobby), JoinRequest(9, "Room"));
+        JoinRequest(2, "Ro\tom"), JoinRequest(2, "Roóm"), "JSM:02000000 FFFFFF7F 'Room'",
+        JoinRequest(50, Lobby), JoinRequest(9, "Room"));
 
     public static TheoryData<byte[]> Garbage => new(
         Bytes.Of("'GET / HTTP'"), Bytes.Of("'TLMlt' 01 0600 02000000 'PN' 'xx'"), Bytes.Of("'TLMlt' 01 FFFF"),
@@ -52,7 +53,8 @@ public sealed class RelayTests : IDisposable
         var (host, forger, witness) = (Join(1), Join(9), Join(10));
         string[] hostOnly =
         [
-            .. "CJ,LM,RMS,RST,PSA,PB,PR,CI,RO,RS,O,RMC,CPUA,CPUC,ANP,DPFM,DC,Connection Lost".Split(',').Select(code => $"{code}:{Id(9)}"),
+            .. "CJ,LM,RMS,RST,PSA,PB,PR,CI,RO,RS,O,RMC,CPUA,CPUC,ANP,DPFM,DC,Connection Lost"
+                .Split(',').Select(code => $"{code}:{Id(9)}"),
         ];
         string[] Personal(string id) => [.. "JM KA GST PUA PUC PFW RD PLM POOR HSRNM".Split(' ').Select(code => $"{code}:{id}")];
         string[] forged = [.. hostOnly, .. Personal(Id(10)), .. Personal("09")];

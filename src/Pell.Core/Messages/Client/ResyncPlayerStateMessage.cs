@@ -3,7 +3,9 @@ using Tarvolen.TLMulti.IO;
 
 namespace Pell.Common;
 
-/// <summary>Reserved. It shares its code with <see cref="ReportServerTimeMessage"/>, which is what a received one is read as.</summary>
+/// <summary>
+/// Reserved. It shares its code with <see cref="ReportServerTimeMessage"/>, which is what a received one is read as.
+/// </summary>
 public sealed class ResyncPlayerStateMessage : Message
 {
     public const string CODE = "RST";

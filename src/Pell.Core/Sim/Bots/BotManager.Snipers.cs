@@ -13,8 +13,9 @@ public sealed partial class BotManager
     /// <param name="gunOverride">The nid of every bot's gun, or -1.</param>
     /// <param name="decoyBots">They are practice targets, and never act.</param>
     public void AddBots(
-        List<PlayerSimulationModel> players, int botsToAdd, TeamOrderStrategy orderStrategy, string enemyDifficulty, string allyDifficulty,
-        int gunOverride, DebugBotGun debugBotGun, DebugBotAmmo debugBotAmmo, DebugBotArmor debugBotArmor, bool decoyBots)
+        List<PlayerSimulationModel> players, int botsToAdd, TeamOrderStrategy orderStrategy,
+        string enemyDifficulty, string allyDifficulty, int gunOverride,
+        DebugBotGun debugBotGun, DebugBotAmmo debugBotAmmo, DebugBotArmor debugBotArmor, bool decoyBots)
     {
         Clear();
         List<PlayerSimulationModel> humans = [.. players];
@@ -36,7 +37,8 @@ public sealed partial class BotManager
 
             var isAlly = orderStrategy == TeamOrderStrategy.Alternate ? players.Count % 2 == 1 : players.Count <= TeamSize;
             var entry = Register(bot, decoyBots ? BotType.Decoy : BotType.SniperBot);
-            Arm(entry, isAlly ? allyDifficulty : enemyDifficulty, ChooseAmmo(debugBotAmmo, tier), gameData.GunOf(bot), FirstSearchExtraSeconds);
+            var difficulty = isAlly ? allyDifficulty : enemyDifficulty;
+            Arm(entry, difficulty, ChooseAmmo(debugBotAmmo, tier), gameData.GunOf(bot), FirstSearchExtraSeconds);
         }
     }
 

@@ -126,7 +126,8 @@ public sealed partial class BotManager(MatchHost host, GameData gameData)
         if (bot.currentTarget is { } target && bot.IsReadyToFire(now))
         {
             bot.ResetBotFireTimer();
-            host.BroadcastAndProcess(new PlayerFiredWeaponMessage(self.Id, Aim(bot.Difficulty, target.hitShape), bot.ammoId, matchTime));
+            host.BroadcastAndProcess(
+                new PlayerFiredWeaponMessage(self.Id, Aim(bot.Difficulty, target.hitShape), bot.ammoId, matchTime));
         }
     }
 
@@ -163,7 +164,9 @@ public sealed partial class BotManager(MatchHost host, GameData gameData)
     bool IsUsing(int playerId, string abilityType) =>
         playerAbilities.Exists(use => use.PlayerId == playerId && use.IsActive(abilityType, environment.Time.Time));
 
-    /// <summary>One use of an ability that bots react to, in seconds of the host's clock. They are kept in the order of their ends.</summary>
+    /// <summary>
+    /// One use of an ability that bots react to, in seconds of the host's clock. They are kept in the order of their ends.
+    /// </summary>
     sealed record AbilityInfo(string Type, int PlayerId, float Start, float End)
     {
         public bool IsActive(string type, float now) => Type == type && Start <= now && now <= End;

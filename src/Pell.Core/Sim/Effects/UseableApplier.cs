@@ -11,7 +11,8 @@ public abstract class UseableApplier
         if (simulation.GetPlayerStateById(playerId) is { } user && (user.IsAlive || AffectsTheDead))
         {
             var sources = simulation.Environment;
-            AffectPlayer(user, simulation, new TimedEffect(sources.Time, sources.Random, currentMatchTime, applyAtTimestamp, EffectSeconds));
+            AffectPlayer(
+                user, simulation, new TimedEffect(sources.Time, sources.Random, currentMatchTime, applyAtTimestamp, EffectSeconds));
         }
     }
 

@@ -3,7 +3,8 @@ using Pell.Common;
 namespace Pell.Sim;
 
 public delegate void DebugShotObserver(
-    int shooterId, int hitPlayer, int nearMissPlayer, float damage, float damageBlocked, HitZone hitZone, bool killingBlow, int livesRemaining);
+    int shooterId, int hitPlayer, int nearMissPlayer, float damage, float damageBlocked,
+    HitZone hitZone, bool killingBlow, int livesRemaining);
 
 // Shots, deaths and respawns.
 public sealed partial class MatchHost
@@ -30,10 +31,12 @@ public sealed partial class MatchHost
     {
         var ammoId = (short)gameData.ammoLookup[ammoType].nid;
         Broadcast(new PlayerShotAtMessage(
-            shooterId, MatchTime, delay, location, ammoId, hitPlayer, nearMissPlayer, damage, damageBlocked, hitZone, killingBlow, livesRemaining));
+            shooterId, MatchTime, delay, location, ammoId, hitPlayer, nearMissPlayer, damage,
+            damageBlocked, hitZone, killingBlow, livesRemaining));
         if (matchHasEnded)
             return;
-        OnDebugPlayerShotAt?.Invoke(shooterId, hitPlayer, nearMissPlayer, damage, damageBlocked, hitZone, killingBlow, livesRemaining);
+        OnDebugPlayerShotAt?.Invoke(
+            shooterId, hitPlayer, nearMissPlayer, damage, damageBlocked, hitZone, killingBlow, livesRemaining);
         if (killingBlow)
             HandleDeath(hitPlayer, shooterId, livesRemaining);
     }

@@ -18,7 +18,8 @@ public sealed partial class MatchHost
         if (StateOf(request.peerId) is not { } owner || botManager.GetDecoy(owner.Id) is not { } decoy)
             return;
         var nickname = playerNicknames.GetValueOrDefault(owner.Id, "");
-        Broadcast(new AddNewPlayerMessage(hostPeerId, MatchTime, request.spawnAtTime, owner.Id, owner.TeamId, decoy.playerModel, nickname));
+        Broadcast(
+            new AddNewPlayerMessage(hostPeerId, MatchTime, request.spawnAtTime, owner.Id, owner.TeamId, decoy.playerModel, nickname));
         ExpireAfter(decoy, request.expireAtTime - request.spawnAtTime);
     }
 

@@ -26,10 +26,13 @@ public sealed partial class MatchHost
         }
 
         AddBots();
-        Launch(withCouriers: matchConfiguration.gameMode is not (GameMode.OnePlayerVsTenDecoys or GameMode.FourPlayerFFA or GameMode.TenPlayerFFA));
+        Launch(withCouriers: GameModes.IsGameModeTeamBased(matchConfiguration.gameMode) && !IsTargetPractice);
     }
 
-    /// <summary>In place of <see cref="Init"/>: starts a match of bots alone, without a relay. The lists hold one entry for each bot.</summary>
+    /// <summary>
+    /// In place of <see cref="Init"/>: starts a match of bots alone, without a relay. The lists hold one entry for each
+    /// bot.
+    /// </summary>
     public void InitDebugBotMatchAndLaunch(
         MatchConfiguration configuration, IReadOnlyList<int> agents, IReadOnlyList<int> guns, IReadOnlyList<DebugBotAmmo> ammunition,
         IReadOnlyList<DebugBotArmor> armour, IReadOnlyList<bool> upgradedGuns, int agentLevel)
@@ -129,7 +132,8 @@ public sealed partial class MatchHost
 
     void AddCourier(string agency, int teamId)
     {
-        var agent = gameData.GetAgentModel(agency + "Courier") ?? throw new InvalidDataException($"There is no agent {agency}Courier");
+        var agent =
+            gameData.GetAgentModel(agency + "Courier") ?? throw new InvalidDataException($"There is no agent {agency}Courier");
         var courier = botManager.GetCourier(teamId, agent.nid);
         playerNicknames[courier.id] = $"@Bot.Courier.{agency}.Name";
         players.Add(courier);
@@ -137,7 +141,8 @@ public sealed partial class MatchHost
 
     void SpawnAllPlayers()
     {
-        mountPointRandomizer.Init(matchConfiguration.spawnLocationStrategy == SpawnLocationStrategy.TeamMirrored, Level.playerMountpoints.Count);
+        mountPointRandomizer.Init(
+            matchConfiguration.spawnLocationStrategy == SpawnLocationStrategy.TeamMirrored, Level.playerMountpoints.Count);
         foreach (var player in players)
         {
             if (!mountPointRandomizer.HasFree(player.teamId))

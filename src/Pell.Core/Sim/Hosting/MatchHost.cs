@@ -150,7 +150,8 @@ public sealed partial class MatchHost
         }
         catch (Exception failure)
         {
-            Environment.Log.Error($"MatchHost gameinterface.Update() threw exception. Attempting to reconnect...{failure.Message}", failure);
+            Environment.Log.Error(
+                $"MatchHost gameinterface.Update() threw exception. Attempting to reconnect...{failure.Message}", failure);
             room.Disconnect();
             Connect(room.RelayHostName, room.RelayPort);
             return false;

@@ -6,7 +6,8 @@ namespace Pell.Sim;
 public static class EffectiveModels
 {
     public static GunModel GunOf(this GameData gameData, PlayerSimulationModel player) =>
-        gameData.GetUpgradedGunModel(player.gunId, player.gunUpgrades, player.gunAttachments, player.agentId, player.agentLevel, player.gunMastery)
+        gameData.GetUpgradedGunModel(
+            player.gunId, player.gunUpgrades, player.gunAttachments, player.agentId, player.agentLevel, player.gunMastery)
         ?? throw new ArgumentException($"Player {player.id} has an unknown gun ({player.gunId}) or agent ({player.agentId})");
 
     public static AgentModel AgentOf(this GameData gameData, PlayerSimulationModel player) =>

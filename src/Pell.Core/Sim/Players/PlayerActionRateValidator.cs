@@ -2,7 +2,9 @@ using Pell.Common;
 
 namespace Pell.Sim;
 
-/// <summary>Refuses one player's abilities and consumables when they come faster than their cooldowns. Times are the host's seconds.</summary>
+/// <summary>
+/// Refuses one player's abilities and consumables when they come faster than their cooldowns. Times are the host's seconds.
+/// </summary>
 /// <param name="hackerKickTolerance">The refusals after which the player is dropped.</param>
 public sealed class PlayerActionRateValidator(int hackerKickTolerance)
 {
@@ -22,7 +24,8 @@ public sealed class PlayerActionRateValidator(int hackerKickTolerance)
     public float mostRecentTimeSinceUse { get; private set; }
     public bool KickHacker => totalInvalidAttempts >= HackerKickTolerance;
 
-    public bool AttemptUseAbility(AbilityModel ability, float useTime) => AttemptUse(ability.nid, useTime, ability.cooldown, abilityUseRecord);
+    public bool AttemptUseAbility(AbilityModel ability, float useTime) =>
+        AttemptUse(ability.nid, useTime, ability.cooldown, abilityUseRecord);
 
     public bool AttemptUseConsumable(ConsumableModel consumable, float useTime) =>
         AttemptUse(consumable.nid, useTime, consumable.cooldown, consumableUseRecord);

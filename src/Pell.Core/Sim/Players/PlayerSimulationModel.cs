@@ -132,7 +132,8 @@ public sealed class PlayerSimulationModel
         agentCosmetics = ReadNids(reader);
     }
 
-    static void WriteNids(BodyWriter writer, List<ushort> nids) => writer.UInt16((ushort)nids.Count).Each(nids, (item, nid) => item.UInt16(nid));
+    static void WriteNids(BodyWriter writer, List<ushort> nids) =>
+        writer.UInt16((ushort)nids.Count).Each(nids, (item, nid) => item.UInt16(nid));
 
     static List<ushort> ReadNids(BodyReader reader) => reader.List(reader.UInt16(), item => item.UInt16());
 }

@@ -49,7 +49,8 @@ public sealed class PlayerSimulationState
 
     /// <param name="random">Draws the validator's tolerance; by default the running game's.</param>
     /// <exception cref="FileNotFoundException">The agent's hit boxes were not loaded.</exception>
-    public PlayerSimulationState(GameData gameData, PlayerSimulationModel model, Point mountPosition, int lives, SeededRandom? random = null)
+    public PlayerSimulationState(
+        GameData gameData, PlayerSimulationModel model, Point mountPosition, int lives, SeededRandom? random = null)
     {
         playerModel = model.Clone();
         playerModel.OrvoID = model.OrvoID;

@@ -6,7 +6,8 @@ namespace Pell.Sim;
 /// <summary>Judges a match by its configuration, and changes nothing. A winner is a player id, a team id, or -1 for nobody.</summary>
 sealed class EndRules(MatchConfiguration config, Simulation simulation)
 {
-    public bool IsDecidedByKills => config.matchWinStateStrategy is FirstToNKills or TeamFirstToNKills or TimedKills or TeamTimedKills;
+    public bool IsDecidedByKills =>
+        config.matchWinStateStrategy is FirstToNKills or TeamFirstToNKills or TimedKills or TeamTimedKills;
 
     /// <param name="winner">Who is left, when the players are too few.</param>
     public bool EnoughPlayersRemain(out int winner)
@@ -63,7 +64,8 @@ sealed class EndRules(MatchConfiguration config, Simulation simulation)
     List<int> TeamsWith(Func<int, bool> counts) =>
         [.. simulation.Players.Where(player => counts(player.Id)).Select(player => player.TeamId == 0 ? 0 : 1).Distinct()];
 
-    int PlayerAtKillLimit() => simulation.Players.FirstOrDefault(player => player.IsStillInMatch && player.kills >= config.kills)?.Id ?? -1;
+    int PlayerAtKillLimit() =>
+        simulation.Players.FirstOrDefault(player => player.IsStillInMatch && player.kills >= config.kills)?.Id ?? -1;
 
     int TeamAtKillLimit()
     {

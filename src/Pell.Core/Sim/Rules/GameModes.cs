@@ -12,7 +12,9 @@ public static class GameModes
 
     public static bool IsGameModeTeamBased(GameMode mode) => mode is not (TutorialLevel or FourPlayerFFA or TenPlayerFFA);
 
-    /// <exception cref="ArgumentException">There is no such mode, or no level of the name in <paramref name="matchInfo"/>.</exception>
+    /// <exception cref="ArgumentException">
+    /// There is no such mode, or no level of the name in <paramref name="matchInfo"/>.
+    /// </exception>
     public static MatchConfiguration GetMatchConfig(GameMode mode, LevelId levelId, MatchInfo? matchInfo = null)
     {
         var config = mode switch

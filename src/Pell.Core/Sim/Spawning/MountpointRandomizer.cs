@@ -55,7 +55,8 @@ public sealed class MountpointRandomizer(Random rng, LogWriter log)
     }
 
     /// <summary>The same order, with every point free.</summary>
-    public MountpointRandomizer Clone() => new(rng, log) { mountPoints = mountPoints.ConvertAll(point => new MountpointState(point.index)) };
+    public MountpointRandomizer Clone() =>
+        new(rng, log) { mountPoints = mountPoints.ConvertAll(point => new MountpointState(point.index)) };
 
     sealed class MountpointState(int index)
     {
