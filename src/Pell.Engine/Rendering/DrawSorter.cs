@@ -22,7 +22,7 @@ sealed class DrawSorter
 
             var bounds = renderer.Bounds;
             var depth = Vector3.Transform(bounds.Center, pass.View).Z;
-            var viewSize = camera.ViewSizeAt(MathF.Max(depth, 0));
+            var viewSize = camera.ViewSizeAt(MathF.Max(depth, 0)) / MathF.Abs(renderer.Transform.WorldScale.Y);
             if (viewSize >= renderer.MinViewSize && viewSize < renderer.MaxViewSize && frustum.Touches(bounds))
             {
                 Add(renderer, depth, pass);

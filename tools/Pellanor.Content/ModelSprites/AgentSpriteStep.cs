@@ -42,12 +42,16 @@ sealed class AgentSpriteStep : ContentStep
         });
     }
 
-    /// <summary>The agent in the cosmetic, and the share of it that the cosmetic makes up.</summary>
+    /// <summary>The agent in the cosmetic, and the share of it that the icon frames.</summary>
     static (Mesh Worn, Mesh Item) Wear(Cast cast, AgentCosmeticsModel cosmetic)
     {
         var agent = cast[cosmetic.agentid];
         if (Cast.Areas.TryGetValue(cosmetic.slot, out var area))
-            return (agent.Whole.Repainted(cast.DyeOf(cosmetic)), new(agent.Whole.Faces.Where(face => face.Paint.Name == area.Paint)));
+        {
+            // A coat is framed with the head, which tells whose it is.
+            bool Framed(Face face) => face.Paint.Name == area.Paint || (area.Paint == "Coat" && face.Corners[0].Binding == Bone.Head.Alone());
+            return (agent.Whole.Repainted(cast.DyeOf(cosmetic)), new(agent.Whole.Faces.Where(Framed)));
+        }
 
         var item = cast.MeshOf(cosmetic);
         return (agent.Without(cosmetic.remove.Split(',', StringSplitOptions.TrimEntries)) + item, item);

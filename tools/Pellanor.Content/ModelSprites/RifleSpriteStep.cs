@@ -41,15 +41,30 @@ sealed class RifleSpriteStep : ContentStep
         });
     }
 
-    static Picture Icon(Rifle rifle, GunAttachmentModel attachment) =>
-        Take(rifle.Attachment(attachment.id), Space.Turn(-28) * Space.Turn(0, 14, attachment.type is "Scope" or "Barrel" ? 18 : 0), IconSize, IconSize);
+    static Picture Icon(Rifle rifle, GunAttachmentModel attachment)
+    {
+        var view = attachment.type switch
+        {
+            "Scope" or "Barrel" => Space.Turn(-28) * Space.Turn(0, 14, 24),
+            "Trigger" => Space.Turn(-10) * Space.Turn(0, 4),
+            _ => Space.Turn(-22) * Space.Turn(0, 12),
+        };
+        return Take(rifle.Attachment(attachment.id), view, IconSize, IconSize);
+    }
 
     static Picture Icon(Armoury armoury, GunCosmeticsModel cosmetic) => cosmetic.slot switch
     {
-        "Skin" => Take(armoury[Showpiece].Complete.Repainted(armoury.SkinOf(cosmetic)), Space.Turn(-42) * Space.Turn(0, 6, 36), IconSize, IconSize),
+        "Skin" => Take(Furniture(armoury[Showpiece]).Repainted(armoury.SkinOf(cosmetic)), Space.Turn(30) * Space.Turn(0, 8, 30), IconSize, IconSize),
         "Decal" => armoury.DecalOf(cosmetic),
         _ => Take(armoury.CharmOf(cosmetic), Space.Turn(-18) * Space.Turn(0, 0, 14), IconSize, IconSize),
     };
+
+    /// <summary>Without the barrel, so that the painted parts fill more of a square.</summary>
+    static Mesh Furniture(Rifle rifle)
+    {
+        var end = rifle.Body.Faces.Where(face => face.Paint.Name == "Main").Max(face => face.Centre.X) + 0.5f;
+        return rifle.Body.Bent(point => point with { X = Math.Min(point.X, end) });
+    }
 
     static Picture Take(Mesh mesh, Matrix4x4 view, int width, int height)
     {
