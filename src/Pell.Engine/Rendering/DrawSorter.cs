@@ -22,7 +22,8 @@ sealed class DrawSorter
 
             var bounds = renderer.Bounds;
             var depth = Vector3.Transform(bounds.Center, pass.View).Z;
-            var viewSize = camera.ViewSizeAt(MathF.Max(depth, 0)) / MathF.Abs(renderer.Transform.WorldScale.Y);
+            var scale = Vector3.Abs(renderer.Transform.WorldScale);
+            var viewSize = camera.ViewSizeAt(MathF.Max(depth, 0)) / MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             if (viewSize >= renderer.MinViewSize && viewSize < renderer.MaxViewSize && frustum.Touches(bounds))
             {
                 Add(renderer, depth, pass);

@@ -31,10 +31,10 @@ public abstract class Renderer : Component
     /// <summary>Decides between things at the same depth: the higher one is drawn over the lower.</summary>
     public int Order { get; set; }
 
-    /// <summary>It is drawn while half the visible height, in world units, is at least this.</summary>
+    /// <summary>It is drawn while half the visible height, in its object's own units, is at least this.</summary>
     public float MinViewSize { get; set; }
 
-    /// <summary>It is drawn while half the visible height, in world units, is below this.</summary>
+    /// <summary>It is drawn while half the visible height, in its object's own units, is below this.</summary>
     public float MaxViewSize { get; set; } = float.MaxValue;
 
     /// <summary>A box in the world around all that it draws.</summary>
