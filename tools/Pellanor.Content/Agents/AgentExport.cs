@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Xml.Linq;
 using Pellanor.Content.Modelling;
 using Pellanor.Content.Rifles;
 
@@ -38,6 +39,23 @@ sealed class AgentExport(Agent agent)
         }
 
         return new(root) { Bones = bones, Clips = [.. agent.Clips.Select(clip => Sample(clip, bones))] };
+    }
+
+    /// <summary>What the game instantiates: the model at a resource path, with the controller that plays its clips.</summary>
+    public XElement Template(string model)
+    {
+        XElement State(Clip clip) => new(
+            "Item",
+            new XAttribute("name", clip.Name),
+            new XAttribute("animationClip", $"{model}#{clip.Name}"),
+            clip.VariantWeight > 0 ? new XAttribute("variantWeight", clip.VariantWeight) : null);
+
+        const string Controller = "CharacterAnimationController";
+        var controller = new XElement(
+            Controller,
+            new XElement($"{Controller}.animationStates", agent.Clips.Where(clip => clip.VariantWeight == 0).Select(State)),
+            new XElement($"{Controller}.IdleVariants", agent.Clips.Where(clip => clip.VariantWeight > 0).Select(State)));
+        return new("Scene", new XElement("Instance", new XAttribute("name", agent.Id), new XAttribute("of", model), new XElement("Animator"), controller));
     }
 
     /// <summary>Rigid when all of it follows its mount point's bone, and otherwise skinned on a copy of the skeleton.</summary>

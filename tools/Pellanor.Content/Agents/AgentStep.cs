@@ -1,6 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json;
 using Pell.Common;
+using Pell.Sim;
 using Pellanor.Content.DesignData;
 using Pellanor.Content.Modelling;
 
@@ -9,6 +10,8 @@ namespace Pellanor.Content.Agents;
 /// <summary>Makes every agent's model, textures, hit boxes and cosmetics.</summary>
 sealed class AgentStep : ContentStep
 {
+    const string Agents = "3DAssets/Common/Agents";
+
     public override IEnumerable<string> Inputs =>
         [Cast.Folder, "tools/Pellanor.Content/Agents", "tools/Pellanor.Content/Modelling", "tools/Pellanor.Content/Rifles/Rifle.cs"];
 
@@ -27,14 +30,16 @@ sealed class AgentStep : ContentStep
         foreach (var id in data.agentLookup.Values.Select(row => row.hitboxId).Distinct())
         {
             var boxes = JsonConvert.SerializeObject(HitBoxes.Fit(cast[id], id));
-            context.Output.Resources.Write($"Data/PlayerAvatarData/AvatarData_{id}.json", boxes);
+            context.Output.Resources.Write($"{AvatarDataLoader.ResourceOf(id)}.json", boxes);
         }
     }
 
     static void WriteAgent(StepOutput output, Agent agent, AgentExport export)
     {
-        var (texture, diffuse) = ($"3DAssets/Common/Agents/Textures/{agent.Id}", export.Atlas.Draw(paint => paint).ToPng());
-        output.Resources.Write($"3DAssets/Common/Agents/{agent.Id}.glb", GltfWriter.Write(export.Model(texture)));
+        var (model, texture) = ($"{Agents}/Models/{agent.Id}", $"{Agents}/Textures/{agent.Id}");
+        var diffuse = export.Atlas.Draw(paint => paint).ToPng();
+        output.Resources.Write($"{Agents}/{agent.Id}.template.xml", export.Template(model).ToString());
+        output.Resources.Write($"{model}.glb", GltfWriter.Write(export.Model(texture)));
         output.Resources.Write($"{texture}.png", diffuse);
         output.Bundled.Write($"Common/Agents/{agent.Id}Diffuse.png", diffuse);
         output.Bundled.Write($"Common/Agents/{agent.Id}CosmeticAreas.png", export.Atlas.DrawMask(MaskColour).ToPng());

@@ -7,7 +7,7 @@ namespace Pellanor.Content.Rifles;
 /// <summary>A rifle built from its description. Its meshes and mount points are in model units, with the grip at the origin.</summary>
 sealed class Rifle
 {
-    const float UnitsPerCentimetre = 0.155f;
+    const float UnitsPerCentimetre = 0.148f;
 
     /// <summary>Agents carry rifles slightly under size, which keeps the longest ones off the floor.</summary>
     public const float UnitsPerMetreInHand = UnitsPerCentimetre * 100 / 0.94f;

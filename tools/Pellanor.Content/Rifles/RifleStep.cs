@@ -37,12 +37,26 @@ sealed class RifleStep : ContentStep
         foreach (var charm in cosmetics["Bling"].DistinctBy(charm => charm.assetName))
         {
             var (folder, file) = AssetName.Parse(charm.assetName);
-            WriteFitting(output, $"3DAssets/{folder}/Guns/Cosmetics/Bling", file, armoury.CharmOf(charm));
+            var (bling, mesh) = ($"3DAssets/{folder}/Guns/Cosmetics/Bling", armoury.CharmOf(charm));
+            WriteFitting(output, $"{bling}/Models", file, mesh);
+            output.Resources.Write($"{bling}/{file}.template.xml", CharmTemplate($"{bling}/Models/{file}", -mesh.Extent.Centre.Y));
         }
 
         foreach (var (name, picture) in TestTextures.All)
             output.Resources.Write($"Ui/Guns/Test/{name}.png", picture.ToPng());
     }
+
+    static string CharmTemplate(string model, float length) =>
+        $"""
+        <Scene>
+          <Node name="Charm">
+            <Instance name="Joint" of="{model}">
+              <Body />
+              <PendulumJoint length="{length:0.###}" />
+            </Instance>
+          </Node>
+        </Scene>
+        """;
 
     static void WriteRifle(StepOutput output, GunModel gun, RifleExport export)
     {

@@ -10,7 +10,7 @@ static class TestTextures
 
     public static IEnumerable<(string Name, Picture Picture)> All =>
     [
-        ("gunBase", Draw(point => new(new Vector3(0.75f - point.Y * 0.3f), 1))),
+        ("gunBase", Draw(point => new(new Vector3(0.9f - point.Y * 0.35f), 1))),
 
         // Red marks the furniture, which takes the pattern; green and blue are two kinds of metal.
         ("gunType", Draw(point => point switch { { Y: < 0.9f } => new(1, 0, 0, 1), { X: < 0.08f } => new(0, 1, 0, 1), _ => new(0, 0, 1, 1) })),
