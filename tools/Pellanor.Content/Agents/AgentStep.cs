@@ -1,7 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json;
 using Pell.Common;
-using Pell.Sim;
 using Pellanor.Content.DesignData;
 using Pellanor.Content.Modelling;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
-using Pell.Sim;
 
 namespace Pellanor.Tour;
 
@@ -19,6 +18,7 @@ sealed class AgentsRoute : Route
     {
         var game = guide.Start(new BundledStage());
         var data = GameDataLoader.Load()!;
+        data.LoadAvatarData(game.Runtime.Texts);
         var cast = data.agentLookup.Keys.Select((id, i) => (Id: id, Gun: Guns[i % Guns.Length])).ToList();
         void Show(string name, ModelSheet sheet, Action<ModelSheet> fill)
         {
@@ -70,7 +70,7 @@ sealed class AgentsRoute : Route
     static void HitBoxes(ModelSheet sheet, string id, string gun)
     {
         var place = InMatch(sheet, id, gun).Position.AsVector2();
-        var data = DataEncoder.Decode<PlayerAvatarData>(Pell.Runtime.ClientRuntime.Current.Texts.Find(AvatarDataLoader.ResourceOf(id))!)!;
+        var data = sheet.Data.avatarHitBoxData[id];
         var boxes = data.hitBoxes.Append(data.broadPhase).Reverse().Select(box => (sheet.ToScreen(place + box.min, place + box.max), box.zone));
         sheet.Root.Add(new Boxes([.. boxes]));
     }
