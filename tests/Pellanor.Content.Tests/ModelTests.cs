@@ -51,13 +51,15 @@ public class ModelTests
             var figures = Enumerable.Range(0, (int)(clip.Length * 60)).Select(frame => agent.In(clip.At(frame / 60f))).ToList();
             foreach (var end in new[] { Bone.LeftHand, Bone.RightHand, Bone.LeftFoot, Bone.RightFoot })
             {
-                var stretch = figures.Max(figure => figure.InParent(end).Translation.Length()) - agent.Rest.InParent(end).Translation.Length();
+                var stretch = figures.Max(figure => figure.InParent(end).Translation.Length())
+                    - agent.Rest.InParent(end).Translation.Length();
                 Assert.True(stretch < 0.04f, $"{clip.Name} pulls {end} {stretch} m out of its socket.");
             }
 
             if (clip.Name is "Spawn" or "CrouchIdle" or "CrouchAttack" or "TakeDamage")
             {
-                var outside = figures.Count(figure => !head.Collide(figure.MovesFrom(agent.Rest)[(int)Bone.Head].Point(middle) * Agent.MatchScale));
+                var outside = figures.Count(
+                    figure => !head.Collide(figure.MovesFrom(agent.Rest)[(int)Bone.Head].Point(middle) * Agent.MatchScale));
                 Assert.True(outside <= 12, $"{clip.Name} takes the head out of its box for {outside} frames.");
             }
         }
@@ -84,7 +86,9 @@ public class ModelTests
         Assert.All(Data.gunLookup.Keys, id =>
         {
             var box = armoury[id].Complete.Extent;
-            Assert.True(box.Min.X > 5.15f - 11.15f && box.Max.X < 5.15f + 11.15f && box.Min.Y > 0.8f - 4.46f && box.Max.Y < 0.8f + 4.46f, $"{box}");
+            var reach = Vector3.Abs(box.Centre - new Vector3(5.15f, 0.8f, 0)) + box.Size / 2;
+            Assert.InRange(reach.X, 0, 2.5f * 4.46f);
+            Assert.InRange(reach.Y, 0, 4.46f);
             Assert.InRange(box.Size.X, 16.5f, 22);
         });
     }
@@ -103,7 +107,8 @@ public class ModelTests
         File.WriteAllText(folder["Kit.xml"], $"<Kit>\n<Part name=\"Thing\">\n{shape}\n</Part>\n</Kit>");
         var kit = new Kit(folder.Path);
 
-        var fault = Assert.Throws<ContentException>(() => new ShapeReader(kit.Parts, kit.Palette).Contents(kit.Require("Part", "Thing", "")));
+        var fault = Assert.Throws<ContentException>(
+            () => new ShapeReader(kit.Parts, kit.Palette).Contents(kit.Require("Part", "Thing", "")));
 
         Assert.Contains("Kit.xml(3)", fault.Message);
         Assert.Contains(reason, fault.Message);

@@ -97,7 +97,8 @@ public sealed class ModelDisplayTests : IDisposable
     public void A_hidden_gun_is_dressed_and_its_charm_appears_hangs_and_goes_with_it()
     {
         display.displayContainer.Active = false;
-        display.SetCharacter(Agent, Gun, [], [], data.GetGunCosmeticsModels([Gun + "SkinMoss", Gun + "DecalSkull", Gun + "BlingDice"]));
+        display.SetCharacter(
+            Agent, Gun, [], [], data.GetGunCosmeticsModels([Gun + "SkinMoss", Gun + "DecalSkull", Gun + "BlingDice"]));
         var gun = display.gunModelSwap!.gun!;
         var charm = Assert.Single(gun.Require<NestedDestroy>().targets);
         Assert.Contains("Moss", gun.GetInChildren<MeshRenderer>()!.Material!.MainTexture!.Name);

@@ -95,11 +95,13 @@ sealed class Agent
     {
         var (name, mountPoint) = (part.Text("name"), part.Text("mount"));
         if (!name.StartsWith("Default") || !Bones.MountPoints.ContainsKey(mountPoint))
-            throw part.Fault($"A removable part is named Default…, and is mounted at one of {string.Join(", ", Bones.MountPoints.Keys)}.");
+            throw part.Fault(
+                $"A removable part is named Default…, and is mounted at one of {string.Join(", ", Bones.MountPoints.Keys)}.");
         return new(name, mountPoint, Finish(Bound(tailor, part), creases));
     }
 
-    static Mesh Bound(Tailor tailor, Source owner) => tailor.Contents(owner) is var mesh && mesh.Corners.All(corner => corner.Binding != default)
+    static Mesh Bound(Tailor tailor, Source owner) =>
+        tailor.Contents(owner) is var mesh && mesh.Corners.All(corner => corner.Binding != default)
         ? mesh
         : throw owner.Fault("Every shape must be inside <Head>, <Torso>, <Hips>, <Arms>, <Legs> or <Held>.");
 

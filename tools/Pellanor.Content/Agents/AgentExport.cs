@@ -55,7 +55,9 @@ sealed class AgentExport(Agent agent)
             Controller,
             new XElement($"{Controller}.animationStates", agent.Clips.Where(clip => clip.VariantWeight == 0).Select(State)),
             new XElement($"{Controller}.IdleVariants", agent.Clips.Where(clip => clip.VariantWeight > 0).Select(State)));
-        return new("Scene", new XElement("Instance", new XAttribute("name", agent.Id), new XAttribute("of", model), new XElement("Animator"), controller));
+        var instance = new XElement("Instance", new XAttribute("name", agent.Id), new XAttribute("of", model));
+        instance.Add(new XElement("Animator"), controller);
+        return new("Scene", instance);
     }
 
     /// <summary>Rigid when all of it follows its mount point's bone, and otherwise skinned on a copy of the skeleton.</summary>
@@ -77,7 +79,8 @@ sealed class AgentExport(Agent agent)
     {
         var nodes = new List<ModelNode>();
         foreach (var bone in Bones.All)
-            nodes.Add((bone.Parent() is { } parent ? nodes[(int)parent] : root).Add(new(bone.ToString(), agent.Rest.InParent(bone))));
+            nodes.Add(
+                (bone.Parent() is { } parent ? nodes[(int)parent] : root).Add(new(bone.ToString(), agent.Rest.InParent(bone))));
         return nodes;
     }
 
@@ -85,6 +88,7 @@ sealed class AgentExport(Agent agent)
     {
         var times = clip.SampleTimes;
         var figures = Array.ConvertAll(times, time => agent.In(clip.At(time)));
-        return new(clip.Name, clip.Loops, times, [.. Bones.All.Select(bone => (bones[(int)bone], Array.ConvertAll(figures, figure => figure.InParent(bone))))]);
+        var tracks = Bones.All.Select(bone => (bones[(int)bone], Array.ConvertAll(figures, figure => figure.InParent(bone))));
+        return new(clip.Name, clip.Loops, times, [.. tracks]);
     }
 }

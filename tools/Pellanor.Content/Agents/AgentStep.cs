@@ -44,7 +44,8 @@ sealed class AgentStep : ContentStep
         output.Bundled.Write($"Common/Agents/{agent.Id}CosmeticAreas.png", export.Atlas.DrawMask(MaskColour).ToPng());
     }
 
-    static Vector3 MaskColour(Paint paint) => Cast.Areas.Values.FirstOrDefault(area => area.Paint == paint.Name).Mask?.Colour ?? default;
+    static Vector3 MaskColour(Paint paint) =>
+        Cast.Areas.Values.FirstOrDefault(area => area.Paint == paint.Name).Mask?.Colour ?? default;
 
     static void WriteCosmetic(StepOutput output, Cast cast, AgentExport export, AgentCosmeticsModel cosmetic)
     {

@@ -52,7 +52,8 @@ static class Bones
         _ => bone - 1,
     };
 
-    public static Binding With(this Bone bone, Bone other, float share) => share > 0 ? new((int)bone, (int)other, share) : bone.Alone();
+    public static Binding With(this Bone bone, Bone other, float share) =>
+        share > 0 ? new((int)bone, (int)other, share) : bone.Alone();
 
     public static Binding Alone(this Bone bone) => new((int)bone);
 }

@@ -30,7 +30,8 @@ sealed class Cast(string root)
         return paint => paint.Name == Areas[cosmetic.slot].Paint ? dye : paint;
     }
 
-    public Mesh MeshOf(AgentCosmeticsModel cosmetic) => this[cosmetic.agentid].Fit(kit.Require("Cosmetic", DesignOf(cosmetic), cosmetic.id));
+    public Mesh MeshOf(AgentCosmeticsModel cosmetic) =>
+        this[cosmetic.agentid].Fit(kit.Require("Cosmetic", DesignOf(cosmetic), cosmetic.id));
 
     static string DesignOf(AgentCosmeticsModel cosmetic) => AssetName.Parse(cosmetic.assetName).File.Replace(cosmetic.agentid, "");
 

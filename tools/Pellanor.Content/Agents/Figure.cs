@@ -42,7 +42,8 @@ sealed class Figure
         {
             var (arm, leg) = side == 0 ? (Bone.LeftArm, Bone.LeftThigh) : (Bone.RightArm, Bone.RightThigh);
             var shoulder = upperBody.Point(Sign(side) * physique.ShoulderWidth, 1.495f, -0.005f);
-            Arms[side] = new Limb(arm, shoulder, hands[side].Translation, (0.305f, 0.275f), pose.Vector("elbows", side), physique.Girth);
+            Arms[side] = new Limb(
+                arm, shoulder, hands[side].Translation, (0.305f, 0.275f), pose.Vector("elbows", side), physique.Girth);
             Legs[side] = new Limb(
                 leg, Hip(side), feet[side].Translation, (0.46f, 0.44f), pose.Vector("knees", side), MathF.Pow(physique.Girth, 0.6f));
             Place(Arms[side], hands[side]);
@@ -71,7 +72,8 @@ sealed class Figure
 
     static int Sign(int side) => 1 - 2 * side;
 
-    static Matrix4x4 Foot(float[] foot) => Turn(foot[2], foot[3]) * Move(foot[0], AnkleHeight + 0.13f * float.SinPi(foot[3] / 180), foot[1]);
+    static Matrix4x4 Foot(float[] foot) =>
+        Turn(foot[2], foot[3]) * Move(foot[0], AnkleHeight + 0.13f * float.SinPi(foot[3] / 180), foot[1]);
 
     static Matrix4x4 LeftHand(Physique physique, Pose pose, Matrix4x4 lowerBody, Matrix4x4 grip)
     {
@@ -87,7 +89,8 @@ sealed class Figure
     static Matrix4x4 Hand(Physique physique, Vector3 held, Vector3 fingers, Vector3 palm)
     {
         palm = palm.Across(fingers);
-        return Axes(held - (fingers * 0.085f + palm * 0.035f) * MathF.Sqrt(physique.Girth), fingers, Vector3.Cross(palm, fingers), palm);
+        return Axes(
+            held - (fingers * 0.085f + palm * 0.035f) * MathF.Sqrt(physique.Girth), fingers, Vector3.Cross(palm, fingers), palm);
     }
 
     void Place(Limb limb, Matrix4x4 end)

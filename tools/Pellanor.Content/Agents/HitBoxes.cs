@@ -7,7 +7,9 @@ namespace Pellanor.Content.Agents;
 /// <summary>Fits hit boxes to a crouching agent as the match camera sees it.</summary>
 sealed class HitBoxes
 {
-    /// <summary>In world units. Bots miss by aiming just inside the broad phase's corners, so those must be clear of the figure.</summary>
+    /// <summary>
+    /// In world units. Bots miss by aiming just inside the broad phase's corners, so those must be clear of the figure.
+    /// </summary>
     public const float Margin = 0.06f;
 
     const int Pixels = 200;
@@ -29,7 +31,9 @@ sealed class HitBoxes
         }
     }
 
-    /// <summary>In world units about the mount point. An opponent faces the camera, so the view from the front is the camera's.</summary>
+    /// <summary>
+    /// In world units about the mount point. An opponent faces the camera, so the view from the front is the camera's.
+    /// </summary>
     public static Mesh AsSeen(Agent agent, Mesh mesh, Pose pose) => agent.Posed(mesh, pose).At(Space.Scale(Agent.MatchScale));
 
     public static PlayerAvatarData Fit(Agent agent, string name)
@@ -37,8 +41,12 @@ sealed class HitBoxes
         var fit = new HitBoxes(agent);
         var skull = AsSeen(agent, Shapes.Lathe([new(0, 0.088f), new(0.243f, 0.088f)], [Paint.Of("000000")])
             .At(Space.Turn(0, 0, 90) * agent.OnHead).Bound(_ => Bone.Head.Alone()), agent.Crouch).Extent;
-        var head = Box(skull.Min.AsVector2() + new Vector2(0.004f), skull.Max.AsVector2() - new Vector2(0.004f), HitZone.Zone_Head_Major);
-        List<Hitbox> boxes = [head, fit.Bulk(HitZone.Zone_Head_Minor, 0.02f), fit.Bulk(HitZone.Zone_Body_Major, 0.12f), .. fit.Slabs()];
+        var head = Box(
+            skull.Min.AsVector2() + new Vector2(0.004f), skull.Max.AsVector2() - new Vector2(0.004f), HitZone.Zone_Head_Major);
+        List<Hitbox> boxes =
+        [
+            head, fit.Bulk(HitZone.Zone_Head_Minor, 0.02f), fit.Bulk(HitZone.Zone_Body_Major, 0.12f), .. fit.Slabs(),
+        ];
         var min = boxes.Select(box => (Vector2)box.min).Aggregate(Vector2.Min) - new Vector2(Margin);
         var max = boxes.Select(box => (Vector2)box.max).Aggregate(Vector2.Max) + new Vector2(Margin);
         return new() { name = name, hitBoxes = [.. boxes.OrderBy(box => box.zone)], broadPhase = Box(min, max, HitZone.Zone_None) };
@@ -91,7 +99,11 @@ sealed class HitBoxes
                 }
 
                 if (x - left >= NarrowestBox)
-                    yield return Box(ToWorld(left, bottom), ToWorld(x, bottom + SlabHeight), Lesser(run.CountBy(zone => zone).MaxBy(pair => pair.Value).Key));
+                {
+                    var commonest = run.CountBy(zone => zone).MaxBy(pair => pair.Value).Key;
+                    yield return Box(ToWorld(left, bottom), ToWorld(x, bottom + SlabHeight), Lesser(commonest));
+                }
+
                 left = x + 1;
                 run.Clear();
             }
@@ -99,5 +111,6 @@ sealed class HitBoxes
     }
 
     /// <summary>The head and the chest have their own boxes; what a strip adds to them is gear.</summary>
-    static HitZone Lesser(HitZone zone) => zone is HitZone.Zone_Head_Minor or HitZone.Zone_Body_Major ? HitZone.Zone_Body_Minor : zone;
+    static HitZone Lesser(HitZone zone) =>
+        zone is HitZone.Zone_Head_Minor or HitZone.Zone_Body_Major ? HitZone.Zone_Body_Minor : zone;
 }

@@ -3,7 +3,9 @@ using Pellanor.Content.Modelling;
 
 namespace Pellanor.Content.Agents;
 
-/// <summary>Two bones reaching for a point. Along it, t is 0 at the root, 1 at the joint and 2 at the end; z is the joint's outside.</summary>
+/// <summary>
+/// Two bones reaching for a point. Along it, t is 0 at the root, 1 at the joint and 2 at the end; z is the joint's outside.
+/// </summary>
 sealed class Limb
 {
     readonly Vector3 root;
@@ -19,7 +21,8 @@ sealed class Limb
         var along = (end - root).Unit();
         var span = Math.Min(Vector3.Distance(root, end), lengths.Upper + lengths.Lower - 0.002f);
         var toJoint = (lengths.Upper * lengths.Upper - lengths.Lower * lengths.Lower + span * span) / (2 * span);
-        joint = root + along * toJoint + pole.Across(along) * MathF.Sqrt(Math.Max(0, lengths.Upper * lengths.Upper - toJoint * toJoint));
+        joint = root + along * toJoint
+            + pole.Across(along) * MathF.Sqrt(Math.Max(0, lengths.Upper * lengths.Upper - toJoint * toJoint));
         hinge = Vector3.Cross(pole, along).Unit();
     }
 
@@ -47,13 +50,15 @@ sealed class Limb
     /// <summary>A skinned sleeve through rings, each a t and a radius.</summary>
     public Mesh Sleeve(IEnumerable<Vector2> rings, IReadOnlyList<Paint> paints, float rough = 0)
     {
-        Vector3[] Ring(Vector2 ring) => [.. Outlines.Circle(8).Select(p => At(ring.X).Point(ring.Y * 0.95f * p.Y, 0, ring.Y * 1.07f * p.X))];
+        Vector3[] Ring(Vector2 ring) =>
+            [.. Outlines.Circle(8).Select(p => At(ring.X).Point(ring.Y * 0.95f * p.Y, 0, ring.Y * 1.07f * p.X))];
         return Shapes.Loft([.. rings.Select(Ring)], paints, rough: rough).Bound(point => BindingAt(Along(point)));
     }
 
     float Along(Vector3 point)
     {
-        static float Share(Vector3 point, Vector3 from, Vector3 to) => Vector3.Dot(point - from, to - from) / (to - from).LengthSquared();
+        static float Share(Vector3 point, Vector3 from, Vector3 to) =>
+            Vector3.Dot(point - from, to - from) / (to - from).LengthSquared();
         return Vector3.Dot(point - joint, end - root) < 0 ? Share(point, root, joint) : 1 + Share(point, joint, end);
     }
 

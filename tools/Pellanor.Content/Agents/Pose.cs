@@ -10,8 +10,9 @@ sealed class Pose(Dictionary<string, float[]> values)
 
     static readonly (string Name, int Count)[] Controls =
     [
-        ("pelvis", 3), ("hips", 3), ("chest", 3), ("head", 3), ("headSize", 1), ("leftFoot", 4), ("rightFoot", 4), ("knees", 6),
-        ("elbows", 6), ("grip", 3), ("aim", 3), ("sights", 3), ("support", 1), ("reach", 1), ("hand", 3), ("fingers", 3), ("palm", 3),
+        ("pelvis", 3), ("hips", 3), ("chest", 3), ("head", 3), ("headSize", 1),
+        ("leftFoot", 4), ("rightFoot", 4), ("knees", 6), ("elbows", 6),
+        ("grip", 3), ("aim", 3), ("sights", 3), ("support", 1), ("reach", 1), ("hand", 3), ("fingers", 3), ("palm", 3),
         ("facing", 1), ("fall", 2), ("shift", 3),
     ];
 

@@ -65,26 +65,32 @@ sealed partial class Tailor
             var centre = At(share);
             var outward = new Vector3(centre.X * 0.6f, Math.Max(0, centre.Y - 1.45f) * 1.5f, centre.Z).Unit();
             var side = Vector3.Cross(At(share + 0.1f) - At(share - 0.1f), outward).Unit() * width / 2;
-            return [centre - side - outward * 0.02f, centre - side + outward * 0.004f, centre + side + outward * 0.004f, centre + side - outward * 0.02f];
+            var (under, over) = (centre - outward * 0.02f, centre + outward * 0.004f);
+            return [under - side, over - side, over + side, under + side];
         }
 
         var studs = (int)source.Number("studs", 0);
-        return Shapes.Loft([.. Enumerable.Range(0, StrapSegments + 1).Select(i => Section((float)i / StrapSegments))], PaintsOf(source, scope))
-            + Join(Enumerable.Range(0, studs), i => Contents(source, scope).At(Move(At(0.2f + 0.64f * i / studs) * new Vector3(1.03f, 1, 1.07f))));
+        Mesh Stud(int i) => Contents(source, scope).At(Move(At(0.2f + 0.64f * i / studs) * new Vector3(1.03f, 1, 1.07f)));
+        return Shapes.Loft(
+            [.. Enumerable.Range(0, StrapSegments + 1).Select(i => Section((float)i / StrapSegments))], PaintsOf(source, scope))
+            + Join(Enumerable.Range(0, studs), Stud);
     }
 
     /// <summary>Rows of height, half width, front, back and opening, hung round the body and pleated more towards the hem.</summary>
     Mesh Cloth(Source source, Paint[] paints)
     {
         var (rows, span, sides) = (source.Rows("rows", 5), source.Exactly("span", 2, "0 360"), (int)source.Number("sides", 12));
-        var (fold, rag, dip, wind) = (source.Number("fold", 0), source.Number("rag", 0), source.Number("dip", 0), source.Exactly("wind", 2, "0 0"));
+        var (fold, rag, dip, wind) =
+            (source.Number("fold", 0), source.Number("rag", 0), source.Number("dip", 0), source.Exactly("wind", 2, "0 0"));
         Vector3 Point(float[] row, int column)
         {
             var down = Ramp(row[0], rows[0][0], rows[^1][0]);
             var angle = float.Lerp(span[0] + row[4], span[1] - row[4], (float)column / sides);
             var pleat = 1 + fold * down * (column % 2 * 2 - 1) * (0.6f + 0.4f * MathF.Sin(column % sides * 2.3f));
-            var height = row[0] - down * down * rag * (column % 2 + 0.6f * MathF.Sin(column * 1.7f)) - down * dip * (1 - Math.Abs(float.SinPi(angle / 180)));
-            return Shapes.Oval((new Vector4(row) * pleat) with { X = height }, angle) + new Vector3(wind[0], 0, wind[1]) * down * down;
+            var height = row[0] - down * down * rag * (column % 2 + 0.6f * MathF.Sin(column * 1.7f)) - down * dip
+                * (1 - Math.Abs(float.SinPi(angle / 180)));
+            return Shapes.Oval((new Vector4(row) * pleat) with { X = height }, angle)
+                + new Vector3(wind[0], 0, wind[1]) * down * down;
         }
 
         var grid = Array.ConvertAll(rows, row => Enumerable.Range(0, sides + 1).Select(column => Point(row, column)).ToArray());
@@ -114,12 +120,14 @@ sealed partial class Tailor
         };
     }
 
-    static Mesh Leaves(Vector3[][] grid, Paint[] paints) => new Mesh(grid.Index().SelectMany(row => Enumerable.Range(0, row.Item.Length * 2 - 1).Select(i =>
+    static Mesh Leaves(Vector3[][] grid, Paint[] paints) =>
+        new Mesh(grid.Index().SelectMany(row => Enumerable.Range(0, row.Item.Length * 2 - 1).Select(i =>
     {
         var seed = row.Index * 100 + i;
         var stem = (row.Item[i / 2] + row.Item[(i + 1) / 2]) / 2;
         var outward = (stem with { Y = 0 }).Unit();
-        var along = (outward * (row.Index < 2 ? 1.3f : 0.5f) - Vector3.UnitY + Noise.Offset(seed) * 0.28f).Unit() * (0.12f + 0.09f * Noise.At(seed));
+        var along = (outward * (row.Index < 2 ? 1.3f : 0.5f) - Vector3.UnitY + Noise.Offset(seed) * 0.28f).Unit()
+            * (0.12f + 0.09f * Noise.At(seed));
         var side = Vector3.Cross(along, outward + Vector3.UnitY).Unit() * 0.04f;
         stem += outward * 0.015f + new Vector3(0, 0.02f, 0);
         return new Face([stem + side, stem + along, stem - side], paints[(int)(Noise.At(seed + 7) * paints.Length)]);

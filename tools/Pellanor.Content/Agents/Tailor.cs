@@ -20,7 +20,8 @@ sealed partial class Tailor(PartLibrary library, Palette palette, Physique physi
         "Head" => Contents(source, scope).At(OnHead).Bound(_ => Bone.Head.Alone()),
         "Hips" => Contents(source, scope).Bound(_ => Bone.Hips.Alone()),
         "Held" => Contents(source, scope).At(rest.Grip).Bound(_ => Bone.RightHand.Alone()),
-        "Torso" => Contents(source, scope).Map(corner => corner.Binding == default ? corner with { Binding = OnTrunk(corner.Position) } : corner),
+        "Torso" => Contents(source, scope)
+            .Map(corner => corner.Binding == default ? corner with { Binding = OnTrunk(corner.Position) } : corner),
         "Arms" => OnLimbs(rest.Arms, source, scope),
         "Legs" => OnLimbs(rest.Legs, source, scope),
         "Skull" => Skull(source),
@@ -42,16 +43,20 @@ sealed partial class Tailor(PartLibrary library, Palette palette, Physique physi
 
     static Binding OnTrunk(Vector3 point) => Bone.Hips.With(Bone.Chest, Ramp(point.Y, 1.06f, 1.32f));
 
-    Paint PaintNamed(Source source, string attribute, string? fallback = null) => Palette.Find(source.Text(attribute, fallback), source);
+    Paint PaintNamed(Source source, string attribute, string? fallback = null) =>
+        Palette.Find(source.Text(attribute, fallback), source);
 
-    Mesh Part(string name, Source user, Paint? paint = null) => Contents(Library.Find("Part", name, user), new(paint is null ? null : [paint], 0));
+    Mesh Part(string name, Source user, Paint? paint = null) =>
+        Contents(Library.Find("Part", name, user), new(paint is null ? null : [paint], 0));
 
     /// <summary>A head's surface. Where "face" or "hair" is not given that share is left out, which makes a wig.</summary>
     Mesh Skull(Source source)
     {
-        var (face, hair) = (source.Has("face") ? PaintNamed(source, "face") : null, source.Has("hair") ? PaintNamed(source, "hair") : null);
+        var (face, hair) =
+            (source.Has("face") ? PaintNamed(source, "face") : null, source.Has("hair") ? PaintNamed(source, "hair") : null);
         var rows = Library.Find("Part", "Skull", source).Children.Select(row => row.Points("points")).ToArray();
-        var half = Shapes.Sheet(rows, (row, column) => row >= 6 || (column >= 4 && row >= 2) || (column == 3 && row >= 4) ? hair : face);
+        var half = Shapes.Sheet(
+            rows, (row, column) => row >= 6 || (column >= 4 && row >= 2) || (column == 3 && row >= 4) ? hair : face);
         var grow = source.Number("grow", 1);
         return (half + half.At(Scale(-1, 1, 1))).Bent(point => (point - SkullCentre) * grow + SkullCentre);
     }
@@ -90,7 +95,10 @@ sealed partial class Tailor(PartLibrary library, Palette palette, Physique physi
 
     Mesh Pauldron(Source source, Paint[] paints)
     {
-        Vector2[] rings = [new(-0.27f, 0.03f), new(-0.17f, 0.076f), new(0.08f, 0.098f), new(0.27f, 0.096f), new(0.34f, 0.094f), new(0.4f, 0.09f)];
+        Vector2[] rings =
+        [
+            new(-0.27f, 0.03f), new(-0.17f, 0.076f), new(0.08f, 0.098f), new(0.27f, 0.096f), new(0.34f, 0.094f), new(0.4f, 0.09f),
+        ];
         var size = new Vector2(1, source.Number("size", 1));
         return LimbOf(source).Sleeve(rings.Select(ring => ring * size), [paints[0], paints[0], paints[0], paints[^1], paints[0]]);
     }

@@ -15,7 +15,10 @@ sealed class AgentSpriteStep : ContentStep
     static readonly Matrix4x4 View = Space.Turn(14) * Space.Turn(0, 4);
 
     public override IEnumerable<string> Inputs =>
-        [Cast.Folder, "tools/Pellanor.Content/Agents", "tools/Pellanor.Content/Modelling", "tools/Pellanor.Content/ModelSprites/AgentSpriteStep.cs"];
+    [
+        Cast.Folder, "tools/Pellanor.Content/Agents", "tools/Pellanor.Content/Modelling",
+        "tools/Pellanor.Content/ModelSprites/AgentSpriteStep.cs",
+    ];
 
     public override IEnumerable<Type> Needs => [typeof(DesignDataStep)];
 
@@ -26,11 +29,12 @@ sealed class AgentSpriteStep : ContentStep
         {
             var agent = cast[row.id];
             var rim = Paint.Of(row.agency == "Zurid" ? "8FDFFF" : "FFB98A").Colour;
-            byte[] Take(Mesh mesh, int pixels, Vector3 centre, float metres) =>
-                SoftwareRenderer.Render(agent.Posed(mesh, agent.Sitting).At(View), new(pixels, pixels, centre, pixels / metres) { Rim = rim }).ToPng();
+            byte[] Take(Mesh mesh, int pixels, Vector3 centre, float metres) => SoftwareRenderer.Render(
+                agent.Posed(mesh, agent.Sitting).At(View), new(pixels, pixels, centre, pixels / metres) { Rim = rim }).ToPng();
 
             output.Write($"Common/Ui/CharacterPortraits/{row.id}.png", Take(agent.Whole, PortraitSize, new(0, 1.56f, 0), 0.86f));
-            output.Write($"Common/Ui/AgentProfileIcons/{row.id}ProfileIcon.png", Take(agent.Whole, IconSize, new(0, 1.71f, 0), 0.5f));
+            output.Write(
+                $"Common/Ui/AgentProfileIcons/{row.id}ProfileIcon.png", Take(agent.Whole, IconSize, new(0, 1.71f, 0), 0.5f));
             foreach (var cosmetic in data.agentCosmeticLookup.Values.Where(cosmetic => cosmetic.agentid == row.id))
             {
                 var (worn, item) = Wear(cast, cosmetic);
@@ -49,7 +53,8 @@ sealed class AgentSpriteStep : ContentStep
         if (Cast.Areas.TryGetValue(cosmetic.slot, out var area))
         {
             // A coat is framed with the head, which tells whose it is.
-            bool Framed(Face face) => face.Paint.Name == area.Paint || (area.Paint == "Coat" && face.Corners[0].Binding == Bone.Head.Alone());
+            bool Framed(Face face) =>
+                face.Paint.Name == area.Paint || (area.Paint == "Coat" && face.Corners[0].Binding == Bone.Head.Alone());
             return (agent.Whole.Repainted(cast.DyeOf(cosmetic)), new(agent.Whole.Faces.Where(Framed)));
         }
 

@@ -17,7 +17,10 @@ sealed class RifleSpriteStep : ContentStep
     static readonly Vector3 Key = new Vector3(-0.45f, 0.72f, 0.62f).Unit();
 
     public override IEnumerable<string> Inputs =>
-        [Armoury.Folder, "tools/Pellanor.Content/Rifles", "tools/Pellanor.Content/Modelling", "tools/Pellanor.Content/ModelSprites/RifleSpriteStep.cs"];
+    [
+        Armoury.Folder, "tools/Pellanor.Content/Rifles", "tools/Pellanor.Content/Modelling",
+        "tools/Pellanor.Content/ModelSprites/RifleSpriteStep.cs",
+    ];
 
     public override IEnumerable<Type> Needs => [typeof(DesignDataStep)];
 
@@ -54,7 +57,8 @@ sealed class RifleSpriteStep : ContentStep
 
     static Picture Icon(Armoury armoury, GunCosmeticsModel cosmetic) => cosmetic.slot switch
     {
-        "Skin" => Take(Furniture(armoury[Showpiece]).Repainted(armoury.SkinOf(cosmetic)), Space.Turn(30) * Space.Turn(0, 8, 30), IconSize, IconSize),
+        "Skin" => Take(
+            Furniture(armoury[Showpiece]).Repainted(armoury.SkinOf(cosmetic)), Space.Turn(30) * Space.Turn(0, 8, 30), IconSize, IconSize),
         "Decal" => armoury.DecalOf(cosmetic),
         _ => Take(armoury.CharmOf(cosmetic), Space.Turn(-18) * Space.Turn(0, 0, 14), IconSize, IconSize),
     };

@@ -8,7 +8,10 @@ sealed class Creases
     const int Steps = 5;
     const float Strength = 0.36f;
 
-    static readonly Vector3[] Spread = [Vector3.Zero, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+    static readonly Vector3[] Spread =
+    [
+        Vector3.Zero, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
+    ];
 
     readonly HashSet<(int, int, int)> filled = [];
     readonly float cell;
@@ -38,7 +41,8 @@ sealed class Creases
         // Sampled a little inside the face, because corners are often buried in a neighbouring part.
         return face.Map(corner => corner with
         {
-            Shade = corner.Shade * (1 - Strength * Hidden(Vector3.Lerp(corner.Position, centre, 0.3f) + normal * cell * 1.2f, normal)),
+            Shade =
+                corner.Shade * (1 - Strength * Hidden(Vector3.Lerp(corner.Position, centre, 0.3f) + normal * cell * 1.2f, normal)),
         });
     }
 

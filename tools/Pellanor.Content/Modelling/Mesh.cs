@@ -55,7 +55,9 @@ sealed class Mesh(IEnumerable<Face> faces)
     public Mesh Posed(IReadOnlyList<Matrix4x4> moves) => Map(corner => corner with
     {
         Position = Vector3.Lerp(
-            moves[corner.Binding.Bone].Point(corner.Position), moves[corner.Binding.Other].Point(corner.Position), corner.Binding.Blend),
+            moves[corner.Binding.Bone].Point(corner.Position),
+            moves[corner.Binding.Other].Point(corner.Position),
+            corner.Binding.Blend),
     });
 
     /// <summary>A light stand-in for distant views: the corners within each cell of a grid become one.</summary>

@@ -16,10 +16,13 @@ static class Outlines
 
     /// <summary>Of radius one, with a flat side towards +x.</summary>
     public static IEnumerable<Vector2> Circle(int sides) =>
-        Enumerable.Range(0, sides).Select(i => new Vector2(float.CosPi((i + 0.5f) * 2 / sides), float.SinPi((i + 0.5f) * 2 / sides)));
+        Enumerable.Range(0, sides)
+            .Select(i => new Vector2(float.CosPi((i + 0.5f) * 2 / sides), float.SinPi((i + 0.5f) * 2 / sides)));
 
     public static Vector2[] CounterClockwise(IReadOnlyList<Vector2> points) =>
-        points.Select((point, i) => Cross(default, point, points[(i + 1) % points.Count])).Sum() > 0 ? [.. points] : [.. points.Reverse()];
+        points.Select((point, i) => Cross(default, point, points[(i + 1) % points.Count])).Sum() > 0
+            ? [.. points]
+            : [.. points.Reverse()];
 
     /// <summary>Moves every edge of a counter-clockwise outline inwards.</summary>
     public static Vector2[] Inset(Vector2[] points, float by)
@@ -46,7 +49,8 @@ static class Outlines
         var left = Enumerable.Range(0, points.Length).ToList();
         while (left.Count > 3)
         {
-            var corners = left.Select((index, i) => new[] { left[(i + left.Count - 1) % left.Count], index, left[(i + 1) % left.Count] }).ToList();
+            var corners = left.Select((index, i) => new[] { left[(i + left.Count - 1) % left.Count], index, left[(i + 1) % left.Count] })
+                .ToList();
             var ear = corners.Find(IsEar) ?? corners[0];
             left.Remove(ear[1]);
             yield return ear;
@@ -58,7 +62,8 @@ static class Outlines
         {
             var (a, b, c) = (points[corner[0]], points[corner[1]], points[corner[2]]);
             return Cross(a, b, c) > 0
-                && !left.Except(corner).Select(i => points[i]).Any(p => Cross(a, b, p) >= 0 && Cross(b, c, p) >= 0 && Cross(c, a, p) >= 0);
+                && !left.Except(corner).Select(i => points[i])
+                    .Any(p => Cross(a, b, p) >= 0 && Cross(b, c, p) >= 0 && Cross(c, a, p) >= 0);
         }
     }
 

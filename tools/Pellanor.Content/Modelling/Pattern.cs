@@ -26,8 +26,10 @@ sealed record Pattern(PatternKind Kind, Vector3[] Inks, float Size)
     /// <summary>The ink's number from 1, or 0 for the ground.</summary>
     int InkAt(float x, float y) => Kind switch
     {
-        PatternKind.Wood => Fraction(y * 0.62f + x * 0.035f + 0.5f * Zigzag(x / 17 + y * 0.1f) + 0.12f * Zigzag(x / 5)) < 0.3f ? 1 : 0,
-        PatternKind.Chevrons => (Fraction((x + MathF.Abs(y + 2) * 1.1f) / 16) * 16) switch { < 4.6f => 1, > 5.8f and < 6.7f => 2, _ => 0 },
+        PatternKind.Wood =>
+            Fraction(y * 0.62f + x * 0.035f + 0.5f * Zigzag(x / 17 + y * 0.1f) + 0.12f * Zigzag(x / 5)) < 0.3f ? 1 : 0,
+        PatternKind.Chevrons =>
+            (Fraction((x + MathF.Abs(y + 2) * 1.1f) / 16) * 16) switch { < 4.6f => 1, > 5.8f and < 6.7f => 2, _ => 0 },
         PatternKind.Tiger => Tiger((x + y * 0.7f + 2.2f * Zigzag(y * 0.3f + x * 0.09f)) / 7.5f, y),
         PatternKind.Splinter => NearestCell((x + y * 0.9f) * 0.14f, y * 0.25f),
         PatternKind.Blotches => NearestCell(x * 0.16f + 0.3f * MathF.Sin(y * 0.9f), y * 0.22f + 0.3f * MathF.Sin(x * 0.7f)),
@@ -36,7 +38,8 @@ sealed record Pattern(PatternKind Kind, Vector3[] Inks, float Size)
         _ => Zigzag(x / 2.5f) * 2 + y is var height && Fraction(height / 4) < 0.25f ? 1 : 0,
     };
 
-    static int Tiger(float across, float y) => Fraction(across) < 0.12f + 0.42f * Zigzag(y * 0.085f + MathF.Floor(across) * 0.73f) ? 1 : 0;
+    static int Tiger(float across, float y) =>
+        Fraction(across) < 0.12f + 0.42f * Zigzag(y * 0.085f + MathF.Floor(across) * 0.73f) ? 1 : 0;
 
     int NearestCell(float x, float y)
     {

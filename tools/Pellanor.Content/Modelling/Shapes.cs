@@ -59,22 +59,26 @@ static class Shapes
 
     /// <summary>Pairs of x and radius, turned about the x axis.</summary>
     public static Mesh Lathe(IEnumerable<Vector2> profile, IReadOnlyList<Paint> paints, int sides = 8) => Loft(
-        [.. profile.Select(step => Outlines.Circle(sides).Select(point => new Vector3(step.X, point.X * step.Y, point.Y * step.Y)).ToArray())],
+        [.. profile.Select(step => Outlines.Circle(sides)
+            .Select(point => new Vector3(step.X, point.X * step.Y, point.Y * step.Y)).ToArray())],
         paints);
 
     /// <summary>A pipe along a path, with a radius for each point or one for all.</summary>
     /// <param name="flat">Its depth as a share of its width.</param>
     public static Mesh Tube(
-        IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, IReadOnlyList<Paint> paints, int sides = 6, float rough = 0, float flat = 1)
+        IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, IReadOnlyList<Paint> paints, int sides =
+            6, float rough = 0, float flat = 1)
     {
         var rings = new List<Vector3[]>();
         var side = new Vector3(0.97f, 0.02f, 0.1f);
         for (var i = 0; i < path.Count; i++)
         {
-            var along = ((path[Math.Min(i + 1, path.Count - 1)] - path[i]).Unit() + (path[i] - path[Math.Max(i - 1, 0)]).Unit()).Unit();
+            var along =
+                ((path[Math.Min(i + 1, path.Count - 1)] - path[i]).Unit() + (path[i] - path[Math.Max(i - 1, 0)]).Unit()).Unit();
             side = side.Across(along);
             var radius = radii[Math.Min(i, radii.Count - 1)];
-            rings.Add([.. Outlines.Circle(sides).Select(point => path[i] + radius * (side * point.X + flat * Vector3.Cross(along, side) * point.Y))]);
+            var deep = Vector3.Cross(along, side) * flat;
+            rings.Add([.. Outlines.Circle(sides).Select(point => path[i] + radius * (side * point.X + deep * point.Y))]);
         }
 
         return Loft(rings, paints, rough: rough);
@@ -94,7 +98,8 @@ static class Shapes
 
     static Mesh Flats(Vector2[] edge, Vector2[] inner, float width, Paint paint)
     {
-        var front = new Mesh(Outlines.Triangulate(edge).Select(ear => new Face(ear.Select(i => new Vector3(inner[i], width / 2)), paint)));
+        var front = new Mesh(
+            Outlines.Triangulate(edge).Select(ear => new Face(ear.Select(i => new Vector3(inner[i], width / 2)), paint)));
         return front + front.At(Space.Scale(1, 1, -1));
     }
 
@@ -102,7 +107,8 @@ static class Shapes
     {
         var count = rows[0].Length;
         Vector3 At(int row, int column) =>
-            rows[row][column % count] + (row == 0 || row == rows.Count - 1 ? default : Noise.Offset(row * 64 + column % count) * rough * 1.5f);
+            rows[row][column % count]
+                + (row == 0 || row == rows.Count - 1 ? default : Noise.Offset(row * 64 + column % count) * rough * 1.5f);
 
         var faces = new List<Face>();
         for (var row = 0; row < rows.Count - 1; row++)

@@ -33,13 +33,16 @@ static class Space
     }
 
     public static Matrix4x4 Inverse(this Matrix4x4 placement) =>
-        Matrix4x4.Invert(placement, out var inverse) ? inverse : throw new ArgumentException("The placement is flat.", nameof(placement));
+        Matrix4x4.Invert(placement, out var inverse)
+            ? inverse
+            : throw new ArgumentException("The placement is flat.", nameof(placement));
 
     public static Vector3 Point(this Matrix4x4 placement, Vector3 point) => Vector3.Transform(point, placement);
 
     public static Vector3 Point(this Matrix4x4 placement, float x, float y, float z) => placement.Point(new Vector3(x, y, z));
 
-    public static Vector3 Direction(this Matrix4x4 placement, Vector3 direction) => Vector3.TransformNormal(direction, placement).Unit();
+    public static Vector3 Direction(this Matrix4x4 placement, Vector3 direction) =>
+        Vector3.TransformNormal(direction, placement).Unit();
 
     /// <summary>Of length one, except that nothing stays nothing.</summary>
     public static Vector3 Unit(this Vector3 vector) => vector / (vector.Length() + 1e-20f);

@@ -5,7 +5,9 @@ using Pellanor.Content.Modelling;
 
 namespace Pellanor.Content.Rifles;
 
-/// <summary>The rifles and their cosmetics that content/models/rifles describes. A rifle is built when it is first asked for.</summary>
+/// <summary>
+/// The rifles and their cosmetics that content/models/rifles describes. A rifle is built when it is first asked for.
+/// </summary>
 sealed class Armoury(string root)
 {
     public const string Folder = "content/models/rifles";
@@ -26,10 +28,12 @@ sealed class Armoury(string root)
         new Shot(DecalPixels, DecalPixels, Vector3.Zero, DecalPixels / 20.5f));
 
     /// <summary>In a rifle's units, hanging from the origin.</summary>
-    public Mesh CharmOf(GunCosmeticsModel cosmetic) => (Shape(DesignOf(cosmetic, "Charm")) + Shape(kit.Require("Part", "Chain", cosmetic.id)))
+    public Mesh CharmOf(GunCosmeticsModel cosmetic) =>
+        (Shape(DesignOf(cosmetic, "Charm")) + Shape(kit.Require("Part", "Chain", cosmetic.id)))
         .At(Space.Move(0, -ChainLength, 0) * Rifle.FromCentimetres);
 
-    Source DesignOf(GunCosmeticsModel cosmetic, string kind) => kit.Require(kind, AssetName.Parse(cosmetic.assetName).File, cosmetic.id);
+    Source DesignOf(GunCosmeticsModel cosmetic, string kind) =>
+        kit.Require(kind, AssetName.Parse(cosmetic.assetName).File, cosmetic.id);
 
     Mesh Shape(Source design) => new ShapeReader(kit.Parts, kit.Palette).Contents(design);
 }

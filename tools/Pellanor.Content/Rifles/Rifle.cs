@@ -4,7 +4,9 @@ using static Pellanor.Content.Modelling.Space;
 
 namespace Pellanor.Content.Rifles;
 
-/// <summary>A rifle built from its description. Its meshes and mount points are in model units, with the grip at the origin.</summary>
+/// <summary>
+/// A rifle built from its description. Its meshes and mount points are in model units, with the grip at the origin.
+/// </summary>
 sealed class Rifle
 {
     const float UnitsPerCentimetre = 0.148f;
@@ -76,11 +78,8 @@ sealed class Rifle
 
     static Mesh DecalAt(Vector3 centre)
     {
-        Corner[] square =
-        [
-            .. Outlines.Rectangle(Vector2.Zero, Vector2.One)
-                .Select(point => new Corner(new Vector3((point - new Vector2(0.5f)) * DecalSize, centre.Z + 0.1f), PatternPoint: point with { Y = 1 - point.Y })),
-        ];
+        var square = Array.ConvertAll(Outlines.Rectangle(Vector2.Zero, Vector2.One), point => new Corner(
+            new Vector3((point - new Vector2(0.5f)) * DecalSize, centre.Z + 0.1f), PatternPoint: point with { Y = 1 - point.Y }));
         var side = new Mesh([new Face(square, Paint.Of("FFFFFF"))]);
         return (side + side.At(Turn(180))).At(Move(centre with { Z = 0 }));
     }

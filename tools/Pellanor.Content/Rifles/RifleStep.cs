@@ -9,7 +9,8 @@ sealed class RifleStep : ContentStep
 {
     const string Guns = "3DAssets/Common/Guns";
 
-    public override IEnumerable<string> Inputs => [Armoury.Folder, "tools/Pellanor.Content/Rifles", "tools/Pellanor.Content/Modelling"];
+    public override IEnumerable<string> Inputs =>
+        [Armoury.Folder, "tools/Pellanor.Content/Rifles", "tools/Pellanor.Content/Modelling"];
 
     public override IEnumerable<Type> Needs => [typeof(DesignDataStep)];
 
@@ -25,7 +26,8 @@ sealed class RifleStep : ContentStep
             foreach (var skin in cosmetics["Skin"].Where(skin => skin.gunid == gun.id))
             {
                 var (folder, file) = AssetName.Parse(skin.assetName);
-                output.Bundled.Write($"{folder}/Guns/Cosmetics/Skins/{gun.id}{file}.png", export.Atlas.Draw(armoury.SkinOf(skin)).ToPng());
+                output.Bundled.Write(
+                    $"{folder}/Guns/Cosmetics/Skins/{gun.id}{file}.png", export.Atlas.Draw(armoury.SkinOf(skin)).ToPng());
             }
         });
         foreach (var decal in cosmetics["Decal"].DistinctBy(decal => decal.assetName))
@@ -71,7 +73,8 @@ sealed class RifleStep : ContentStep
         foreach (var slot in Rifle.Slots)
             WriteFitting(output, $"{Guns}/Attachments/{slot}s", $"Default{slot}-{rifle.Id}", rifle.Default(slot));
         foreach (var attachment in attachments)
-            WriteFitting(output, $"{Guns}/Attachments/{attachment.type}s", $"{attachment.id}-{rifle.Id}", rifle.Attachment(attachment.id));
+            WriteFitting(
+                output, $"{Guns}/Attachments/{attachment.type}s", $"{attachment.id}-{rifle.Id}", rifle.Attachment(attachment.id));
     }
 
     static void WriteFitting(StepOutput output, string folder, string name, Mesh mesh) =>

@@ -11,8 +11,11 @@ public sealed class AgentSkinnedMeshCosmetic : Component
 
     public List<SkinnedMeshRenderer> skinnedMeshes = [];
 
-    /// <summary>Adds a cosmetic's skinned meshes to the model. A rigid cosmetic has none, and is placed at its mount point instead.</summary>
-    public static void Setup(SceneObject model, IReadOnlyDictionary<string, Transform> boneMap, AgentCosmeticsModel cosmetic, string path)
+    /// <summary>
+    /// Adds a cosmetic's skinned meshes to the model. A rigid cosmetic has none, and is placed at its mount point instead.
+    /// </summary>
+    public static void Setup(
+        SceneObject model, IReadOnlyDictionary<string, Transform> boneMap, AgentCosmeticsModel cosmetic, string path)
     {
         var hideBone = boneMap.GetValueOrDefault(cosmetic.slot)?.SceneObject;
         hideBone?.Active = false;
@@ -25,7 +28,8 @@ public sealed class AgentSkinnedMeshCosmetic : Component
         if (template.Prototype.Get<MeshRenderer>() is not null)
             return;
         var baseMesh = model.Name.Replace("(Clone)", "").Trim();
-        if (!model.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true).Exists(renderer => renderer.SceneObject.Name.Contains(baseMesh)))
+        var skins = model.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        if (!skins.Exists(renderer => renderer.SceneObject.Name.Contains(baseMesh)))
             Log.Warning($"Base mesh {baseMesh} not found");
 
         var copy = template.Instantiate(model);

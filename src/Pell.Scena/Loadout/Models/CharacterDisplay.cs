@@ -36,7 +36,8 @@ public sealed class CharacterDisplay(SceneObject container, GameData gameData)
             SetCharacterCosmetic(agentCosmetics);
     }
 
-    public void SetGun(GunModel gunModel, IReadOnlyList<GunAttachmentModel>? gunAttachments, IReadOnlyList<GunCosmeticsModel>? gunCosmetics)
+    public void SetGun(
+        GunModel gunModel, IReadOnlyList<GunAttachmentModel>? gunAttachments, IReadOnlyList<GunCosmeticsModel>? gunCosmetics)
     {
         if (gunModelSwap is null || gunJoint is null)
             return;

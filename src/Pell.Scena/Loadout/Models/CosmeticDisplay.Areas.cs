@@ -14,7 +14,9 @@ public sealed partial class CosmeticDisplay
     public Texture? GetCharacterTexture(AgentCosmeticsModel? cosmetic) =>
         cosmetic is null ? null : ResourceLoader.LoadScaledTexture(CosmeticPaths.Texture(cosmetic));
 
-    /// <summary>The avatar material <paramref name="clone"/>, or a copy of it that keeps the opacity of the one it replaces.</summary>
+    /// <summary>
+    /// The avatar material <paramref name="clone"/>, or a copy of it that keeps the opacity of the one it replaces.
+    /// </summary>
     public Material GetMaterial(Material current, Material clone)
     {
         clone.SetTexture("_ThermalRamp", current.GetTexture("_ThermalRamp"));

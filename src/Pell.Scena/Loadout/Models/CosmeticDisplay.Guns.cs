@@ -31,7 +31,8 @@ public sealed partial class CosmeticDisplay
     public GunCosmeticsModel? GetGunCosmetic(IReadOnlyList<GunCosmeticsModel>? cosmetics, string gunId, string slot) =>
         cosmetics?.FirstOrDefault(cosmetic => cosmetic.gunid == gunId && cosmetic.slot == slot);
 
-    public Texture? GetGunTexture(IReadOnlyList<GunCosmeticsModel>? cosmetics, GunModel gunModel) => ResourceLoader.LoadScaledTexture(
+    public Texture? GetGunTexture(IReadOnlyList<GunCosmeticsModel>? cosmetics, GunModel gunModel) =>
+        ResourceLoader.LoadScaledTexture(
         GetGunCosmetic(cosmetics, gunModel.id, "Skin") is { } skin
             ? CosmeticPaths.Skin(skin, gunModel.id)
             : $"Common/Guns/{gunModel.manufacturer}/{gunModel.id}.png");

@@ -15,7 +15,9 @@ public sealed partial class CosmeticDisplay
     /// <summary>Every object of the agent model by name.</summary>
     public readonly Dictionary<string, Transform> boneMap = [];
 
-    /// <summary>Destroys a dressed model. One that was never shown gets no callbacks, so what it owns elsewhere is freed here.</summary>
+    /// <summary>
+    /// Destroys a dressed model. One that was never shown gets no callbacks, so what it owns elsewhere is freed here.
+    /// </summary>
     public static void Discard(SceneObject? model)
     {
         if (model is not { IsAlive: true })

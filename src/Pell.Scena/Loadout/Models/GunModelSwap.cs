@@ -85,7 +85,8 @@ public sealed class GunModelSwap : Component
         foreach (var (type, point) in Slots)
         {
             var id = idOfType(type) is { Length: > 0 } chosen ? chosen : "Default" + type;
-            if (point is not null && Place($"3DAssets/Common/Guns/Attachments/{type}s/{id}-{gunModel.id}", point.SceneObject) is { } placed)
+            var path = $"3DAssets/Common/Guns/Attachments/{type}s/{id}-{gunModel.id}";
+            if (point is not null && Place(path, point.SceneObject) is { } placed)
                 attachmentModels.Add(placed);
         }
     }

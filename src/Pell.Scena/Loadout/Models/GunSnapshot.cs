@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>Draws a gun once into the texture of the <see cref="TextureImage"/> on its object, which is best 2.5 times as wide as high.</summary>
+/// <summary>
+/// Draws a gun once into the texture of the <see cref="TextureImage"/> on its object, which is best 2.5 times as wide as high.
+/// </summary>
 public sealed class GunSnapshot : Component
 {
     /// <summary>The layer that only snapshot cameras need to see.</summary>
@@ -89,7 +91,8 @@ public sealed class GunSnapshot : Component
             yield break;
         }
 
-        var size = Vector2.Clamp(SceneObject.UiRect.Area.Size * Oversampling * canvas.ScaleFactor, Vector2.One, new Vector2(Texture.MaxSize));
+        var size = Vector2.Clamp(
+            SceneObject.UiRect.Area.Size * Oversampling * canvas.ScaleFactor, Vector2.One, new Vector2(Texture.MaxSize));
         var target = new RenderTexture((int)size.X, (int)size.Y, forCamera: true) { Name = "RT" };
         rt?.Release();
         rawImage.Texture = rt = target;

@@ -8,7 +8,8 @@ sealed class Kit
     public Kit(string folder)
     {
         this.folder = folder;
-        var documents = Directory.GetFiles(folder, "*.xml", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Select(Source.Load).ToList();
+        var documents = Directory.GetFiles(folder, "*.xml", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(Source.Load).ToList();
         Parts = new PartLibrary(documents);
         Palette = documents.Aggregate(Palette.Empty, (palette, document) => palette.With(document));
     }

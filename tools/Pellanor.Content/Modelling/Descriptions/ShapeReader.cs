@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Pellanor.Content.Modelling;
 
-/// <summary>Builds meshes from the shape elements of a description, which docs/art.md lists. A subclass can add kinds of its own.</summary>
+/// <summary>
+/// Builds meshes from the shape elements of a description, which docs/art.md lists. A subclass can add kinds of its own.
+/// </summary>
 class ShapeReader(PartLibrary library, Palette palette)
 {
     const int MaxNesting = 32;
@@ -22,7 +24,9 @@ class ShapeReader(PartLibrary library, Palette palette)
     {
         if (outer.Depth > MaxNesting)
             throw source.Fault("A part uses itself.");
-        var paints = source.Has("paint") ? Array.ConvertAll(source.Words("paint"), word => palette.Find(word, source)) : outer.Paints;
+        var paints = source.Has("paint")
+            ? Array.ConvertAll(source.Words("paint"), word => palette.Find(word, source))
+            : outer.Paints;
         var mesh = Place(Build(source, new Scope(paints, outer.Depth + 1)), source);
         source.RejectUnread();
         return mesh;
@@ -72,7 +76,8 @@ class ShapeReader(PartLibrary library, Palette palette)
         var scale = source.Numbers("scale", "1") is [var all] ? new Vector3(all) : source.Vector("scale");
         mesh = mesh.At(Matrix4x4.CreateScale(scale) * Space.Turn(source.Vector("turn")) * Space.Move(source.Vector("at")));
         var step = source.Vector("step");
-        mesh = Mesh.Join(Enumerable.Range(0, (int)source.Number("repeat", 1)).Select(i => i == 0 ? mesh : mesh.At(Space.Move(step * i))));
+        mesh = Mesh.Join(
+            Enumerable.Range(0, (int)source.Number("repeat", 1)).Select(i => i == 0 ? mesh : mesh.At(Space.Move(step * i))));
         mesh = source.Flag("twoSided") ? mesh.TwoSided() : mesh;
         return source.Text("mirror", "") switch
         {

@@ -52,15 +52,20 @@ sealed class Source(XElement element, string file)
 
     public T Choice<T>(string name)
         where T : struct, Enum =>
-        Enum.TryParse<T>(Text(name), out var value) ? value : throw Fault($"'{name}' is one of {string.Join(", ", Enum.GetNames<T>())}.");
+        Enum.TryParse<T>(Text(name), out var value)
+            ? value
+            : throw Fault($"'{name}' is one of {string.Join(", ", Enum.GetNames<T>())}.");
 
     public float[] Numbers(string name, string? fallback = null) => Array.ConvertAll(
-        Words(name, fallback), word => float.TryParse(word, out var value) ? value : throw Fault($"'{word}' in '{name}' is not a number."));
+        Words(name, fallback),
+        word => float.TryParse(word, out var value) ? value : throw Fault($"'{word}' in '{name}' is not a number."));
 
     public float Number(string name, float? fallback = null) => Exactly(name, 1, fallback?.ToString())[0];
 
     public float[] Exactly(string name, int count, string? fallback = null) =>
-        Numbers(name, fallback) is var numbers && numbers.Length == count ? numbers : throw Fault($"'{name}' takes {count} number(s).");
+        Numbers(name, fallback) is var numbers && numbers.Length == count
+            ? numbers
+            : throw Fault($"'{name}' takes {count} number(s).");
 
     public Vector3 Vector(string name, string? fallback = "0 0 0") => new(Exactly(name, 3, fallback));
 

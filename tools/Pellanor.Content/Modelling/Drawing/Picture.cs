@@ -24,7 +24,8 @@ sealed class Picture(int width, int height)
         {
             var at = (y * width + x) * 4;
             var levels = Vector4.Clamp(value, Vector4.Zero, Vector4.One) * 255 + new Vector4(0.5f);
-            (bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]) = ((byte)levels.X, (byte)levels.Y, (byte)levels.Z, (byte)levels.W);
+            (bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]) =
+                ((byte)levels.X, (byte)levels.Y, (byte)levels.Z, (byte)levels.W);
         }
     }
 
@@ -37,7 +38,8 @@ sealed class Picture(int width, int height)
         }
     }
 
-    public SKImage ToImage() => SKImage.FromPixelCopy(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), bytes);
+    public SKImage ToImage() =>
+        SKImage.FromPixelCopy(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), bytes);
 
     public byte[] ToPng()
     {

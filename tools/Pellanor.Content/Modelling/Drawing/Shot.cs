@@ -20,5 +20,6 @@ sealed record Shot(int Width, int Height, Vector3 Centre, float PixelsPerUnit)
 
     /// <summary>From model space to samples, counted from the top left.</summary>
     public Matrix4x4 Projection =>
-        Space.Move(-Centre) * Space.Scale(PixelsPerUnit, -PixelsPerUnit, PixelsPerUnit) * Space.Move(Width / 2f, Height / 2f, 0) * Space.Scale(Samples);
+        Space.Move(-Centre) * Space.Scale(PixelsPerUnit, -PixelsPerUnit, PixelsPerUnit) * Space.Move(Width / 2f, Height / 2f, 0)
+            * Space.Scale(Samples);
 }

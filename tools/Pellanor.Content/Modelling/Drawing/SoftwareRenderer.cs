@@ -92,7 +92,8 @@ sealed class SoftwareRenderer
         return open / 9f;
     }
 
-    static Vector3 Power(Vector3 value, float power) => new(MathF.Pow(value.X, power), MathF.Pow(value.Y, power), MathF.Pow(value.Z, power));
+    static Vector3 Power(Vector3 value, float power) =>
+        new(MathF.Pow(value.X, power), MathF.Pow(value.Y, power), MathF.Pow(value.Z, power));
 
     sealed record Facet(Corner[] Corners, Vector3[] OnScreen, Paint Paint, Vector3 Normal, Light Light);
 
@@ -107,7 +108,8 @@ sealed class SoftwareRenderer
                 sky + Towards(new(0.7f, 0.05f, 0.7f)) * new Vector3(0.12f, 0.19f, 0.32f),
                 Towards(shot.Key) * new Vector3(1.42f, 1.12f, 0.80f),
                 MathF.Pow(Towards(shot.Key + Vector3.UnitZ), 14) * gloss * new Vector3(0.20f, 0.18f, 0.15f),
-                MathF.Pow(Math.Clamp((Towards(new(0.84f, 0.30f, -0.42f)) - 0.04f) * 1.7f, 0, 1), 1.5f) * Power(shot.Rim, Gamma) * 0.7f);
+                MathF.Pow(Math.Clamp((Towards(new(0.84f, 0.30f, -0.42f)) - 0.04f) * 1.7f, 0, 1), 1.5f) * Power(shot.Rim, Gamma)
+                    * 0.7f);
         }
     }
 }

@@ -56,7 +56,8 @@ sealed class GltfWriter
         var primitive = result.CreatePrimitive();
         primitive.Material = MaterialOf(source.Material);
         primitive.IndexAccessor = file.CreateAccessor();
-        primitive.IndexAccessor.SetIndexData(View([.. indices], BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Count, IndexEncodingType.UNSIGNED_INT);
+        primitive.IndexAccessor.SetIndexData(
+            View([.. indices], BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Count, IndexEncodingType.UNSIGNED_INT);
 
         Attribute("POSITION", vertex => vertex.Position, new(DimensionType.VEC3));
         Attribute("COLOR_0", vertex => vertex.Colour, new(DimensionType.VEC4, EncodingType.UNSIGNED_BYTE, true));
@@ -111,9 +112,11 @@ sealed class GltfWriter
             var turns = Array.ConvertAll(parts, part => part.Rotation);
             for (var i = 1; i < turns.Length; i++)
                 turns[i] = Quaternion.Dot(turns[i - 1], turns[i]) < 0 ? -turns[i] : turns[i];
-            animation.CreateTranslationChannel(nodes[node], Keys(clip.Times, Array.ConvertAll(parts, part => part.Translation), Vector3.Distance));
+            animation.CreateTranslationChannel(
+                nodes[node], Keys(clip.Times, Array.ConvertAll(parts, part => part.Translation), Vector3.Distance));
             animation.CreateRotationChannel(nodes[node], Keys(clip.Times, turns, (a, b) => (a - b).Length()));
-            animation.CreateScaleChannel(nodes[node], Keys(clip.Times, Array.ConvertAll(parts, part => part.Scale), Vector3.Distance));
+            animation.CreateScaleChannel(
+                nodes[node], Keys(clip.Times, Array.ConvertAll(parts, part => part.Scale), Vector3.Distance));
         }
     }
 
@@ -123,7 +126,8 @@ sealed class GltfWriter
             ? new() { [times[0]] = values[0], [times[^1]] = values[0] }
             : times.Zip(values).ToDictionary();
 
-    static AffineTransform Decompose(Matrix4x4 placement) => Matrix4x4.Decompose(placement, out var scale, out var turn, out var move)
+    static AffineTransform Decompose(Matrix4x4 placement) =>
+        Matrix4x4.Decompose(placement, out var scale, out var turn, out var move)
         ? new AffineTransform(scale, Quaternion.Normalize(turn), move)
         : throw new ArgumentException("A node's placement is sheared.", nameof(placement));
 

@@ -62,9 +62,11 @@ sealed class PaintAtlas : ITextureLayout
         foreach (var (index, tile) in tiles.Index())
         {
             var (paint, texel) = (repaint(tile.Paint), SizeOf(tile.Covers) / TileInside);
-            Vector3 At(float x, float y) => paint.ColourAt(new(tile.Covers.Min.X + (x - Gutter) * texel.X, tile.Covers.Max.Y - (y - Gutter) * texel.Y));
+            Vector3 At(float x, float y) =>
+                paint.ColourAt(new(tile.Covers.Min.X + (x - Gutter) * texel.X, tile.Covers.Max.Y - (y - Gutter) * texel.Y));
             picture.Fill(
-                index * TileWidth, 0, TileWidth, height - Swatch, (x, y) => new((At(x + 0.25f, y + 0.25f) + At(x + 0.75f, y + 0.75f)) / 2 * brightness, 1));
+                index * TileWidth, 0, TileWidth, height - Swatch, (x, y) =>
+                    new((At(x + 0.25f, y + 0.25f) + At(x + 0.75f, y + 0.75f)) / 2 * brightness, 1));
         }
 
         return picture;

@@ -5,7 +5,9 @@ using Pell.Scena;
 
 namespace Pellanor.Tour;
 
-/// <summary>The cast: standing, in outline, in every clip and cosmetic, under their hit boxes, and as the wide view draws them.</summary>
+/// <summary>
+/// The cast: standing, in outline, in every clip and cosmetic, under their hit boxes, and as the wide view draws them.
+/// </summary>
 sealed class AgentsRoute : Route
 {
     const float MatchScale = 0.3f;
@@ -31,7 +33,8 @@ sealed class AgentsRoute : Route
         }
 
         Show("cast", new(data, 6, 2, new(1.4f, 2.35f)), sheet => cast.ForEach(agent => sheet.Agent(agent.Id, agent.Id, agent.Gun)));
-        Show("outlines", new(data, 8, 2, new(1.15f, 2.3f), 0xC4D2DE), sheet => Outlines(sheet, cast[..Guns.Length].ConvertAll(agent => agent.Id)));
+        Show("outlines", new(data, 8, 2, new(1.15f, 2.3f), 0xC4D2DE), sheet =>
+            Outlines(sheet, cast[..Guns.Length].ConvertAll(agent => agent.Id)));
         Show("hit-boxes", new(data, 4, 3, new(0.75f, 0.56f)), sheet => cast.ForEach(agent => HitBoxes(sheet, agent.Id, agent.Gun)));
         Show("wide-view", new(data, 4, 3, new(4, 3)), sheet => cast.ForEach(agent => InMatch(sheet, agent.Id, agent.Gun)));
         foreach (var (page, cosmetics) in data.agentCosmeticLookup.Values.Chunk(14).Index())
@@ -40,8 +43,10 @@ sealed class AgentsRoute : Route
                 Array.ForEach(cosmetics, cosmetic => sheet.Agent(cosmetic.id, cosmetic.agentid, Guns[2], worn: cosmetic)));
         }
 
-        var states = Resources.Require<Template>(CharacterDisplay.TemplateFolder + cast[0].Id).Prototype.Require<CharacterAnimationController>();
-        var clips = states.GetAllHighQualityAnimationStates().Select((state, i) => (state.animationClip!.Name, Agent: cast[i % Guns.Length]));
+        var states = Resources.Require<Template>(CharacterDisplay.TemplateFolder + cast[0].Id).Prototype
+            .Require<CharacterAnimationController>();
+        var clips = states.GetAllHighQualityAnimationStates()
+            .Select((state, i) => (state.animationClip!.Name, Agent: cast[i % Guns.Length]));
         foreach (var (page, some) in clips.Chunk(6).Index())
         {
             Show($"clips-{page + 1}", new(data, 2 * Frames, 3, new(1.5f, 2.9f)), sheet =>
@@ -71,7 +76,8 @@ sealed class AgentsRoute : Route
     {
         var place = InMatch(sheet, id, gun).Position.AsVector2();
         var data = sheet.Data.avatarHitBoxData[id];
-        var boxes = data.hitBoxes.Append(data.broadPhase).Reverse().Select(box => (sheet.ToScreen(place + box.min, place + box.max), box.zone));
+        var boxes = data.hitBoxes.Append(data.broadPhase).Reverse()
+            .Select(box => (sheet.ToScreen(place + box.min, place + box.max), box.zone));
         sheet.Root.Add(new Boxes([.. boxes]));
     }
 

@@ -37,7 +37,8 @@ sealed class ModelSheet : IDisposable
         count++;
         if (caption != "")
         {
-            var label = new SceneObject("Caption", Root).Add(new WorldLabel { Text = caption, FontSize = 100, Size = new Vector2(3000, 200) });
+            var label = new SceneObject("Caption", Root)
+                .Add(new WorldLabel { Text = caption, FontSize = 100, Size = new Vector2(3000, 200) });
             label.Transform.Position = new Vector3(floor.X, floor.Y - cell.Y * 0.05f, -5);
             label.Transform.LocalScale = new Vector3(camera.OrthographicSize * 0.03f);
         }
@@ -49,7 +50,8 @@ sealed class ModelSheet : IDisposable
     }
 
     /// <summary>An agent in the next cell, held still at a share of a clip.</summary>
-    public CharacterDisplay Agent(string caption, string id, string gunId, string clip = "Idle", float share = 0, params AgentCosmeticsModel[] worn)
+    public CharacterDisplay Agent(
+        string caption, string id, string gunId, string clip = "Idle", float share = 0, params AgentCosmeticsModel[] worn)
     {
         var stand = Next(caption);
         _ = new SceneObject("Character", stand);
@@ -64,7 +66,8 @@ sealed class ModelSheet : IDisposable
     }
 
     /// <summary>A rifle in the next cell, with its muzzle to the right.</summary>
-    public void Rifle(string caption, GunModel gun, IReadOnlyList<GunAttachmentModel> attachments, IReadOnlyList<GunCosmeticsModel> cosmetics)
+    public void Rifle(
+        string caption, GunModel gun, IReadOnlyList<GunAttachmentModel> attachments, IReadOnlyList<GunCosmeticsModel> cosmetics)
     {
         var stand = Next(caption);
         stand.Transform.Position += new Vector3(-5, 1.9f, 0);

@@ -32,12 +32,14 @@ sealed class RiflesRoute : Route
 
         using (var sheet = new ModelSheet(data, 3, 3, Cell))
         {
-            var slots = data.gunCosmeticLookup.Values.DistinctBy(cosmetic => cosmetic.iconName).GroupBy(cosmetic => cosmetic.slot).ToList();
+            var slots = data.gunCosmeticLookup.Values.DistinctBy(cosmetic => cosmetic.iconName)
+                .GroupBy(cosmetic => cosmetic.slot).ToList();
             for (var i = 0; i < slots.Max(designs => designs.Count()); i++)
             {
                 var designs = slots.ConvertAll(slot => slot.ElementAt(i % slot.Count()));
                 var gun = i < 4 ? guns[2 + i * 6] : data.gunLookup[designs[0].gunid];
-                var worn = designs.ConvertAll(design => new GunCosmeticsModel { gunid = gun.id, slot = design.slot, assetName = design.assetName });
+                var worn = designs.ConvertAll(
+                    design => new GunCosmeticsModel { gunid = gun.id, slot = design.slot, assetName = design.assetName });
                 sheet.Rifle(string.Join(", ", designs.Select(design => design.assetName.Split('%')[1])), gun, [], worn);
             }
 
