@@ -30,7 +30,7 @@ sealed class Rifle
         reader = new ShapeReader(kit.Parts, kit.Palette.With(source));
         var (muzzle, forend) = (source.Number("muzzle"), new Vector3(new Vector2(source.Exactly("forend", 2)), 0));
         var body = reader.Contents(source.One("Body")) + Part(source.Text("barrel"), source).At(Scale(muzzle - 2, 1, 1));
-        Body = new Creases(body, CreaseReach).Darken(body).Stamped().At(ToUnits);
+        Body = new Creases(body, CreaseReach).Darken(body).Map(Sheen).Stamped().At(ToUnits);
         MountPoints = new Dictionary<string, Vector3>
         {
             ["Stock"] = new(-38, -7.4f, 0),
@@ -75,6 +75,12 @@ sealed class Rifle
     public Mesh Attachment(string id) => reader.Contents(kit.Require("Part", id, id)).At(FromCentimetres);
 
     Mesh Part(string name, Source user) => reader.Contents(kit.Parts.Find("Part", name, user));
+
+    /// <summary>Flats are brighter towards the top, as if they mirrored the sky. Seen side on they would otherwise be one tone.</summary>
+    static Corner Sheen(Corner corner) => corner with
+    {
+        Shade = corner.Shade * (0.8f + 0.12f * Ramp(corner.Position.Y, -15, -5) + 0.19f * Ramp(corner.Position.Y, -5, 3)),
+    };
 
     static Mesh DecalAt(Vector3 centre)
     {

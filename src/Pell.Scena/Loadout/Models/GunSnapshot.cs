@@ -65,7 +65,7 @@ public sealed class GunSnapshot : Component
         if (debugAutoStart)
             Refresh();
         if (Get<TextureImage>() is not null)
-            SceneObject.GetOrAdd<Shadow>().Distance = new Vector2(20, -20);
+            SceneObject.Add(new Shadow { Distance = new Vector2(20, -20), Color = Color.Black.WithAlpha(0.2f) });
     }
 
     protected override void OnStep()
