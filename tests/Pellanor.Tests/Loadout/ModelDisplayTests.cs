@@ -27,6 +27,7 @@ public sealed class ModelDisplayTests : IDisposable
         foreach (var id in data.agentLookup.Keys)
         {
             display.SetCharacter(id, Gun, [], [], []);
+            game.Step();
             var bare = Looks();
             foreach (var cosmetic in data.agentCosmeticLookup.Values.Where(cosmetic => cosmetic.agentid == id))
             {

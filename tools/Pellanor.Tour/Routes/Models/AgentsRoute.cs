@@ -74,7 +74,7 @@ sealed class AgentsRoute : Route
 
     static void HitBoxes(ModelSheet sheet, string id, string gun)
     {
-        var place = InMatch(sheet, id, gun).Position.AsVector2();
+        Point place = InMatch(sheet, id, gun).Position;
         var data = sheet.Data.avatarHitBoxData[id];
         var boxes = data.hitBoxes.Append(data.broadPhase).Reverse()
             .Select(box => (sheet.ToScreen(place + box.min, place + box.max), box.zone));

@@ -58,7 +58,7 @@ sealed class ModelSheet : IDisposable
         stand.Add(new Lighting { Rim = Color.FromRgb(Data.agentLookup[id].agency == "Zurid" ? 0x8FDFFF : 0xFFB98A) });
         var display = new CharacterDisplay(stand, Data);
         display.SetCharacter(id, gunId, [], worn, []);
-        var player = display.GetAnimator()!.playableAnimator!;
+        var player = display.GetAnimator()!.playableAnimator;
         player.SetState(clip);
         player.SetAnimationSpeed(0);
         player.SetNormalizedAnimationTime(share);
