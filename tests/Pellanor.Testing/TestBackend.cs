@@ -22,7 +22,7 @@ public sealed class TestBackend : IDisposable
     Backend? running;
 
     /// <param name="shared">Serves the settings under which players meet, and holds quick plays.</param>
-    /// <param name="configure">Changes the options. Match hosts need the built content, so they are off unless this turns them on.</param>
+    /// <param name="configure">Changes the options, such as to turn on the match hosts, which need the built content.</param>
     public TestBackend(
         FakeTimeProvider? clock =
             null, bool shared = false, AppSettings? settings = null, Func<BackendOptions, BackendOptions>? configure = null)

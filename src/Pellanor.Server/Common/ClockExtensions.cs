@@ -6,5 +6,6 @@ static class ClockExtensions
     public static long NowInMilliseconds(this TimeProvider clock) => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>A reading that only ever rises, for waits and lifetimes that are kept in memory.</summary>
-    public static TimeSpan Uptime(this TimeProvider clock) => clock.GetElapsedTime(0);
+    public static TimeSpan Uptime(this TimeProvider clock) =>
+        new((long)((Int128)clock.GetTimestamp() * TimeSpan.TicksPerSecond / clock.TimestampFrequency));
 }

@@ -1,0 +1,70 @@
+using Microsoft.Extensions.Time.Testing;
+using Pell.Runtime;
+using Pell.Testing;
+using Pellanor.Server.Lobbies;
+
+namespace Pellanor.Server.Tests;
+
+public sealed class QuickPlayTests
+{
+    static readonly TimeSpan Hold = TimeSpan.FromSeconds(3);
+
+    readonly FakeTimeProvider clock = TestRuntime.NewClock();
+    readonly QuickPlay quickPlay;
+
+    public QuickPlayTests() => quickPlay = new(() => Guid.NewGuid().ToString(), Hold, BackendSettings.From(AppSettings.Shipped), clock);
+
+    [Theory]
+    [InlineData("b", "Mode", "Riziv", "1", true)]
+    [InlineData("b", "Mode", null, "1", true)]
+    [InlineData("b", "Mode", "Zurid", "1", false)]
+    [InlineData("a", "Mode", "Riziv", "1", false)]
+    [InlineData("b", "Other", "Riziv", "1", false)]
+    [InlineData("b", "Mode", "Riziv", "2", false)]
+    public async Task Only_different_callers_who_fit_together_are_paired(string caller, string bucket, string? faction, string version, bool meet)
+    {
+        var first = Play(Ticket("a", "Zurid"));
+        clock.Advance(Hold - TimeSpan.FromMilliseconds(1));
+        var second = Play(Ticket(caller, faction, version: version) with { Bucket = bucket });
+        clock.Advance(Hold);
+
+        var (one, two) = (await first, await second);
+        Assert.Equal(one?.Id, two?.Id);
+        Assert.Equal(meet ? (1, 2) : (0, 0), (one?.Seat!.Number ?? 0, two?.Seat!.Number ?? 0));
+    }
+
+    [Fact]
+    public async Task The_nearest_score_is_preferred_but_never_a_cancelled_or_aborted_request()
+    {
+        using var abort = new CancellationTokenSource();
+        var far = Play(Ticket("far", "Zurid", score: 10));
+        var near = Play(Ticket("near", "Zurid", score: 70));
+        var cancelled = Play(Ticket("cancelled", "Zurid", score: 50));
+        var aborted = quickPlay.Play(Ticket("aborted", "Zurid", score: 50), abort.Token);
+        Assert.True(quickPlay.Cancel("cancelled", "Mode"));
+        await abort.CancelAsync();
+
+        var match = await Play(Ticket("me", "Riziv", score: 50));
+        clock.Advance(Hold);
+        Assert.Equal(match!.Id, (await near)!.Id);
+        Assert.All(await Task.WhenAll(far, cancelled, aborted), Assert.Null);
+    }
+
+    [Fact]
+    public async Task A_shared_backend_sends_two_guests_to_one_room_of_its_public_relay()
+    {
+        using var backend = new TestBackend(shared: true, configure: options => options with { PublicHost = "relay.test" });
+        using var client = new RawClient(backend.Url);
+        var matches = await Task.WhenAll(new[] { "Zurid", "Riziv" }.Select(faction =>
+            client.Call("/matchmaking/play", new { bucket = "FourVsFour", identifier = faction, maxPlayers = 2, faction })));
+
+        Assert.Equal((string?)matches[0]["matchID"], (string?)matches[1]["matchID"]);
+        Assert.Equal([1, 2], matches.Select(match => (int)match["playerLocalID"]!).Order());
+        Assert.All(matches, match => Assert.Equal("relay.test", (string?)match["metadata"]!["relay_server_ip"]));
+    }
+
+    static QuickPlayTicket Ticket(string caller, string? faction, int score = 0, string version = "1") =>
+        new(caller, "address", "Mode", score, faction, new Dictionary<string, string[]> { ["V"] = [version] });
+
+    Task<LobbyView?> Play(QuickPlayTicket ticket) => quickPlay.Play(ticket, CancellationToken.None);
+}

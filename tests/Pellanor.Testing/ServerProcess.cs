@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Pellanor.Server;
+
+namespace Pell.Testing;
+
+/// <summary>A shared backend as a process of its own, on free ports. Disposing it kills it without warning.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    readonly Process process;
+
+    ServerProcess(Process process) => this.process = process;
+
+    public string Url { get; private set; } = "";
+
+    public static async Task<ServerProcess> Start(string dataFolder)
+    {
+        string[] arguments = [typeof(Backend).Assembly.Location, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--data-dir", dataFolder];
+        var server = new ServerProcess(Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!);
+        try
+        {
+            await server.ReadUrl().WaitAsync(TimeSpan.FromMinutes(1));
+            return server;
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    async Task ReadUrl()
+    {
+        while (Url == "")
+        {
+            var line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
+            Url = Regex.Match(line, "Listening on ([^,]+)").Groups[1].Value;
+        }
+
+        // A full pipe would stall the server.
+        _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+    }
+}
