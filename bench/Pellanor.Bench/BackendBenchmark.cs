@@ -28,7 +28,8 @@ sealed class BackendBenchmark : Benchmark
     {
         using var folder = new TempFolder();
         var starting = Stopwatch.StartNew();
-        await using var backend = await Backend.StartAsync(new BackendOptions(folder.Path, TimeProvider.System, new LogWriter(TimeProvider.System)));
+        await using var backend =
+            await Backend.StartAsync(new BackendOptions(folder.Path, TimeProvider.System, new LogWriter(TimeProvider.System)));
         using var client = new RawClient(backend.Url);
         await client.Http.GetAsync("/");
         report.AtMost("Private backend, from nothing to its first answer", starting.Elapsed.TotalSeconds, 1, "s");
@@ -38,16 +39,19 @@ sealed class BackendBenchmark : Benchmark
         var (empty, signed) = (0.0, 0.0);
         for (var turn = 0; turn < 3; turn++)
         {
-            empty += await Rate(async _ => (await client.Http.GetAsync("/")).EnsureSuccessStatusCode()) / 3;
-            signed += await Rate(async _ => (await client.Http.PostAsync("/utility/time", new ByteArrayContent(envelope))).EnsureSuccessStatusCode()) / 3;
+            empty += await Rate(_ => Succeeding(client.Http.GetAsync("/"))) / 3;
+            signed += await Rate(_ => Succeeding(client.Http.PostAsync("/utility/time", new ByteArrayContent(envelope)))) / 3;
         }
         report.Note("Signed calls", signed, "/s");
         report.AtLeast("Signed calls, as a share of the empty endpoint's rate", signed / empty, 0.5);
 
         await client.SignUp("Ada");
-        var saves = await Rate(caller => client.Save(Convert.ToBase64String(RandomNumberGenerator.GetBytes(SaveBytes)), $"save {caller}"));
+        var saves =
+            await Rate(caller => client.Save(Convert.ToBase64String(RandomNumberGenerator.GetBytes(SaveBytes)), $"save {caller}"));
         report.AtLeast("Durable saves of 6 KB", saves, 500, "/s");
     }
+
+    static async Task Succeeding(Task<HttpResponseMessage> request) => (await request).EnsureSuccessStatusCode();
 
     static async Task<double> Rate(Func<int, Task> call)
     {
@@ -64,7 +68,8 @@ sealed class BackendBenchmark : Benchmark
     {
         using var runtime = new TestRuntime();
         var product = AppSettings.Shipped.Product;
-        var api = new Api(product.ApplicationId, product.SkuId, product.SkuSignature, Environments.PRODUCTION, null, new Canned(product));
+        var api =
+            new Api(product.ApplicationId, product.SkuId, product.SkuSignature, Environments.PRODUCTION, null, new Canned(product));
         var timing = Timing.Of(() => api.Utils_GetTime.Call().CompletedResult(), 5000);
         report.AtMost("Client: signing a request and checking its answer", timing.Median, 0.2, "ms");
     }

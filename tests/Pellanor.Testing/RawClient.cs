@@ -6,7 +6,10 @@ using System.Text.Json.Nodes;
 
 namespace Pell.Testing;
 
-/// <summary>Speaks to a backend in plain HTTP, sharing no code with the services client or the server, so that a mistake made on both sides still shows.</summary>
+/// <summary>
+/// Speaks to a backend in plain HTTP, sharing no code with the services client or the server, so that a mistake made on both
+/// sides still shows.
+/// </summary>
 public sealed class RawClient(string url) : IDisposable
 {
     const string Key = "5A17C0DE9B3E4F21";

@@ -15,7 +15,8 @@ public sealed class ServerProcess : IDisposable
 
     public static async Task<ServerProcess> Start(string dataFolder)
     {
-        string[] arguments = [typeof(Backend).Assembly.Location, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--data-dir", dataFolder];
+        string[] arguments =
+            [typeof(Backend).Assembly.Location, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--data-dir", dataFolder];
         var server = new ServerProcess(Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!);
         try
         {
@@ -40,7 +41,8 @@ public sealed class ServerProcess : IDisposable
     {
         while (Url == "")
         {
-            var line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
+            var line =
+                await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
             Url = Regex.Match(line, "Listening on ([^,]+)").Groups[1].Value;
         }
 

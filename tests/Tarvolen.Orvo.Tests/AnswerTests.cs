@@ -13,7 +13,8 @@ public sealed class AnswerTests : IDisposable
     const string Guild = "{'guildID':'g','numMembers':3,'maximumMembers':9,'status':'x','statusInfo':{'id':2}}";
 
     // The caller's settings would read type names and dates, if they were allowed to.
-    readonly ScriptedServices services = new(new ApiOptions { JsonSettingsForOrvoHttp = new() { TypeNameHandling = TypeNameHandling.All } });
+    readonly ScriptedServices services =
+        new(new ApiOptions { JsonSettingsForOrvoHttp = new() { TypeNameHandling = TypeNameHandling.All } });
 
     Api Api => services.Api;
 
@@ -24,14 +25,18 @@ public sealed class AnswerTests : IDisposable
     [Fact]
     public void A_lobby_gives_its_relay_apart_from_the_creators_metadata()
     {
-        const string Details = @"'relay':{'region':'eu','metadata':'{\'binaryVersion\':\'1.2.3\',\'playerCount\':7,\'hostname\':\'h\',\'x\':1}'}";
+        const string Details =
+            @"'relay':{'region':'eu','metadata':'{\'binaryVersion\':\'1.2.3\',\'playerCount\':7,\'hostname\':\'h\',\'x\':1}'}";
         var lobby = Reads(
-            $"{{'match':{{'matchID':'L','playerGlobalID':'g','playerLocalID':2,'metadata':{{'V':'2031-03-05T12:00:00Z',{Relay},{Details}}}}}}}",
+            "{'match':{'matchID':'L','playerGlobalID':'g','playerLocalID':2,"
+            + $"'metadata':{{'V':'2031-03-05T12:00:00Z',{Relay},{Details}}}}}}}",
             () => Api.Matchmaking.GetInfo.Call("L"))!;
-        Assert.Equivalent(new { ID = "L", PlayerGlobalID = "g", PlayerLocalID = 2, RelayInfo = new { Ip = "r.test", Port = 1445 } }, lobby);
+        Assert.Equivalent(
+            new { ID = "L", PlayerGlobalID = "g", PlayerLocalID = 2, RelayInfo = new { Ip = "r.test", Port = 1445 } }, lobby);
         Assert.Equal("2031-03-05T12:00:00Z", (string?)Assert.Single(lobby.MetaData!.Properties()).Value);
         var details = lobby.RelayInfo!.Details!;
-        Assert.Equal(("eu", new Version(1, 2, 3), 7, "h"), (details.Region, details.BinaryVersion, details.PlayerCount, details.HostName));
+        Assert.Equal(
+            ("eu", new Version(1, 2, 3), 7, "h"), (details.Region, details.BinaryVersion, details.PlayerCount, details.HostName));
         Assert.Equal("x", Assert.Single(details.MetaData!.Properties()).Name);
         Assert.Null(Reads("{}", () => Api.Matchmaking.GetInfo.Call("L")));
     }
@@ -56,14 +61,17 @@ public sealed class AnswerTests : IDisposable
             $"{{'invites':[{{'providerId':'p','type':'private','invites':[{Entry("A")},{Entry("B")}]}},"
             + $"{{'providerId':'q','type':'public','invites':[{Entry("C")}]}}]}}",
             () => Api.Matchmaking.GetInvites.Call("p", PRIVATE));
-        Assert.Equal(["A p PRIVATE", "B p PRIVATE", "C q PUBLIC"], invitations.Select(i => $"{i.LobbyID} {i.RecipientProviderID} {i.Type}"));
+        Assert.Equal(
+            ["A p PRIVATE", "B p PRIVATE", "C q PUBLIC"], invitations.Select(i => $"{i.LobbyID} {i.RecipientProviderID} {i.Type}"));
         Assert.Equal((new DateTime(1970, 1, 2), DateTimeKind.Utc), (invitations[0].CreatedAt, invitations[0].CreatedAt.Kind));
     }
 
     [Fact]
     public void Users_sessions_and_files()
     {
-        Assert.Equivalent(new { Success = true, LobbyID = "L" }, Reads("{'foundMatch':true,'matchID':'L'}", () => Api.Matchmaking.Find.Call([], 2)));
+        Assert.Equivalent(
+            new { Success = true, LobbyID = "L" },
+            Reads("{'foundMatch':true,'matchID':'L'}", () => Api.Matchmaking.Find.Call([], 2)));
         Assert.False(Reads("{}", () => Api.Matchmaking.Delete.Call("L")));
         Assert.Null(Reads("{}", () => Account.User_Current.Call()));
         Assert.Null(Reads("{'user':{}}", () => Api.User_LoginOrvo.Call("e", "p")).session);
@@ -75,7 +83,8 @@ public sealed class AnswerTests : IDisposable
         Assert.Equal(new(true, null), Reads("{'online':{'sessionID':'p','currentSessionIsActive':true}}", Claim));
         Assert.Equal(new(false, new("p", 12)), Reads("{'online':{'sessionID':'p','expiresIn':12}}", Claim));
 
-        var file = Reads(@"{'storage':{'data':'abc','etag':'\'900150983cd24fb0d6963f7d28e17f72\''}}", () => Account.Storage_Load.Call("f", "o"));
+        var file = Reads(
+            @"{'storage':{'data':'abc','etag':'\'900150983cd24fb0d6963f7d28e17f72\''}}", () => Account.Storage_Load.Call("f", "o"));
         Assert.Equal("abc", file!.data);
     }
 
@@ -90,7 +99,8 @@ public sealed class AnswerTests : IDisposable
         Assert.IsType<Newtonsoft.Json.Linq.JObject>(list.Friends[0].GameState!["7301"]["x"]);
         Assert.True(Reads("{'success':{'success':true}}", () => Account.Friends_Settings.Call("s", FriendSetting.on)));
 
-        var top = Reads("{'scores':{'above':[{'score':9}],'equal':[{'userID':'u','score':5}]}}", () => Account.Scores_GetTopX.Call("b", 1));
+        var top =
+            Reads("{'scores':{'above':[{'score':9}],'equal':[{'userID':'u','score':5}]}}", () => Account.Scores_GetTopX.Call("b", 1));
         Assert.Equal(5, Assert.Single(top!).score);
         Assert.Empty(Reads("{'loaded':false,'scores':[{}]}", () => Account.Social_GetLeaderboard.Call("t", "n")));
         Assert.Single(Reads("{'loaded':true,'scores':[{}]}", () => Account.Social_GetLeaderboard.Call("t", "n")));
@@ -98,7 +108,8 @@ public sealed class AnswerTests : IDisposable
         Assert.Equivalent(new { Facebook = "f", Twitch = "t" }, Reads("{'fb':'f','tw':'t'}", () => Account.Social_Status.Call()));
 
         var messages = Reads(
-            "{'channel':{'messages':[{'id':'a','messageData':{'payload':'2031-03-05T12:00:00Z','n':1}},{'messageData':{'payload':12}},{}]}}",
+            "{'channel':{'messages':[{'id':'a','messageData':{'payload':'2031-03-05T12:00:00Z','n':1}},"
+            + "{'messageData':{'payload':12}},{}]}}",
             () => Account.PubSub_Read.Call("inbox"))!.messages!;
         Assert.Equal(["2031-03-05T12:00:00Z", "12", null], messages.Select(message => message.Payload));
         Assert.Equal("n", Assert.Single(messages[0].MessageData!).Key);
@@ -107,7 +118,8 @@ public sealed class AnswerTests : IDisposable
     [Fact]
     public void Wallets_guilds_and_documents()
     {
-        var wallet = Reads("{'wallets':{'z':{'currencies':{'c':5000000000}},'w':{'currencies':{}}}}", () => Api.Bank_GetWallet.Call("h", "w"));
+        var wallet =
+            Reads("{'wallets':{'z':{'currencies':{'c':5000000000}},'w':{'currencies':{}}}}", () => Api.Bank_GetWallet.Call("h", "w"));
         Assert.Equal(5_000_000_000, wallet!["c"]);
         Assert.Equal(
             new MyTL_UserInfoModel(true, false, 7, 8),
@@ -118,7 +130,8 @@ public sealed class AnswerTests : IDisposable
         Assert.Equivalent(
             new { Score = 4L, Guild = new { guildID = "g", numMembers = 3, maxMembers = 9, status = GuildStatus.FILTERED } },
             Reads($"{{'guilds':[{Guild}],'scores':[4]}}", () => Api.Guild_ListAll.Call([], true, 9)).Single());
-        Assert.Equal(GuildNameAvailability.PROFANE, Reads("{'isAvailable':true,'isProfane':true}", () => Api.Guild_CheckName.Call("n")));
+        Assert.Equal(
+            GuildNameAvailability.PROFANE, Reads("{'isAvailable':true,'isProfane':true}", () => Api.Guild_CheckName.Call("n")));
         Assert.Equal(GuildNameAvailability.AVAILABLE, Reads("{'isAvailable':true}", () => Api.Guild_CheckName.Call("n")));
         var members = Reads(
             "{'result':{'offset':20,'limit':10,'total':57,'members':[{'tlapiID':'m','permissions':40}]}}",
@@ -126,7 +139,8 @@ public sealed class AnswerTests : IDisposable
         Assert.Equal((57, 30, 10), (members.totalItems, members.nextOffset, members.pageLimit));
         Assert.True(members.items[0].permissions.includes(IS_MEMBER | JOIN_PENDING));
 
-        var page = Reads("{'total':57,'next':20,'results':[{'id':'d','createdAt':5}]}", () => Api.Utils_ESSearch.Call("i", "q", 1, 0, null));
+        var page =
+            Reads("{'total':57,'next':20,'results':[{'id':'d','createdAt':5}]}", () => Api.Utils_ESSearch.Call("i", "q", 1, 0, null));
         Assert.Equal((57, 20, 0, 5), (page.totalItems, page.nextOffset, page.pageLimit, page.items[0].CreatedAt));
         Assert.Equal("https://services.test/appdocs/7/es/a b/d", page.items[0].GetDataURL(7, Environments.STAGING, "a b"));
     }
@@ -137,8 +151,12 @@ public sealed class AnswerTests : IDisposable
         (string Result, Func<Task> Call, string Text)[] cases =
         [
             ("{'storage':{'data':'abc','etag':'other'}}", () => Account.Storage_Load.Call("f", "o"), "etag validation failed"),
-            ("{'success':false}", () => Account.Guild_UpdatePermissions.Call("g", "m", NONE), "Orvo couldnt change guild permissions."),
-            ("{'invites':[{'type':'PUBLIC','invites':[]}]}", () => Api.Matchmaking.GetInvites.Call("p", PUBLIC), "invalid invite type: \"PUBLIC\""),
+            (
+                "{'success':false}", () => Account.Guild_UpdatePermissions.Call("g", "m", NONE),
+                "Orvo couldnt change guild permissions."),
+            (
+                "{'invites':[{'type':'PUBLIC','invites':[]}]}", () => Api.Matchmaking.GetInvites.Call("p", PUBLIC),
+                "invalid invite type: \"PUBLIC\""),
             ("{}", () => Account.User_GetOnline.Call("o"), "online"),
             ("{}", () => Account.Friends_Settings.Call("s", FriendSetting.on), "success"),
             ("{}", () => Account.Scores_GetTopX.Call("b", 1), "scores"),

@@ -25,7 +25,8 @@ public sealed class EnvelopeTests : IDisposable
 
         Assert.Equal(1930000000000, services.AnswerRaw(Time).Run(services.Guest.Utils_GetTime.Call()));
         Assert.Matches(
-            """^{"data":"{}","auth":{"session":null,"appID":7301,"skuID":1},"sig":"[0-9a-f]{32}","nonce":"\d{19}"}$""", services.Sent[0].Body);
+            """^{"data":"{}","auth":{"session":null,"appID":7301,"skuID":1},"sig":"[0-9a-f]{32}","nonce":"\d{19}"}$""",
+            services.Sent[0].Body);
     }
 
     [Theory]
@@ -57,8 +58,10 @@ public sealed class EnvelopeTests : IDisposable
     [InlineData("{'type':'ERR_X','description':'[object Object]','stack':1}", "\n - type: ERR_X\n - account: ")]
     [InlineData("{'details':{},'issues':[]}", "\n - type: \n - account: \n - reason: \n - fix: \n - issues: [  ]")]
     [InlineData(
-        "{'type':'T','account':'A','description':'D','details':{'reason':'R','fix':'F'},'issues':[{'param':'p','msg':'m'},{'param':'q'}]}",
-        "\n - type: T\n - account: A\n - reason: R\n - fix: F\n - issues: [ Parameter: p, Message: m, Parameter: q, Message:  ]\n - description: D")]
+        "{'type':'T','account':'A','description':'D','details':{'reason':'R','fix':'F'},"
+        + "'issues':[{'param':'p','msg':'m'},{'param':'q'}]}",
+        "\n - type: T\n - account: A\n - reason: R\n - fix: F"
+        + "\n - issues: [ Parameter: p, Message: m, Parameter: q, Message:  ]\n - description: D")]
     public void A_refusal_needs_no_signature_and_spells_out_its_error_object(string error, string lines)
     {
         services.AnswerRaw($"{{'sig':'wrong','error':{error}}}");
@@ -121,7 +124,8 @@ public sealed class EnvelopeTests : IDisposable
         account.UpdateIdentity(newer);
 
         var stranger = ScriptedServices.IdentityOf("you");
-        Assert.Equal("Mistmatched Orvo Account ID", Assert.Throws<InvalidOperationException>(() => account.UpdateIdentity(stranger)).Message);
+        Assert.Equal(
+            "Mistmatched Orvo Account ID", Assert.Throws<InvalidOperationException>(() => account.UpdateIdentity(stranger)).Message);
         Assert.Equal("NEW", account.Info.ShortCode);
     }
 

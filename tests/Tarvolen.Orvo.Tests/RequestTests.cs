@@ -77,7 +77,9 @@ public sealed class RequestTests : IDisposable
         Sends(
             Guest.User_Find.Call(["k"], User_Find.Method.PROVIDER_ID),
             "/user/search {'method':'provider','keys':['k'],'includeOnlineStatus':false}");
-        Sends(Account.User_SetOnline.Call(TimeSpan.FromTicks(19_000), "p"), "/user/online {'sessionID':'p','duration':1,'gamestate':null}");
+        Sends(
+            Account.User_SetOnline.Call(TimeSpan.FromTicks(19_000), "p"),
+            "/user/online {'sessionID':'p','duration':1,'gamestate':null}");
         Sends(Account.User_GetOnline.Call("o"), "/user/online/check {'tlapiID':'o'}");
         Sends(Account.User_GetGamestates.Call(), "/user/online/gamestate {}");
         Sends(
@@ -116,7 +118,8 @@ public sealed class RequestTests : IDisposable
         Assert.Equal(1, parameters.MaxAttempts);
         Sends(
             guest.Find.Call(["a", "b"], 4),
-            "/matchmaking/find {'buckets':['a','b'],'maxPlayers':4,'maxRetries':4,'retryDelay':25,'excludeMatches':[],'metadataFilter':[]}");
+            "/matchmaking/find {'buckets':['a','b'],'maxPlayers':4,'maxRetries':4,'retryDelay':25,'excludeMatches':[],"
+            + "'metadataFilter':[]}");
         Sends(
             member.Join.Call("L", parameters),
             "/matchmaking/join {'matchID':'L','maxPlayers':2,'expiresIn':120000,'leaveMatchIn':5000,'saveMatch':false}");
@@ -135,7 +138,9 @@ public sealed class RequestTests : IDisposable
             member.SendInvites.Call("L", "m", "r", PRIVATE),
             "/matchmaking/invite/set {'matchID':'L','providerIds':['r'],'type':'private','metadata':'m','expiresIn':300000}");
         Sends(member.GetInvites.Call("r", PUBLIC), "/matchmaking/invite/get {'providerIds':['r'],'type':'public'}");
-        Sends(member.RemoveInvites.Call("L", "r", PRIVATE), "/matchmaking/invite/remove {'matchID':'L','providerId':'r','type':'private'}");
+        Sends(
+            member.RemoveInvites.Call("L", "r", PRIVATE),
+            "/matchmaking/invite/remove {'matchID':'L','providerId':'r','type':'private'}");
     }
 
     [Fact]
@@ -162,7 +167,9 @@ public sealed class RequestTests : IDisposable
         Sends(Account.Friends_Block.Call("o"), "/friends/block {'friendtlapiID':'o'}");
         Sends(Account.Friends_List.Call(), "/friends/list {}");
         Sends(Account.Friends_Update.Call("o", FriendStatus.BLOCKED), "/friends/update {'friendtlapiID':'o','status':4}");
-        Sends(Account.Friends_SetGameState.Call(new() { ["online"] = "1" }), "/friends/status {'status':{'online':'1'},'expiresIn':120000}");
+        Sends(
+            Account.Friends_SetGameState.Call(new() { ["online"] = "1" }),
+            "/friends/status {'status':{'online':'1'},'expiresIn':120000}");
         Sends(Account.Friends_Settings.Call("s", FriendSetting.off), "/friends/settings {'setting':'s','value':'off'}");
 
         Sends(Account.PubSub_Read.Call("inbox"), "/pubsub/user/read {'channel':'inbox','lastUpdated':0}");
@@ -187,7 +194,8 @@ public sealed class RequestTests : IDisposable
             "/leaderboard/set {'leaderboardID':'b','score':5,'metadata':'m','setModifier':'INCREMENT','expiresIn':3456000000}");
         Sends(
             Guest.Scores_Set_Anon.Call("b", "u", 5, null, "NONE", FortyDays),
-            "/leaderboard/anon/set {'leaderboardID':'b','userID':'u','score':5,'metadata':null,'setModifier':'NONE','expiresIn':3456000000}");
+            "/leaderboard/anon/set {'leaderboardID':'b','userID':'u','score':5,'metadata':null,'setModifier':'NONE',"
+            + "'expiresIn':3456000000}");
         Sends(Account.Scores_GetScores.Call("b", ["u"]), "/leaderboard/scores {'leaderboardID':'b','userIDs':['u']}");
         Sends(Account.Scores_GetRank.Call("b"), "/leaderboard/rank {'leaderboardID':'b'}");
         Sends(Account.Scores_GetRanks.Call("b", ["u"]), "/leaderboard/ranks {'leaderboardID':'b','userIDs':['u']}");
@@ -195,7 +203,9 @@ public sealed class RequestTests : IDisposable
         Sends(Account.Scores_GetTopX.Call("b", 3), "/leaderboard/top {'leaderboardID':'b','limit':3}");
         Sends(Guest.Scores_GetTopX_Anon.Call("b", 3), "/leaderboard/anon/top {'leaderboardID':'b','limit':3}");
         Sends(Account.Social_GetLeaderboard.Call("t", "n"), "/social/leaderboard/get {'type':'t','leaderboard':'n'}");
-        Sends(Account.Social_Reconnect.Call(SocialLeaderboardProvider.TWITCH, "t"), "/social/reconnect {'provider':'tw','accessToken':'t'}");
+        Sends(
+            Account.Social_Reconnect.Call(SocialLeaderboardProvider.TWITCH, "t"),
+            "/social/reconnect {'provider':'tw','accessToken':'t'}");
         Sends(Account.Social_Status.Call(), "/social/status {}");
     }
 
@@ -248,9 +258,12 @@ public sealed class RequestTests : IDisposable
             "/guild/members/list/filter {'guildID':'g','limit':5,'offset':10,'permissionMin':4,'permissionMax':512}");
         var flags = IS_MEMBER.plus(CAN_REMOVE_MEMBERS | JOIN_BLOCKED).minus(JOIN_BLOCKED | STATE_IS_LOCKED);
         Sends(Account.Guild_UpdatePermissions.Call("g", "m", flags), $"/guild/members/permissions {{{Member},'permissions':40}}");
-        Sends(Account.Guild_Member_AddPermissions.Call("g", "m", flags), $"/guild/members/permissions/add {{{Member},'permissions':40}}");
         Sends(
-            Account.Guild_Member_RemovePermissions.Call("g", "m", flags), $"/guild/members/permissions/remove {{{Member},'permissions':40}}");
+            Account.Guild_Member_AddPermissions.Call("g", "m", flags),
+            $"/guild/members/permissions/add {{{Member},'permissions':40}}");
+        Sends(
+            Account.Guild_Member_RemovePermissions.Call(
+                "g", "m", flags), $"/guild/members/permissions/remove {{{Member},'permissions':40}}");
     }
 
     [Fact]

@@ -79,7 +79,8 @@ public sealed class TransportTests : IDisposable
         client.StepUntil(() => client.Runtime.Web.InFlight == 0);
         client.Step(2);
         Assert.StartsWith("POST /orvo/mobile/scenareadfile ", requests.Single());
-        Assert.EndsWith($"\r\nfilename=Profile&filetype=.Save&platform={Product.SystemName}&app=Pellanor&version=1.0.0", requests.Single());
+        Assert.EndsWith(
+            $"\r\nfilename=Profile&filetype=.Save&platform={Product.SystemName}&app=Pellanor&version=1.0.0", requests.Single());
 
         var sent = new List<string>();
         client.Runtime.Web.Sending += query => sent.Add(query.Url);

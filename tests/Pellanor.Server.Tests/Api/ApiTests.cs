@@ -98,7 +98,8 @@ public sealed class ApiTests : IDisposable
         var owner = (string?)(await ada.SignUp("Ada"))["tlapiID"];
         await bob.SignUp("Bob");
         await ada.Save("hers");
-        Assert.Equal("ERR_ACCESS_DENIED", await bob.Refusal("/storage/load", new { filename = "Profile.Save", owner, includeBody = true }));
+        Assert.Equal(
+            "ERR_ACCESS_DENIED", await bob.Refusal("/storage/load", new { filename = "Profile.Save", owner, includeBody = true }));
         Assert.Equal("""{"success":true,"filename":"Profile.Save","storageOptions":{}}""", (await bob.Load()).ToJsonString());
         await bob.Call("/storage/save", new { filename = "Profile.Save", owner, data = "his" });
 
@@ -113,16 +114,20 @@ public sealed class ApiTests : IDisposable
         await ada.SignUp("Ada");
         await ada.SignUp("Bob");
         Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await ada.Refusal(Create, new { username = "Cy", email = "c@d", password = Password }));
-        Assert.Equal("ERR_USER_EMAIL_ALREADY_TAKEN", await ada.Refusal(Create, new { email = email.ToUpperInvariant(), password = 5 }));
+        Assert.Equal(
+            "ERR_USER_EMAIL_ALREADY_TAKEN", await ada.Refusal(Create, new { email = email.ToUpperInvariant(), password = 5 }));
 
-        var guesses = await Task.WhenAll(Enumerable.Range(0, 6).Select(n => ada.Refusal(LogIn, new { email, password = $"guess {n}" })));
+        var guesses =
+            await Task.WhenAll(Enumerable.Range(0, 6).Select(n => ada.Refusal(LogIn, new { email, password = $"guess {n}" })));
         Assert.Equal(3, guesses.Count(refusal => refusal == "ERR_ACCOUNT_BAD_CREDENTIALS"));
-        Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await ada.Refusal(LogIn, new { email = TestBackend.EmailOf("Bob"), password = Password }));
+        Assert.Equal(
+            "ERR_TOO_MANY_ATTEMPTS", await ada.Refusal(LogIn, new { email = TestBackend.EmailOf("Bob"), password = Password }));
 
         // Another caller, behind the same proxy, is held back only from the address that was guessed at.
         bob.Http.DefaultRequestHeaders.Add("X-Forwarded-For", "203.0.113.9");
         Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await bob.Refusal(LogIn, new { email, password = Password }));
-        Assert.Equal("ERR_ACCOUNT_BAD_CREDENTIALS", await bob.Refusal(LogIn, new { email = "nobody@example.test", password = Password }));
+        Assert.Equal(
+            "ERR_ACCOUNT_BAD_CREDENTIALS", await bob.Refusal(LogIn, new { email = "nobody@example.test", password = Password }));
 
         backend.Clock.Advance(TimeSpan.FromMinutes(5));
         await ada.Call(LogIn, new { email, password = Password });

@@ -12,7 +12,8 @@ public sealed class QuickPlayTests
     readonly FakeTimeProvider clock = TestRuntime.NewClock();
     readonly QuickPlay quickPlay;
 
-    public QuickPlayTests() => quickPlay = new(() => Guid.NewGuid().ToString(), Hold, BackendSettings.From(AppSettings.Shipped), clock);
+    public QuickPlayTests() =>
+        quickPlay = new(() => Guid.NewGuid().ToString(), Hold, BackendSettings.From(AppSettings.Shipped), clock);
 
     [Theory]
     [InlineData("b", "Mode", "Riziv", "1", true)]
@@ -21,7 +22,8 @@ public sealed class QuickPlayTests
     [InlineData("a", "Mode", "Riziv", "1", false)]
     [InlineData("b", "Other", "Riziv", "1", false)]
     [InlineData("b", "Mode", "Riziv", "2", false)]
-    public async Task Only_different_callers_who_fit_together_are_paired(string caller, string bucket, string? faction, string version, bool meet)
+    public async Task Only_different_callers_who_fit_together_are_paired(
+        string caller, string bucket, string? faction, string version, bool meet)
     {
         var first = Play(Ticket("a", "Zurid"));
         clock.Advance(Hold - TimeSpan.FromMilliseconds(1));

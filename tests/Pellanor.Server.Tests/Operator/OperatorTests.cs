@@ -28,7 +28,8 @@ public sealed class OperatorTests : IDisposable
     public async Task Gifts_wait_in_the_inbox_oldest_first()
     {
         var code = (string)(await ada.SignUp("Ada"))["shortcode"]!;
-        var pack = """{"message":"Sorry!","currencies":[{"name":"Cash","value":{"quantity":500}},{"name":"Medkit","value":{"quantity":2}}]}""";
+        var pack =
+            """{"message":"Sorry","currencies":[{"name":"Cash","value":{"quantity":500}},{"name":"Medkit","value":{"quantity":2}}]}""";
         await Succeeds("gift", Email, FileWith(pack));
         await Succeeds("gift", code.Insert(4, "-"), FileWith(pack.Replace("Sorry", "Again")));
         await Fails("No account", "gift", "nobody@example.test", FileWith(pack));
@@ -80,7 +81,8 @@ public sealed class OperatorTests : IDisposable
         await Succeeds("restore-save", Email, files["whole"]);
         var cloud = await ada.Load();
         Assert.Equal(Convert.ToBase64String(Content(7)), (string?)cloud["data"]);
-        Assert.Equal(AppSettings.Shipped.Product.AdminGuid, (Guid)JsonNode.Parse((string)cloud["storageOptions"]!["metadata"]!)!["deviceID"]!);
+        Assert.Equal(
+            AppSettings.Shipped.Product.AdminGuid, (Guid)JsonNode.Parse((string)cloud["storageOptions"]!["metadata"]!)!["deviceID"]!);
 
         await Succeeds("restore-save", Email, Directory.GetFiles(new BackendFolder(backend.DataFolder).ReplacedSaves).Single());
         Assert.Equal(Convert.ToBase64String(Content(9)), (string?)(await ada.Load())["data"]);
@@ -120,7 +122,8 @@ public sealed class OperatorTests : IDisposable
     async Task<(int ExitCode, string Errors)> Run(string[] arguments)
     {
         var console = new InvocationConfiguration { Output = TextWriter.Null, Error = new StringWriter() };
-        var exitCode = await Program.Run(arguments.Contains("--data-dir") ? arguments : [.. arguments, "--data-dir", backend.DataFolder], console);
+        var exitCode = await Program.Run(
+            arguments.Contains("--data-dir") ? arguments : [.. arguments, "--data-dir", backend.DataFolder], console);
         return (exitCode, console.Error.ToString()!);
     }
 }

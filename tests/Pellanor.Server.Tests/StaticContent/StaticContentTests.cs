@@ -10,7 +10,8 @@ public sealed class StaticContentTests
     [Theory]
     [InlineData(false, "", 1, 1)]
     [InlineData(true, "FourVsFour", 10, 2)]
-    public async Task The_settings_are_signed_scrambled_and_made_for_the_kind_of_backend(bool shared, string mode, int hostWait, int finds)
+    public async Task The_settings_are_signed_scrambled_and_made_for_the_kind_of_backend(
+        bool shared, string mode, int hostWait, int finds)
     {
         using var backend = new TestBackend(shared: shared);
         using var client = new RawClient(backend.Url);
@@ -22,7 +23,8 @@ public sealed class StaticContentTests
         Assert.Equal((mode, hostWait, finds), (main.gameModeOverride, main.hostSquadTimeout, main.findSquadMaxAttempts));
         Assert.Equal(AppSettings.Shipped.Product.Version, document.versions!.current);
         Assert.All([main.dailyRewards!, main.subscriberDailyRewards!], calendar => Assert.All(
-            calendar.normalRewards.Concat(calendar.specialRewards), day => Assert.Single(day.rewards, reward => reward.rewardType == "cash")));
+            calendar.normalRewards.Concat(calendar.specialRewards), day =>
+                Assert.Single(day.rewards, reward => reward.rewardType == "cash")));
     }
 
     [Theory]
@@ -46,7 +48,9 @@ public sealed class StaticContentTests
         using var content = new TempFolder();
         (string Name, string Text)[] files =
         [
-            ("Resources/build-number.txt", "12"), ("Resources/dlc-key.txt", "k"), ("AssetBundles/ui.high", "art"), ("AssetBundles/other", "no"),
+            (
+                "Resources/build-number.txt", "12"), ("Resources/dlc-key.txt", "k"), ("AssetBundles/ui.high",
+                "art"), ("AssetBundles/other", "no"),
             ("Resources/bundle_info.json", """[{"name":"ui.high","sizeBytes":3,"hash128":"h","crc":"4000000000","md5":"m"}]"""),
         ];
         foreach (var (name, text) in files)
@@ -60,7 +64,8 @@ public sealed class StaticContentTests
         Assert.Equal($"https://games.test{Folder}ui.high", (string?)dlc["files"]![0]!["url"]);
         Assert.Equal("""{"bundles":{"ui.high":{"hash":"h","crc":4000000000}}}""", dlc["manifest"]!.ToJsonString());
         Assert.Equal("art", await client.Http.GetStringAsync(Folder + "ui.high"));
-        foreach (var path in new[] { Folder + "other", Folder + "..%2FResources%2Fdlc-key.txt", Folder.Replace("12", "11") + "ui.high" })
+        foreach (
+            var path in new[] { Folder + "other", Folder + "..%2FResources%2Fdlc-key.txt", Folder.Replace("12", "11") + "ui.high" })
             Assert.Equal(HttpStatusCode.NotFound, (await client.Http.GetAsync(path)).StatusCode);
     }
 
@@ -73,7 +78,8 @@ public sealed class StaticContentTests
         using var client = new RawClient(backend.Url);
         async Task<string> Report(string path, string salt)
         {
-            var answer = await client.Http.PostAsync(path, new StringContent(Form) { Headers = { { "signature", RawClient.Md5(salt + Form) } } });
+            var answer = await client.Http.PostAsync(
+                path, new StringContent(Form) { Headers = { { "signature", RawClient.Md5(salt + Form) } } });
             return answer.IsSuccessStatusCode ? await answer.Content.ReadAsStringAsync() : answer.StatusCode.ToString();
         }
 
@@ -85,7 +91,8 @@ public sealed class StaticContentTests
         Assert.Equal("""{"send":true,"error":"disabled"}""", await Report("/orvo/mobile/noisy", salt));
 
         backend.Stop();
-        var lines = File.ReadLines(new BackendFolder(backend.DataFolder).AnalyticsFile).Select(line => JsonNode.Parse(line)!).ToList();
+        var lines =
+            File.ReadLines(new BackendFolder(backend.DataFolder).AnalyticsFile).Select(line => JsonNode.Parse(line)!).ToList();
         Assert.Equal(["endGame", "scenareadfile"], lines.Select(line => (string?)line["event"]));
         Assert.Equal("A \"b\"\n", (string?)lines[0]["fields"]!["name"]);
     }
