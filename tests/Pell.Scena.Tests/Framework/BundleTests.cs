@@ -2,7 +2,6 @@ using Pell.Common;
 using Pell.Engine;
 using Pell.Runtime;
 using Pell.Testing;
-using Pellanor.Testing;
 
 namespace Pell.Scena.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pell.Engine;
 using Pell.Scena;
+using Pell.Testing;
 using Pellanor.Tour;
 
 namespace Pellanor.Tests;
@@ -11,7 +12,8 @@ public sealed class AnimationPlayerTests
     public void A_character_fades_between_its_idles_and_returns_to_one_after_a_requested_state()
     {
         using var game = Game.Start(new BareStage());
-        var model = XmlTemplate.Create("""
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["Agent.template.xml"], """
             <Scene>
               <Animation name="Stand"><Track property="position" keys="0: 1 0 0, 0.5: 1 0 0"/></Animation>
               <Animation name="Stretch"><Track property="position" keys="0: 2 0 0, 0.5: 2 0 0"/></Animation>
@@ -29,6 +31,8 @@ public sealed class AnimationPlayerTests
               </Animator>
             </Scene>
             """);
+        Resources.Store.Mount(folder.Path);
+        var model = Resources.Require<Template>("Agent").Instantiate(null);
         var places = new List<float>();
         for (var frame = 0; frame < 600; frame++)
         {

@@ -82,7 +82,7 @@ public sealed class NavigationTests : IDisposable
     {
         Ui.basicPopup.SetValues("Title", "", null, "OK", new() { [["Cash", "120"]] = true, [["ZuridTokens", "9"]] = false });
         Ui.basicPopup.Reveal();
-        var shown = game.Find("BasicPanel/ConfirmationButton").GetAllInChildren<PellText>();
+        var shown = FindUtil.Child(Ui.basicPopup.Root, "ConfirmationButton").GetAllInChildren<PellText>();
         Assert.Equal([("120", Color.White), ("9", Color.Red)], shown.Select(text => (text.Text, text.Color)));
     }
 

@@ -42,5 +42,8 @@ public sealed partial class Ui
         yield return basicPopupNoImage.Construct("BasicPanelNoImage", canvas);
         yield return postTutorialPopup.Construct("PostTutorialPopup", canvas);
         yield return confirmPopup.Construct(canvas);
+
+        // The confirm popup loaded the popups' scene beside an earlier copy, and one of the two is left.
+        yield return SceneList.Current.Unload(Popup.SceneName);
     }
 }

@@ -21,7 +21,8 @@ public sealed partial class Ui : UiViewBase
         yield return ConstructCanvas(container);
         yield return ConstructScreens(uiCanvas.SceneObject);
         yield return ConstructPopups(uiCanvas.SceneObject);
-        yield return Open("+TitleScreen");
+        transitionManager.GotoAddress("+TitleScreen");
+        Reveal();
     }
 
     /// <summary>Builds the shared popups alone, which need no player and no services.</summary>
@@ -39,13 +40,5 @@ public sealed partial class Ui : UiViewBase
         yield return UiViewUtil.LoadViewAssetFromScene(this, "UiMain", "Ui", container);
         AddFixedChildren();
         uiCanvas = FindUtil.Child<Canvas>(Root, "UiCanvas");
-    }
-
-    IEnumerator Open(string address)
-    {
-        // The confirm popup loaded the popups' scene beside an earlier copy, and one of the two is left.
-        yield return SceneList.Current.Unload(Popup.SceneName);
-        transitionManager.GotoAddress(address);
-        Reveal();
     }
 }
