@@ -54,15 +54,18 @@ public sealed class Backend : IAsyncDisposable
 
     async Task Start()
     {
+        Relay = Keep(StartRelay());
+
+        // The design data is read while the rest is prepared: a player is waiting for a private backend.
+        var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
         var database = Keep(Database.Open(folder, options.Clock));
         var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database);
-        Relay = Keep(StartRelay());
-        if (options.HostsMatches)
-            Keep(LoadHostServer()).Start();
-
         web = new WebServer(options.Urls, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
         new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
+
+        if (loadingHosts != null)
+            Keep(await loadingHosts).Start();
         Url = await web.Start();
     }
 

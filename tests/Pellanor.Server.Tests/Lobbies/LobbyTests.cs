@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Pell.Runtime;
 using Pell.Testing;
 using Pellanor.Server.Lobbies;
+using Tarvolen.TLMulti;
 
 namespace Pellanor.Server.Tests;
 
@@ -116,6 +117,27 @@ public sealed class LobbyTests : IDisposable
         var id = Occupied("Pub", maxPlayers: 2);
         Advance(0.05);
         Assert.Equal(id, lobbies.Offer(Search("e") with { MaxPlayers = 2 }));
+    }
+
+    [Fact]
+    public async Task A_held_find_is_answered_when_the_creator_enters_the_real_relay_room()
+    {
+        using var backend = new TestBackend(clock);
+        using var client = new RawClient(backend.Url);
+        var id = (string)(await client.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
+        Assert.False(
+            (bool)(await client.Call("/matchmaking/find", new { buckets = new[] { "Pub" }, maxPlayers = 4 }))["foundMatch"]!);
+
+        var find =
+            client.Call("/matchmaking/find", new { buckets = new[] { "Pub" }, maxPlayers = 4, maxRetries = 4, retryDelay = 1000 });
+        await Task.Delay(200);
+        Assert.False(find.IsCompleted);
+        var relay = new RelayAccess(backend.Server.Relay.Hub.Connect, clock, new LogWriter(clock));
+        var creator = new TLMultiGameInterface("relay", 0, id, 1, relay);
+        creator.ConnectPromise();
+        creator.Update(0);
+        Advance(0.05);
+        Assert.Equal(id, (string?)(await find.WaitAsync(TimeSpan.FromSeconds(30)))["matchID"]);
     }
 
     static LobbySearch Search(string caller) => new(caller, ["Pub"], 4, [], []);
