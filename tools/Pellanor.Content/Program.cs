@@ -12,18 +12,10 @@ static class Program
         command.SetAction(async (options, _) =>
         {
             var build = new ContentBuild(Directory.GetCurrentDirectory(), options.GetValue(sharedCache), options.GetValue(redo) ?? []);
-            return await build.Run(Discover<ContentStep>()) ? 0 : 1;
+            return await build.Run(Discovery.All<ContentStep>()) ? 0 : 1;
         });
-        foreach (var extra in Discover<IContentCommand>())
+        foreach (var extra in Discovery.All<IContentCommand>())
             command.Add(extra.Create());
         return command.Parse(args).Invoke();
     }
-
-    static List<T> Discover<T>() =>
-    [
-        .. typeof(Program).Assembly.GetTypes()
-            .Where(type => type.IsAssignableTo(typeof(T)) && !type.IsAbstract)
-            .OrderBy(type => type.Name)
-            .Select(type => (T)Activator.CreateInstance(type)!),
-    ];
 }
