@@ -8,6 +8,7 @@ sealed class PopupsRoute : Route
 {
     const string Rifle = "Common/Ui/GunSelectIcons/ZurezedU200.png";
     const string Portrait = "Common/Ui/CharacterPortraits/ZorvatDrune.png";
+    const string Unplugged = "Common/Ui/Common/DisconnectedImage.png";
 
     public override void Walk(Guide guide)
     {
@@ -20,9 +21,9 @@ sealed class PopupsRoute : Route
         Show("basic", ui.basicPopup, gun, aboutGun, Rifle);
         Show("prices", ui.basicPopup, gun, aboutGun, Rifle, new() { [["Cash", "1200"]] = true, [["GunXp", "450"]] = false });
         Show("no-image", ui.basicPopupNoImage, gun, aboutGun, null);
-        Show("offline", ui.offlinePopup, gun, aboutGun, Rifle);
+        Show("offline", ui.offlinePopup, gun, aboutGun, Unplugged);
         ui.agentLevelUpPopup.SetSubtitle(gun);
-        ui.agentLevelUpPopup.SetSecondaryImage(Rifle);
+        ui.agentLevelUpPopup.SetSecondaryImage("Common/Ui/AgentUpgradeIcons/AgentUpgradeIconLvl4.png");
         Show("level-up", ui.agentLevelUpPopup, agent, aboutAgent, Portrait);
         Show("episode", ui.episodeCompletePopup, agent, aboutAgent, Portrait);
         Show("post-tutorial", ui.postTutorialPopup, agent, aboutAgent, Portrait);
