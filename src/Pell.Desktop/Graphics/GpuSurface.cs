@@ -14,6 +14,9 @@ sealed unsafe class GpuSurface : IDisposable
         (Width, Height, HasDepth) = (width, height, depth);
         Gl.BindTexture(Gl.Texture2D, Texture);
         Gl.TexImage2D(Gl.Texture2D, 0, Gl.Rgba8, width, height, 0, Gl.Rgba, Gl.UnsignedByte, null);
+
+        // Adding the smaller levels later moves the texture, and some drivers then go on drawing into its old place.
+        Gl.GenerateMipmap(Gl.Texture2D);
         Gl.BindFramebuffer(Gl.Framebuffer, plain);
         Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment, Gl.Texture2D, Texture, 0);
         Gl.ClearColor(0, 0, 0, 0);

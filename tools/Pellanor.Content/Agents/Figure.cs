@@ -73,7 +73,7 @@ sealed class Figure
     static int Sign(int side) => 1 - 2 * side;
 
     static Matrix4x4 Foot(float[] foot) =>
-        Turn(foot[2], foot[3]) * Move(foot[0], AnkleHeight + 0.13f * float.SinPi(foot[3] / 180), foot[1]);
+        Turn(foot[2], foot[3]) * Move(foot[0], AnkleHeight + 0.15f * float.SinPi(foot[3] / 180), foot[1]);
 
     static Matrix4x4 LeftHand(Physique physique, Pose pose, Matrix4x4 lowerBody, Matrix4x4 grip)
     {

@@ -99,18 +99,18 @@ sealed class HitBoxes
                 }
 
                 if (x - left >= NarrowestBox)
-                {
-                    var commonest = run.CountBy(zone => zone).MaxBy(pair => pair.Value).Key;
-                    yield return Box(ToWorld(left, bottom), ToWorld(x, bottom + SlabHeight), Lesser(commonest));
-                }
-
+                    yield return Box(ToWorld(left, bottom), ToWorld(x, bottom + SlabHeight), ZoneOfStrip(run));
                 left = x + 1;
                 run.Clear();
             }
         }
     }
 
-    /// <summary>The head and the chest have their own boxes; what a strip adds to them is gear.</summary>
-    static HitZone Lesser(HitZone zone) =>
-        zone is HitZone.Zone_Head_Minor or HitZone.Zone_Body_Major ? HitZone.Zone_Body_Minor : zone;
+    /// <summary>The commonest of a strip's zones. It counts as head only if it is little else, or a pack would count as well.</summary>
+    static HitZone ZoneOfStrip(List<HitZone> pixels) => pixels.CountBy(zone => zone).MaxBy(pair => pair.Value) switch
+    {
+        (HitZone.Zone_Head_Minor, var count) when count > pixels.Count * 0.9f => HitZone.Zone_Head_Minor,
+        (HitZone.Zone_Head_Minor or HitZone.Zone_Body_Major, _) => HitZone.Zone_Body_Minor,
+        var (zone, _) => zone,
+    };
 }

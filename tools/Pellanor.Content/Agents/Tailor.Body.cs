@@ -37,7 +37,7 @@ sealed partial class Tailor
         var bare = agent.Flag("bareArms");
         (float, float, Paint)[] upper =
         [
-            (-0.2f, 0.03f, cloth), (-0.1f, 0.064f, cloth), (0.12f, 0.08f, cloth), (0.5f, 0.072f, cloth), (0.84f, 0.06f, cloth),
+            (-0.17f, 0.03f, cloth), (-0.08f, 0.062f, cloth), (0.12f, 0.08f, cloth), (0.5f, 0.072f, cloth), (0.84f, 0.06f, cloth),
         ];
         (float, float, Paint)[] lower = bare
             ? [(1, 0.072f, cloth), (1.1f, 0.068f, cloth), (1.11f, 0.052f, skin), (1.3f, 0.057f, skin), (1.8f, 0.04f, glove), (2, 0.036f, glove)]

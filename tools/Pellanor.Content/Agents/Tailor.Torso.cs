@@ -114,7 +114,7 @@ sealed partial class Tailor
         var (aside, forward) = (Math.Abs(point.X), Ramp(point.Z, -0.2f, 0.05f));
         return point.Y switch
         {
-            > 1.24f => Bone.Chest.With(arm, Ramp(aside, 0.2f, 0.36f) * forward * 0.65f),
+            > 1.24f => Bone.Chest.With(arm, Ramp(aside, 0.26f, 0.38f) * forward * 0.45f),
             > Figure.PelvisHeight => OnTrunk(point),
             _ => Bone.Skirt.With(thigh, Ramp(point.Y, Figure.PelvisHeight, 0.75f) * Ramp(aside, 0, 0.08f) * forward * 0.8f),
         };

@@ -56,9 +56,13 @@ sealed class SampleWorldRoute : Route
         var mask = new Material("Unlit/ColorMaskShader");
         mask.SetTexture("_MaskTex", Quarters(Color.Red, Color.Green, Color.Yellow, Color.Black));
         mask.SetColor("_CosmeticMaskColor", Color.Red);
+        var painted = new RenderTexture(2, 2);
+        painted.Copy(Quarters(blue, blue, blue, blue));
+        painted.Copy(Quarters(amber, amber, amber, amber), mask);
+
+        // Checked as a shader samples it, which can differ from what reading it back gives.
         var target = new RenderTexture(2, 2) { Filter = TextureFilter.Nearest };
-        target.Copy(Quarters(blue, blue, blue, blue));
-        target.Copy(Quarters(amber, amber, amber, amber), mask);
+        target.Copy(painted);
         if (guide.Renderer != null && !target.ReadBack().Pixels.SequenceEqual(Quarters(amber, blue, blue, blue).Pixels))
         {
             throw new DriverException($"The copy through an area mask gave {Convert.ToHexString(target.ReadBack().Pixels)}.");

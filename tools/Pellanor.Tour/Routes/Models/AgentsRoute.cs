@@ -33,6 +33,8 @@ sealed class AgentsRoute : Route
         }
 
         Show("cast", new(data, 6, 2, new(1.4f, 2.35f)), sheet => cast.ForEach(agent => sheet.Agent(agent.Id, agent.Id, agent.Gun)));
+        Show("backs", new(data, 6, 2, new(1.4f, 2.35f)), sheet => cast.ForEach(agent =>
+            sheet.Agent(agent.Id, agent.Id, agent.Gun).displayContainer.Transform.EulerAngles = new Vector3(0, 35, 0)));
         Show("outlines", new(data, 8, 2, new(1.15f, 2.3f), 0xC4D2DE), sheet =>
             Outlines(sheet, cast[..Guns.Length].ConvertAll(agent => agent.Id)));
         Show("hit-boxes", new(data, 4, 3, new(0.75f, 0.56f)), sheet => cast.ForEach(agent => HitBoxes(sheet, agent.Id, agent.Gun)));

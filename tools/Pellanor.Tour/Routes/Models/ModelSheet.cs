@@ -31,7 +31,7 @@ sealed class ModelSheet : IDisposable
     public void Dispose() => Root.DestroyNow();
 
     /// <summary>The next cell's floor, turned so that what stands on it faces the camera.</summary>
-    public SceneObject Next(string caption, float turn = 0)
+    public SceneObject Next(string caption)
     {
         var floor = corner + new Vector2(count % columns, -1 - count / columns) * cell + new Vector2(0, cell.Y * 0.1f);
         count++;
@@ -45,7 +45,7 @@ sealed class ModelSheet : IDisposable
 
         var stand = new SceneObject("Stand", Root);
         stand.Transform.Position = new Vector3(floor, 0);
-        stand.Transform.EulerAngles = new Vector3(0, 180 + turn, 0);
+        stand.Transform.EulerAngles = new Vector3(0, 180, 0);
         return stand;
     }
 
