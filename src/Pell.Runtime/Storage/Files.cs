@@ -35,4 +35,6 @@ public static class Files
         File.Move(path, aside);
         return aside;
     }
+
+    public static bool WasSetAside(string path) => Path.GetExtension(path).StartsWith(".damaged", StringComparison.Ordinal);
 }

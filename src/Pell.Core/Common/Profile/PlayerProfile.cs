@@ -27,6 +27,8 @@ public sealed class PlayerProfile(IHotkeysProfileData hotkeys, IDailyClock clock
     public readonly IHotkeysProfileData hotkeysProfileData = hotkeys;
     public bool awardedTutorialRewards;
 
+    ProfileSaveData? loadedRecord;
+
     public event Action? OnDataSet;
 
     public static string GetVersion() => Version.Parse(ClientRuntime.Current.Settings.Product.Version).ToString();
@@ -51,6 +53,7 @@ public sealed class PlayerProfile(IHotkeysProfileData hotkeys, IDailyClock clock
     /// <summary>Loads into the existing parts, because screens hold them and their callbacks.</summary>
     public void OverrideData(GameData gameData, ProfileSaveData? saveData)
     {
+        loadedRecord = saveData;
         var data = saveData ?? new ProfileSaveData();
         playerProfileData.Load(data.playerData, data.version);
         gunProfileData.Load(data.gunData, data.version);
@@ -92,6 +95,12 @@ public sealed class PlayerProfile(IHotkeysProfileData hotkeys, IDailyClock clock
         if (pellPlayer is null)
         {
             Log.Warning("The profile was not saved, because no player is loaded yet.");
+            return;
+        }
+
+        if (pellPlayer.CloudCopy is { } cloudCopy && cloudCopy != loadedRecord)
+        {
+            Log.Info("The profile was not saved, because the cloud copy has replaced it.");
             return;
         }
 

@@ -8,6 +8,9 @@ public interface IPellPlayer
     /// <summary>Null for a guest.</summary>
     string? AccountId { get; }
 
+    /// <summary>The record last taken from the cloud, if any. A profile that was not loaded from it is out of date.</summary>
+    ProfileSaveData? CloudCopy => null;
+
     /// <summary>Stamps <see cref="Data"/> with the time and writes it. A failure is logged, not thrown.</summary>
     void Save();
 }

@@ -1,0 +1,10 @@
+global using Newtonsoft.Json;
+global using Pell.Runtime;
+global using Tarvolen.Orvo;
+global using Tarvolen.Orvo.DataModels;
+global using Tarvolen.Orvo.Errors;
+global using Tarvolen.Orvo.Net;
+global using Tarvolen.Orvo.Utils;
+global using Tarvolen.Players.PromiseAsyncExtensions;
+global using Tarvolen.Players.Storage;
+global using LogLevel = Tarvolen.Orvo.Utils.LogLevel;
