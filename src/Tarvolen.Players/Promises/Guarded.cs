@@ -1,7 +1,7 @@
 namespace Tarvolen.Players;
 
 /// <summary>Calls the game's code so that its failure does not disturb the operation under way.</summary>
-static class Guarded
+public static class Guarded
 {
     public static void Raise(Action? handlers)
     {
