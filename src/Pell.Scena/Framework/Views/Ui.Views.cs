@@ -5,10 +5,12 @@ public sealed partial class Ui
 {
     public BasicPopup basicPopup = null!;
     public BasicPopup offlinePopup = null!;
+    public SkillPopup skillPopup = null!;
     public BasicPopup agentLevelUpPopup = null!;
     public BasicPopup episodeCompletePopup = null!;
     public ConfirmPopup confirmPopup = null!;
     public BasicPopup basicPopupNoImage = null!;
+    public RewardPopup rewardPopup = null!;
     public BasicPopup postTutorialPopup = null!;
 
     // The first revealed child gets Escape, so popups come before the screens, which are added as they are built.
@@ -16,10 +18,12 @@ public sealed partial class Ui
     {
         basicPopup = AddChild<BasicPopup>("BasicPopup");
         offlinePopup = AddChild<BasicPopup>("DisconnectedPopup");
+        skillPopup = AddChild<SkillPopup>("SkillPopup");
         agentLevelUpPopup = AddChild<BasicPopup>("AgentLevelUpPopup");
         episodeCompletePopup = AddChild<BasicPopup>("EpisodeCompletePopup");
         confirmPopup = AddChild<ConfirmPopup>("ConfirmPopup");
         basicPopupNoImage = AddChild<BasicPopup>("ConfirmPopupNoImage");
+        rewardPopup = AddChild<RewardPopup>("RewardPopup");
         postTutorialPopup = AddChild<BasicPopup>("PostTutorialPopup");
     }
 
@@ -37,6 +41,7 @@ public sealed partial class Ui
     {
         yield return basicPopup.Construct("BasicPanel", canvas);
         yield return offlinePopup.Construct("DisconnectedPopup", canvas);
+        yield return skillPopup.Construct(canvas);
         yield return agentLevelUpPopup.Construct("AgentLevelUpPopup", canvas);
         yield return episodeCompletePopup.Construct("EpisodeCompletePopup", canvas);
         yield return basicPopupNoImage.Construct("BasicPanelNoImage", canvas);

@@ -72,6 +72,14 @@ public partial class PellButton
 
     public void Unfocus() => ShowFocus(false);
 
+    public void SetFocused(bool focused)
+    {
+        if (focused)
+            Focus();
+        else
+            Unfocus();
+    }
+
     public bool GetIsFocused() => isFocused;
 
     public void SetLocked(bool isLocked) => locked?.Active = isLocked;
