@@ -7,6 +7,9 @@ public sealed class QuickmatchFound
     public string relayIp = "";
     public int port;
 
-    /// <summary>The peer number of the member who asks for the match host.</summary>
+    /// <summary>Which of the match's two squads this is: 1 or 2.</summary>
     public int quickmatchHostPeerId;
+
+    /// <summary>The members who play, as the host saw them. Their own lists can differ while somebody joins or leaves.</summary>
+    public List<int> playerNumbers = [];
 }
