@@ -73,8 +73,8 @@ public sealed class InputFeed
     public void Type(string text) => queue.Enqueue(new Event(Kind.Text, Text: text));
 
     /// <summary>Reports a finger. It shows as stationary in the steps between its events.</summary>
-    public void Touch(int fingerId, TouchPhase phase, Vector2 position) =>
-        queue.Enqueue(new Event(Kind.Touch, Position: position, Finger: fingerId, Phase: phase));
+    public void Touch(int fingerId, TouchPhase phase, Vector2 position, float pressure = 1) =>
+        queue.Enqueue(new Event(Kind.Touch, Position: position, Finger: fingerId, Phase: phase, Pressure: pressure));
 
     internal void BeginStep()
     {
@@ -166,14 +166,14 @@ public sealed class InputFeed
             {
                 return false;
             }
-            Touches[i] = new Touch(e.Finger, e.Phase, e.Position, touch.Delta + e.Position - touch.Position);
+            Touches[i] = new Touch(e.Finger, e.Phase, e.Position, touch.Delta + e.Position - touch.Position, e.Pressure);
             return true;
         }
-        Touches.Add(new Touch(e.Finger, e.Phase, e.Position, default));
+        Touches.Add(new Touch(e.Finger, e.Phase, e.Position, default, e.Pressure));
         return true;
     }
 
     readonly record struct Event(
         Kind Kind, Key Key = Key.None, Vector2 Position = default, Vector2 Amount = default, string Text = "", int Finger = 0,
-        TouchPhase Phase = default);
+        TouchPhase Phase = default, float Pressure = 0);
 }

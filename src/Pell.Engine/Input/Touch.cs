@@ -12,7 +12,8 @@ public enum TouchPhase
 }
 
 /// <summary>One finger during one step. Positions are screen pixels, and the delta is the travel since the last step.</summary>
-public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 Delta)
+/// <param name="Pressure">1 is an ordinary touch.</param>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 Delta, float Pressure = 1)
 {
     public bool IsOver => Phase is TouchPhase.Ended or TouchPhase.Canceled;
 }

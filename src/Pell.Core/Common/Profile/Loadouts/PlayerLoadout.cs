@@ -52,6 +52,10 @@ public sealed class PlayerLoadout
         defaultAmmo = new(defaultAmmo),
     };
 
+    /// <summary>The armour chosen for the tier of the gun in hand; null when the design data lacks it.</summary>
+    public ArmourModel? WornArmour(GameData gameData) =>
+        gameData.GetArmourModel(armourLoadout.GetArmourIdAtTier(gunLoadout.gunModel.tier));
+
     public string GetAmmoIdAtTier(int tier) => defaultAmmo.Entry(tier, DefaultAmmoId);
 
     public void SetAmmoIdAtTier(int tier, string ammoId) => defaultAmmo[tier] = ammoId;
