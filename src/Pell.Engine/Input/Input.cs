@@ -31,6 +31,9 @@ public static class Input
     /// <summary>Whether the key went down in this step.</summary>
     public static bool Down(Key key) => Feed.WentDown.Contains(key);
 
+    /// <summary>Like <see cref="Down"/>, but whoever asks later in this step is told no.</summary>
+    public static bool Take(Key key) => Feed.WentDown.Remove(key);
+
     public static bool Held(Key key) => Feed.Held.Contains(key);
 
     /// <summary>Whether the key was let go in this step.</summary>

@@ -1,7 +1,7 @@
 namespace Tarvolen.Orvo.Transfer;
 
 /// <summary>JSON as it travels to and from the backend, under the caller's settings made safe.</summary>
-sealed class WireJson
+public sealed class WireJson
 {
     readonly JsonSerializer serializer;
 
