@@ -57,7 +57,7 @@ public sealed class PellPlayer : Player<ProfileSaveData>, IPellPlayer
         }
         catch (Exception failure)
         {
-            Log.Warning($"The friend code is not known: {failure.Message}");
+            Scena.AnalyticsManager.NetworkingError(failure);
             return "";
         }
     }

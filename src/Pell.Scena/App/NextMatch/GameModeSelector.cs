@@ -1,0 +1,48 @@
+using Pell.Sim;
+
+namespace Pell.Scena;
+
+/// <summary>A developer's two lists for picking the next match's level and mode.</summary>
+public sealed class GameModeSelector
+{
+    static readonly LevelId[] levels = Enum.GetValues<LevelId>();
+
+    readonly GameModeSelectData gameModeSelectData;
+    readonly GameData gameData;
+
+    public GameModeSelector(SceneObject asset, GameModeSelectData gameModeSelectData, GameData gameData)
+    {
+        this.gameModeSelectData = gameModeSelectData;
+        this.gameData = gameData;
+
+        var levelSelectDropdown = FindUtil.Child<Dropdown>(asset, "LevelSelectDropdown");
+        levelSelectDropdown.Options = [.. levels.Select(NameOf)];
+        levelSelectDropdown.ValueChanged += OnLevelChanged;
+
+        var gameModeSelectDropdown = FindUtil.Child<Dropdown>(asset, "GameModeSelectDropdown");
+        gameModeSelectDropdown.Options = [.. GameModes.activeGameModes.Select(mode => mode.ToString())];
+        gameModeSelectDropdown.ValueChanged += OnModeChanged;
+    }
+
+    string NameOf(LevelId level)
+    {
+        if (gameData.GetLevelInfo(level) is { } info)
+            return Loc.Format(info.NameLocId);
+        Log.Error($"GameModeSelector: No data available for id: {level}");
+        return $"{level} (Error)";
+    }
+
+    void OnLevelChanged(int index)
+    {
+        Log.Info($"level changed: {index}");
+        gameModeSelectData.levelId = levels[index];
+        Log.Info(gameModeSelectData.levelId.ToString());
+    }
+
+    void OnModeChanged(int index)
+    {
+        Log.Info($"mode changed: {index}");
+        gameModeSelectData.gameMode = GameModes.activeGameModes[index];
+        Log.Info(gameModeSelectData.gameMode.ToString());
+    }
+}
