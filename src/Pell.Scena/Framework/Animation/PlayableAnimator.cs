@@ -85,6 +85,16 @@ public sealed partial class PlayableAnimator : Component, ICustomAnimator
             node.Time = 0;
     }
 
+    /// <summary>Carries on from exactly where the player of another copy of the model is.</summary>
+    public void TakeOverFrom(PlayableAnimator other)
+    {
+        blendTransition.Cancel();
+        SetState(other.currentAnimationState);
+        SetAnimationTime(other.CurrentNode()?.Time ?? 0);
+        QueuedReturnState = other.QueuedReturnState;
+        playableGraph?.ShowNow();
+    }
+
     public float GetCurrentAnimationTime() => CurrentNode() is { } node ? node.Time % node.Clip.Length : 0;
 
     public void SetAnimationTime(float seconds) => CurrentNode()?.Time = seconds;
