@@ -18,7 +18,7 @@ sealed class LevelStep : ContentStep
         {
             var file = context.Source($"{Folder}/{id}.xml");
             if (!File.Exists(file))
-                return;
+                throw new ContentException(file, $"The level {id} has no description.");
             var art = Painter.Paint(Source.Load(file), symbols);
             var tiles = art.Stack.SelectMany(Tile.Of).ToList();
             var faults = LevelChecks.Places(art).Concat(LevelChecks.Cost(art, tiles)).ToList();

@@ -124,6 +124,7 @@ sealed partial class Painter
         using var inked = sheet.With(pen);
         for (var i = 0; i < element.Number("repeat", 1); i++)
         {
+            using var spun = sheet.At(default, degrees: element.Number("spin", 0) * i);
             using var placed = sheet.At(origin + step * i, element.Number("scale", 1), element.Flag("flip"), element.Number("turn", 0));
             if (draw is null)
                 DrawGroup(symbols.Find("Symbol", element.Kind, element));
