@@ -3,6 +3,7 @@ namespace Pell.Scena;
 // The views, with the order in which they are stepped and the order in which they are built.
 public sealed partial class Ui
 {
+    public WorldScreen worldScreen = null!;
     public BasicPopup basicPopup = null!;
     public BasicPopup offlinePopup = null!;
     public SkillPopup skillPopup = null!;
