@@ -20,6 +20,8 @@ public sealed class Backend : IAsyncDisposable
     // What has been started, to be stopped in the opposite order.
     readonly Stack<IDisposable> running = new();
     WebServer? web;
+    LobbyFinder finder = null!;
+    QuickPlay quickPlay = null!;
 
     Backend(BackendOptions options)
     {
@@ -32,6 +34,9 @@ public sealed class Backend : IAsyncDisposable
     public string Url { get; private set; } = "";
 
     public RelayServer Relay { get; private set; } = null!;
+
+    /// <summary>Finds and quick plays that are waiting for another player, or for time to pass.</summary>
+    public int HeldRequests => finder.HeldCount + quickPlay.HeldCount;
 
     /// <summary>Starts off the calling thread, which may be a game's main thread, and ends when the backend listens.</summary>
     /// <exception cref="BackendException">A port, the data folder or a settings file is unusable.</exception>
@@ -118,6 +123,8 @@ public sealed class Backend : IAsyncDisposable
         var presence = new Presence(clock);
         var lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, limits, clock));
         var hold = TimeSpan.FromSeconds(options.IsShared ? limits.SharedQuickPlayHoldSeconds : limits.PrivateQuickPlayHoldSeconds);
+        finder = Keep(new LobbyFinder(lobbies, limits, clock));
+        quickPlay = new QuickPlay(lobbies.NewMatchId, hold, limits, clock);
         var records = new LobbyRecords(options.PublicHost, Relay.Port);
         var applicationId = options.Settings.Product.ApplicationId;
         return new OperationTable(
@@ -126,8 +133,8 @@ public sealed class Backend : IAsyncDisposable
             new UnsupportedProviderOperations(),
             new PlaySessionOperations(presence),
             new StorageOperations(database, limits),
-            new LobbyOperations(lobbies, Keep(new LobbyFinder(lobbies, limits, clock)), records),
-            new QuickPlayOperations(new QuickPlay(lobbies.NewMatchId, hold, limits, clock), records),
+            new LobbyOperations(lobbies, finder, records),
+            new QuickPlayOperations(quickPlay, records),
             new InvitationOperations(database, lobbies, clock),
             new FriendOperations(database, presence, applicationId, limits),
             new ScoreOperations(database, limits, clock),

@@ -23,7 +23,7 @@ public sealed partial class Matchmaker
 
     public string pendingLobbyStateInfo { get; private set; } = "";
 
-    /// <summary>Ends when the player has a place in a squad or, as its host, a match. Failure comes by <see cref="MatchFailed"/>.</summary>
+    /// <summary>Ends with a place in a squad or, for its host, with a match. A failure is an event, not thrown.</summary>
     public async Task StartQuickmatch(MatchConfiguration? matchConfig, string? overrideFaction)
     {
         SetState(MatchmakerState.Launch);

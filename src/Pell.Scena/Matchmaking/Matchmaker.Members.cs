@@ -51,7 +51,7 @@ public sealed partial class Matchmaker
         ? gunTierOffset == 0 || gunTierOffset == announced
         : Math.Abs(gunTierOffset) < 2;
 
-    /// <summary>Keeps the own record's offset at that of the squad's second tier. Every member does, since any may become host.</summary>
+    /// <summary>Announces the offset of the squad's second tier. Every member does, since any may become host.</summary>
     public void HostCheckGunTierOffset(List<PlayerInfo> players)
     {
         if (Self is not { } self)

@@ -121,7 +121,8 @@ public sealed partial class Matchmaker
         if (Self is null)
             return;
 
-        if (state is MatchmakerState.Launch or MatchmakerState.SearchingForOtherTeam && !matchHandedOver && Host is { disconnected: true })
+        var isSearching = state is MatchmakerState.Launch or MatchmakerState.SearchingForOtherTeam && !matchHandedOver;
+        if (isSearching && Host is { disconnected: true })
         {
             TriggerMatchFailed(MatchFailedReason.HostQuit).Forget();
             SetState(Self is { privateMatch: true } ? MatchmakerState.SquadMember : MatchmakerState.None);

@@ -29,6 +29,15 @@ sealed class LobbyFinder : IDisposable
         pollTimer = clock.CreateTimer(_ => Poll(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
+    public int HeldCount
+    {
+        get
+        {
+            lock (gate)
+                return waiters.Count;
+        }
+    }
+
     /// <summary>The id of a lobby to join, or null.</summary>
     public Task<string?> Find(LobbySearch search, TimeSpan hold, CancellationToken abandoned)
     {

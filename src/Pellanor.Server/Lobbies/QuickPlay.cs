@@ -23,12 +23,22 @@ sealed class QuickPlay(Func<string> newMatchId, TimeSpan hold, BackendSettings l
     readonly Lock gate = new();
     readonly List<Waiter> waiters = [];
 
+    public int HeldCount
+    {
+        get
+        {
+            lock (gate)
+                return waiters.Count;
+        }
+    }
+
     public LobbyView PlayAlone() => Match(newMatchId(), players: 1, number: 1);
 
     /// <summary>The match with an opponent; null when none came in time, or the request was cancelled.</summary>
     public async Task<LobbyView?> Play(QuickPlayTicket ticket, CancellationToken abandoned)
     {
         var waiter = new Waiter(ticket, abandoned, new(TaskCreationOptions.RunContinuationsAsynchronously));
+        ITimer deadline;
         lock (gate)
         {
             abandoned.ThrowIfCancellationRequested();
@@ -39,11 +49,12 @@ sealed class QuickPlay(Func<string> newMatchId, TimeSpan hold, BackendSettings l
             Refusal.AtLimit(
                 waiters.Count(other => other.Ticket.Address == ticket.Address), limits.MaxHeldRequests, "quick plays at once");
             waiters.Add(waiter);
+            deadline = clock.CreateTimer(_ => Finish(waiter, null), null, hold, Timeout.InfiniteTimeSpan);
         }
 
-        using var deadline = clock.CreateTimer(_ => Finish(waiter, null), null, hold, Timeout.InfiniteTimeSpan);
-        using var onAbandoned = abandoned.Register(() => Finish(waiter, null));
-        return await waiter.Outcome.Task;
+        using (deadline)
+        using (abandoned.Register(() => Finish(waiter, null)))
+            return await waiter.Outcome.Task;
     }
 
     /// <summary>Ends the caller's waiting requests in a bucket. False when there were none.</summary>

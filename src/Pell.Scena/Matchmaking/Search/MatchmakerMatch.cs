@@ -123,10 +123,11 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
 
     Task<LobbyModel> Play(string bucket, int score, int maxPlayers, string? faction)
     {
-        Dictionary<string, string[]> filter = new() { [PnMatchMakingParameters.VersionParameter] = [PlayerProfile.GetMatchMakerVersion()] };
-        return squad.Player.OrvoAccount is { } account
+        var (player, version) = (squad.Player, PlayerProfile.GetMatchMakerVersion());
+        Dictionary<string, string[]> filter = new() { [PnMatchMakingParameters.VersionParameter] = [version] };
+        return player.OrvoAccount is { } account
             ? account.Matchmaking_Quick.Play.Call(bucket, score, null, filter, maxPlayers, faction)
-            : squad.Player.Orvo.Matchmaking_Quick.Play.Call(bucket, score, playerProfile.GetUserID(), null, filter, maxPlayers, faction);
+            : player.Orvo.Matchmaking_Quick.Play.Call(bucket, score, playerProfile.GetUserID(), null, filter, maxPlayers, faction);
     }
 
     Task<bool> Withdraw(string bucket, string? faction) => squad.Player.OrvoAccount is { } account

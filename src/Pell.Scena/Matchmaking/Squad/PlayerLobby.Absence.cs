@@ -10,7 +10,8 @@ public sealed partial class PlayerLobby
     public void Update()
     {
         // A copy, because a kick changes the table.
-        foreach (var player in Players.Values.Where(player => player is { disconnected: true, disconnectLeaveCountdown: >= 0 }).ToArray())
+        var absent = Players.Values.Where(player => player is { disconnected: true, disconnectLeaveCountdown: >= 0 }).ToArray();
+        foreach (var player in absent)
         {
             player.disconnectLeaveCountdown -= Frame.DeltaTime;
             if (player.disconnectLeaveCountdown < 0 && Self is { } self && self == OnlineHost)

@@ -1,0 +1,226 @@
+using Pell.Common;
+using static Pell.Scena.MatchFailedReason;
+
+namespace Pell.Scena.Tests.Matchmaking;
+
+public sealed class QuickMatchTests
+{
+    [Theory]
+    [InlineData(false, GameMode.OnePlayerVsSevenBots, 22)]
+    [InlineData(true, GameMode.FourVsFour, 40)]
+    public void A_lone_guest_is_soon_shooting_at_bots_and_can_play_again(bool shared, GameMode servedMode, double seconds)
+    {
+        using var rig = new SquadRig(shared);
+        var ada = rig.Player("Ada");
+
+        for (var round = 0; round < 2; round++)
+        {
+            ada.Play();
+            rig.StepUntil(() => ada.CanShoot, limit: seconds);
+            Assert.Equal((servedMode, 1, 0), (ada.Found!.matchConfig.gameMode, ada.Found.peerId, ada.Found.teamId));
+            Assert.True(ada.Launched!.Count(player => player.isBot) >= 7);
+
+            var code = ada.Matchmaker.GetSquadMatchCode();
+            ada.ReturnHome();
+            rig.Settle();
+            Assert.Equal((MatchmakerState.None, 0), (ada.State, ada.SeatsIn(code)));
+        }
+
+        Assert.Empty(ada.Failures);
+        Assert.Empty(ada.Errors);
+    }
+
+    [Theory]
+    [InlineData(GameMode.OnePlayerVsSevenBots, "GunTraining_easy")]
+    [InlineData(GameMode.OnePlayerVsTenDecoys, "Event:Cup")]
+    [InlineData(GameMode.TenPlayerFFA, "Event:Cup")]
+    public void Training_and_events_launch_with_bots_and_can_be_played_again(GameMode mode, string matchType)
+    {
+        using var rig = new SquadRig(shared: false);
+        var ada = rig.Player("Ada");
+
+        for (var round = 0; round < 2; round++)
+        {
+            ada.Play(Config(mode, matchType));
+            rig.LaunchTogether(ada);
+            rig.StepUntil(() => ada.HasTarget);
+            ada.ReturnHome();
+        }
+
+        Assert.Empty(ada.Failures);
+        Assert.Empty(ada.Errors);
+    }
+
+    [Fact]
+    public void Players_who_search_together_share_a_squad_by_faction_and_the_squads_meet()
+    {
+        using var rig = new SquadRig();
+        SquadPlayer[] zurid = [rig.Player("Ada"), rig.Player("Bo"), rig.Player("Cy")];
+        SquadPlayer[] riziv = [rig.Player("Di", Faction.Riziv), rig.Player("Ed", Faction.Riziv)];
+        SquadPlayer[] all = [.. zurid, .. riziv];
+        riziv[0].SignIn();
+
+        Array.ForEach(all, player => player.Play());
+        rig.LaunchTogether(all);
+
+        Assert.Equal(["Ada", "Bo", "Cy"], zurid[2].SquadNames.Order());
+        Assert.Equal([1, 2, 3, 5, 6], all.Select(player => player.Found!.peerId).Order());
+        Assert.Equal([0, 0, 0, 1, 1], all.Select(player => player.Found!.teamId));
+        Assert.Equal(1, rig.Hosts.HostCount);
+
+        // The hosts are in the match first, while the others are still loading.
+        zurid[0].Matchmaker.ClosedLaunchMatchScreen();
+        riziv[0].Matchmaker.pnLobby!.Drop();
+        rig.StepSeconds(3);
+        Assert.All(all, player => Assert.Empty(player.Failures));
+        Assert.All(all, player => Assert.Empty(player.Errors));
+    }
+
+    [Fact]
+    public void An_event_lobby_with_free_places_takes_nobody_once_its_wait_is_over()
+    {
+        using var rig = new SquadRig();
+        var (ada, late) = (rig.Player("Ada"), rig.Player("Late"));
+        rig.Run(ada.Play(Config(GameMode.TenPlayerFFA, "Event:Cup")));
+
+        rig.Run(late.Play(Config(GameMode.TenPlayerFFA, "Event:Cup")));
+
+        Assert.Equal(["Late"], late.SquadNames);
+        Assert.NotNull(late.Found);
+    }
+
+    [Theory]
+    [InlineData("/find")]
+    [InlineData("/create")]
+    [InlineData("/migrate")]
+    [InlineData("/play")]
+    public void A_newcomer_who_leaves_at_any_step_is_pulled_into_no_match(string request)
+    {
+        using var rig = new SquadRig();
+        var ada = rig.Player("Ada");
+        ada.Settings.newbieGames = 4;
+        var search = ada.Play();
+        rig.StepUntil(() => ada.Requests.Exists(path => path.EndsWith(request, StringComparison.Ordinal)));
+
+        rig.Run(ada.Matchmaker.LeaveSquad());
+        Assert.Equal(MatchmakerState.None, ada.State);
+        rig.StepSeconds(1);
+
+        Assert.Equal(0, rig.Backend.Server.HeldRequests);
+        Assert.True(search.IsCompletedSuccessfully);
+        Assert.Null(ada.Found);
+        Assert.False(ada.Matchmaker.InSquad());
+        Assert.Equal(1, rig.Backend.Server.Relay.Hub.RoomCount);
+        Assert.Empty(ada.Errors);
+    }
+
+    [Fact]
+    public void A_search_that_was_left_does_not_end_the_squad_that_follows_it()
+    {
+        using var rig = new SquadRig();
+        var ada = rig.Player("Ada");
+        var search = ada.Play();
+        rig.Run(ada.Matchmaker.LeaveSquad());
+
+        var code = rig.Run(ada.Matchmaker.CreateSquad());
+        Assert.False(search.IsCompleted);
+        rig.Run(search);
+
+        Assert.Equal((MatchmakerState.SquadMember, code), (ada.State, ada.Matchmaker.GetSquadMatchCode()));
+        Assert.Empty(ada.Failures);
+    }
+
+    [Theory]
+    [InlineData(true, HostQuit)]
+    [InlineData(false, MatchTimeout)]
+    public void Strangers_whose_host_goes_during_the_search_are_told_and_sent_home(bool isCutOff, MatchFailedReason reason)
+    {
+        using var rig = new SquadRig();
+        var (ada, bo) = StrangersSearching(rig);
+
+        if (isCutOff)
+            ada.CutConnection();
+        else
+            ada.Matchmaker.LeaveSquad();
+        rig.Settle();
+
+        Assert.Equal([reason], bo.Failures);
+        Assert.Equal((MatchmakerState.None, MatchmakerState.None), (ada.State, bo.State));
+    }
+
+    [Fact]
+    public void A_stranger_who_is_cut_off_is_not_rejoined()
+    {
+        using var rig = new SquadRig();
+        var (ada, bo) = StrangersSearching(rig);
+
+        bo.CutConnection();
+        rig.LaunchTogether(ada);
+
+        Assert.Equal([null], bo.Rejoins);
+        Assert.Equal([Disconnected], bo.Failures);
+        Assert.Equal(MatchmakerState.None, bo.State);
+        Assert.Equal(["Ada"], ada.SquadNames);
+    }
+
+    [Fact]
+    public void A_search_fails_while_the_backend_is_away_and_the_next_one_works()
+    {
+        using var rig = new SquadRig(shared: false);
+        var ada = rig.Player("Ada");
+
+        rig.StopBackend();
+        rig.Run(ada.Play());
+        Assert.Equal([MatchTimeout], ada.Failures);
+        Assert.Equal(MatchmakerState.None, ada.State);
+
+        rig.StartBackend();
+        rig.Run(ada.Play());
+        Assert.NotNull(ada.Found);
+    }
+
+    [Theory]
+    [InlineData(2, "easy")]
+    [InlineData(3, "medium")]
+    public void A_newcomer_whose_search_fails_gets_a_bot_match_instead(int gamesPlayed, string difficulty)
+    {
+        using var rig = new SquadRig();
+        var ada = rig.Player("Ada");
+        ada.Settings.newbieGames = 4;
+        ada.Profile.playerStatsProfileData.totalGamesPlayed = gamesPlayed;
+        ada.Profile.pellPlayer!.Data = ada.Profile.GetSaveData();
+        ada.FailingPath = "/migrate";
+
+        rig.Run(ada.Play());
+
+        var config = ada.Found!.matchConfig;
+        Assert.Equal((GameMode.OnePlayerVsSevenBots, difficulty), (config.gameMode, config.matchInfo.botDifficulty));
+        Assert.Empty(ada.Failures);
+    }
+
+    [Fact]
+    public void An_event_that_allows_no_bots_fails_when_nobody_comes()
+    {
+        using var rig = new SquadRig(shared: false);
+        var ada = rig.Player("Ada");
+        ada.Settings.enableBotsInEvents = false;
+
+        rig.Run(ada.Play(Config(GameMode.FourVsFour, "Event:Cup")));
+
+        Assert.Equal([MatchTimeout, MatchTimeout], ada.Failures);
+        Assert.Null(ada.Found);
+    }
+
+    static MatchConfiguration Config(GameMode mode, string matchType) =>
+        GameModes.GetMatchConfig(mode, LevelId.TheLair, new MatchInfo { matchType = matchType, timeCount = 120 });
+
+    static (SquadPlayer Host, SquadPlayer Member) StrangersSearching(SquadRig rig)
+    {
+        var (ada, bo) = (rig.Player("Ada"), rig.Player("Bo"));
+        ada.Play();
+        rig.Run(bo.Play());
+        rig.Settle();
+        Assert.Equal(["Ada", "Bo"], ada.SquadNames);
+        return (ada, bo);
+    }
+}
