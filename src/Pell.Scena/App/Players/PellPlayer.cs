@@ -28,7 +28,7 @@ public sealed class PellPlayer : Player<ProfileSaveData>, IPellPlayer
     /// <summary>Never throws: see <see cref="LastSaveFailed"/>.</summary>
     public override void Save()
     {
-        Data?.timeStamp = Frame.LocalNow;
+        Data?.timeStamp = ClientRuntime.Current.Clock.Source.GetLocalNow();
         try
         {
             base.Save();
