@@ -37,7 +37,8 @@ public sealed class SyncTests : IDisposable
             (mine, admin, true, false, SyncResult.DOWNLOAD),
             (mine, other, false, true, SyncResult.CONFLICT),
         ];
-        Assert.All(cases, row => Assert.Equal(row.Result, Player<Progress>.Decide(row.Local, row.Remote, admin.Value, row.Modified, row.First)));
+        Assert.All(cases, row =>
+            Assert.Equal(row.Result, Player<Progress>.Decide(row.Local, row.Remote, admin.Value, row.Modified, row.First)));
     }
 
     [Theory]

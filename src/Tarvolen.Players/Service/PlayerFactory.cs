@@ -30,7 +30,8 @@ public sealed class PlayerFactory<PlayerT, DataT>
 
         // Unlike a save, the index holds nothing that cannot be found again.
         PlayerIndex = new PlayerIndex(
-            environment, StoragePath, playerOptions.PlayerDataSaveStrategy, regenerateIfNotReadable: true, playerOptions.PlayerDataFileName);
+            environment, StoragePath, playerOptions.PlayerDataSaveStrategy, regenerateIfNotReadable: true,
+            playerOptions.PlayerDataFileName);
         PlayerIndex.Logger.Parent = Logger;
         Logger.Log(LogLevel.TRACE, "PlayerFactory::instantiated - save file \"{0}\"", playerOptions.PlayerDataFileName);
     }
@@ -101,7 +102,8 @@ public sealed class PlayerFactory<PlayerT, DataT>
     {
         var key = identity?.OrvoID ?? PlayerIndex.CURRENT;
         var fileID = PlayerIndex.GetFileID(key);
-        Logger.Log(LogLevel.INFO, "PlayerFactory:: loading local storage for player using identifier: \"{0}\" and fileID: \"{1}\"", key, fileID);
+        Logger.Log(
+            LogLevel.INFO, "PlayerFactory:: loading local storage for player using identifier: \"{0}\" and fileID: \"{1}\"", key, fileID);
         var dataFile = LoadFile<DataT>(fileID, PlayerOptions.PlayerDataFileName, PlayerOptions.IgnoreUnreadableFiles);
         var identityFile = LoadFile<Identity>(fileID, IdentityFileName, PlayerOptions.IgnoreUnreadableFiles);
         identityFile.Content = ChooseIdentity(identityFile.Content, identity);

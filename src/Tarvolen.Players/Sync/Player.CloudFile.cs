@@ -33,7 +33,7 @@ public partial class Player<DataT>
     // An account without a cloud file gets a record without metadata. Taking no record for that would upload over its save.
     Promise<StorageModel> LoadCloudFile(bool metaOnly) =>
         OrvoAccount!.Storage_Load.Call(DataFile.Name, OrvoAccount.ID, metaOnly).ToPromise().Map(file =>
-            file ?? throw new InvalidResponseError(Orvo.masterAuthority.Host, new InvalidDataException("the answer has no storage record")));
+            file ?? throw new InvalidResponseError(Orvo.masterAuthority.Host, new InvalidDataException("the answer has no file")));
 
     void SaveLocally(StorageModel cloudFile)
     {

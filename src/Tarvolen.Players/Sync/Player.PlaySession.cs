@@ -49,7 +49,8 @@ public partial class Player<DataT>
         if (PlaySessionConflictEvent is null)
         {
             Logger.Log(
-                LogLevel.INFO, "Player:: unhandled play session conflict (local = \"{0}\", remote = \"{1}\")", MaskedSession, MaskedSession);
+                LogLevel.INFO, "Player:: unhandled play session conflict (local = \"{0}\", remote = \"{1}\")", MaskedSession,
+                MaskedSession);
             return RunSync();
         }
 

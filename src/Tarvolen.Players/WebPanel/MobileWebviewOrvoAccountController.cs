@@ -113,6 +113,9 @@ public sealed class MobileWebviewOrvoAccountController(OrvoAccountController con
     {
         var accountBefore = orvoAccountController.OrvoAccount;
         page.Hide();
+
+        // A sign-in that ends in loading another player never settles, so the player must be able to back out.
+        background?.BackButtonEvent += TearDown;
         var task = Guarded.Run(operation);
         task.WhenSettled(() =>
         {
@@ -131,6 +134,7 @@ public sealed class MobileWebviewOrvoAccountController(OrvoAccountController con
     {
         if (page != webview)
             return;
+        background?.BackButtonEvent -= TearDown;
         page.Show();
         if (failure is not null)
             page.ShowErrorMessage(provider, failure.Message);

@@ -3,6 +3,7 @@ using Pell.Engine;
 using Pell.Scena;
 using Pell.Testing;
 using Pellanor.Tour;
+using Tarvolen.Orvo;
 using Tarvolen.Orvo.Errors;
 using Tarvolen.Players;
 
@@ -69,7 +70,8 @@ public sealed class AccountPanelTests : IDisposable
         game.WaitUntil(() => boot.Player.OrvoAccount!.DisplayName == "Ada");
 
         Assert.Empty(Saves);
-        Assert.DoesNotContain(game.Logged, entry => entry.Text.Contains(boot.Player.OrvoAccount!.SessionID) || entry.Text.Contains(Password));
+        var session = boot.Player.OrvoAccount!.SessionID;
+        Assert.DoesNotContain(game.Logged, entry => entry.Text.Contains(session) || entry.Text.Contains(Password));
     }
 
     [Fact]
@@ -104,7 +106,7 @@ public sealed class AccountPanelTests : IDisposable
     {
         game.Press(Key.Escape);
         boot.Player.OrvoAccountController.OrvoAccount =
-            boot.Service.Orvo.CreateOrvoAccount(Tarvolen.Orvo.Identity.CreateNew(new() { tlapiID = "1", displayName = "Ada" }, "forgotten"));
+            boot.Service.Orvo.CreateOrvoAccount(Identity.CreateNew(new() { tlapiID = "1", displayName = "Ada" }, "forgotten"));
         boot.OpenAccountPanel(game);
         game.WaitFor("Problem");
 
