@@ -48,7 +48,7 @@ public sealed partial class MatchClient
             case JoinStatus.Connected:
                 joinStatus = JoinStatus.WaitForHostStatusMessage;
                 break;
-            case JoinStatus.ConnectionFailed:
+            case JoinStatus.ConnectionFailed when !PlaysAlone:
                 joinStatus = JoinStatus.WaitingToRetryConnect;
                 break;
             case JoinStatus.WaitForHostStatusMessage when hostId != -1:

@@ -51,6 +51,9 @@ public sealed partial class MatchClient
         gameInterface.PeerDisconnectedEvent += OnPeerDisconnected;
     }
 
+    /// <summary>A match without a host. It tries its room once, and plays on whatever becomes of the connection.</summary>
+    public bool PlaysAlone { get; init; }
+
     public JoinStatus joinStatus { get; private set; }
     public int RoundsRemaining { get; private set; } = -1;
 
@@ -171,5 +174,9 @@ public sealed partial class MatchClient
             LoseHost();
     }
 
-    void LoseHost() => RaiseMatchConcluded(MatchEndReason.DisconnectedFromHost, won: false);
+    void LoseHost()
+    {
+        if (!PlaysAlone)
+            RaiseMatchConcluded(MatchEndReason.DisconnectedFromHost, won: false);
+    }
 }

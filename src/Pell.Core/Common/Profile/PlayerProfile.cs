@@ -29,7 +29,13 @@ public sealed class PlayerProfile(IHotkeysProfileData hotkeys, IDailyClock clock
 
     ProfileSaveData? loadedRecord;
 
+    // As text, because the save record shares its lists with the profile and so changes with it.
+    string? lastStored;
+
     public event Action? OnDataSet;
+
+    /// <summary>Never true of a profile that has no save yet: a first save would turn a later download into a conflict.</summary>
+    public bool HasUnsavedChanges => lastStored is not null && lastStored != DataEncoder.Encode(GetSaveData());
 
     public static string GetVersion() => Version.Parse(ClientRuntime.Current.Settings.Product.Version).ToString();
 
@@ -69,6 +75,7 @@ public sealed class PlayerProfile(IHotkeysProfileData hotkeys, IDailyClock clock
         version = VERSION;
         awardedTutorialRewards = data.awardedTutorialRewards;
         guid = string.IsNullOrEmpty(data.guid) ? Guid.NewGuid().ToString() : data.guid;
+        lastStored = saveData is null ? null : DataEncoder.Encode(GetSaveData());
         TriggerDataSet();
     }
 
@@ -105,6 +112,7 @@ public sealed class PlayerProfile(IHotkeysProfileData hotkeys, IDailyClock clock
         }
 
         pellPlayer.Data = GetSaveData();
+        lastStored = DataEncoder.Encode(pellPlayer.Data);
         pellPlayer.Save();
     }
 

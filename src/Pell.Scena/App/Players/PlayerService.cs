@@ -49,5 +49,22 @@ public sealed class PlayerService : PlayerService<PellPlayer, ProfileSaveData>
         return resolver;
     }
 
-    protected override void OnFirstStep() => Config.USER_AGENT = UserAgent(Settings.Version);
+    protected override void OnFirstStep()
+    {
+        Config.USER_AGENT = UserAgent(Settings.Version);
+        GetDataConflictResolver = OpenConflictDialog;
+    }
+
+    Promise<DataConflictResolver<ProfileSaveData>> OpenConflictDialog() => new((resolve, reject) =>
+        StartRoutine(DataConflictScreen.LoadDataConflictScene(loader =>
+        {
+            if (loader.Component?.Resolver is not { } resolver)
+            {
+                reject(new InvalidOperationException("The dialog for conflicting saves cannot be loaded."));
+                return;
+            }
+
+            resolver.StartedResolvingEvent += () => StartRoutine(DataConflictScreen.CloseAndUnloadDataConflictScene(loader));
+            resolve(Follow(resolver));
+        })));
 }

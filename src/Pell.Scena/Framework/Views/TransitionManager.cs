@@ -7,6 +7,7 @@ namespace Pell.Scena;
 public sealed class TransitionManager(string address, UiNode rootNode)
 {
     readonly Stack<string> addresses = new([address]);
+    bool isReloading;
 
     /// <summary>Raised with the address after each navigation that found all of its views.</summary>
     public event Action<string>? onScreenTransition;
@@ -52,11 +53,15 @@ public sealed class TransitionManager(string address, UiNode rootNode)
     /// <summary>The soft restart: starts again from the bootstrap scene, in the same process and window.</summary>
     public void ReloadGame()
     {
+        if (isReloading)
+            return;
+        isReloading = true;
         addresses.Clear();
+        TLAdHandler.StaticReset();
         PellButton.StaticReset();
         SceneList.Current.FindObject("AdvertInit")?.Destroy();
         SceneList.Current.FindObject("PushNotifications")?.Destroy();
-        SceneList.Current.Replace("Bootstrap");
+        SceneList.Current.Replace(Bootstrap.SceneName);
     }
 
     bool Reveal(string address, string metadata)

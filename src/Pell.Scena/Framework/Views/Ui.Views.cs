@@ -4,6 +4,7 @@ namespace Pell.Scena;
 public sealed partial class Ui
 {
     public WorldScreen worldScreen = null!;
+    public AdScreen adScreen = null!;
     public BasicPopup basicPopup = null!;
     public BasicPopup offlinePopup = null!;
     public SkillPopup skillPopup = null!;
@@ -12,11 +13,14 @@ public sealed partial class Ui
     public ConfirmPopup confirmPopup = null!;
     public BasicPopup basicPopupNoImage = null!;
     public RewardPopup rewardPopup = null!;
+    public LoginPopup loginPopup = null!;
     public BasicPopup postTutorialPopup = null!;
+    public TitleScreen titleScreen = null!;
 
     // The first revealed child gets Escape, so popups come before the screens, which are added as they are built.
     void AddFixedChildren()
     {
+        adScreen = AddChild<AdScreen>("AdScreen");
         basicPopup = AddChild<BasicPopup>("BasicPopup");
         offlinePopup = AddChild<BasicPopup>("DisconnectedPopup");
         skillPopup = AddChild<SkillPopup>("SkillPopup");
@@ -25,16 +29,21 @@ public sealed partial class Ui
         confirmPopup = AddChild<ConfirmPopup>("ConfirmPopup");
         basicPopupNoImage = AddChild<BasicPopup>("ConfirmPopupNoImage");
         rewardPopup = AddChild<RewardPopup>("RewardPopup");
+        loginPopup = AddChild<LoginPopup>("LoginPopup");
         postTutorialPopup = AddChild<BasicPopup>("PostTutorialPopup");
     }
 
     IEnumerator ConstructScreens(SceneObject canvas)
     {
-        yield break;
+        titleScreen = AddChild<TitleScreen>("TitleScreen");
+        yield return titleScreen.Construct(canvas, gameData, playerService, playerProfile, analyticsManager, this);
+        yield return adScreen.Construct(canvas);
     }
 
     IEnumerator ConstructPopups(SceneObject canvas)
     {
+        yield return rewardPopup.Construct(canvas, gameData);
+        yield return loginPopup.Construct(canvas, playerService, playerProfile);
         yield return ConstructSharedPopups(canvas);
     }
 

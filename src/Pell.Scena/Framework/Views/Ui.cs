@@ -7,6 +7,14 @@ public sealed partial class Ui : UiViewBase
     static readonly Singleton<TransitionManager> transitions = new();
 
     public Canvas uiCanvas = null!;
+    public GameData gameData = null!;
+    public PlayerLoadout playerLoadout = null!;
+    public GameModeSelectData gameModeSelectData = null!;
+    public PlayerService playerService = null!;
+    public PlayerProfile playerProfile = null!;
+    public AnalyticsManager analyticsManager = null!;
+    public Matchmaker matchmaker = null!;
+    public Gifting gifting = null!;
 
     /// <summary>Null until a root has begun to build.</summary>
     public static Ui? uiRootNode => root.Value;
@@ -15,6 +23,21 @@ public sealed partial class Ui : UiViewBase
 
     /// <summary>The revealed direct children, on which the popup lock works.</summary>
     public static List<UiNode> GetRevealedNodes() => uiRootNode?.children.FindAll(child => ((IUiView)child).IsRevealed) ?? [];
+
+    public IEnumerator Construct(
+        SceneObject container, GameData gameData, PlayerLoadout playerLoadout, GameModeSelectData gameModeSelectData,
+        PlayerService playerService, PlayerProfile playerProfile, AnalyticsManager analyticsManager, Matchmaker matchmaker, Gifting gifting)
+    {
+        this.gameData = gameData;
+        this.playerLoadout = playerLoadout;
+        this.gameModeSelectData = gameModeSelectData;
+        this.playerService = playerService;
+        this.playerProfile = playerProfile;
+        this.analyticsManager = analyticsManager;
+        this.matchmaker = matchmaker;
+        this.gifting = gifting;
+        return Construct(container);
+    }
 
     public override IEnumerator Construct(SceneObject container)
     {

@@ -1,0 +1,136 @@
+using Pell.Sim;
+
+namespace Pell.Scena;
+
+// A match's life: found, launched, concluded or quit, and taken down again.
+public sealed partial class Main
+{
+    /// <summary>The host of a matchmade match always runs on the backend.</summary>
+    public const bool UseRemoteHost = true;
+
+    const int PeerThatAcquiresTheHost = 1;
+
+    // Changes whenever the match objects are released, so that a set-up which is still waiting knows it is too late.
+    int matchNumber;
+
+    /// <summary>Null between matches.</summary>
+    [NotField] public MatchClient? matchClient { get; private set; }
+
+    /// <summary>Only the one player who asks for the match's host has one.</summary>
+    [NotField] public MatchHostAcquirer? matchHostAcquirer { get; private set; }
+
+    /// <summary>Only a match that a developer hosts has one.</summary>
+    [NotField] public MatchHost? matchHost { get; private set; }
+
+    [NotField] public bool IsMatchLaunched { get; private set; }
+
+    public void OnMatchFound(string matchId, string nickname, string relayIp, int port, int peerID, int teamId, MatchConfiguration config)
+    {
+        TearDownMatch();
+        Join(matchNumber).Forget();
+
+        async Task Join(int number)
+        {
+            try
+            {
+                if (peerID == PeerThatAcquiresTheHost)
+                    AcquireHost(matchId, relayIp, port, config);
+                var player = await BuildPlayerSimulationModel(config, peerID, teamId);
+                if (number == matchNumber)
+                    Adopt(new MatchClient(matchId, nickname, player, gameData, relayIp, port)).EventMatchConcluded += OnEventMatchConcluded;
+            }
+            catch (Exception failure)
+            {
+                FailMatch(number, failure.Message);
+            }
+        }
+    }
+
+    public void LaunchGameplay(List<PlayerSimulationModel> players, List<string> playerNicknames, MatchConfiguration matchConfiguration)
+    {
+        if (IsMatchLaunched)
+            throw new InvalidOperationException("Tried to Launch the gameplay when it was already launched!");
+        IsMatchLaunched = true;
+        Resources.ReleaseUnused();
+    }
+
+    public void TearDownMatch()
+    {
+        CloseMatchConnections();
+        IsMatchLaunched = false;
+    }
+
+    public void ReturnToMainMenu()
+    {
+        TearDownMatch();
+        Resources.ReleaseUnused();
+        Ui.transitionManager.GotoAddress("+MainMenuRoot/+HomeScreen");
+    }
+
+    public void OnQuitMatch()
+    {
+        if (matchClient is { } client)
+        {
+            client.GetTeamKills(client.LocalPlayerId, out var teamKills, out var otherKills);
+            var seconds = (int)TimeSpan.FromTicks(client.GetMatchTime()).TotalSeconds;
+            var myScore = client.GetKills(client.LocalPlayerId);
+            analyticsManager.QuitGame(profile.playerProfileData.GetCurrentGameId(), myScore, teamKills, otherKills, seconds);
+        }
+
+        ReturnToMainMenu();
+    }
+
+    public void OnLaunchError(JoinStatus status) => TearDownMatch();
+
+    void AcquireHost(string matchId, string relayIp, int port, MatchConfiguration config)
+    {
+        var number = matchNumber;
+        matchHostAcquirer = new MatchHostAcquirer();
+        matchHostAcquirer.EventFailed += reason => FailMatch(number, reason);
+        matchmaker.SetMatchHostAcquirer(matchHostAcquirer);
+        matchHostAcquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port);
+    }
+
+    MatchClient Adopt(MatchClient client)
+    {
+        client.EventLaunchMatch += OnLaunchMatchEvent;
+        return matchClient = client;
+    }
+
+    void FailMatch(int number, string reason)
+    {
+        if (number != matchNumber)
+            return;
+        Log.Error("OnMatchFound failed: " + reason);
+        TearDownMatch();
+        var isRelayMissing = reason == MatchHostAcquirer.HostRelayNotFound;
+        matchmaker.TriggerMatchFailed(isRelayMissing ? MatchFailedReason.HostRelayNotFound : MatchFailedReason.Error).Forget();
+    }
+
+    // Left alone, the client would go on trying, and could launch its match from the menu.
+    void OnMatchFailed(MatchFailedReason reason)
+    {
+        if (!IsMatchLaunched)
+            TearDownMatch();
+    }
+
+    void OnLaunchMatchEvent(List<PlayerSimulationModel> players, List<string> playerNicknames, MatchConfiguration matchConfiguration) =>
+        LaunchGameplay(players, playerNicknames, matchConfiguration);
+
+    void OnEventMatchConcluded(MatchEndReason reason, bool winner)
+    {
+        Log.Info("OnEventMatchConcluded: " + reason);
+        if (reason == MatchEndReason.DisconnectedFromHost && matchmaker.InSquad())
+            matchmaker.LeaveSquad().Forget();
+    }
+
+    void CloseMatchConnections()
+    {
+        matchNumber++;
+        matchmaker?.SetMatchHostAcquirer(null);
+        matchHost?.Destroy();
+        matchClient?.Destroy();
+        matchHostAcquirer?.Destroy();
+        (matchHost, matchClient, matchHostAcquirer) = (null, null, null);
+    }
+}

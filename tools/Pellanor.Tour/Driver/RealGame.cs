@@ -1,0 +1,140 @@
+using Pell.Common;
+using Pell.Engine;
+using Pell.Runtime;
+using Pell.Scena;
+using Pell.Testing;
+using Tarvolen.Players;
+using Tarvolen.TLMulti;
+
+namespace Pellanor.Tour;
+
+/// <summary>How far a <see cref="RealGame"/> is played before the test takes over, after every start.</summary>
+public enum Reach
+{
+    Splash,
+    Title,
+
+    /// <summary>Start has been pressed and the player loaded: home, or the tutorial for one who has not seen it.</summary>
+    PastTitle,
+}
+
+/// <summary>The whole game as the executable starts it, on a real backend. A game started alongside another shares its backend.</summary>
+/// <param name="profile">Changes the new player's profile, which is then saved. See <see cref="Profiles"/>.</param>
+public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : GameBoot
+{
+    Action<PlayerProfile, GameData>? unappliedProfile = profile;
+    bool ownsServer;
+
+    public Reach Until { get; set; } = Reach.PastTitle;
+
+    public bool IsDeveloper { get; init; }
+
+    /// <summary>Serves the settings under which players meet, in place of those of a lone player.</summary>
+    public bool SharedBackend { get; init; }
+
+    /// <summary>Runs before each start, with the backend up and the new runtime current.</summary>
+    public Action<Game>? BeforeStart { get; init; }
+
+    public GameServer Server { get; private set; } = null!;
+
+    public override AppSettings Prepare(Game game)
+    {
+        if (game.Options.Alongside?.Boot is RealGame other)
+        {
+            Server = other.Server;
+        }
+        else if (!ownsServer)
+        {
+            Server = new GameServer(game, SharedBackend);
+            ownsServer = true;
+        }
+
+        return Server.Backend.Settings;
+    }
+
+    public override void Start(Game game)
+    {
+        RelayAccess.GameConnections = Server.Connect;
+        new SceneObject("Backend").Add(new ServerStepper(Server)).SceneObject.KeepAcrossLoads();
+        BeforeStart?.Invoke(game);
+        new GameLaunch { IsDeveloper = IsDeveloper }.Start();
+        if (Until >= Reach.Title)
+            game.WaitForTitle();
+        if (Until >= Reach.PastTitle)
+            game.PressStart();
+    }
+
+    public override void Dispose()
+    {
+        if (ownsServer)
+            Server.Dispose();
+        base.Dispose();
+    }
+
+    internal void ApplyProfileOnce(Main main)
+    {
+        if (unappliedProfile is not { } change)
+            return;
+        unappliedProfile = null;
+        change(main.profile, main.gameData);
+        main.profile.Save();
+    }
+
+    sealed class ServerStepper(GameServer server) : Component
+    {
+        protected override void OnStep() => server.Step();
+    }
+}
+
+/// <summary>Reaches into a game that a <see cref="RealGame"/> started. Each member makes that game the current one.</summary>
+public static class RealGameAccess
+{
+    extension(Game game)
+    {
+        /// <summary>A soft restart replaces it, with all that it owns.</summary>
+        public Main Main => game.FindMain() ?? throw new InvalidOperationException("The main scene is not loaded.");
+
+        public Ui Ui => game.Main.ui!;
+
+        public PlayerProfile Profile => game.Main.profile;
+
+        public GameData Data => game.Main.gameData;
+
+        public GameServer Server => ((RealGame)game.Boot).Server;
+
+        public TestBackend Backend => game.Server.Backend;
+
+        /// <summary>Also waits out a soft restart that has been asked for.</summary>
+        public void WaitForTitle()
+        {
+            game.Step();
+            game.WaitUntil(() => game.FindMain() is { loadingComplete: true, ui.titleScreen.IsRevealed: true }
+                && game.Stage.Scenes.Find(Bootstrap.SceneName) is null);
+            game.Step();
+            var main = game.Main;
+            main.ui!.titleScreen.PlayerReady += () => ((RealGame)game.Boot).ApplyProfileOnce(main);
+        }
+
+        public void PressStart()
+        {
+            var title = game.Ui.titleScreen;
+            game.Click("TitleScreen/StartButton");
+            game.WaitUntil(() => !title.IsRevealed);
+        }
+
+        /// <summary>Signs the loaded player in without the account panel. The account is made the first time.</summary>
+        public void SignIn(string name)
+        {
+            var controller = game.Main.playerService.Player!.OrvoAccountController;
+            var signingIn = controller.LoginWithEmail(name, TestBackend.EmailOf(name), TestBackend.Password);
+            signingIn.Forget();
+            game.WaitUntil(() => signingIn.IsDone || game.IsShown("DataConflictUI"));
+        }
+
+        Main? FindMain()
+        {
+            game.MakeCurrent();
+            return game.Stage.Scenes.FindComponent<Main>();
+        }
+    }
+}
