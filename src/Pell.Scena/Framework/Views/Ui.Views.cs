@@ -15,6 +15,7 @@ public sealed partial class Ui
     public RewardPopup rewardPopup = null!;
     public LoginPopup loginPopup = null!;
     public BasicPopup postTutorialPopup = null!;
+    public InGameUi inGameUi = null!;
     public TitleScreen titleScreen = null!;
 
     // The first revealed child gets Escape, so popups come before the screens, which are added as they are built.
@@ -31,6 +32,7 @@ public sealed partial class Ui
         rewardPopup = AddChild<RewardPopup>("RewardPopup");
         loginPopup = AddChild<LoginPopup>("LoginPopup");
         postTutorialPopup = AddChild<BasicPopup>("PostTutorialPopup");
+        inGameUi = AddChild<InGameUi>("InGameUi");
     }
 
     IEnumerator ConstructScreens(SceneObject canvas)
