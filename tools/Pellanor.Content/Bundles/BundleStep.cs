@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
 using Pell.Engine;
-using Pell.Runtime;
 using Pell.Scena;
 using SkiaSharp;
 
@@ -15,7 +14,7 @@ sealed class BundleStep : ContentStep
     public override Phase Phase => Phase.Pack;
 
     public override IEnumerable<string> Inputs =>
-        ["tools/Pellanor.Content/Bundles", "src/Pell.Engine/Assets", "src/Pell.Scena/Framework/Assets", "content/settings/app/product.json"];
+        ["tools/Pellanor.Content/Bundles", "src/Pell.Engine/Assets", "src/Pell.Scena/Framework/Assets"];
 
     public override bool Reads(StepOutput earlier) => Directory.Exists(earlier.Bundled.Path);
 
@@ -43,9 +42,10 @@ sealed class BundleStep : ContentStep
         resources.Write("bundle_info.json", list);
         resources.Write("atlas_info.json", JsonConvert.SerializeObject(atlases));
 
-        // Both go into addresses as they are. The key follows the content, so a cache never takes one build's for another's.
-        resources.Write(BuildNumber.BuildNumberIdAssetName + ".txt", AppSettings.Shipped.Product.Version);
-        resources.Write(BuildNumber.DlcKeyAssetName + ".txt", XxHash32.HashToUInt32(Encoding.UTF8.GetBytes(list)).ToString("x8"));
+        // Both go into addresses as they are. They follow the content, so that a cache never takes one build's bundles for another's.
+        var hash = XxHash32.HashToUInt32(Encoding.UTF8.GetBytes(list));
+        resources.Write(BuildNumber.BuildNumberIdAssetName + ".txt", (hash % 100_000).ToString());
+        resources.Write(BuildNumber.DlcKeyAssetName + ".txt", hash.ToString("x8"));
     }
 
     static IEnumerable<Entry> EntriesOf(string path, string file)

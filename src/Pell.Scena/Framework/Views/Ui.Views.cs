@@ -13,6 +13,9 @@ public sealed partial class Ui
     public ConfirmPopup confirmPopup = null!;
     public BasicPopup basicPopupNoImage = null!;
     public RewardPopup rewardPopup = null!;
+    public LanguageSelectPopup languageSelectPopup = null!;
+    public OptionsPopup optionsPopup = null!;
+    public RateGamePopup rateGamePopup = null!;
     public LoginPopup loginPopup = null!;
     public BasicPopup postTutorialPopup = null!;
     public InGameUi inGameUi = null!;
@@ -30,6 +33,9 @@ public sealed partial class Ui
         confirmPopup = AddChild<ConfirmPopup>("ConfirmPopup");
         basicPopupNoImage = AddChild<BasicPopup>("ConfirmPopupNoImage");
         rewardPopup = AddChild<RewardPopup>("RewardPopup");
+        languageSelectPopup = AddChild<LanguageSelectPopup>("LanguageSelectPopup");
+        optionsPopup = AddChild<OptionsPopup>("OptionsPopup");
+        rateGamePopup = AddChild<RateGamePopup>("RateGamePopup");
         loginPopup = AddChild<LoginPopup>("LoginPopup");
         postTutorialPopup = AddChild<BasicPopup>("PostTutorialPopup");
         inGameUi = AddChild<InGameUi>("InGameUi");
@@ -45,6 +51,9 @@ public sealed partial class Ui
     IEnumerator ConstructPopups(SceneObject canvas)
     {
         yield return rewardPopup.Construct(canvas, gameData);
+        yield return optionsPopup.Construct(canvas, this);
+        yield return languageSelectPopup.Construct(canvas, optionsPopup);
+        yield return rateGamePopup.Construct(canvas, playerProfile);
         yield return loginPopup.Construct(canvas, playerService, playerProfile);
         yield return ConstructSharedPopups(canvas);
     }

@@ -33,7 +33,7 @@ public sealed partial class OptionsPopup
 
     void OnClickOrvo()
     {
-        if (ui.matchmaker.InSquad && !HasAccount)
+        if (ui.matchmaker.InSquad() && !HasAccount)
             ui.confirmPopup.ShowInfo(Loc.Format("LeaveSquadToLogin"));
         else
             OnlineUtil.OnlineCheck(() => WebViewUtil.TryAndOpenOrvoAccountInfo(ui.playerService));

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Pell.Engine;
+using Pell.Scena;
+using Pellanor.Tour;
+
+namespace Pellanor.Tests;
+
+public sealed class OptionsTests
+{
+    [Fact]
+    public void Settings_take_effect_at_once_and_survive_a_restart()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        game.Ui.optionsPopup.Reveal();
+        game.Drag("SoundFx/SliderKnob", new Vector2(-200, 0));
+        game.Click("Music/MuteButton", "InvertedScopeToggle", "LanguagesButton", "GermanButton");
+        var volume = Sound.GetSoundVolume();
+        Assert.InRange(volume, 0.2f, 0.8f);
+
+        game.Restart(crash: true);
+        Assert.Equal((volume, true, false), (Sound.GetSoundVolume(), Sound.MusicIsMuted(), Sound.SoundIsMuted()));
+        Assert.Equal((true, SystemLanguage.German), (game.Profile.playerProfileData.invertedScope, Loc.SelectedLanguage));
+    }
+
+    [Fact]
+    public void A_new_window_size_restarts_the_game_and_keeps_the_options_changed_before_it()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        game.Ui.optionsPopup.Reveal();
+        game.Click("InvertedScopeToggle", "ScreenResolution", "Size800x600", "Size1920x1080", "OkButton");
+        Assert.True(game.Ui.optionsPopup.IsRevealed, "Going back to the present size changes nothing.");
+
+        game.Click("ScreenResolution", "Size1024x768", "Fullscreen", "OkButton");
+        game.WaitForTitle();
+        Assert.Equal((1024, 768, true), (Display.Width, Display.Height, Display.FullScreen));
+        Assert.True(game.Profile.playerProfileData.invertedScope);
+    }
+
+    [Fact]
+    public void Backing_up_says_whether_it_worked()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        game.SignIn("Ada");
+        game.Ui.optionsPopup.Reveal();
+        game.Click("BackUpButton");
+        game.WaitFor("BackingDataInfo/BackedUp");
+
+        // A folder in the file's place makes the save fail, as a full disk would.
+        game.AllowError("");
+        var save = Directory.GetFiles(game.DataFolder, "*", SearchOption.AllDirectories).Where(file => file.Contains("Player")).MaxBy(File.GetLastWriteTimeUtc)!;
+        File.Delete(save);
+        Directory.CreateDirectory(save);
+        game.Click("BackUpButton");
+        game.WaitUntil(() => game.Find("BackingDataInfo/Failed").Active);
+    }
+}
