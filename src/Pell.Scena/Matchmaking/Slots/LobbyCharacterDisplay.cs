@@ -28,6 +28,7 @@ public sealed class LobbyCharacterDisplay
         addParticles = FindUtil.Child(container3D, "LobbyDisplay/AddText/Fx");
         plate = FindUtil.Child(container, "Plate");
         plate.Require<WorldPin>().Follow(FindUtil.Child(container3D, "OverHead"));
+        FindUtil.Child<WorldPin>(container, "Actions").Follow(container3D);
 
         readyMarker = Marker("ReadyText", "Ready");
         notReadyMarker = Marker("NotReadyText", "Unready");
