@@ -45,7 +45,10 @@ public sealed partial class Ui
     {
         titleScreen = AddChild<TitleScreen>("TitleScreen");
         yield return titleScreen.Construct(canvas, gameData, playerService, playerProfile, analyticsManager, this);
+        worldScreen = AddChild<WorldScreen>("WorldScreen");
+        yield return worldScreen.Construct(canvas, gameData, playerProfile, matchmaker);
         yield return adScreen.Construct(canvas);
+        worldScreen.SetUpCallback();
     }
 
     IEnumerator ConstructPopups(SceneObject canvas)
