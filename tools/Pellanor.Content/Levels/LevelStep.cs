@@ -20,6 +20,8 @@ sealed class LevelStep : ContentStep
             if (!File.Exists(file))
                 throw new ContentException(file, $"The level {id} has no description.");
             var art = Painter.Paint(Source.Load(file), symbols);
+            if (art.Name != id.ToString())
+                throw art.Description.Fault($"This level's name must be {id}, like its file's.");
             var tiles = art.Stack.SelectMany(Tile.Of).ToList();
             var faults = LevelChecks.Places(art).Concat(LevelChecks.Cost(art, tiles)).ToList();
             faults.ForEach(context.Error);

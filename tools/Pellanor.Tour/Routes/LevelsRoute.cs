@@ -26,7 +26,7 @@ sealed class LevelsRoute : Route
         {
             var level = SceneList.Current.LoadNow(id.ToString())!.Find("Level")!.Require<Level>();
             game.Step(2);
-            Look($"{id}-empty", Vector2.Zero, 1);
+            Look($"{id}-middle", Vector2.Zero, 1);
             var mounts = level.GetPlayerMountPoints();
             foreach (var mount in mounts)
                 PlaceAgent(mount, data);

@@ -139,11 +139,14 @@ sealed partial class Painter
 
     void Clutter(float from, float to, float roof)
     {
-        for (var x = from; x < to - 24;)
+        (string Symbol, int Width)[] furniture =
+            [("StairHead", 46), ("AirCon", 30), ("Aerial", 24), ("Chimney", 26), ("RoofDish", 26), ("Vent", 16)];
+        var order = furniture.OrderBy(_ => random.Value()).ToList();
+        var x = from;
+        foreach (var (symbol, width) in order.Concat(order).TakeWhile(piece => x + piece.Width <= to))
         {
-            var (symbol, width) = OneOf(("StairHead", 46), ("AirCon", 30), ("Aerial", 22), ("Chimney", 26), ("RoofDish", 26), ("Vent", 14));
             Stamp(symbol, (x, roof));
-            x += width;
+            x += width + Between(0, 14);
         }
     }
 

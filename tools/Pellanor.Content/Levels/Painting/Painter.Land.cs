@@ -10,8 +10,26 @@ sealed partial class Painter
         .Zip(outline.Skip(1).Append(outline[0]))
         .Count(edge => edge is var (a, b) && a.Y > point.Y != b.Y > point.Y && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)) % 2 == 1;
 
-    void DrawRock(Source element) =>
-        Rock(SpotsOf(element, 3), element.Number("facet", 62), element.Number("tall", 1.5f), OptionalInk(element, "cap"), snowline: null);
+    /// <summary>A cliff. With a cap, turf or snow lies along its top and on small ledges down its face.</summary>
+    void DrawRock(Source element)
+    {
+        var facet = element.Number("facet", 62);
+        var edge = Rock(SpotsOf(element, 3), facet, element.Number("tall", 1.5f));
+        if (OptionalInk(element, "cap") is not { } cap)
+            return;
+        var growth = element.Words("growth", "");
+        Crannies(edge, facet * 2.6f, cap, growth);
+
+        // Outlines run clockwise, so an edge that heads gently to the right faces up.
+        foreach (var (from, to) in edge.Zip(edge.Skip(1)))
+        {
+            if (to.X - from.X <= MathF.Abs(to.Y - from.Y))
+                continue;
+            if (growth.Length > 0)
+                Stamp(OneOf(growth), from.Towards(to, Between(0.2f, 0.8f)) + (0, 2), cap, Between(1, 1.6f));
+            Fringe(from, to, 44, cap);
+        }
+    }
 
     /// <summary>A mountain with its summit at the origin.</summary>
     void DrawPeak(Source element)
@@ -26,24 +44,53 @@ sealed partial class Painter
         Rock(outline, element.Number("facet", 75), 1.2f, OptionalInk(element, "cap"), height * element.Number("snowline", 0.55f));
     }
 
-    /// <summary>A flat shelf of rock under turf or snow.</summary>
+    /// <summary>An outcrop with a flat top under turf or snow.</summary>
     void DrawShelf(Source element)
     {
         var (width, cap) = (element.Number("width"), InkOf(element, "cap"));
-        var count = Math.Max(3, (int)(width / 24));
-        var keel = new Spot(width * Between(0.35f, 0.65f), MathF.Min(width * 0.5f, 60));
-        Spot[] lip = [(0, 1), .. Enumerable.Range(1, count - 1).Select(i => new Spot(width * i / count, Between(12, 26))), (width, 1)];
-        sheet.Convex([(0, 0), (width, 0), keel + (width * 0.2f, 24), keel + (-width * 0.2f, 34)], Ink.Dark.Faded(0.22f), Light.Shade);
-        for (var i = 1; i < lip.Length; i++)
+        Rock([(0, 0), (width, 0), (width + 14, 40), (width * 0.9f, 96), (width * 0.15f, 104), (-12, 46)], 38, 1.3f, keepsTop: true);
+        var growth = element.Words("growth", "Stones");
+        for (var x = Between(6, 20); x < width - 6; x += Between(18, 40))
+            Stamp(OneOf(growth), (x, 0), cap, Between(0.5f, 0.9f));
+        Fringe((-2, 0), (width + 2, 0), 14, cap);
+        AddLedge(0, 0, width);
+    }
+
+    /// <summary>Small ledges, about so far apart, scattered over a cliff.</summary>
+    void Crannies(List<Spot> cliff, float gap, Ink cap, string[] growth)
+    {
+        for (var x = cliff.Min(spot => spot.X); x < cliff.Max(spot => spot.X); x += gap)
         {
-            sheet.Convex([lip[i - 1], lip[i], keel], Colour * Between(0.7f, 0.95f), Between(0, 0.2f));
-            sheet.Convex([(lip[i - 1].X, 0), (lip[i].X, 0), lip[i], lip[i - 1]], Colour, Between(0.15f, 0.7f));
+            for (var y = cliff.Min(spot => spot.Y); y < cliff.Max(spot => spot.Y); y += gap)
+            {
+                var (from, width) = (new Spot(x, y) + new Spot(Between(0, 0.7f), Between(0, 0.8f)) * gap, Between(26, 64));
+                var to = from + (width, Between(-8, 8));
+                if (!Encloses(cliff, from + (0, -50)) || !Encloses(cliff, to + (0, -50)))
+                    continue;
+                var middle = from.Towards(to, Between(0.3f, 0.7f));
+                sheet.Convex([from, to, middle + (0, width * 0.6f)], Ink.Dark.Faded(0.25f), Light.Shade);
+                if (growth.Length > 0)
+                    Stamp(OneOf(growth), middle, cap, Between(0.9f, 1.5f));
+                sheet.Convex([from, middle + (0, -width * 0.12f), to], cap, 0.8f);
+                sheet.Convex([from, to, middle + (width * 0.1f, width * 0.17f)], cap, 0.3f);
+            }
+        }
+    }
+
+    /// <summary>Turf or snow that hangs over an edge in uneven teeth.</summary>
+    void Fringe(Spot from, Spot to, float depth, Ink cap)
+    {
+        var count = Math.Max(2, (int)(from.DistanceTo(to) / (depth + 6)));
+        var hem = from + (0, depth * 0.25f);
+        for (var i = 1; i <= count; i++)
+        {
+            var (left, right) = (from.Towards(to, (i - 1f) / count), from.Towards(to, (float)i / count));
+            var (tooth, next) = (left.Towards(right, Between(0.3f, 0.7f)) + (0, depth * Between(0.6f, 1)), right + (0, depth * Between(0.25f, 0.5f)));
+            sheet.Convex([left, right, next, tooth, hem], cap, Between(0.35f, 0.7f));
+            hem = next;
         }
 
-        var fringe = Enumerable.Range(1, count * 2 - 1).Select(i => new Spot(width * i / count / 2, i % 2 == 0 ? Between(3, 5) : Between(6, 12)));
-        sheet.Polygon([(-4, 3), .. fringe, (width + 4, 3), (width + 1, -0.5f), (-1, -0.5f)], cap, 0.5f);
-        sheet.Box(-1, -0.5f, width + 2, 2.4f, cap, 0.95f);
-        AddLedge(0, 0, width);
+        sheet.Line([from + (0, 0.6f), to + (0, 0.6f)], 2.2f, cap, 0.95f);
     }
 
     /// <summary>A ball of flat facets.</summary>
@@ -75,10 +122,10 @@ sealed partial class Painter
         }
     }
 
-    /// <summary>Fills an outline with facets that bulge towards the viewer. The cap covers those above the snowline, or else the flat ones.</summary>
-    void Rock(Spot[] outline, float facet, float tall, Ink? cap, float? snowline)
+    /// <summary>Fills an outline with facets that bulge towards the viewer, and returns its roughened edge.</summary>
+    List<Spot> Rock(Spot[] outline, float facet, float tall, Ink? snow = null, float snowline = 0, bool keepsTop = false)
     {
-        var edge = Roughen(outline, facet);
+        var edge = Roughen(outline, facet).ConvertAll(spot => keepsTop ? spot with { Y = MathF.Max(0, spot.Y) } : spot);
         var points = edge.Select(spot => new Vector3(spot.Vector, 0)).Concat(Bulge(edge, facet, tall)).ToList();
         var sun = new Vector3(sheet.SunSide(outline.Average(spot => spot.X)) * 0.9f, -0.35f, 0.1f);
         sheet.Polygon([.. edge], Colour, Light.Shade);
@@ -90,13 +137,15 @@ sealed partial class Painter
                 continue;
             var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
             var facing = Vector3.Dot(normal, sun);
-            var isCapped = snowline is { } line ? middle.Y < line + Between(-1, 1) * facet : -normal.Y > 0.62f;
-            var ink = (isCapped ? cap ?? Colour : Colour) * (1 + MathF.Min(0, facing) * 0.22f + Between(-0.03f, 0.03f));
+            var isSnowy = middle.Y < snowline + Between(-1, 1) * facet;
+            var ink = (isSnowy ? snow ?? Colour : Colour) * (1 + MathF.Min(0, facing) * 0.22f + Between(-0.03f, 0.03f));
             var light = Math.Clamp((facing - 0.08f) * 1.55f, 0, 1.05f);
             sheet.Convex([a.AsVector2(), b.AsVector2(), c.AsVector2()], ink, light);
             if (Pen.Daylight.Haze < 0.3f)
                 Chips(a.AsVector2(), b.AsVector2(), c.AsVector2(), ink, light);
         }
+
+        return edge;
     }
 
     /// <summary>Breaks up a facet, which would otherwise fill the whole scope with one colour.</summary>

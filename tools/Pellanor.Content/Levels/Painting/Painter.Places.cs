@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pellanor.Content.Modelling;
 
 namespace Pellanor.Content.Levels;
@@ -20,7 +21,13 @@ sealed partial class Painter
             ledges.Add((MathF.Min(from.X, to.X), MathF.Max(from.X, to.X), from.Y));
     }
 
-    void DrawPost(Source element) => Post(Settle(element), element.Text("cover", ""), element);
+    void DrawPost(Source element)
+    {
+        var feet = Settle(element);
+        if (postLight is { } light)
+            sheet.Halo((0, -20), 62, 52, light.Faded(0.42f));
+        Post(feet, element.Text("cover", ""), element);
+    }
 
     void DrawProp(Source element)
     {
@@ -60,7 +67,7 @@ sealed partial class Painter
         if (cover == "")
             return;
         var drawnBefore = art.Cover.Patches.Count;
-        using (sheet.With(Pen with { Plate = art.Cover, Placement = System.Numerics.Matrix3x2.CreateTranslation(feet.Vector) }))
+        using (sheet.With(Pen with { Plate = art.Cover, Placement = Matrix3x2.CreateTranslation(feet.Vector) }))
             DrawGroup(symbols.Find("Symbol", cover, element));
         if (art.Cover.Patches.Skip(drawnBefore).Any(patch => patch.Min.Y < feet.Y - TallestCover))
             throw element.Fault($"'{cover}' would hide more than an agent's legs.");

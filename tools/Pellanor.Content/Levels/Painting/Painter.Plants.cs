@@ -40,9 +40,9 @@ sealed partial class Painter
             var (length, light) = (Between(0.32f, 0.42f), OneOf(0, 0.3f, 0.7f));
             var bend = crown + Spot.Polar(angle, length * 0.55f, length * 0.55f) + (0, -length * 0.16f);
             var tip = crown + Spot.Polar(angle, length, length * 0.7f) + (0, length * 0.3f);
-            sheet.Polygon([crown, bend, tip, bend + (0, length * 0.16f)], Colour, light);
+            sheet.Polygon([crown, bend, tip, bend + (0, length * 0.2f)], Colour, light);
             for (var share = 0.1f; share < 0.9f; share += 0.2f)
-                sheet.Convex([bend.Towards(tip, share), bend.Towards(tip, share + 0.2f), bend.Towards(tip, share + 0.1f) + (0, length * 0.2f)], Colour, light);
+                sheet.Convex([bend.Towards(tip, share), bend.Towards(tip, share + 0.2f), bend.Towards(tip, share + 0.1f) + (0, length * 0.24f)], Colour, light);
         }
     }
 

@@ -128,7 +128,11 @@ sealed partial class Painter
     void Deck(float x, float width, float legs, Ink ink)
     {
         foreach (var share in legs > 0 ? new[] { 0.17f, 0.83f } : [])
-            Truss((x + width * share, 0), (x + width * share, legs), 16, 22, 2.8f, ink, 0.2f);
+        {
+            Truss((x + width * share, 0), (x + width * share, legs), 16, 22, 2.8f, ink, 0.45f);
+            Stamp("Footing", (x + width * share, legs));
+        }
+
         Rail(x, 0, width, ink * 0.6f, 14);
         sheet.Box(x, 0, width, 7, ink);
         sheet.Box(x, 0, width, 1.4f, ink, Light.Side);

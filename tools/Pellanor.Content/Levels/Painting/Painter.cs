@@ -27,11 +27,15 @@ sealed partial class Painter
     /// <summary>The share of windows with a light on.</summary>
     readonly float litWindows;
 
+    /// <summary>A pool of light behind each post, in a level so dark that an agent could not be found without it.</summary>
+    readonly Ink? postLight;
+
     Painter(Source level, PartLibrary symbols)
     {
         (description, this.symbols) = (level, symbols);
         art = new LevelArt(level);
         litWindows = level.Number("litWindows", 0.27f);
+        postLight = OptionalInk(level, "postLight");
         sheet = new Sheet(new Pen(new Plate(), new Daylight(level.Vector("shade", null), level.Vector("sun", null), level.Number("sunX"))));
     }
 
