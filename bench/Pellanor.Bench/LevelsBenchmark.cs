@@ -12,7 +12,7 @@ sealed class LevelsBenchmark : Benchmark
     {
         using var window = NativeWindow.Hidden();
         using var renderer = new ScreenRenderer();
-        using var game = Game.Start(new BareStage(), new GameOptions { Width = 1280, Height = 720, Graphics = renderer.Device });
+        using var game = Game.Start(new BundledStage(), new GameOptions { Width = 1280, Height = 720, Graphics = renderer.Device });
         renderer.SmoothEdges = false;
         new SceneObject("Camera").Add(new Camera { Orthographic = true, OrthographicSize = 4.5f, IsMain = true, Near = -20 });
         foreach (var name in Enum.GetNames<LevelId>())

@@ -45,7 +45,8 @@ public sealed class LevelDescriptionTests : IDisposable
         try
         {
             var art = Painter.Paint(level, new PartLibrary([Read("Kit.xml", Kit)]));
-            return [.. LevelChecks.Places(art).Concat(LevelChecks.Cost(art, [.. art.Stack.SelectMany(Tile.Of)])).Select(fault => fault.Message)];
+            var faults = LevelChecks.Places(art).Concat(LevelChecks.Cost(art, [.. art.Stack.SelectMany(Tile.Of)]));
+            return [.. faults.Select(fault => fault.Message)];
         }
         catch (ContentException fault)
         {

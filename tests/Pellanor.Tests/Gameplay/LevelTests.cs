@@ -22,7 +22,8 @@ public sealed class LevelTests : IDisposable
             Assert.Equal(
                 LevelData.Create(id).playerMountpoints.Select(mount => (mount.point.x, mount.point.y)),
                 level.GetPlayerMountPointData().Select(mount => (mount.point.x, mount.point.y)));
-            Assert.Equal((16, 32, 12), (level.GetWidthGuideBounds().Size.X, level.GetPlayAreaBounds().Size.X, level.GetPlayAreaBounds().Size.Y));
+            var playArea = level.GetPlayAreaBounds().Size;
+            Assert.Equal((16, 32, 12), (level.GetWidthGuideBounds().Size.X, playArea.X, playArea.Y));
             kinds.UnionWith(level.GetShootableObjects().Select(prop => prop.GetType()));
 
             level.TearDown();
@@ -44,7 +45,8 @@ public sealed class LevelTests : IDisposable
     [Fact]
     public void Every_prop_shows_that_it_was_shot_and_is_whole_again_later()
     {
-        foreach (var prop in Load("TheProjects")!.GetShootableObjects().DistinctBy(prop => prop.SceneObject.Name.TrimEnd([.. "0123456789"])))
+        var props = Load("TheProjects")!.GetShootableObjects();
+        foreach (var prop in props.DistinctBy(prop => prop.SceneObject.Name.TrimEnd([.. "0123456789"])))
         {
             var (before, middle) = (Looks(prop), (Point)prop.Transform.Position + prop.hitBoxes[0].GetCenter());
             Assert.True(prop.CheckHit(middle));

@@ -48,17 +48,18 @@ static class LevelChecks
             var sights = (from x in Enumerable.Range(-24, 49)
                           from y in Enumerable.Range(-3, 7)
                           let centre = new Vector2(x * 50, y * 100)
-                          select tiles.Where(tile => tile.Views.HasFlag(views) && Overlaps(tile, centre - half, centre + half)).ToList()).ToList();
+                          select tiles.Where(tile => tile.Views.HasFlag(views) && Sees(tile, centre, half)).ToList()).ToList();
 
             // The props share a call, as do their particles, and a reflection takes one.
             var (triangles, calls) = (sights.Max(seen => seen.Sum(tile => tile.Triangles)), sights.Max(seen => seen.Count) + 3);
             if (triangles > MostTriangles || calls > MostDrawCalls)
             {
                 yield return art.Description.Fault(
-                    $"The {views} view draws up to {triangles} triangles in {calls} calls, and may draw {MostTriangles} in {MostDrawCalls}.");
+                    $"The {views} view draws {triangles} triangles in {calls} calls, and may draw {MostTriangles} in {MostDrawCalls}.");
             }
         }
     }
 
-    static bool Overlaps(Tile tile, Vector2 min, Vector2 max) => Vector2.LessThanAll(tile.Min, max) && Vector2.GreaterThanAll(tile.Max, min);
+    static bool Sees(Tile tile, Vector2 centre, Vector2 half) =>
+        Vector2.LessThanAll(tile.Min, centre + half) && Vector2.GreaterThanAll(tile.Max, centre - half);
 }

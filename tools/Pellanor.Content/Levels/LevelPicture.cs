@@ -23,7 +23,8 @@ static class LevelPicture
             if (plate.Reflection is var (image, top))
                 canvas.DrawImage(image, Whole with { Top = top }, Smooth);
             var dots = plate.Patches.Where(patch => patch.Views.HasFlag(Views.Wide))
-                .SelectMany(patch => Enumerable.Range(1, patch.Triangles).SelectMany(i => new[] { patch.Dots[0], patch.Dots[i], patch.Dots[i + 1] }))
+                .SelectMany(patch => Enumerable.Range(1, patch.Triangles)
+                    .SelectMany(i => new[] { patch.Dots[0], patch.Dots[i], patch.Dots[i + 1] }))
                 .ToArray();
             if (dots.Length > 0)
             {
@@ -54,7 +55,8 @@ static class LevelPicture
     {
         const float Squash = 0.62f, MurkyAt = 190;
         var (width, height) = ((int)LevelArt.HalfWidth, (int)(LevelArt.HalfHeight - waterline));
-        using var above = Render(plates.Where(plate => plate.Motion is null), Whole with { Top = waterline - height / Squash, Bottom = waterline }, width, height);
+        var mirrored = Whole with { Top = waterline - height / Squash, Bottom = waterline };
+        using var above = Render(plates.Where(plate => plate.Motion is null), mirrored, width, height);
         return Draw(width, height, canvas =>
         {
             using var paint = new SKPaint();
@@ -81,8 +83,11 @@ static class LevelPicture
         return [.. art.Posts.Select(post =>
         {
             var (x, y) = ((int)(post.Feet.X - area.Left) / PointsPerPixel, (int)(post.Feet.Y - area.Top) / PointsPerPixel);
-            var around = (from dx in Enumerable.Range(-4, 9) from dy in Enumerable.Range(-5, 6) select pixels.GetPixelColor(x + dx, y + dy)).ToList();
-            return around.Aggregate(Vector3.Zero, (sum, colour) => sum + new Vector3(colour.Red, colour.Green, colour.Blue)) / (around.Count * 255);
+            var around = (from dx in Enumerable.Range(-4, 9)
+                          from dy in Enumerable.Range(-5, 6)
+                          let colour = pixels.GetPixelColor(x + dx, y + dy)
+                          select new Vector3(colour.Red, colour.Green, colour.Blue) / 255).ToList();
+            return around.Aggregate(Vector3.Add) / around.Count;
         })];
     }
 

@@ -6,7 +6,7 @@ namespace Pellanor.Content.Levels;
 /// <summary>Writes a level's scene, with the meshes and pictures that it refers to.</summary>
 sealed class LevelScene(LevelArt art, IReadOnlyList<Tile> tiles, OutputFolder resources)
 {
-    /// <summary>Half the visible height below which the scope's meshes are drawn: less than a 21:9 wide view, more than 2x at 4:3.</summary>
+    /// <summary>Half the visible height below which the scope's meshes are drawn: between 2x at 4:3 and the wide view at 21:9.</summary>
     public const float ScopeViewSize = 3.2f;
 
     // Agents stand at depth 0 and need about half a unit to either side.
@@ -31,7 +31,8 @@ sealed class LevelScene(LevelArt art, IReadOnlyList<Tile> tiles, OutputFolder re
         scene.Add(Node("Level", "Level", ("levelName", art.Name)).With(
             Node("BoxCollider2D", "PlayArea", ("Size", "32 12")),
             Node("BoxCollider2D", "WidthGuide", ("Size", "16 9")),
-            Node("ParallaxController", "Scenery", ("intensity", 1)).With([.. stack.Select((plate, i) => PlateNode(plate, $"Plate{i}", DepthOf(i)))]),
+            Node("ParallaxController", "Scenery", ("intensity", 1))
+                .With([.. stack.Select((plate, i) => PlateNode(plate, $"Plate{i}", DepthOf(i)))]),
             Node("Node", "MountPoints").With([.. art.Posts.Select((post, id) => MountNode(post, id, tints[id]))]),
             Node("Node", "Props").With([.. art.Props.Select(PropNode)])));
         resources.Write($"Scenes/Levels/{art.Name}.scene.xml", scene.ToString());
@@ -63,7 +64,8 @@ sealed class LevelScene(LevelArt art, IReadOnlyList<Tile> tiles, OutputFolder re
             resources.Write($"{assets}{name}.png", image.ToPng());
             var size = new Vector2(LevelArt.HalfWidth * 2, LevelArt.HalfHeight - top) / Spot.PerUnit;
             var middle = Position((0, (top + LevelArt.HalfHeight) / 2), PlateGap / 2);
-            node.Add(Node("SpriteRenderer", "Reflection", ("sprite", assets + name), ("Size", $"{size.X} {size.Y}"), ("position", middle)));
+            node.Add(Node(
+                "SpriteRenderer", "Reflection", ("sprite", assets + name), ("Size", $"{size.X} {size.Y}"), ("position", middle)));
         }
 
         var holder = node;
@@ -75,7 +77,8 @@ sealed class LevelScene(LevelArt art, IReadOnlyList<Tile> tiles, OutputFolder re
 
         foreach (var (i, tile) in tiles.Where(tile => tile.Plate == plate).Index())
         {
-            var renderer = Node("MeshRenderer", $"Tile{i}", ("mesh", meshes.Add($"{name}Tile{i}", tile.Patches, plate.Motion?.Pivot ?? default)));
+            var mesh = meshes.Add($"{name}Tile{i}", tile.Patches, plate.Motion?.Pivot ?? default);
+            var renderer = Node("MeshRenderer", $"Tile{i}", ("mesh", mesh));
             if (tile.Views != Views.Both)
                 renderer.SetAttributeValue(tile.Views == Views.Wide ? "minViewSize" : "maxViewSize", ScopeViewSize);
             holder.Add(renderer);

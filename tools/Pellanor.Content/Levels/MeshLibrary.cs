@@ -31,7 +31,8 @@ sealed class MeshLibrary(string path)
         var mesh = file.UseScene(0).CreateNode(name).Mesh = file.CreateMesh(name);
         var primitive = mesh.CreatePrimitive();
         primitive.IndexAccessor = file.CreateAccessor();
-        primitive.IndexAccessor.SetIndexData(View(indices, BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Count, IndexEncodingType.UNSIGNED_INT);
+        var indexView = View(indices, BufferMode.ELEMENT_ARRAY_BUFFER);
+        primitive.IndexAccessor.SetIndexData(indexView, 0, indices.Count, IndexEncodingType.UNSIGNED_INT);
         primitive.SetVertexAccessor("POSITION", Attribute(positions, new(DimensionType.VEC3)));
         primitive.SetVertexAccessor("COLOR_0", Attribute(colours, new(DimensionType.VEC4, EncodingType.UNSIGNED_BYTE, true)));
         return $"{path}#{name}";

@@ -31,7 +31,8 @@ sealed record Tile(Plate Plate, Views Views, List<Patch> Patches)
         var axis = Views == Views.Scope && size.Y > size.X * 1.5f ? 1 : 0;
         var border = MathF.Round(Patches.Select(patch => patch.Dots[0].At[axis]).Order().ElementAt(Patches.Count / 2)) + 0.5f;
         var halves = Patches.ConvertAll(patch => patch.Split(at => at[axis] - border));
-        List<Patch> first = [.. halves.Select(half => half.Negative).OfType<Patch>()], second = [.. halves.Select(half => half.Positive).OfType<Patch>()];
+        var first = halves.Select(half => half.Negative).OfType<Patch>().ToList();
+        var second = halves.Select(half => half.Positive).OfType<Patch>().ToList();
         return first.Count == Patches.Count || second.Count == Patches.Count
             ? [this]
             : [.. new Tile(Plate, Views, first).Divided(), .. new Tile(Plate, Views, second).Divided()];

@@ -33,7 +33,11 @@ sealed class LevelsRoute : Route
             Look($"{id}-left", new(-WideViewWidth / 2, 0), 1);
             Look($"{id}-right", new(WideViewWidth / 2, 0), 1);
             for (var i = 0; i < 3; i++)
-                Look($"{id}-scope-{i + 1}", mounts[(2 * i + 1) * mounts.Length / 6].Transform.Position.AsVector2() + new Vector2(0, 0.2f), Zoom);
+            {
+                var feet = mounts[(2 * i + 1) * mounts.Length / 6].Transform.Position.AsVector2();
+                Look($"{id}-scope-{i + 1}", feet + new Vector2(0, 0.2f), Zoom);
+            }
+
             SceneList.Current.Unload(id.ToString());
         }
     }

@@ -20,5 +20,6 @@ public static class LevelLoader
     }
 
     /// <summary>Where the level's mount point data lies among the shipped files.</summary>
-    public static string GetLevelDataPath(string levelName) => $"{ShippedContent.Folder}/Resources/{LevelData.GetLevelDataPath(levelName)}.json";
+    public static string GetLevelDataPath(string levelName) =>
+        $"{ShippedContent.ResourcesFolder}/{LevelData.GetLevelDataPath(levelName)}.json";
 }

@@ -10,7 +10,7 @@ public class MountPoint : Component
     public virtual MountPointData GetData() => throw new NotSupportedException("GetData is not implemented for a plain mount point.");
 }
 
-/// <summary>A mount point that may carry a placeholder, which shows its place to whoever builds the level and goes once play starts.</summary>
+/// <summary>A mount point that may carry a placeholder, which marks it for the level's builder and goes once play starts.</summary>
 public abstract class MarkedMountPoint(string dummyName) : MountPoint
 {
     [NotField]

@@ -14,9 +14,9 @@ static class Delaunay
         for (var i = 0; i < count; i++)
         {
             var broken = triangles.FindAll(corners => Encloses(points[corners[0]], points[corners[1]], points[corners[2]], points[i]));
-            var edges = broken.SelectMany(corners => new[] { (corners[0], corners[1]), (corners[1], corners[2]), (corners[2], corners[0]) }).ToList();
+            var edges = broken.SelectMany(corners => corners.Select((from, k) => (From: from, To: corners[(k + 1) % 3]))).ToList();
             triangles.RemoveAll(broken.Contains);
-            triangles.AddRange(edges.Where(edge => !edges.Contains((edge.Item2, edge.Item1))).Select(edge => new[] { edge.Item1, edge.Item2, i }));
+            triangles.AddRange(edges.Where(edge => !edges.Contains((edge.To, edge.From))).Select(edge => new[] { edge.From, edge.To, i }));
         }
 
         return triangles.Where(corners => corners.Max() < count);
@@ -25,7 +25,8 @@ static class Delaunay
     /// <summary>Whether the circle through a counter-clockwise triangle holds the point.</summary>
     static bool Encloses(Vector2 a, Vector2 b, Vector2 c, Vector2 point)
     {
-        static double Term(Vector2 p, Vector2 q, Vector2 r) => ((double)p.X * p.X + (double)p.Y * p.Y) * ((double)q.X * r.Y - (double)q.Y * r.X);
+        static double Term(Vector2 p, Vector2 q, Vector2 r) =>
+            ((double)p.X * p.X + (double)p.Y * p.Y) * ((double)q.X * r.Y - (double)q.Y * r.X);
         (a, b, c) = (a - point, b - point, c - point);
         return Term(a, b, c) + Term(b, c, a) + Term(c, a, b) > 0;
     }

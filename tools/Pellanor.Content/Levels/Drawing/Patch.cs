@@ -11,7 +11,10 @@ enum Views
     Both = Wide | Scope,
 }
 
-readonly record struct Dot(Vector2 At, Vector4 Colour);
+readonly record struct Dot(Vector2 At, Vector4 Colour)
+{
+    public Dot Towards(Dot other, float share) => new(Vector2.Lerp(At, other.At, share), Vector4.Lerp(Colour, other.Colour, share));
+}
 
 /// <summary>A convex polygon in its final colours.</summary>
 sealed record Patch(Dot[] Dots, Views Views)
@@ -22,7 +25,8 @@ sealed record Patch(Dot[] Dots, Views Views)
 
     public Vector2 Max => Dots.Aggregate(Dots[0].At, (most, dot) => Vector2.Max(most, dot.At));
 
-    public Patch Recoloured(Func<Dot, Vector4> colour) => this with { Dots = Array.ConvertAll(Dots, dot => dot with { Colour = colour(dot) }) };
+    public Patch Recoloured(Func<Dot, Vector4> colour) =>
+        this with { Dots = Array.ConvertAll(Dots, dot => dot with { Colour = colour(dot) }) };
 
     /// <summary>The parts on either side of the line where the distance is 0.</summary>
     public (Patch? Negative, Patch? Positive) Split(Func<Vector2, float> distance)
@@ -46,7 +50,7 @@ sealed record Patch(Dot[] Dots, Views Views)
                 // Always from the same end, so that two patches that share an edge cut it at exactly the same point.
                 var (from, to) = distances[i] < 0 ? (i, next) : (next, i);
                 var share = distances[from] / (distances[from] - distances[to]);
-                var cut = new Dot(Vector2.Lerp(Dots[from].At, Dots[to].At, share), Vector4.Lerp(Dots[from].Colour, Dots[to].Colour, share));
+                var cut = Dots[from].Towards(Dots[to], share);
                 negative.Add(cut);
                 positive.Add(cut);
             }

@@ -24,15 +24,17 @@ sealed class Plate
     {
         // The fog bends at both heights. A short patch is too small for that to show, and is left whole.
         const float TallestWhole = 50;
-        IEnumerable<Patch> Cut(Patch patch, float y) => patch.Max.Y - patch.Min.Y > TallestWhole && patch.Split(at => at.Y - y) is ({ } a, { } b)
+        IEnumerable<Patch> Cut(Patch patch, float y) =>
+            patch.Max.Y - patch.Min.Y > TallestWhole && patch.Split(at => at.Y - y) is ({ } a, { } b)
             ? [a, b]
             : [patch];
         Vector4 Fogged(Dot dot) =>
             Vector4.Lerp(dot.Colour, new(fog.Rgb, dot.Colour.W), fog.Opacity * Math.Clamp((dot.At.Y - top) / (bottom - top), 0, 1));
 
-        Patches = [.. Patches.SelectMany(patch => Cut(patch, top)).SelectMany(patch => Cut(patch, bottom)).Select(patch => patch.Recoloured(Fogged))];
+        var pieces = Patches.SelectMany(patch => Cut(patch, top)).SelectMany(patch => Cut(patch, bottom));
+        Patches = [.. pieces.Select(patch => patch.Recoloured(Fogged))];
     }
 }
 
-/// <summary>A repeating movement. The path's rows are seconds, x and y; the turns' rows are seconds and degrees about the pivot.</summary>
+/// <summary>A repeating movement. A row of the path is seconds, x and y; a row of the turns is seconds and degrees.</summary>
 sealed record Motion(Spot Pivot, float[][] Path, float[][] Turns, bool Eases);

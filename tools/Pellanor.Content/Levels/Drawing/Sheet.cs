@@ -43,6 +43,9 @@ sealed class Sheet(Pen pen)
             * Matrix3x2.CreateTranslation(origin.Vector) * Pen.Placement,
     });
 
+    /// <summary>Casts a shadow on what is drawn below the line through the two spots.</summary>
+    public PenScope SunAbove(Spot a, Spot b) => With(Pen with { Sunline = Sunline.Through(Place(a), Place(b)) });
+
     public PenScope Only(Views views) => With(Pen with { Views = Pen.Views & views });
 
     public Spot Place(Spot spot) => Vector2.Transform(spot.Vector, Pen.Placement);
@@ -56,7 +59,8 @@ sealed class Sheet(Pen pen)
     public void Polygon(Spot[] outline, Ink ink, Light? light = null)
     {
         var points = Outlines.CounterClockwise(Array.ConvertAll(outline, spot => spot.Vector));
-        if (points.Index().All(p => Outlines.Cross(p.Item, points[(p.Index + 1) % points.Length], points[(p.Index + 2) % points.Length]) >= 0))
+        float TurnAt(int i) => Outlines.Cross(points[i], points[(i + 1) % points.Length], points[(i + 2) % points.Length]);
+        if (Enumerable.Range(0, points.Length).All(i => TurnAt(i) >= 0))
         {
             Convex(outline, ink, light);
             return;
@@ -86,7 +90,10 @@ sealed class Sheet(Pen pen)
         {
             var sides = Math.Max(4, (int)(MathF.Sqrt(radius * Scale) * smoothness));
             using (Only(views))
-                Convex([.. Enumerable.Range(0, sides).Select(i => centre + Spot.Polar(i * MathF.Tau / sides, radius, radius))], ink, light, radius);
+            {
+                var rim = Enumerable.Range(0, sides).Select(i => centre + Spot.Polar(i * MathF.Tau / sides, radius, radius));
+                Convex([.. rim], ink, light, radius);
+            }
         }
     }
 
@@ -114,7 +121,8 @@ sealed class Sheet(Pen pen)
 
     /// <summary>A convex shape with a colour at each corner. It glows unless it is given a light.</summary>
     public void Blend((Spot At, Ink Ink)[] corners, Light? light = null) => Add(new Patch(
-        Array.ConvertAll(corners, corner => new Dot(Place(corner.At).Vector, Pen.Daylight.Colour(corner.Ink, light ?? Light.Glow, true))), Pen.Views));
+        [.. corners.Select(corner => new Dot(Place(corner.At).Vector, Pen.Daylight.Colour(corner.Ink, light ?? Light.Glow, true)))],
+        Pen.Views));
 
     public void Convex(Spot[] outline, Ink ink, Light? lighting = null, float thickness = float.MaxValue)
     {

@@ -30,7 +30,7 @@ sealed partial class Painter
         // How far below the roof the shadow begins, on the side towards the sun and on the other.
         var (near, far) = SpotOf(element, "sunline", "-200 -200");
         var (nearX, farX) = house.SunIsRight ? (width, 0f) : (0, width);
-        using var lit = sheet.With(Pen with { Sunline = Sunline.Through(sheet.Place((nearX, house.Top + near)), sheet.Place((farX, house.Top + far))) });
+        using var lit = sheet.SunAbove((nearX, house.Top + near), (farX, house.Top + far));
 
         Walls(house);
         var posts = element.Has("posts") ? element.Pairs("posts", 1) : [];
@@ -49,7 +49,8 @@ sealed partial class Painter
         if (element.Has("escape"))
             FireEscape(house, element.Number("escape"));
         Cornice(house);
-        sheet.Gradient(house.Left, house.Top * 0.7f, width + house.Side, house.Top * -0.7f, Ink.Dark.Faded(0), Ink.Dark.Faded(0.42f), Light.Shade);
+        var gloom = -house.Top * 0.7f;
+        sheet.Gradient(house.Left, -gloom, width + house.Side, gloom, Ink.Dark.Faded(0), Ink.Dark.Faded(0.42f), Light.Shade);
         Shops(width, InkOf(element, "awning"), TextOf(element, "sign"));
         foreach (var cell in posts)
             Opening(house.WindowAt(cell.X, cell.Y) + (0, FloorDrop), style, element);
@@ -121,7 +122,8 @@ sealed partial class Painter
         for (var row = 0; row < house.Storeys; row++)
         {
             var floor = house.WindowAt(0, row).Y + FloorDrop - 2;
-            sheet.Convex([(x, floor + 2), (x + width, floor + 2), (x + width + 5, floor + 8), (x + 5, floor + 8)], Ink.Dark.Faded(0.25f), Light.Shade);
+            Spot[] shadow = [(x, floor + 2), (x + width, floor + 2), (x + width + 5, floor + 8), (x + 5, floor + 8)];
+            sheet.Convex(shadow, Ink.Dark.Faded(0.25f), Light.Shade);
             sheet.Box(x, floor, width, 2.4f, Ink.Dark);
             Rail(x, floor, width, Ink.Dark, 4);
             if (row == house.Storeys - 1)

@@ -8,7 +8,8 @@ sealed partial class Painter
 {
     static bool Encloses(List<Spot> outline, Spot point) => outline
         .Zip(outline.Skip(1).Append(outline[0]))
-        .Count(edge => edge is var (a, b) && a.Y > point.Y != b.Y > point.Y && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)) % 2 == 1;
+        .Where(edge => edge.First.Y > point.Y != edge.Second.Y > point.Y)
+        .Count(edge => edge is var (a, b) && point.X < a.X + (point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)) % 2 == 1;
 
     /// <summary>A cliff. With a cap, turf or snow lies along its top and on small ledges down its face.</summary>
     void DrawRock(Source element)
@@ -85,7 +86,8 @@ sealed partial class Painter
         for (var i = 1; i <= count; i++)
         {
             var (left, right) = (from.Towards(to, (i - 1f) / count), from.Towards(to, (float)i / count));
-            var (tooth, next) = (left.Towards(right, Between(0.3f, 0.7f)) + (0, depth * Between(0.6f, 1)), right + (0, depth * Between(0.25f, 0.5f)));
+            var tooth = left.Towards(right, Between(0.3f, 0.7f)) + (0, depth * Between(0.6f, 1));
+            var next = right + (0, depth * Between(0.25f, 0.5f));
             sheet.Convex([left, right, next, tooth, hem], cap, Between(0.35f, 0.7f));
             hem = next;
         }
@@ -108,7 +110,8 @@ sealed partial class Painter
         void Facet(Spot a, Spot b, Spot c)
         {
             var middle = (a + b + c) * (1 / (3 * radius));
-            sheet.Convex([a, b, c], Colour, Math.Clamp(0.45f + side * middle.X * 0.75f - middle.Y * 0.3f + Between(-0.1f, 0.1f), 0, 1.05f));
+            var sun = 0.45f + side * middle.X * 0.75f - middle.Y * 0.3f + Between(-0.1f, 0.1f);
+            sheet.Convex([a, b, c], Colour, Math.Clamp(sun, 0, 1.05f));
         }
 
         for (var row = 1; row < Rows; row++)
@@ -159,7 +162,8 @@ sealed partial class Painter
         for (var i = 0; i < 3; i++)
         {
             var at = Inside();
-            var (left, right, low) = (at.Towards(a, Between(0.1f, 0.2f)), at.Towards(b, Between(0.1f, 0.2f)), at.Towards(c, Between(0.05f, 0.2f)));
+            var (left, right) = (at.Towards(a, Between(0.1f, 0.2f)), at.Towards(b, Between(0.1f, 0.2f)));
+            var low = at.Towards(c, Between(0.05f, 0.2f));
             sheet.Convex([left, right, at], ink * 1.12f, light + 0.06f);
             sheet.Convex([left, at, low], ink * 0.84f, light);
         }

@@ -47,7 +47,7 @@ sealed partial class Painter
     Spot Settle(Source element)
     {
         var at = sheet.Place(default);
-        var below = ledges.Where(ledge => ledge.Left <= at.X && at.X <= ledge.Right && MathF.Abs(ledge.Y - at.Y) <= LedgeReach).ToList();
+        var below = ledges.FindAll(ledge => ledge.Left <= at.X && at.X <= ledge.Right && MathF.Abs(ledge.Y - at.Y) <= LedgeReach);
         return below.Count > 0
             ? at with { Y = below.MinBy(ledge => MathF.Abs(ledge.Y - at.Y)).Y }
             : throw element.Fault($"There is no roof, deck or ledge at {at.X} {at.Y} to stand on.");

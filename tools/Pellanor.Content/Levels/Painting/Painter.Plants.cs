@@ -15,16 +15,19 @@ sealed partial class Painter
             Foliage((x, y), radius, Colour);
     }
 
-    void DrawPine(Source element) => Pine(default, element.Number("height"), Colour, OptionalInk(element, "snow"), element.Number("lit", 0.8f));
+    void DrawPine(Source element) =>
+        Pine(default, element.Number("height"), Colour, OptionalInk(element, "snow"), element.Number("lit", 0.8f));
 
     /// <summary>A row of pines along a rolling line, with the ground filled in below it when it has a depth.</summary>
     void DrawForest(Source element)
     {
-        var (width, height, roll, depth) = (element.Number("width"), element.Number("height"), element.Number("roll", 0), element.Number("depth", 0));
-        var (gap, snow, lit, phase) = (element.Number("gap", height * 0.2f), OptionalInk(element, "snow"), element.Number("lit", 0.8f), Between(0, 6));
+        var (width, height) = (element.Number("width"), element.Number("height"));
+        var (roll, depth, phase) = (element.Number("roll", 0), element.Number("depth", 0), Between(0, 6));
+        var (gap, snow, lit) = (element.Number("gap", height * 0.2f), OptionalInk(element, "snow"), element.Number("lit", 0.8f));
+        Spot Undergrowth(float x) => (x, Ground(x) - height * 0.2f);
         float Ground(float x) => roll * MathF.Cos(x / 210 + phase);
         for (var x = 0; depth > 0 && x < width; x += 100)
-            sheet.Convex([(x, Ground(x) - height * 0.2f), (x + 100, Ground(x + 100) - height * 0.2f), (x + 100, depth), (x, depth)], Colour, Light.Shade);
+            sheet.Convex([Undergrowth(x), Undergrowth(x + 100), (x + 100, depth), (x, depth)], Colour, Light.Shade);
         for (var x = 0f; x < width; x += gap * Between(0.6f, 1.4f))
             Pine((x, Ground(x) + Between(0, height * 0.12f)), height * Between(0.65f, 1.15f), Colour * Between(0.85f, 1.1f), snow, lit);
     }
@@ -34,7 +37,7 @@ sealed partial class Painter
         var lean = element.Number("lean", 0.1f);
         using var sized = sheet.At(default, element.Number("height"));
         var crown = new Spot(lean, -1);
-        sheet.Line([(0, 0), (lean * 0.25f, -0.45f), (lean * 0.6f, -0.78f), crown], 0.032f, 0x7A5C48, 0.2f);
+        sheet.Line([(0, 0), (lean * 0.25f, -0.45f), (lean * 0.6f, -0.78f), crown], 0.032f, 0x8A6C54, 0.5f);
         for (var angle = -3.6f; angle < 0.6f; angle += 0.51f)
         {
             var (length, light) = (Between(0.32f, 0.42f), OneOf(0, 0.3f, 0.7f));
@@ -42,7 +45,10 @@ sealed partial class Painter
             var tip = crown + Spot.Polar(angle, length, length * 0.7f) + (0, length * 0.3f);
             sheet.Polygon([crown, bend, tip, bend + (0, length * 0.2f)], Colour, light);
             for (var share = 0.1f; share < 0.9f; share += 0.2f)
-                sheet.Convex([bend.Towards(tip, share), bend.Towards(tip, share + 0.2f), bend.Towards(tip, share + 0.1f) + (0, length * 0.24f)], Colour, light);
+            {
+                var leaflet = bend.Towards(tip, share + 0.1f) + (0, length * 0.24f);
+                sheet.Convex([bend.Towards(tip, share), bend.Towards(tip, share + 0.2f), leaflet], Colour, light);
+            }
         }
     }
 
@@ -51,7 +57,9 @@ sealed partial class Painter
         const int Sides = 8;
         var (turn, side) = (Between(0, 1), sheet.SunSide(centre.X));
         float Angle(float corner) => turn + corner * MathF.Tau / Sides;
-        Spot[] rim = [.. Enumerable.Range(0, Sides).Select(i => centre + Spot.Polar(Angle(i), Between(0.85f, 1.12f), Between(0.75f, 1)) * radius)];
+        var rim = Enumerable.Range(0, Sides)
+            .Select(i => centre + Spot.Polar(Angle(i), Between(0.85f, 1.12f), Between(0.75f, 1)) * radius)
+            .ToArray();
         var heart = centre + (side * radius * 0.2f, -radius * 0.15f);
         for (var i = 0; i < Sides; i++)
         {

@@ -6,6 +6,10 @@ namespace Pellanor.Content.Levels;
 // Plain shapes. A box hangs from its top left corner; a block and a cylinder stand on their foot.
 sealed partial class Painter
 {
+    /// <summary>A curve from the origin to a spot, whose middle hangs so far below the straight line.</summary>
+    static Spot[] Parabola(Spot to, float sag, int segments) =>
+        [.. Enumerable.Range(0, segments + 1).Select(i => (float)i / segments).Select(t => to * t + (0, sag * 4 * t * (1 - t)))];
+
     void DrawBox(Source element)
     {
         var (width, height) = SpotOf(element, "size");
@@ -65,7 +69,7 @@ sealed partial class Painter
     {
         var (to, sag, hung) = (SpotOf(element, "to"), element.Number("sag"), element.Text("hung", ""));
         var count = Math.Clamp((int)(to.Vector.Length() / 14), 5, 26);
-        Spot[] points = [.. Enumerable.Range(0, count + 1).Select(i => (float)i / count).Select(t => to * t + (0, sag * 4 * t * (1 - t)))];
+        var points = Parabola(to, sag, count);
         sheet.Line(points, element.Number("width", 0.7f), Ink.Dark, Light.Shade);
         foreach (var point in hung == "" ? [] : points[1..^1])
             Stamp(hung, point, OneOf<Ink>(0xE0543C, 0xF4EFE6, 0x4FA8C8, 0xF2C040));
@@ -89,7 +93,9 @@ sealed partial class Painter
         {
             var (near, far) = (edges[i] * side, edges[i + 1] * side);
             sheet.Convex(
-                [foot + (near * topWidth, -height), foot + (far * topWidth, -height), foot + (far * width, 0), foot + (near * width, 0)], ink, suns[i]);
+                [foot + (near * topWidth, -height), foot + (far * topWidth, -height), foot + (far * width, 0), foot + (near * width, 0)],
+                ink,
+                suns[i]);
         }
     }
 
@@ -98,7 +104,7 @@ sealed partial class Painter
         var along = to.Vector - from.Vector;
         Spot across = Vector2.Normalize(new(-along.Y, along.X)) / 2;
         var bays = Math.Max(2, (int)(along.Length() * 2 / (width + endWidth)));
-        Spot Joint(int i, int side) => from.Towards(to, (float)i / bays) + across * (side * float.Lerp(width, endWidth, (float)i / bays));
+        Spot Joint(float i, int side) => from.Towards(to, i / bays) + across * (side * float.Lerp(width, endWidth, i / bays));
         Spot[] Zigzag(int side) => [.. Enumerable.Range(0, bays + 1).Select(i => Joint(i, i % 2 == 0 ? side : -side))];
 
         sheet.Line(Zigzag(-1), bar * 0.45f, ink * 0.7f, light);

@@ -41,16 +41,18 @@ sealed partial class Painter
     {
         var (width, height) = SpotOf(element, "size");
         var count = Math.Max(5, (int)(width / 48));
+        Spot Sized(Spot share) => (share.X * width, share.Y * height);
         Spot[] crest =
         [
             .. Enumerable.Range(1, count - 1).Select(i =>
-                new Spot(width * (i + Between(-0.3f, 0.3f)) / count, -height * float.SinPi(MathF.Pow((float)i / count, 0.8f)) * Between(0.5f, 1))),
+                new Spot((i + Between(-0.3f, 0.3f)) / count, -float.SinPi(MathF.Pow((float)i / count, 0.8f)) * Between(0.5f, 1)))
+                    .Select(Sized),
         ];
         sheet.Polygon([(0, 0), .. crest, (width, 0)], Colour, Light.Glow);
         sheet.Polygon(
             [
-                (-width * 0.08f, 0), .. crest.Select(spot => new Spot(spot.X + width * 0.02f, spot.Y * Between(0.1f, 0.42f))), (width * 1.1f, 0),
-                (width * 0.8f, height * 0.1f), (width * 0.62f, height * 0.12f), (width * 0.55f, height * 0.26f), (width * 0.25f, height * 0.22f),
+                .. crest.Select(spot => new Spot(spot.X + width * 0.02f, spot.Y * Between(0.1f, 0.42f))),
+                .. new Spot[] { (1.1f, 0), (0.8f, 0.1f), (0.62f, 0.12f), (0.55f, 0.26f), (0.25f, 0.22f), (-0.08f, 0) }.Select(Sized),
             ],
             InkOf(element, "under"),
             Light.Glow);
@@ -73,7 +75,7 @@ sealed partial class Painter
         for (var i = 0; i < Puffs; i++)
         {
             var (radius, turn) = (element.Number("radius") * (1 + i * 0.36f), Between(0, 1));
-            var puff = Enumerable.Range(0, 8).Select(corner => at + Spot.Polar(turn + corner * MathF.Tau / 8, radius * 1.2f, radius * 0.9f));
+            var puff = Enumerable.Range(0, 8).Select(corner => at + Spot.Polar(turn + corner * MathF.Tau / 8, 1.2f, 0.9f) * radius);
             sheet.Convex([.. puff], Colour.Faded(1 - (float)i / Puffs), Light.Glow);
             at += (radius * (0.2f + i * 0.09f), -radius * MathF.Max(0.25f, 0.95f - i * 0.07f));
         }
@@ -83,7 +85,8 @@ sealed partial class Painter
     void DrawBeam(Source element)
     {
         var (width, length) = SpotOf(element, "size");
-        sheet.Blend([((-3, 0), Colour), ((-width / 2, -length), Colour.Faded(0)), ((width / 2, -length), Colour.Faded(0)), ((3, 0), Colour)]);
+        var clear = Colour.Faded(0);
+        sheet.Blend([((-3, 0), Colour), ((-width / 2, -length), clear), ((width / 2, -length), clear), ((3, 0), Colour)]);
     }
 
     /// <summary>Veils everything drawn so far. It is mixed into their colours, so it costs nothing to draw.</summary>
@@ -101,7 +104,8 @@ sealed partial class Painter
         var rows = (int)(LevelArt.HalfHeight / period.Y) + 1;
         for (var i = 0; i < element.Number("count"); i++)
         {
-            var (first, size, ink) = (new Spot(Between(Left, -Left), Between(0, period.Y)), Between(0.6f, 1.3f), Colour.Faded(Between(0.4f, 1)));
+            var first = new Spot(Between(Left, -Left), Between(0, period.Y));
+            var (size, ink) = (Between(0.6f, 1.3f), Colour.Faded(Between(0.4f, 1)));
             for (var row = -rows - 1; row < rows; row++)
             {
                 using var drop = sheet.At(first + period * row, size);

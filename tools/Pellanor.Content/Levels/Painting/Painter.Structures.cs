@@ -51,7 +51,12 @@ sealed partial class Painter
         sheet.Box(-8, top - 6, width + 16, 8, Colour * 0.7f);
         sheet.Box(-8, top - 6, width + 16, 1.4f, Colour, Light.Side);
         if (OptionalInk(element, "snow") is { } snow)
-            sheet.Polygon([(-11, top - 1), (-6, top - 10), (width + 6, top - 10), (width + 11, top), (width * 0.6f, top - 3), (width * 0.3f, top + 1)], snow, 0.85f);
+        {
+            using var roof = sheet.At((0, top));
+            Spot[] blanket = [(-11, -1), (-6, -10), (width + 6, -10), (width + 11, 0), (width * 0.6f, -3), (width * 0.3f, 1)];
+            sheet.Polygon(blanket, snow, 0.85f);
+        }
+
         AddLedge(-6, top - (element.Has("snow") ? 9 : 6), width + 12);
         Deck(-porch.X, width + porch.X + porch.Y, element.Number("legs", 0), InkOf(element, "deck", "4D5566"));
     }
@@ -62,7 +67,7 @@ sealed partial class Painter
         const float Bay = 50;
         var (bays, storeys) = ((int)element.Number("bays"), (int)element.Number("storeys"));
         var width = bays * Bay + 8;
-        using var lit = sheet.With(Pen with { Sunline = Sunline.Through(sheet.Place((0, -Storey * (storeys - 3.5f))), sheet.Place((width, -Storey * (storeys - 2)))) });
+        using var lit = sheet.SunAbove((0, -Storey * (storeys - 3.5f)), (width, -Storey * (storeys - 2)));
         sheet.Box(width - 110, -Storey * storeys - 10, 54, Storey * storeys + 10, 0x8A8690);
         for (var row = 0; row < storeys; row++)
         {
@@ -70,9 +75,14 @@ sealed partial class Painter
             if (row < storeys - 2)
                 sheet.Box(0, floor - Storey, width, Storey, ((Ink)0x2C2C42).Faded(0.8f), Light.Shade);
             for (var bay = 0; bay < bays; bay++)
-                Stamp(bay == row * 2 % bays && row < storeys - 2 ? "LitBay" : OneOf("BrickBay", "TarpBay", "StoreBay", "BareBay", "BareBay"), (bay * Bay + 8, floor));
+            {
+                var isLit = bay == row * 2 % bays && row < storeys - 2;
+                Stamp(isLit ? "LitBay" : OneOf("BrickBay", "TarpBay", "StoreBay", "BareBay", "BareBay"), (bay * Bay + 8, floor));
+            }
+
+            var column = row == storeys - 1 ? Storey + 20 : Storey;
             for (var bay = 0; bay <= bays; bay++)
-                Block(bay * Bay, floor - Storey - (row == storeys - 1 ? 20 : 0), 8, Storey + (row == storeys - 1 ? 20 : 0), Colour, 0.33f);
+                Block(bay * Bay, floor - column, 8, column, Colour, 0.33f);
             sheet.Box(-8, floor - Storey, width + 16, 7, Colour);
             sheet.Box(-8, floor - Storey, width + 16, 1.2f, 0xFFDCC8, Light.Side);
             Rail(-6, floor, width * 0.7f, 0xE0A040, 24);
@@ -99,7 +109,7 @@ sealed partial class Painter
     {
         const int Bays = 12;
         var (width, height) = SpotOf(element, "size");
-        Spot[] outer = [.. Enumerable.Range(0, Bays + 1).Select(i => (float)i / Bays).Select(t => new Spot(width * t, -height * 4 * t * (1 - t)))];
+        var outer = Parabola((width, 0), -height, Bays);
         var inner = Array.ConvertAll(outer, spot => spot with { Y = spot.Y * 0.83f });
         foreach (var joint in outer[1..^1])
             sheet.Line([joint, (joint.X, 0)], 1.6f, Colour * 0.8f, Light.Shade);
@@ -164,7 +174,10 @@ sealed partial class Painter
                 var isLit = Chance(litShare);
                 using var seen = sheet.Only(isLit ? Views.Both : Views.Scope);
                 if (isLit || (Pen.Daylight.Haze < 0.52f && Chance(0.6f)))
-                    sheet.Box(left + (column + 0.2f) * width * 0.7f / columns, y, cell * 0.52f, cell * 0.7f, isLit ? OneOf(Lamplight) : ink * 0.7f, isLit ? Light.Glow : Light.Front);
+                {
+                    var (pane, light) = isLit ? (OneOf(Lamplight), Light.Glow) : (ink * 0.7f, Light.Front);
+                    sheet.Box(left + (column + 0.2f) * width * 0.7f / columns, y, cell * 0.52f, cell * 0.7f, pane, light);
+                }
             }
         }
     }

@@ -97,7 +97,10 @@ sealed partial class Painter
             Spot left = (x - 3 + (width + 6) * from, y + drop), right = (x - 3 + (width + 6) * to, y + drop);
             sheet.Convex([(x + width * from, y), (x + width * to, y), right, left], cloth, light);
             using (sheet.Only(Views.Scope))
-                sheet.Convex([left, right, right + (0, 1.6f), left.Towards(right, 0.5f) + (0, 2.8f), left + (0, 1.6f)], cloth * 0.72f, light);
+            {
+                Spot[] scallop = [left, right, right + (0, 1.6f), left.Towards(right, 0.5f) + (0, 2.8f), left + (0, 1.6f)];
+                sheet.Convex(scallop, cloth * 0.72f, light);
+            }
         }
     }
 
@@ -125,7 +128,10 @@ sealed partial class Painter
             {
                 var height = Between(3, 7);
                 using (sheet.Only(ware < 5 ? Views.Both : Views.Scope))
-                    sheet.Box(x + Between(1, front - 5), OneOf(-20, -7) - height, Between(2, 4), height, glow.Towards(0x7A2E30, Between(0.4f, 0.8f)), Light.Glow);
+                {
+                    var ink = glow.Towards(0x7A2E30, Between(0.4f, 0.8f));
+                    sheet.Box(x + Between(1, front - 5), OneOf(-20, -7) - height, Between(2, 4), height, ink, Light.Glow);
+                }
             }
 
             sheet.Box(x, -20, front, 0.9f, 0x7A3A30, Light.Glow);
@@ -140,12 +146,14 @@ sealed partial class Painter
 
     void Neon(Spot centre, string text, float size, Ink ink, bool upright)
     {
-        var (width, height) = upright ? (size * 1.6f, (text.Length * 1.4f + 0.6f) * size) : ((text.Length * Lettering.Pitch + 0.8f) * size, size * 1.9f);
+        var width = size * (upright ? 1.6f : text.Length * Lettering.Pitch + 0.8f);
+        var height = size * (upright ? text.Length * 1.4f + 0.6f : 1.9f);
         using var placed = sheet.At(centre);
         var (x, y, rim) = (width / 2, height / 2, size * 0.1f);
         sheet.Box(-x, -y, width, height, 0x1B1526, Light.Glow);
         sheet.Halo(default, x * 1.2f + size * 3, y * 1.2f + size * 3, ink.Faded(0.42f));
-        sheet.Line([(rim - x, rim - y), (x - rim, rim - y), (x - rim, y - rim), (rim - x, y - rim), (rim - x, rim - y)], rim * 0.8f, ink, Light.Glow);
+        Spot[] tube = [(rim - x, rim - y), (x - rim, rim - y), (x - rim, y - rim), (rim - x, y - rim), (rim - x, rim - y)];
+        sheet.Line(tube, rim * 0.8f, ink, Light.Glow);
         string[] lines = upright ? [.. text.Select(letter => $"{letter}")] : [text];
         foreach (var (i, line) in lines.Index())
             sheet.Write((0, (i - (lines.Length - 1) / 2f) * size * 1.4f), line, size, ink.Towards(Ink.White, 0.5f), Light.Glow);

@@ -36,7 +36,8 @@ sealed partial class Painter
         art = new LevelArt(level);
         litWindows = level.Number("litWindows", 0.27f);
         postLight = OptionalInk(level, "postLight");
-        sheet = new Sheet(new Pen(new Plate(), new Daylight(level.Vector("shade", null), level.Vector("sun", null), level.Number("sunX"))));
+        var daylight = new Daylight(level.Vector("shade", null), level.Vector("sun", null), level.Number("sunX"));
+        sheet = new Sheet(new Pen(new Plate(), daylight));
     }
 
     Pen Pen => sheet.Pen;
@@ -52,7 +53,8 @@ sealed partial class Painter
         return painter.art;
     }
 
-    static Ink ParseInk(string word, Source user) => new(Modelling.Paint.ParseColour(word) ?? throw user.Fault($"'{word}' is not a colour."));
+    static Ink ParseInk(string word, Source user) =>
+        new(Modelling.Paint.ParseColour(word) ?? throw user.Fault($"'{word}' is not a colour."));
 
     static Ink InkOf(Source element, string name, string? fallback = null) => ParseInk(element.Text(name, fallback), element);
 
@@ -71,14 +73,17 @@ sealed partial class Painter
     };
 
     static string TextOf(Source element, string name) =>
-        element.Text(name, "") is var text && Lettering.CanWrite(text) ? text : throw element.Fault($"'{name}' takes only the capitals A to Z.");
+        element.Text(name, "") is var text && Lettering.CanWrite(text)
+            ? text
+            : throw element.Fault($"'{name}' takes only the capitals A to Z.");
 
     void PaintLayer(Source layer)
     {
         var (parallax, isNear) = (layer.Number("parallax", 0), layer.Flag("near"));
         if (art.Plates.Count == 0 || parallax != Pen.Plate.Parallax || isNear != Pen.Plate.IsNear)
             BeginPlate(new Plate { Parallax = parallax, IsNear = isNear });
-        var daylight = Pen.Daylight with { Haze = layer.Number("haze", 0), HazeInk = OptionalInk(layer, "hazeColour") ?? Pen.Daylight.HazeInk };
+        var hazeInk = OptionalInk(layer, "hazeColour") ?? Pen.Daylight.HazeInk;
+        var daylight = Pen.Daylight with { Haze = layer.Number("haze", 0), HazeInk = hazeInk };
         sheet.Pen = Pen with { Daylight = daylight };
         layer.RejectUnread();
 
