@@ -1,0 +1,80 @@
+using Pell.Sim;
+
+namespace Pell.Scena;
+
+// Ends the match on this client, and hands over to the screen that follows it.
+public sealed partial class Gameplay
+{
+    /// <summary>True once the end has been handled. The client may report it again.</summary>
+    public bool concluded { get; private set; }
+
+    void OnEventMatchConcluded(MatchEndReason reason, bool won)
+    {
+        ReportLostKills();
+
+        // The tutorial needs no host, so losing its relay does not end it.
+        if (concluded || !levelIsLoaded || tutorialController is { finishedMatch: false })
+            return;
+        concluded = true;
+        ReportEnd(reason, won);
+        FreezePlay();
+        if (IsTutorial)
+        {
+            ShowTutorialVictory();
+            return;
+        }
+
+        Career.CountGame(Own(matchStats.assists), won);
+        if (won || reason == MatchEndReason.RegularWin)
+            ShowResults(won);
+        else
+            ShowEarlyEnd(reason);
+        profile.Save();
+        ui.playerService.Player?.Sync().IgnoreNetworkErrors().Forget();
+    }
+
+    // Also hides the countdown, the options and whatever else was up when the end came.
+    void FreezePlay()
+    {
+        UiViewUtil.HideAllChildren(ui);
+        sniperAim.LockZoom();
+        mouseMovement?.isPaused = true;
+        bulletRenderer.ClearDecals();
+        profile.playerProfileData.ResetTempAmmo();
+        Bootstrap.SetCursorLockMode(CursorMode.Free);
+    }
+
+    // The profile pays these amounts itself, once.
+    void ShowTutorialVictory()
+    {
+        ui.inGameUi.tutorialVictoryScreen.Reveal();
+        ui.inGameUi.tutorialVictoryScreen.SetRewards(new OrderedDictionary<string, float>
+        {
+            [MatchRewardKeys.PlayerCash] = 200,
+            [MatchRewardKeys.GunXp] = 100,
+            [MatchRewardKeys.AgentXp] = 100,
+        });
+        PlayClosingMusic(Sound.Music.MusicVictory);
+    }
+
+    void ShowEarlyEnd(MatchEndReason reason)
+    {
+        //EARLY
+    }
+
+    void ShowResults(bool won)
+    {
+        //RESULTS
+        var rewards = AwardXpAndCash(won);
+        if (won)
+            Career.CountWin(matchStats.GetCallout(LocalPlayer.id, winner: true));
+        PlayClosingMusic(won ? Sound.Music.MusicVictory : Sound.Music.MusicDefeat);
+        Sound.Play(won ? Sound.Fx.UIVictory : Sound.Fx.UIDefeat, won ? Sound.SFXGroupIDs.UIVictory : Sound.SFXGroupIDs.UIDefeat, 2);
+    }
+
+    static void PlayClosingMusic(Sound.Music track)
+    {
+        Sound.StopMusic();
+        Sound.PlayMusic(track, looping: false);
+    }
+}
