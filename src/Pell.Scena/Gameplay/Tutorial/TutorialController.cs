@@ -95,8 +95,9 @@ public sealed class TutorialController
         if (hits)
             player.ApplyDamage(gun.damage);
         client.RaiseOpponentFiredWeapon(bot.id);
+        var (hitId, nearMissId, place) = hits ? (player.Id, -1, player.hitShape.torsoCenter) : (-1, player.Id, FarAway);
         client.OnEventPlayerShotAt(
-            //SHOTARGS
-            );
+            client.GetMatchTime(), TimeSpan.FromSeconds(gun.timeToTarget).Ticks, bot.id, hitId, nearMissId, Ammo,
+            HitZone.Zone_Body_Major, place.x, place.y, gun.damage, damageBlocked: 0, killingBlow: false, livesRemaining: -1);
     }
 }
