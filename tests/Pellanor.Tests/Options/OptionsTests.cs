@@ -32,6 +32,7 @@ public sealed class OptionsTests
 
         game.Click("ScreenResolution", "Size1024x768", "Fullscreen", "OkButton");
         game.WaitForTitle();
+        game.PressStart();
         Assert.Equal((1024, 768, true), (Display.Width, Display.Height, Display.FullScreen));
         Assert.True(game.Profile.playerProfileData.invertedScope);
     }
@@ -46,8 +47,8 @@ public sealed class OptionsTests
         game.WaitFor("BackingDataInfo/BackedUp");
 
         // A folder in the file's place makes the save fail, as a full disk would.
-        game.AllowError("");
-        var save = Directory.GetFiles(game.DataFolder, "*", SearchOption.AllDirectories).Where(file => file.Contains("Player")).MaxBy(File.GetLastWriteTimeUtc)!;
+        game.AllowError("Profile.Save");
+        var save = Directory.GetFiles(game.DataFolder, "Profile.Save", SearchOption.AllDirectories).Single();
         File.Delete(save);
         Directory.CreateDirectory(save);
         game.Click("BackUpButton");

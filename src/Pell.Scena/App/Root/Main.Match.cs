@@ -22,7 +22,10 @@ public sealed partial class Main
     /// <summary>Only a match that a developer hosts has one.</summary>
     [NotField] public MatchHost? matchHost { get; private set; }
 
-    [NotField] public bool IsMatchLaunched { get; private set; }
+    /// <summary>Null until a match is launched.</summary>
+    [NotField] public Gameplay? gameplay { get; private set; }
+
+    public bool IsMatchLaunched => gameplay is not null;
 
     public void OnMatchFound(string matchId, string nickname, string relayIp, int port, int peerID, int teamId, MatchConfiguration config)
     {
@@ -50,14 +53,23 @@ public sealed partial class Main
     {
         if (IsMatchLaunched)
             throw new InvalidOperationException("Tried to Launch the gameplay when it was already launched!");
-        IsMatchLaunched = true;
         Resources.ReleaseUnused();
+        gameplay = new SceneObject("GamePlay", gameplayContainer).Add<Gameplay>();
+        gameplay.EventLevelFailed += OnLevelFailed;
+        //MENU
+        gameplay.StartRoutine(gameplay.Init(
+            ui!, Camera.Main!, players, playerNicknames, matchConfiguration.levelId, matchConfiguration.gameMode, matchClient!,
+            gameData, profile, analyticsManager, matchmaker.GetSquadMatchCode() ?? "", () => Log.Info("gameplay init complete")));
     }
+
+    public void TearDownLevel() => gameplay?.TearDownLevel();
 
     public void TearDownMatch()
     {
         CloseMatchConnections();
-        IsMatchLaunched = false;
+        gameplay?.TearDown();
+        gameplay?.SceneObject.Destroy();
+        gameplay = null;
     }
 
     public void ReturnToMainMenu()
@@ -73,7 +85,7 @@ public sealed partial class Main
         {
             client.GetTeamKills(client.LocalPlayerId, out var teamKills, out var otherKills);
             var seconds = (int)TimeSpan.FromTicks(client.GetMatchTime()).TotalSeconds;
-            var myScore = client.GetKills(client.LocalPlayerId);
+            var myScore = gameplay?.matchStats.kills.GetValueOrDefault(client.LocalPlayerId) ?? 0;
             analyticsManager.QuitGame(profile.playerProfileData.GetCurrentGameId(), myScore, teamKills, otherKills, seconds);
         }
 
@@ -81,6 +93,12 @@ public sealed partial class Main
     }
 
     public void OnLaunchError(JoinStatus status) => TearDownMatch();
+
+    void OnLevelFailed()
+    {
+        ReturnToMainMenu();
+        ui!.confirmPopup.ShowInfo(Loc.Format("Match.LevelFailed"));
+    }
 
     void AcquireHost(string matchId, string relayIp, int port, MatchConfiguration config)
     {

@@ -39,9 +39,9 @@ public sealed partial class Gameplay
     void ReportLostKills()
     {
         if (deathsRecieved != deathsActedOn)
-            analyticsManager.DebugMessage("Mismatch in animations played vs recieved");
+            analyticsManager.DebugLog("Mismatch in animations played vs recieved");
         if (!IsOffline && deathsRecieved != deathsAwarded)
-            analyticsManager.DebugMessage("Mismatch in deaths awared vs recieved");
+            analyticsManager.DebugLog("Mismatch in deaths awared vs recieved");
     }
 
     void ReportEnd(MatchEndReason reason, bool won) => analyticsManager.EndGame(

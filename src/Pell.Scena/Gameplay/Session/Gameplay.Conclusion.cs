@@ -1,4 +1,5 @@
 using Pell.Sim;
+using Tarvolen.Players.PromiseExtensions;
 
 namespace Pell.Scena;
 
