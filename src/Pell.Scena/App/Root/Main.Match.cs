@@ -56,7 +56,6 @@ public sealed partial class Main
         Resources.ReleaseUnused();
         gameplay = new SceneObject("GamePlay", gameplayContainer).Add<Gameplay>();
         gameplay.EventLevelFailed += OnLevelFailed;
-        //MENU
         gameplay.StartRoutine(gameplay.Init(
             ui!, Camera.Main!, players, playerNicknames, matchConfiguration.levelId, matchConfiguration.gameMode, matchClient!,
             gameData, profile, analyticsManager, matchmaker.GetSquadMatchCode() ?? "", () => Log.Info("gameplay init complete")));

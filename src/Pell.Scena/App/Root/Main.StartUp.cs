@@ -92,6 +92,9 @@ public sealed partial class Main
     void BindViews(Ui views)
     {
         views.titleScreen.PlayerReady += OpenDeveloperPanel;
+        views.inGameUi.ReturnToMainMenu += ReturnToMainMenu;
+        views.inGameUi.TearDownMatch += TearDownLevel;
+        views.optionsPopup.EventPressedExitMatch += OnQuitMatch;
     }
 
     void Profile_OnDataOverriden()

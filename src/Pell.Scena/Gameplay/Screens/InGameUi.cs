@@ -8,6 +8,7 @@ public sealed class InGameUi : UiViewBase
     public PlayerKilledScreen playerKilledScreen = null!;
     public RoundOverScreen roundOverScreen = null!;
     public GameEndedPrematurelyScreen gameEndedPrematurelyScreen = null!;
+    public TutorialGameHud tutorialGameHud = null!;
 
     Ui ui = null!;
     PlayerProfile playerProfile = null!;
@@ -35,6 +36,8 @@ public sealed class InGameUi : UiViewBase
         yield return roundOverScreen.Construct(container);
         gameEndedPrematurelyScreen = AddChild<GameEndedPrematurelyScreen>(nameof(GameEndedPrematurelyScreen));
         yield return gameEndedPrematurelyScreen.Construct(container);
+        tutorialGameHud = AddChild<TutorialGameHud>(nameof(TutorialGameHud));
+        yield return tutorialGameHud.Construct(container, gameData, gameHud);
 
         tutorialVictoryScreen.ReturnToMainMenu += OnReturnToMainMenu;
         gameEndedPrematurelyScreen.ReturnToMainMenu += OnReturnToMainMenu;

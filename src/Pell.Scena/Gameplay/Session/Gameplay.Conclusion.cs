@@ -58,14 +58,11 @@ public sealed partial class Gameplay
         PlayClosingMusic(Sound.Music.MusicVictory);
     }
 
-    void ShowEarlyEnd(MatchEndReason reason)
-    {
-        //EARLY
-    }
+    void ShowEarlyEnd(MatchEndReason reason) =>
+        ui.inGameUi.gameEndedPrematurelyScreen.Reveal(Loc.Format("MatchEndReason.MatchEndedPrematurely"), Loc.Format($"MatchEndReason.{reason}"));
 
     void ShowResults(bool won)
     {
-        //RESULTS
         var rewards = AwardXpAndCash(won);
         if (won)
             Career.CountWin(matchStats.GetCallout(LocalPlayer.id, winner: true));

@@ -1,3 +1,5 @@
+using Pell.Sim;
+
 namespace Pell.Scena;
 
 // Presents a killing blow.

@@ -135,7 +135,6 @@ public sealed partial class Gameplay : Component
     {
         if (IsTutorial)
             Ui.transitionManager.GotoAddress("+LaunchMatchScreen", forward: false);
-        //LAUNCH
     }
 
     void OnLevelLoaded(Level loaded)
