@@ -64,7 +64,8 @@ public sealed class AvatarTests : RangeTest
             Assert.Equal(HeadHeight(watched), HeadHeight(glanced), 0.002f);
         }
 
-        static float HeadHeight(PlayerAvatar avatar) => avatar.activeAvatar!.agent!.Find("Head")!.Transform.Position.Y - avatar.Transform.Position.Y;
+        static float HeadHeight(PlayerAvatar avatar) =>
+            avatar.activeAvatar!.agent!.Find("Head")!.Transform.Position.Y - avatar.Transform.Position.Y;
     }
 
     [Fact]
@@ -96,7 +97,10 @@ public sealed class AvatarTests : RangeTest
     }
 
     static float Opacity(PlayerAvatar avatar) => Assert.Single(
-        avatar.activeAvatar!.agent!.GetAllInChildren<Renderer>().SelectMany(renderer => renderer.Materials).Select(material => material.Opacity).Distinct());
+        avatar.activeAvatar!.agent!.GetAllInChildren<Renderer>()
+            .SelectMany(renderer => renderer.Materials)
+            .Select(material => material.Opacity)
+            .Distinct());
 
     PlayerAvatar Add(int id)
     {

@@ -37,10 +37,10 @@ public sealed class HotkeyTests : RangeTest, IPellPlayer
     [Fact]
     public void A_save_keeps_its_sound_bindings_and_gets_defaults_for_the_rest()
     {
-        range.Profile.hotkeysProfileData.Load(
-            new() { hotkeys = new() { [Hotkeys.Reload] = (308, 1001), [Hotkeys.Fire] = (9999, 0), [Hotkeys.SlotTwo] = (0, 0), ["Gone"] = (97, 0) } },
-            version: 1);
-        Assert.Equal(["Alt + M Wheel Up", "Left Mouse", "", ""], new[] { Hotkeys.Reload, Hotkeys.Fire, Hotkeys.SlotTwo, "Gone" }.Select(Keys.GetBindingName));
+        OrderedDictionary<string, (int, int)> stored =
+            new() { [Hotkeys.Reload] = (308, 1001), [Hotkeys.Fire] = (9999, 0), [Hotkeys.SlotTwo] = (0, 0), ["Gone"] = (97, 0) };
+        range.Profile.hotkeysProfileData.Load(new() { hotkeys = stored }, version: 1);
+        Assert.Equal(["Alt + M Wheel Up", "Left Mouse", "", ""], stored.Keys.Select(Keys.GetBindingName));
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public sealed class MatchStatsTests
         stats.PlayerHeadshot(3);
         Assert.Equal(("Lethal", "67"), Brief(3));
 
-        (string, string?) Brief(int id) => stats.GetCallout(id, winner: true) is { } callout ? (callout.title, callout.value) : default;
+        (string, string?) Brief(int id) =>
+            stats.GetCallout(id, winner: true) is { } callout ? (callout.title, callout.value) : default;
     }
 
     void Kill(int killer, int victim)

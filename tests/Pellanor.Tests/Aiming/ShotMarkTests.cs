@@ -32,7 +32,8 @@ public sealed class ShotMarkTests : RangeTest
         game.Wait(1.1);
         Assert.Empty(Shown());
 
-        IEnumerable<Renderer> Shown() => game.Find("BulletTracerContainer").GetAllInChildren<Renderer>().Where(picture => picture.Enabled);
+        IEnumerable<Renderer> Shown() =>
+            game.Find("BulletTracerContainer").GetAllInChildren<Renderer>().Where(picture => picture.Enabled);
     }
 
     [Fact]
@@ -40,7 +41,8 @@ public sealed class ShotMarkTests : RangeTest
     {
         var three = string.Concat(Enumerable.Range(1, 3).Select(number => $"""<Node name="BulletHole{number}"/>"""));
         var sides = string.Concat(new[] { "Left", "Center", "Right" }.Select(side => $"""<Node name="{side}">{three}</Node>"""));
-        var feedback = XmlTemplate.Create($"""<Node name="Damage"><Node name="BulletHoles">{sides}</Node></Node>""").Add<BulletHoleFeedback>();
+        var feedback = XmlTemplate.Create($"""<Node name="Damage"><Node name="BulletHoles">{sides}</Node></Node>""")
+            .Add<BulletHoleFeedback>();
         feedback.Init();
         Array.ForEach([-1f, -1, -1, -1, 0], feedback.ShowBulletHole);
         Assert.Equal([3, 1, 0], Cracks());

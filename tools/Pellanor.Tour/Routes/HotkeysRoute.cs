@@ -22,7 +22,8 @@ sealed class HotkeysRoute : Route
     public static void Open(Game game, RangeStage range)
     {
         var ui = range.Ui;
-        var building = game.Runtime.Routines.Start(ui.hotkeysPopup.Construct(ui.uiCanvas.SceneObject, range.Profile, ui.confirmPopup, ui.basicPopup));
+        var building = game.Runtime.Routines.Start(
+            ui.hotkeysPopup.Construct(ui.uiCanvas.SceneObject, range.Profile, ui.confirmPopup, ui.basicPopup));
         game.WaitUntil(() => building.IsDone);
         ui.hotkeysPopup.Reveal();
     }

@@ -62,7 +62,7 @@ public sealed class AvatarDisplay
 
     public bool IsShowing() => agent is { Active: true };
 
-    /// <summary>Takes the other copy's place in mid-movement. A hidden copy does not get from one clip to the next by itself.</summary>
+    /// <summary>Takes the other copy's place in mid-movement. A hidden copy never moves on to its next clip.</summary>
     public void TakeOverFrom(AvatarDisplay other)
     {
         Show();

@@ -56,7 +56,11 @@ public sealed partial class PlayerAvatar : Component
             Require<Lighting>().Rim = rizivRim;
 
         foreach (var display in (AvatarDisplay[])[scopedAvatar, unScopedAvatar])
-            display.Init(agentModel, gunModel, gunAttachments, playerTransform, muzzleFlash, muzzleFlashSize, agentCosmetics, gunCosmetics);
+        {
+            display.Init(
+                agentModel, gunModel, gunAttachments, playerTransform, muzzleFlash, muzzleFlashSize, agentCosmetics, gunCosmetics);
+        }
+
         muzzleFlash.Require<SpriteRenderer>().Sprite = Resources.Load<Sprite>(FlashFolder + muzzleFlashDisplayId);
         muzzleFlash.Active = false;
         activeAvatar = scopedAvatar;
@@ -110,8 +114,8 @@ public sealed partial class PlayerAvatar : Component
     public void PlayConsumableEffect(string effectId, float duration) =>
         ShowEffect(effectId switch { "Stimshot" => stimshotEffect, "Medkit" => medkitEffect, _ => null }, duration);
 
-    public void PlaySkillEffect(string effectId, float duration) =>
-        ShowEffect(effectId switch { "PowerShield" => powerShieldEffect, "Invulnerability" => invulnerabilityEffect, _ => null }, duration);
+    public void PlaySkillEffect(string effectId, float duration) => ShowEffect(
+        effectId switch { "PowerShield" => powerShieldEffect, "Invulnerability" => invulnerabilityEffect, _ => null }, duration);
 
     public void TearDown()
     {

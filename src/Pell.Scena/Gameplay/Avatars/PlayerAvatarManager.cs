@@ -33,7 +33,8 @@ public sealed class PlayerAvatarManager
     }
 
     /// <summary>Neither the local player nor a team-mate is ever seen.</summary>
-    public void AddPlayerAvatars(IEnumerable<PlayerSimulationModel> players, int localPlayer, int localPlayerTeamId, GameMode gameMode)
+    public void AddPlayerAvatars(
+        IEnumerable<PlayerSimulationModel> players, int localPlayer, int localPlayerTeamId, GameMode gameMode)
     {
         var hasTeams = GameModes.IsGameModeTeamBased(gameMode);
         foreach (var player in players)
@@ -44,7 +45,8 @@ public sealed class PlayerAvatarManager
     }
 
     /// <summary>For a practice target or a decoy. A decoy is hidden from its owner's team; without teams its owner sees it.</summary>
-    public void AddNewPlayerAvatar(int localPlayerTeamId, PlayerSimulationModel playerModel, int excludePlayerId, int excludePlayerTeamId)
+    public void AddNewPlayerAvatar(
+        int localPlayerTeamId, PlayerSimulationModel playerModel, int excludePlayerId, int excludePlayerTeamId)
     {
         if (playerModel.id != excludePlayerId && (excludePlayerTeamId == -1 || excludePlayerTeamId != localPlayerTeamId))
             AddAvatar(playerModel);

@@ -8,7 +8,7 @@ public enum TapOnType
     Background,
 }
 
-/// <summary>One finger from touching down to lifting. Positions are screen pixels unless named world; times are real seconds.</summary>
+/// <summary>One finger on the screen. Positions are screen pixels unless named world; times are real seconds.</summary>
 public sealed class Gesture
 {
     public bool Active;

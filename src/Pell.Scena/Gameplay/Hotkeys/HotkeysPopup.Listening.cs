@@ -25,11 +25,12 @@ public sealed partial class HotkeysPopup
     public void ChangeField(HotkeysPopupField row, Key first, Key second)
     {
         var hotkeys = Hotkeys.instance;
-        fields.Find(other =>
-                other != row && hotkeys.IsSameKey(first, other.CurrentHotkey.First) && hotkeys.IsSameKey(second, other.CurrentHotkey.Second))
-            ?.Modify(Key.None, Key.None);
+        fields.Find(other => other != row && Clashes(other.CurrentHotkey))?.Modify(Key.None, Key.None);
         row.Modify(first, second);
         StopWaiting();
+
+        bool Clashes((Key First, Key Second) other) =>
+            hotkeys.IsSameKey(first, other.First) && hotkeys.IsSameKey(second, other.Second);
     }
 
     public override void Process()
@@ -50,7 +51,8 @@ public sealed partial class HotkeysPopup
         {
             < 0 => Hotkeys.keycodeScrollWheelDown,
             > 0 => Hotkeys.keycodeScrollWheelUp,
-            _ => Hotkeys.allPossibleKeycodes.FirstOrDefault(key => key != chordKeyCode && Input.Down(key) && !Hotkeys.ignoredKeys.Contains(key)),
+            _ => Hotkeys.allPossibleKeycodes
+                .FirstOrDefault(key => key != chordKeyCode && Input.Down(key) && !Hotkeys.ignoredKeys.Contains(key)),
         };
         if (pressed == Key.None)
         {

@@ -1,6 +1,6 @@
 namespace Pell.Scena;
 
-/// <summary>The cracks in the view when the local player is hit: up to three each on the left, in the middle and on the right.</summary>
+/// <summary>The cracks in the view when the local player is hit: up to three on each side and in the middle.</summary>
 public sealed class BulletHoleFeedback : Component
 {
     const int HolesPerSide = 3;
@@ -15,7 +15,9 @@ public sealed class BulletHoleFeedback : Component
         Reset();
 
         List<SceneObject> HolesOf(string side) =>
-            [.. Enumerable.Range(1, HolesPerSide).Select(number => FindUtil.Child(FindUtil.Child(holes, side), "BulletHole" + number))];
+        [
+            .. Enumerable.Range(1, HolesPerSide).Select(number => FindUtil.Child(FindUtil.Child(holes, side), $"BulletHole{number}")),
+        ];
     }
 
     /// <param name="variance">Where the shot came from: -1 is the left and 1 the right.</param>

@@ -70,5 +70,6 @@ public sealed class BulletTracerRenderer
         bullet.graphic.Transform.LocalScale = new Vector3(size, size, 1);
     }
 
-    Vector3 InView(Vector2 location) => new(location, (mainCamera?.Transform.Position.Z ?? SniperAim.lockCameraZ) + DistanceFromCamera);
+    Vector3 InView(Vector2 location) =>
+        new(location, (mainCamera?.Transform.Position.Z ?? SniperAim.lockCameraZ) + DistanceFromCamera);
 }

@@ -62,7 +62,8 @@ public sealed partial class MatchStats
     }
 
     static Callout? Top<T>(string name, OrderedDictionary<int, T> table, int playerId, T above = default)
-        where T : struct, INumber<T> => When(name, GetHighest(table, out var value, above).Contains(playerId), float.CreateChecked(value));
+        where T : struct, INumber<T> =>
+        When(name, GetHighest(table, out var value, above).Contains(playerId), float.CreateChecked(value));
 
     static Callout? Lowest<T>(string name, OrderedDictionary<int, T> table, int playerId)
         where T : INumber<T>, IMinMaxValue<T> =>

@@ -90,7 +90,8 @@ public sealed partial class MatchStats
 
     public void LocalPlayerEliminatedEnemy(int enemyId, float enemyMaxHealth, int enemyTier, string agency)
     {
-        enemiesEliminated.TryAdd(enemyId, new EliminationInfo { enemyMaxHealth = enemyMaxHealth, enemyTier = enemyTier, agency = agency });
+        enemiesEliminated.TryAdd(
+            enemyId, new EliminationInfo { enemyMaxHealth = enemyMaxHealth, enemyTier = enemyTier, agency = agency });
         enemiesEliminated[enemyId].eliminationCount++;
     }
 
