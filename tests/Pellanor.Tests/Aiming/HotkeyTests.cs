@@ -1,23 +1,16 @@
-using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
 using Pellanor.Tour;
 
 namespace Pellanor.Tests;
 
-public sealed class HotkeyTests : RangeTest, IPellPlayer
+public sealed class HotkeyTests : IDisposable
 {
-    HotkeysSaveData? saved;
-
-    public HotkeyTests() => range.Profile.pellPlayer = this;
-
-    ProfileSaveData? IPellPlayer.Data { get; set; }
-
-    string? IPellPlayer.AccountId => null;
+    readonly Game game = Game.Start(new RealGame(Profiles.Rich));
 
     static Hotkeys Keys => Hotkeys.instance;
 
-    void IPellPlayer.Save() => saved = ((IPellPlayer)this).Data!.hotkeysSaveData;
+    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(Key.None, Hotkeys.SlotOne)]
@@ -39,17 +32,16 @@ public sealed class HotkeyTests : RangeTest, IPellPlayer
     {
         OrderedDictionary<string, (int, int)> stored =
             new() { [Hotkeys.Reload] = (308, 1001), [Hotkeys.Fire] = (9999, 0), [Hotkeys.SlotTwo] = (0, 0), ["Gone"] = (97, 0) };
-        range.Profile.hotkeysProfileData.Load(new() { hotkeys = stored }, version: 1);
+        new HotkeysProfileData().Load(new() { hotkeys = stored }, version: 1);
         Assert.Equal(["Alt + M Wheel Up", "Left Mouse", "", ""], stored.Keys.Select(Keys.GetBindingName));
     }
 
     [Fact]
     public void The_popup_binds_chords_modifiers_and_the_wheel_over_the_live_bindings()
     {
-        HotkeysRoute.Open(game, range);
         Keys.hotkeysById[Hotkeys.SlotFour] = (Key.LeftControl, Key.Digit5);
         Keys.hotkeysById[Hotkeys.ScrollRight] = (Key.Right, Key.None);
-        range.Ui.hotkeysPopup.Reveal();
+        HotkeysRoute.Open(game);
 
         HotkeysRoute.Rebind(game, Hotkeys.SlotOne, Key.RightControl, Key.Digit5);
         Assert.Equal("Not set", game.TextOf(Hotkeys.SlotFour + "/KeyName"));
@@ -59,9 +51,10 @@ public sealed class HotkeyTests : RangeTest, IPellPlayer
         Assert.Equal("R", Keys.GetBindingName(Hotkeys.Reload));
 
         game.Click("HotkeysPopup/ConfirmButton");
-        Assert.False(range.Ui.hotkeysPopup.IsRevealed);
+        Assert.Equal((false, true), (game.Ui.hotkeysPopup.IsRevealed, game.Ui.optionsPopup.IsRevealed));
+        game.Restart(crash: true);
         string[] commands = [Hotkeys.SlotOne, Hotkeys.SlotTwo, Hotkeys.SlotFour, Hotkeys.Reload, Hotkeys.ScrollRight];
-        Assert.Equal([(305, 53), (304, 0), (0, 0), (1002, 0), (275, 0)], commands.Select(id => saved!.hotkeys![id]));
+        Assert.Equal([(305, 53), (304, 0), (0, 0), (1002, 0), (275, 0)], commands.Select(id => Keys.GetSaveDataCopy()[id]));
     }
 
     [Theory]
@@ -69,23 +62,27 @@ public sealed class HotkeyTests : RangeTest, IPellPlayer
     [InlineData("CancelButton", "R")]
     public void Leaving_with_changes_asks_first(string answer, string reloadKey)
     {
-        HotkeysRoute.Open(game, range);
+        HotkeysRoute.Open(game);
         HotkeysRoute.Rebind(game, Hotkeys.Reload, Key.T);
         game.Press(Key.Escape);
         game.Click("ConfirmPopup/" + answer);
-        Assert.Equal((false, reloadKey), (range.Ui.hotkeysPopup.IsRevealed, Keys.GetBindingName(Hotkeys.Reload)));
+        Assert.Equal((false, reloadKey), (game.Ui.hotkeysPopup.IsRevealed, Keys.GetBindingName(Hotkeys.Reload)));
     }
 
     [Fact]
     public void A_click_that_becomes_a_binding_presses_no_button_and_restoring_saves_at_once()
     {
-        HotkeysRoute.Open(game, range);
+        Keys.hotkeysById[Hotkeys.Reload] = (Key.T, Key.None);
+        game.Ui.playerProfile.Save();
+        HotkeysRoute.Open(game);
         HotkeysRoute.Rebind(game, Hotkeys.Reload);
         game.Click("HotkeysPopup/ConfirmButton");
-        Assert.Equal(("Left Mouse", null), (game.TextOf(Hotkeys.Reload + "/KeyName"), saved));
+        Assert.Equal(("Left Mouse", "T"), (game.TextOf(Hotkeys.Reload + "/KeyName"), Keys.GetBindingName(Hotkeys.Reload)));
 
         game.Click("RestoreButton");
-        Assert.Equal(("R", (114, 0)), (game.TextOf(Hotkeys.Reload + "/KeyName"), saved!.hotkeys![Hotkeys.Reload]));
+        Assert.Equal("R", game.TextOf(Hotkeys.Reload + "/KeyName"));
         Assert.Equal(14, game.Find("HotkeysPopup/Content").Children.Count);
+        game.Restart(crash: true);
+        Assert.Equal("R", Keys.GetBindingName(Hotkeys.Reload));
     }
 }

@@ -8,9 +8,8 @@ sealed class HotkeysRoute : Route
 {
     public override void Walk(Guide guide)
     {
-        var range = new RangeStage();
-        var game = guide.Start(range);
-        Open(game, range);
+        var game = guide.Start(new RealGame(Profiles.Rich));
+        Open(game);
         guide.Stop(game, "defaults");
 
         Rebind(game, Hotkeys.SlotOne, Key.LeftShift, Key.Q);
@@ -19,13 +18,10 @@ sealed class HotkeysRoute : Route
         guide.Stop(game, "changed");
     }
 
-    public static void Open(Game game, RangeStage range)
+    public static void Open(Game game)
     {
-        var ui = range.Ui;
-        var building = game.Runtime.Routines.Start(
-            ui.hotkeysPopup.Construct(ui.uiCanvas.SceneObject, range.Profile, ui.confirmPopup, ui.basicPopup));
-        game.WaitUntil(() => building.IsDone);
-        ui.hotkeysPopup.Reveal();
+        game.Ui.optionsPopup.Reveal();
+        game.Click("HotkeysButton");
     }
 
     /// <summary>Without keys, the row is left waiting.</summary>

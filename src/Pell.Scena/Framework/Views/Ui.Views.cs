@@ -14,6 +14,7 @@ public sealed partial class Ui
     public BasicPopup basicPopupNoImage = null!;
     public RewardPopup rewardPopup = null!;
     public LanguageSelectPopup languageSelectPopup = null!;
+    public HotkeysPopup hotkeysPopup = null!;
     public OptionsPopup optionsPopup = null!;
     public RateGamePopup rateGamePopup = null!;
     public LoginPopup loginPopup = null!;
@@ -34,6 +35,7 @@ public sealed partial class Ui
         basicPopupNoImage = AddChild<BasicPopup>("ConfirmPopupNoImage");
         rewardPopup = AddChild<RewardPopup>("RewardPopup");
         languageSelectPopup = AddChild<LanguageSelectPopup>("LanguageSelectPopup");
+        hotkeysPopup = AddChild<HotkeysPopup>("HotkeysPopup");
         optionsPopup = AddChild<OptionsPopup>("OptionsPopup");
         rateGamePopup = AddChild<RateGamePopup>("RateGamePopup");
         loginPopup = AddChild<LoginPopup>("LoginPopup");
@@ -54,6 +56,7 @@ public sealed partial class Ui
     IEnumerator ConstructPopups(SceneObject canvas)
     {
         yield return rewardPopup.Construct(canvas, gameData);
+        yield return hotkeysPopup.Construct(canvas, playerProfile, confirmPopup, optionsPopup);
         yield return optionsPopup.Construct(canvas, this);
         yield return languageSelectPopup.Construct(canvas, optionsPopup);
         yield return rateGamePopup.Construct(canvas, playerProfile);

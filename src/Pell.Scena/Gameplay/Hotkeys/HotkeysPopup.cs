@@ -8,9 +8,10 @@ public sealed partial class HotkeysPopup : Popup
     ScrollView scrollRect = null!;
     PlayerProfile playerProfile = null!;
     ConfirmPopup confirmPopup = null!;
-    Popup optionsPopup = null!;
+    OptionsPopup optionsPopup = null!;
 
-    public IEnumerator Construct(SceneObject container, PlayerProfile playerProfile, ConfirmPopup confirmPopup, Popup optionsPopup)
+    public IEnumerator Construct(
+        SceneObject container, PlayerProfile playerProfile, ConfirmPopup confirmPopup, OptionsPopup optionsPopup)
     {
         (this.playerProfile, this.confirmPopup, this.optionsPopup) = (playerProfile, confirmPopup, optionsPopup);
         return Construct(container);
@@ -18,7 +19,7 @@ public sealed partial class HotkeysPopup : Popup
 
     public override IEnumerator Construct(SceneObject container)
     {
-        yield return UiViewUtil.LoadViewAssetFromScene(this, SceneName, "HotkeysPopup", container);
+        yield return UiViewUtil.LoadViewAssetFromSceneNoUnload(this, SceneName, "HotkeysPopup", container);
         if (IsConstructed)
             Initialise();
     }
@@ -56,6 +57,7 @@ public sealed partial class HotkeysPopup : Popup
         StopWaiting();
         base.Hide();
         optionsPopup.Reveal();
+        optionsPopup.SetActiveButtons(inGame: false);
     }
 
     public void AttemptToGoBack()

@@ -7,7 +7,7 @@ public sealed class HotkeysProfileData : IHotkeysProfileData
 
     public void Load(HotkeysSaveData? data, int version)
     {
-        if (Device.Kind is PlatformKind.Linux or PlatformKind.Windows or PlatformKind.MacOS)
+        if (Main.Platform.isStandalone)
             Hotkeys.instance.LoadFromData(data ?? new HotkeysSaveData());
     }
 }

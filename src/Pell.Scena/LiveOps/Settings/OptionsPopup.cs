@@ -72,6 +72,7 @@ public sealed partial class OptionsPopup : Popup
         UiUtil.AttachClick(Root, "ContinueMatch", Hide);
         UiUtil.AttachClick(Root, "DebugExitButton", () => EventPressedExitMatch?.Invoke());
         UiUtil.AttachClick(Root, "LanguagesButton", () => GiveWayTo(ui.languageSelectPopup));
+        UiUtil.AttachClick(Root, "HotkeysButton", () => GiveWayTo(ui.hotkeysPopup));
         InitAccount();
 
         effects = new VolumeControl(FindUtil.Child(Root, "SoundFx"), ApplyEffects);
