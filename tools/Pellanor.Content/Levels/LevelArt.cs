@@ -15,9 +15,6 @@ sealed class LevelArt(Source description)
     /// <summary>The middle of its map pictures.</summary>
     public float PictureX { get; } = description.Number("pictureX", 0);
 
-    /// <summary>The faction whose blurred backdrop it is, if any.</summary>
-    public string Backdrop { get; } = description.Text("backdrop", "");
-
     /// <summary>From far to near.</summary>
     public List<Plate> Plates { get; } = [];
 

@@ -46,9 +46,5 @@ sealed class LevelStep : ContentStep
         using var dark = LevelPicture.Dimmed(map, 0.55f);
         bundled.Write($"Common/Ui/MapIcons/MapIcon{art.Name}.png", map.ToPng());
         bundled.Write($"Common/Ui/MapIcons/Dark{art.Name}.png", dark.ToPng());
-        if (art.Backdrop == "")
-            return;
-        using var backdrop = LevelPicture.Dimmed(map, 0.3f, blur: 10);
-        bundled.Write($"Common/Ui/Backgrounds/BlurScreen{art.Backdrop}.png", backdrop.ToPng());
     }
 }

@@ -1,5 +1,6 @@
 using Pellanor.Content.Levels;
 using Pellanor.Content.Modelling;
+using SkiaSharp;
 
 namespace Pellanor.Content.MenuWorld;
 
@@ -7,6 +8,9 @@ namespace Pellanor.Content.MenuWorld;
 sealed class MenuWorldStep : ContentStep
 {
     const string Folder = "content/world", Symbols = "content/levels/kit";
+
+    /// <summary>In points: all that the camera sees of a painting, from 4:3 to 21:9.</summary>
+    static readonly SKRect BackdropArea = new(-1320, -742, 1320, 743);
 
     public override IEnumerable<string> Inputs =>
         [Folder, Symbols, "tools/Pellanor.Content/MenuWorld", "tools/Pellanor.Content/Levels", "tools/Pellanor.Content/Modelling"];
@@ -21,10 +25,19 @@ sealed class MenuWorldStep : ContentStep
     {
         var files = context.Sources(Symbols, "*.xml").Concat(context.Sources($"{Folder}/paintings", "*.xml"));
         var library = new PartLibrary(files.Select(Source.Load));
+        var paintings = library.All("Painting").Select(painting => Painter.Paint(painting, library)).ToDictionary(art => art.Name);
         var meshes = new MeshLibrary("Menu/Paintings");
-        foreach (var art in library.All("Painting").Select(painting => Painter.Paint(painting, library)))
+        foreach (var art in paintings.Values)
             meshes.Add(art.Name, art.Stack.SelectMany(plate => plate.Patches).Where(patch => patch.Views.HasFlag(Views.Wide)));
         meshes.WriteTo(context.Output.Resources);
+
+        foreach (var faction in new[] { "Zurid", "Riziv" })
+        {
+            var plates = paintings[faction + "Vista"].Stack.Concat(paintings[faction + "Ridge"].Stack);
+            using var sharp = LevelPicture.Render(plates, BackdropArea, 1920, 1080);
+            using var blurred = LevelPicture.Dimmed(sharp, 0.16f, blur: 2.2f);
+            context.Output.Bundled.Write($"Common/Ui/Backgrounds/BlurScreen{faction}.png", blurred.ToPng());
+        }
     }
 
     static void WriteModels(ContentContext context)

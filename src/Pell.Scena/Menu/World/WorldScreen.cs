@@ -51,8 +51,13 @@ public sealed partial class WorldScreen : UiViewBase
 
     public override void Process()
     {
-        if (IsRevealed)
+        if (IsRevealed && IsConstructed)
+        {
+            // The player can change the window's shape at any time.
+            SetFOV();
             StepCamera();
+        }
+
         base.Process();
     }
 
@@ -77,6 +82,8 @@ public sealed partial class WorldScreen : UiViewBase
         SetupEpisodes();
         SetupDailyCase();
         SetupResults();
+
+        DisplayType[] onPlinth = [DisplayType.SingleCharacter, DisplayType.Squad, DisplayType.Episode];
         groups =
         [
             (characterDisplay.displayContainer, [DisplayType.SingleCharacter]),
@@ -90,8 +97,12 @@ public sealed partial class WorldScreen : UiViewBase
             // The sets all stand in one place, so that the camera never has far to go.
             (Child("Armoury"), [DisplayType.Gun]),
             (Child("ResultStage"), [DisplayType.Team, DisplayType.TargetPractice]),
-            (Child("Outdoors"), [.. Enum.GetValues<DisplayType>().Except([DisplayType.Gun, DisplayType.Team, DisplayType.TargetPractice])]),
+            (Child("Outdoors"), [.. onPlinth, DisplayType.Tutorial, DisplayType.Empty]),
+            (FindUtil.Child(zuridEnvironment, "Plinth"), onPlinth),
+            (FindUtil.Child(rizivEnvironment, "Plinth"), onPlinth),
+            (Child("AgentLegsArea"), [DisplayType.SingleCharacter]),
         ];
+        SwapDisplayType(DisplayType.Empty);
     }
 
     SceneObject Child(string name) => FindUtil.Child(Root, name);
