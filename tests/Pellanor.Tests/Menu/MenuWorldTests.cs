@@ -136,6 +136,20 @@ public sealed class MenuWorldTests : IDisposable
     }
 
     [Fact]
+    public void Clicking_a_squad_members_agent_makes_that_agent_answer()
+    {
+        var slots = sample.BuildSlots();
+        sample.Bind(slots, 4, [.. Zurids.Select(agentId => sample.Member(agentId, agentId, PlayerStatus.Ready))]);
+        game.Wait(0.5);
+        var waist = World.camera.WorldToScreen(Node("TeamDisplay3/Waist").Transform.Position);
+        game.ClickAt(new Vector2(waist.X, waist.Y));
+        game.Step();
+        Assert.Equal(
+            [false, false, true, false],
+            slots.Select(slot => slot.characterDisplay.controller!.playableAnimator.currentAnimationName == "ClickIdle"));
+    }
+
+    [Fact]
     public void Only_a_signed_in_player_is_offered_a_friend_request_and_only_once()
     {
         var slot = sample.BuildSlots()[1];
