@@ -92,6 +92,7 @@ public sealed partial class Main
     void BindViews(Ui views)
     {
         views.titleScreen.PlayerReady += OpenDeveloperPanel;
+        views.tutorialScreen?.OnStartTutorialMatch += LaunchTutorialLevel;
         views.inGameUi.ReturnToMainMenu += ReturnToMainMenu;
         views.inGameUi.TearDownMatch += TearDownLevel;
         views.optionsPopup.EventPressedExitMatch += OnQuitMatch;

@@ -22,6 +22,9 @@ public sealed partial class Ui
     public InGameUi inGameUi = null!;
     public TitleScreen titleScreen = null!;
 
+    /// <summary>Built only for a profile that has not seen the tutorial.</summary>
+    public TutorialScreen? tutorialScreen;
+
     // The first revealed child gets Escape, so popups come before the screens, which are added as they are built.
     void AddFixedChildren()
     {
@@ -49,6 +52,13 @@ public sealed partial class Ui
         yield return titleScreen.Construct(canvas, gameData, playerService, playerProfile, analyticsManager, this);
         worldScreen = AddChild<WorldScreen>("WorldScreen");
         yield return worldScreen.Construct(canvas, gameData, playerProfile, matchmaker);
+        if (!playerProfile.playerProfileData.tutorialSeen)
+        {
+            tutorialScreen = AddChild<TutorialScreen>("TutorialScreen");
+            yield return tutorialScreen.Construct(canvas, gameData, playerProfile, worldScreen);
+        }
+
+        yield return inGameUi.Construct(canvas, this, gameData, playerProfile);
         yield return adScreen.Construct(canvas);
         worldScreen.SetUpCallback();
     }

@@ -13,6 +13,7 @@ public sealed partial class GameHudUi : UiViewBase
     readonly EffectManager effectManager = new();
 
     PlayerProfile playerProfile = null!;
+    OptionsPopup optionsPopup = null!;
     SceneObject downScopeHudContainer = null!, scopeContainer = null!, wideviewHudContainer = null!, alwaysVisibleHudContainer = null!;
     Image scopeImage = null!;
     HoverHealthBar hoverHealthBar = null!;
@@ -31,6 +32,7 @@ public sealed partial class GameHudUi : UiViewBase
     public IEnumerator Construct(SceneObject container, PlayerProfile playerProfile, Ui ui)
     {
         this.playerProfile = playerProfile;
+        optionsPopup = ui.optionsPopup;
         return Construct(container);
     }
 
@@ -125,12 +127,19 @@ public sealed partial class GameHudUi : UiViewBase
     {
         if (!IsConstructed || !IsRevealed)
             return;
-        ReadUseableKeys();
-        ReadReloadKeys();
+        if (!optionsPopup.IsRevealed)
+        {
+            ReadUseableKeys();
+            ReadReloadKeys();
+        }
 
         base.Process();
         effectManager.Process();
         castBar.Step();
+
+        // Asking uses the press up, and the open options need it to close.
+        if (!optionsPopup.IsRevealed && PellInput.GetKeyDownOnce(Key.Escape))
+            OpenOptions();
     }
 
     public override void LateProcess()
@@ -153,6 +162,7 @@ public sealed partial class GameHudUi : UiViewBase
         wideviewHudContainer = FindUtil.Child(Root, "WideviewHud");
         alwaysVisibleHudContainer = FindUtil.Child(Root, "AlwaysVisible");
         hoverHealthBar = new HoverHealthBar(FindUtil.Child(Root, "HealthMarker"));
+        UiUtil.AttachClick(Root, "OptionsButton", OpenOptions);
 
         InitStatus();
         InitGun();
@@ -169,5 +179,11 @@ public sealed partial class GameHudUi : UiViewBase
         downScopeHudContainer.Active = isZoomed;
         scopeContainer.Active = isZoomed;
         wideviewHudContainer.Active = !isZoomed;
+    }
+
+    void OpenOptions()
+    {
+        optionsPopup.Reveal();
+        optionsPopup.SetActiveButtons(true);
     }
 }
