@@ -78,6 +78,8 @@ public sealed partial class Matchmaker
     /// <summary>Seconds that a host waits for the squad to fill.</summary>
     public float hostSearchTimeout => MatchmakingSettings.Current.hostSquadTimeout;
 
+    internal PlayerProfile Profile => playerProfile;
+
     internal PellPlayer Player => playerProfile.pellPlayer as PellPlayer ?? throw new InvalidOperationException("No player is loaded");
 
     internal MatchConfiguration Config => matchConfig ?? throw new InvalidOperationException("No squad has been started");

@@ -54,6 +54,7 @@ public sealed partial class TitleScreen : UiViewBase
     {
         var wasHidden = !IsRevealed;
         base.Reveal(onComplete);
+        Ui.uiRootNode!.mainMenu.homeScreen.showLoadout = true;
         if (wasHidden)
             CheckVersion();
         Sound.PlayMusic(Sound.Music.MusicMainMenu);

@@ -21,6 +21,8 @@ public sealed partial class Ui
     public BasicPopup postTutorialPopup = null!;
     public InGameUi inGameUi = null!;
     public TitleScreen titleScreen = null!;
+    public MainMenuRoot mainMenu = null!;
+    public LaunchMatchScreen launchMatchScreen = null!;
 
     /// <summary>Built only for a profile that has not seen the tutorial.</summary>
     public TutorialScreen? tutorialScreen;
@@ -60,7 +62,17 @@ public sealed partial class Ui
 
         yield return inGameUi.Construct(canvas, this, gameData, playerProfile);
         yield return adScreen.Construct(canvas);
+        yield return SetupMainMenu(canvas);
         worldScreen.SetUpCallback();
+    }
+
+    IEnumerator SetupMainMenu(SceneObject canvas)
+    {
+        mainMenu = AddChild<MainMenuRoot>("MainMenuRoot");
+        yield return mainMenu.Construct(
+            canvas, gameData, playerService, playerProfile, gameModeSelectData, analyticsManager, matchmaker, gifting, this);
+        launchMatchScreen = AddChild<LaunchMatchScreen>("LaunchMatchScreen");
+        yield return launchMatchScreen.Construct(canvas, gameData, matchmaker);
     }
 
     IEnumerator ConstructPopups(SceneObject canvas)

@@ -135,6 +135,13 @@ public sealed partial class Gameplay : Component
     {
         if (IsTutorial)
             Ui.transitionManager.GotoAddress("+LaunchMatchScreen", forward: false);
+        ui.launchMatchScreen.WaitingForServerSync();
+        if (IsTutorial)
+            ui.launchMatchScreen.TutorialSetup(matchClient, players, playerNicknameLookup);
+        else if (gameMode == GameMode.TestLevel)
+            ui.launchMatchScreen.TestSetup(matchClient);
+        else
+            ui.launchMatchScreen.Setup(matchClient, players, playerNicknameLookup);
     }
 
     void OnLevelLoaded(Level loaded)

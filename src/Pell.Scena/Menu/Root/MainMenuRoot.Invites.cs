@@ -1,0 +1,55 @@
+using Tarvolen.Orvo.DataModels;
+
+namespace Pell.Scena;
+
+// Squad invitations, offered one at a time while no popup is in the way.
+public sealed partial class MainMenuRoot
+{
+    public bool IsPopupRevealed() =>
+        ui.confirmPopup.IsRevealed || ui.loginPopup.IsRevealed || ui.offlinePopup.IsRevealed || ui.postTutorialPopup.IsRevealed
+        || ui.rateGamePopup.IsRevealed || ui.skillPopup.IsRevealed || ui.rewardPopup.IsRevealed;
+
+    public void ShowInvite(LobbyInviteModel invite)
+    {
+        var message = Loc.Format("Lobby.InviteConfirm", invite.Metadata);
+        if (matchmaker.InSquad())
+            message += "\n" + Loc.Format("Lobby.InviteLeaveCurrentSquad");
+        ui.confirmPopup.autoHideOnConfirm = false;
+        ui.confirmPopup.Show(message, Accept, Loc.Format("Join"));
+
+        void Accept()
+        {
+            ui.confirmPopup.ShowLoadingWheel(true);
+            AcceptInvite(invite).Forget();
+            ui.confirmPopup.ShowLoadingWheel(false);
+        }
+    }
+
+    public async Task AcceptInvite(LobbyInviteModel invite)
+    {
+        var restart = ClientRuntime.Current.UntilRestart;
+        try
+        {
+            // The popup is still handling its click, and would close a message that a quick failure put up.
+            await Frame.Next();
+            await matchmaker.LeaveSquad();
+            await matchmaker.JoinSquad(invite.LobbyID.ToUpperInvariant());
+            matchmaker.SetState(MatchmakerState.SquadMember);
+            matchmaker.invites.invites.Clear();
+            ui.confirmPopup.Hide();
+        }
+        catch (Exception failure) when (!restart.IsCancellationRequested)
+        {
+            Log.Info("The invitation could not be followed: " + failure.Message);
+            matchmaker.SetState(MatchmakerState.None);
+            ui.confirmPopup.Hide();
+            ui.confirmPopup.ShowInfo("Failed to join match");
+        }
+    }
+
+    void OfferNextInvite()
+    {
+        if (matchmaker.invites.invites.Count > 0 && !IsPopupRevealed() && matchmaker.state != MatchmakerState.JoiningSquad)
+            ShowInvite(matchmaker.invites.invites.Dequeue());
+    }
+}

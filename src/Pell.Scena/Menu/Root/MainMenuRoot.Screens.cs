@@ -1,0 +1,24 @@
+namespace Pell.Scena;
+
+// The menu's screens, with the order in which they are stepped and the order in which they are built.
+public sealed partial class MainMenuRoot
+{
+    public HomeScreen homeScreen = null!;
+
+    /// <summary>A button that leads to a screen shows only while the menu has that screen.</summary>
+    public bool HasScreen(string name) => FindChild(name) is not null;
+
+    // In order: home, agents, gun details, lobby, profile, episodes, achievements, new gun, news.
+    void AddScreens()
+    {
+        homeScreen = AddChild<HomeScreen>("HomeScreen");
+    }
+
+    // In order: episodes, home, agents, lobby, gun details, profile and achievements, all under the profile bar.
+    // The new gun and the news go into the container, where they cover it.
+    IEnumerator ConstructScreens(SceneObject container, SceneObject subViewContainer)
+    {
+        yield return homeScreen.Construct(
+            subViewContainer, gameData, playerProfile, analyticsManager, gameModeSelectData, gifting, matchmaker, ui);
+    }
+}
