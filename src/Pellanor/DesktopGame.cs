@@ -19,7 +19,8 @@ static class DesktopGame
         log.CopyTo(logFile);
         log.CopyToConsole(isDeveloper ? Severity.Info : Severity.Warning);
 
-        var backend = server is null ? Backend.StartAsync(new BackendOptions(folder.Root, TimeProvider.System, log.Labelled("backend"))) : null;
+        var privateOptions = new BackendOptions(folder.Root, TimeProvider.System, log.Labelled("backend"));
+        var backend = server is null ? Backend.StartAsync(privateOptions) : null;
         try
         {
             using var runtime = new ClientRuntime(TimeProvider.System, log, folder.Game, settings, TextResources.Shipped());
@@ -40,15 +41,17 @@ static class DesktopGame
         using var onTerminate = QuitOn(PosixSignal.SIGTERM, runtime);
         using var onInterrupt = QuitOn(PosixSignal.SIGINT, runtime);
         using var host = new DesktopHost(runtime);
-        new GameLaunch { IsDeveloper = isDeveloper, BackendKnown = backend is null ? Task.CompletedTask : Adopt(backend, runtime) }.Start();
+        var backendKnown = backend is null ? Task.CompletedTask : Adopt(backend, runtime);
+        new GameLaunch { IsDeveloper = isDeveloper, BackendKnown = backendKnown }.Start();
         host.Run();
     }
 
-    static PosixSignalRegistration QuitOn(PosixSignal signal, ClientRuntime runtime) => PosixSignalRegistration.Create(signal, context =>
-    {
-        context.Cancel = true;
-        runtime.Scheduler.Post(Device.Quit);
-    });
+    static PosixSignalRegistration QuitOn(PosixSignal signal, ClientRuntime runtime) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            runtime.Scheduler.Post(Device.Quit);
+        });
 
     static async Task Adopt(Task<Backend> backend, ClientRuntime runtime)
     {

@@ -34,7 +34,8 @@ static class Program
         {
             return await command.Parse(args).InvokeAsync(console);
         }
-        catch (Exception failure) when (failure is LaunchException or BackendException or SettingsException || failure.IsFileFailure())
+        catch (Exception failure) when (failure is LaunchException or BackendException or SettingsException
+            || failure.IsFileFailure())
         {
             await console.Error.WriteLineAsync(failure.Message);
             return 1;

@@ -21,7 +21,8 @@ sealed record ServerAddress(string Url, string Host)
     {
         if (text is null)
             return null;
-        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri is { Scheme: "http" or "https", UserInfo: "", Query: "", Fragment: "" })
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri)
+            && uri is { Scheme: "http" or "https", UserInfo: "", Query: "", Fragment: "" })
             return new ServerAddress(uri.AbsoluteUri.TrimEnd('/'), uri.Host);
         throw new LaunchException($"--server takes an address like http://192.168.1.20:8080, not \"{text}\".");
     }

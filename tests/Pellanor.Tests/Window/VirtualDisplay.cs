@@ -86,14 +86,18 @@ sealed class RunningProgram : IDisposable
         return process.ExitCode;
     }
 
-    public void Dispose()
+    /// <summary>Asks rather than kills, so that an X server removes its socket and a game saves.</summary>
+    public void Terminate()
     {
-        // Asked rather than killed, so that the X server removes its socket.
         if (!process.HasExited)
         {
             Process.Start("sh", ["-c", $"kill {process.Id}"]).WaitForExit();
         }
+    }
 
+    public void Dispose()
+    {
+        Terminate();
         WaitForExit();
         process.Dispose();
     }

@@ -7,9 +7,12 @@ sealed class SkylineStep : ContentStep
 {
     static readonly SkylineRow[] Rows =
     [
-        new("FarCity", Seed: 11, Height: 700, Storeys: (250, 520), Widths: (44, 96), Window: 0, Shade: "#9A6585", Lit: "#D98E88", Fog: "#EE9C7E"),
-        new("MidCity", Seed: 5, Height: 550, Storeys: (200, 420), Widths: (70, 140), Window: 5, Shade: "#4E4069", Lit: "#96607A", Fog: "#B56E7E"),
-        new("NearCity", Seed: 8, Height: 400, Storeys: (130, 290), Widths: (120, 220), Window: 9, Shade: "#1F2340", Lit: "#433556", Fog: "#3B3050"),
+        new("FarCity", Seed: 11, Height: 700, Storeys: (250, 520), Widths: (44, 96), Window: 0,
+            Shade: "#9A6585", Lit: "#D98E88", Fog: "#EE9C7E"),
+        new("MidCity", Seed: 5, Height: 550, Storeys: (200, 420), Widths: (70, 140), Window: 5,
+            Shade: "#4E4069", Lit: "#96607A", Fog: "#B56E7E"),
+        new("NearCity", Seed: 8, Height: 400, Storeys: (130, 290), Widths: (120, 220), Window: 9,
+            Shade: "#1F2340", Lit: "#433556", Fog: "#3B3050"),
     ];
 
     public override IEnumerable<string> Inputs => ["tools/Pellanor.Content/Title"];
@@ -20,7 +23,8 @@ sealed class SkylineStep : ContentStep
 
 /// <summary>Lengths are pixels. A <paramref name="Window"/> of 0 is too far away to be seen.</summary>
 sealed record SkylineRow(
-    string Name, int Seed, int Height, (int Min, int Max) Storeys, (int Min, int Max) Widths, int Window, string Shade, string Lit, string Fog);
+    string Name, int Seed, int Height, (int Min, int Max) Storeys, (int Min, int Max) Widths, int Window,
+    string Shade, string Lit, string Fog);
 
 /// <summary>One row of buildings as SVG, lit from the right.</summary>
 sealed class Skyline(SkylineRow row)

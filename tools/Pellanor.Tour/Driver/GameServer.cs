@@ -49,7 +49,8 @@ public sealed class GameServer : IDisposable
     {
         Backend.Start();
         isRunning = true;
-        Hosts ??= new HostServer(Backend.Server.Relay.Hub, designData.Value, TextResources.Shipped(), Backend.Settings, Backend.Clock, log, seed);
+        Hosts ??= new HostServer(
+            Backend.Server.Relay.Hub, designData.Value, TextResources.Shipped(), Backend.Settings, Backend.Clock, log, seed);
     }
 
     /// <summary>Ends every match and starts no more, while the API and the relay carry on.</summary>
@@ -59,7 +60,9 @@ public sealed class GameServer : IDisposable
         Hosts = null;
     }
 
-    /// <summary>Lays overrides over the remote settings, as an operator would. A game sees them once its cached copy has expired.</summary>
+    /// <summary>
+    /// Lays overrides over the remote settings, as an operator would. A game sees them once its cached copy has expired.
+    /// </summary>
     public void Serve(string overrides)
     {
         using var database = Database.Open(new BackendFolder(Backend.DataFolder), Backend.Clock);

@@ -18,7 +18,9 @@ public enum Reach
     PastTitle,
 }
 
-/// <summary>The whole game as the executable starts it, on a real backend. A game started alongside another shares its backend.</summary>
+/// <summary>
+/// The whole game as the executable starts it, on a real backend. A game started alongside another shares its backend.
+/// </summary>
 /// <param name="profile">Changes the new player's profile, which is then saved. See <see cref="Profiles"/>.</param>
 public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : GameBoot
 {
@@ -104,6 +106,10 @@ public static class RealGameAccess
 
         public TestBackend Backend => game.Server.Backend;
 
+        /// <summary>The one player's save on disk. It can be asked for while the game is closed.</summary>
+        public string SaveFile =>
+            Directory.EnumerateFiles(game.DataFolder, PlayerOptions.DefaultFileName, SearchOption.AllDirectories).Single();
+
         /// <summary>Also waits out a soft restart that has been asked for.</summary>
         public void WaitForTitle()
         {
@@ -123,12 +129,14 @@ public static class RealGameAccess
         }
 
         /// <summary>Signs the loaded player in without the account panel. The account is made the first time.</summary>
+        /// <remarks>It also returns when a cloud save brings up the conflict dialog, or restarts the game.</remarks>
         public void SignIn(string name)
         {
-            var controller = game.Main.playerService.Player!.OrvoAccountController;
+            var main = game.Main;
+            var controller = main.playerService.Player!.OrvoAccountController;
             var signingIn = controller.LoginWithEmail(name, TestBackend.EmailOf(name), TestBackend.Password);
             signingIn.Forget();
-            game.WaitUntil(() => signingIn.IsDone || game.IsShown("DataConflictUI"));
+            game.WaitUntil(() => signingIn.IsDone || !main.IsAlive || game.IsShown("DataConflictUI"));
         }
 
         Main? FindMain()

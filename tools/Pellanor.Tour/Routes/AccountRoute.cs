@@ -8,9 +8,9 @@ sealed class AccountRoute : Route
 {
     public override void Walk(Guide guide)
     {
-        var boot = new PlayerStage();
-        var game = guide.Start(boot);
-        boot.OpenAccountPanel(game);
+        var game = guide.Start(new RealGame { Until = Reach.Title });
+        game.Click("ProfileButton");
+        game.WaitFor("Email");
         guide.Stop(game, "sign-in");
 
         game.Type("Email", "nightjar@example.com");

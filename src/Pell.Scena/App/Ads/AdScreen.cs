@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>What lies behind an ad. It offers a way back after a while, and takes it after a longer one. Its caller hides it.</summary>
+/// <summary>
+/// What lies behind an ad. It offers a way back after a while, and takes it after a longer one. Its caller hides it.
+/// </summary>
 public sealed class AdScreen : UiViewBase
 {
     Action? OnReturnClicked;

@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>Limits how many reward ads of one group can be watched within a window. The counts live in the profile; callers save it.</summary>
+/// <summary>
+/// Limits how many reward ads of one group can be watched within a window. The counts live in the profile; callers save it.
+/// </summary>
 public sealed class TLAdHandler
 {
     static readonly Singleton<TLAdHandler?> _instance = new();
@@ -32,7 +34,9 @@ public sealed class TLAdHandler
 
     /// <summary>The watches left in this window; -1 for a group without a limit.</summary>
     public int WatchRewardAdCount(string group, PlayerProfile profile) =>
-        LimitOfRenewed(group, profile.adTracking) is { } limit ? limit.count - profile.adTracking.adsCount.GetValueOrDefault(group) : -1;
+        LimitOfRenewed(group, profile.adTracking) is { } limit
+            ? limit.count - profile.adTracking.adsCount.GetValueOrDefault(group)
+            : -1;
 
     public void IncrementGroupWatchCount(string group, PlayerProfile profile)
     {

@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>Presents one ad at a time, trying each provider of the waterfall in turn. Without an ad network every request fails.</summary>
+/// <summary>
+/// Presents one ad at a time, trying each provider of the waterfall in turn. Without an ad network every request fails.
+/// </summary>
 public sealed class TLAdInterface : Component
 {
     const int targetFramerate = 60, FramerateBehindAnAd = 30;

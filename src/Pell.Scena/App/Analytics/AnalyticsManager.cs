@@ -91,7 +91,8 @@ public sealed partial class AnalyticsManager
         var runtime = ClientRuntime.Current;
         var now = Frame.UtcNow.ToString(timeFormat, CultureInfo.InvariantCulture);
         var body = form.Add("userId", userId).Add("created_at", now).Add("session_id", sessionId).Encode();
-        var query = WebQuery.Post($"{runtime.Settings.BackendUrl}/pn/mobile/{eventName}", body) with { TimeLimit = TimeLimitSeconds };
+        var query =
+            WebQuery.Post($"{runtime.Settings.BackendUrl}/pn/mobile/{eventName}", body) with { TimeLimit = TimeLimitSeconds };
         query.Headers["Content-Type"] = ReportForm.ContentType;
         query.Headers["signature"] = md5(body);
 

@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>The scene in which the player chooses between this device's save and the cloud's. It is loaded only while they do.</summary>
+/// <summary>
+/// The scene in which the player chooses between this device's save and the cloud's. It is loaded only while they do.
+/// </summary>
 public sealed class DataConflictScreen : GenericAnimatedScene
 {
     public DataConflictResolver Resolver = null!;

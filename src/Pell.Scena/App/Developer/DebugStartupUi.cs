@@ -1,10 +1,13 @@
 namespace Pell.Scena;
 
-/// <summary>The developer's panel for starting matches without matchmaking. It only collects input; its owner does the work.</summary>
+/// <summary>
+/// The developer's panel for starting matches without matchmaking. It only collects input; its owner does the work.
+/// </summary>
 public sealed class DebugStartupUi : Component
 {
     public const string SceneName = "DeveloperPanel";
-    public const string DefaultMatchName = "Pellanor", NicknameSaveDataName = "nickname.txt", MatchNameSaveDataName = "matchname.txt";
+    public const string DefaultMatchName = "Pellanor";
+    public const string NicknameSaveDataName = "nickname.txt", MatchNameSaveDataName = "matchname.txt";
 
     const int EveryBot = 999;
 

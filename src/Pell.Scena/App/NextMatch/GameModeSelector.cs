@@ -17,10 +17,12 @@ public sealed class GameModeSelector
 
         var levelSelectDropdown = FindUtil.Child<Dropdown>(asset, "LevelSelectDropdown");
         levelSelectDropdown.Options = [.. levels.Select(NameOf)];
+        levelSelectDropdown.Value = Array.IndexOf(levels, gameModeSelectData.levelId);
         levelSelectDropdown.ValueChanged += OnLevelChanged;
 
         var gameModeSelectDropdown = FindUtil.Child<Dropdown>(asset, "GameModeSelectDropdown");
         gameModeSelectDropdown.Options = [.. GameModes.activeGameModes.Select(mode => mode.ToString())];
+        gameModeSelectDropdown.Value = Math.Max(0, GameModes.activeGameModes.ToList().IndexOf(gameModeSelectData.gameMode));
         gameModeSelectDropdown.ValueChanged += OnModeChanged;
     }
 

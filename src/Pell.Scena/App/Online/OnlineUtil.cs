@@ -85,7 +85,8 @@ public static class OnlineUtil
         var runtime = ClientRuntime.Current;
         var restart = runtime.UntilRestart;
         EnableUI(false);
-        var answer = await runtime.Web.Send(WebQuery.Head(runtime.Settings.BackendUrl + "/") with { TimeLimit = ProbeSeconds }, restart);
+        var answer =
+            await runtime.Web.Send(WebQuery.Head(runtime.Settings.BackendUrl + "/") with { TimeLimit = ProbeSeconds }, restart);
         EnableUI(true);
         restart.ThrowIfCancellationRequested();
         return !answer.IsTransportFailure;

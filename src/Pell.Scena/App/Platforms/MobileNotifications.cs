@@ -60,5 +60,6 @@ public sealed class MobileNotifications : Component
 
     static void Schedule(DelayedNotification notification) => PlatformServices.Current.Notifications?.Schedule(notification);
 
-    public readonly record struct DelayedNotification(string title, string body, DateTime deliveryTime, string smallIcon, string largeIcon);
+    public readonly record struct DelayedNotification(
+        string title, string body, DateTime deliveryTime, string smallIcon, string largeIcon);
 }

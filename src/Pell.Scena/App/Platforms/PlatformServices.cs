@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>The services of phones and stores. A desktop has none of them, and a build that has one sets it before start-up.</summary>
+/// <summary>
+/// The services of phones and stores. A desktop has none of them, and a build that has one sets it before start-up.
+/// </summary>
 public sealed class PlatformServices
 {
     static readonly Singleton<PlatformServices> current = new(() => new PlatformServices());

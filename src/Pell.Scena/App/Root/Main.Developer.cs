@@ -8,7 +8,8 @@ public sealed partial class Main
     DebugStartupUi? developerPanel;
     bool panelShowsHosting;
 
-    public async Task OnEventHostPrivateMatch(string matchId, string userNickname, MatchConfiguration matchConfig, string relayIp, int port)
+    public async Task OnEventHostPrivateMatch(
+        string matchId, string userNickname, MatchConfiguration matchConfig, string relayIp, int port)
     {
         var host = matchHost ??= new MatchHost(gameData);
         var player = await BuildPlayerSimulationModel(matchConfig, -1, -1);

@@ -27,7 +27,8 @@ public sealed partial class Main
 
     public bool IsMatchLaunched => gameplay is not null;
 
-    public void OnMatchFound(string matchId, string nickname, string relayIp, int port, int peerID, int teamId, MatchConfiguration config)
+    public void OnMatchFound(
+        string matchId, string nickname, string relayIp, int port, int peerID, int teamId, MatchConfiguration config)
     {
         TearDownMatch();
         Join(matchNumber).Forget();
@@ -39,8 +40,10 @@ public sealed partial class Main
                 if (peerID == PeerThatAcquiresTheHost)
                     AcquireHost(matchId, relayIp, port, config);
                 var player = await BuildPlayerSimulationModel(config, peerID, teamId);
-                if (number == matchNumber)
-                    Adopt(new MatchClient(matchId, nickname, player, gameData, relayIp, port)).EventMatchConcluded += OnEventMatchConcluded;
+                if (number != matchNumber)
+                    return;
+                var client = Adopt(new MatchClient(matchId, nickname, player, gameData, relayIp, port));
+                client.EventMatchConcluded += OnEventMatchConcluded;
             }
             catch (Exception failure)
             {
@@ -49,7 +52,8 @@ public sealed partial class Main
         }
     }
 
-    public void LaunchGameplay(List<PlayerSimulationModel> players, List<string> playerNicknames, MatchConfiguration matchConfiguration)
+    public void LaunchGameplay(
+        List<PlayerSimulationModel> players, List<string> playerNicknames, MatchConfiguration matchConfiguration)
     {
         if (IsMatchLaunched)
             throw new InvalidOperationException("Tried to Launch the gameplay when it was already launched!");
@@ -131,7 +135,8 @@ public sealed partial class Main
             TearDownMatch();
     }
 
-    void OnLaunchMatchEvent(List<PlayerSimulationModel> players, List<string> playerNicknames, MatchConfiguration matchConfiguration) =>
+    void OnLaunchMatchEvent(
+        List<PlayerSimulationModel> players, List<string> playerNicknames, MatchConfiguration matchConfiguration) =>
         LaunchGameplay(players, playerNicknames, matchConfiguration);
 
     void OnEventMatchConcluded(MatchEndReason reason, bool winner)

@@ -18,7 +18,8 @@ public sealed partial class Main
 
         await AddAccountIds(player);
         player.userID = profile.GetUserID();
-        player.eventBadge = SkuSettings.instance?.GetCustomGameEvent(matchConfig.matchInfo.GetLeaderboardId())?.CurrentBadge ?? EventRank.None;
+        player.eventBadge =
+            SkuSettings.instance?.GetCustomGameEvent(matchConfig.matchInfo.GetLeaderboardId())?.CurrentBadge ?? EventRank.None;
         return player;
     }
 
@@ -27,7 +28,9 @@ public sealed partial class Main
     {
         var loadout = profile.activePlayerLoadout = profile.playerLoadout.Clone();
         var chosen = info.matchType.StartsWith("Event", StringComparison.Ordinal) ? profile.eventLoadout : loadout;
-        var gun = info.requiredGunNid == -1 ? gameData.GetGunModel(chosen.gunLoadout.gunModel.id) : gameData.GetGunModel(info.requiredGunNid);
+        var gun = info.requiredGunNid == -1
+            ? gameData.GetGunModel(chosen.gunLoadout.gunModel.id)
+            : gameData.GetGunModel(info.requiredGunNid);
         var agent = info.requiredAgentNid == -1
             ? gameData.GetAgentModel(chosen.agentLoadout.agentModel.id)
             : gameData.GetAgentModel(info.requiredAgentNid);

@@ -79,7 +79,8 @@ public sealed partial class Main
     {
         var views = ui = new Ui();
         yield return views.Construct(
-            container, gameData, profile.playerLoadout, gameModeSelectData, playerService, profile, analyticsManager, matchmaker, gifting);
+            container, gameData, profile.playerLoadout, gameModeSelectData, playerService, profile, analyticsManager,
+            matchmaker, gifting);
         yield return null;
 
         OnlineUtil.SetupUI(views);

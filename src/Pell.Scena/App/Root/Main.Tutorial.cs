@@ -39,7 +39,8 @@ public sealed partial class Main
         List<PlayerSimulationModel> players = [player, .. botAgents.Select((nid, index) => TutorialBot(player, nid, index))];
         List<string> nicknames =
             [profile.playerProfileData.nickname, .. botAgents.Select(nid => Loc.Format(gameData.GetAgentModel(nid)!.NameLocId))];
-        client.ProcessLaunchMatchMessage(new LaunchMatchMessage(0, 0, config.levelId, config.gameMode, players, nicknames, config.matchInfo));
+        client.ProcessLaunchMatchMessage(
+            new LaunchMatchMessage(0, 0, config.levelId, config.gameMode, players, nicknames, config.matchInfo));
     }
 
     static PlayerSimulationModel TutorialBot(PlayerSimulationModel player, ushort agentNid, int index)

@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>The root of the running game. It owns whatever lives until the next soft restart, and steps it in a fixed order.</summary>
+/// <summary>
+/// The root of the running game. It owns whatever lives until the next soft restart, and steps it in a fixed order.
+/// </summary>
 public sealed partial class Main : Component
 {
     public const string SceneName = "Main";
@@ -70,7 +72,8 @@ public sealed partial class Main : Component
         try
         {
             // Nobody looks at the outcome: the next update makes up for a lost one.
-            _ = account.Friends_SetGameState.Call(new() { ["online"] = "1" }, TimeSpan.FromSeconds(onlineUpdateInterval + PresenceMargin));
+            _ = account.Friends_SetGameState.Call(
+                new() { ["online"] = "1" }, TimeSpan.FromSeconds(onlineUpdateInterval + PresenceMargin));
         }
         catch (Exception failure)
         {

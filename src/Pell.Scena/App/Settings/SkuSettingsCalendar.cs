@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>Which events and episodes of the remote settings run, on the server's clock. Both ends of an event belong to it.</summary>
+/// <summary>
+/// Which events and episodes of the remote settings run, on the server's clock. Both ends of an event belong to it.
+/// </summary>
 public static class SkuSettingsCalendar
 {
     extension(SkuSettings document)
@@ -12,7 +14,8 @@ public static class SkuSettingsCalendar
         public List<ServerEvent> GetUpcomingEvents(ServerEventType type) =>
             document.EventsOf(type, planned => TimeUtil.GetCurrentTime() < planned.startDate);
 
-        public ServerEvent? GetUpcomingEvent(ServerEventType type) => document.GetUpcomingEvents(type).MinBy(planned => planned.start);
+        public ServerEvent? GetUpcomingEvent(ServerEventType type) =>
+            document.GetUpcomingEvents(type).MinBy(planned => planned.start);
 
         public List<ServerEvent> GetPastEvents(ServerEventType type) =>
             document.EventsOf(type, planned => TimeUtil.GetCurrentTime() > planned.endDate);
@@ -20,7 +23,9 @@ public static class SkuSettingsCalendar
         public EpisodeSettings? GetActiveEpisode(PlayerProfile profile, GameData gameData) =>
             document.GetEpisode(document.GetActiveEvent(ServerEventType.Episode)?.metadata?.ID, profile, gameData);
 
-        /// <summary>A copy of the episode, or of the one that it repeats, with the cosmetics that the player owns replaced.</summary>
+        /// <summary>
+        /// A copy of the episode, or of the one that it repeats, with the cosmetics that the player owns replaced.
+        /// </summary>
         public EpisodeSettings? GetEpisode(string? id, PlayerProfile profile, GameData gameData)
         {
             if (id is null || document.episodes is not { } episodes)

@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Pell.Scena;
 
-/// <summary>The player's records of a document's custom games. A refreshed document starts without records and without handlers.</summary>
+/// <summary>
+/// The player's records of a document's custom games. A refreshed document starts without records and without handlers.
+/// </summary>
 public static class SkuSettingsPlayerEvents
 {
     const int ScoreRetries = 3;

@@ -68,7 +68,8 @@ public sealed class ApplicationInitScreen
         {
             loadBar.SetProgress(downloaded / total);
             if (downloaded > 0)
-                loadBar.SetMessage($"{Loc.Format("DownloadingCovertAssets")}... {WholeMegabytes(downloaded)}MB / {WholeMegabytes(total)}MB");
+                loadBar.SetMessage(
+                    $"{Loc.Format("DownloadingCovertAssets")}... {WholeMegabytes(downloaded)}MB / {WholeMegabytes(total)}MB");
         }
         else
         {

@@ -24,7 +24,8 @@ public sealed partial class Bootstrap
         }
 
         var platform = PlatformServices.Current;
-        if (platform.ConnectToStore?.Invoke(platform.Settings.SteamApplicationId, Product.SystemName) is not { IsValid: true } client)
+        var client = platform.ConnectToStore?.Invoke(platform.Settings.SteamApplicationId, Product.SystemName);
+        if (client is not { IsValid: true })
         {
             Log.Error("Main: Couldn't initialize Steam. Are you logged into Steam?");
             return false;

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Pell.Scena;
 
-/// <summary>Brings the game up, from the splash to a loaded <see cref="Main"/>, and then unloads itself. A soft restart runs it again.</summary>
+/// <summary>
+/// Brings the game up, from the splash to a loaded <see cref="Main"/>, and then unloads itself. A soft restart runs it again.
+/// </summary>
 public sealed partial class Bootstrap : Component
 {
     public const string SceneName = "Bootstrap";
@@ -87,16 +89,16 @@ public sealed partial class Bootstrap : Component
         applicationInitScreen = null;
         SceneList.Current.Unload(SceneName);
         firstRun.Value = false;
+        Log.Info("Start-up is complete.");
     }
 
     async Task LoadAssetBundles(ApplicationInitScreen screen, CancellationToken restart)
     {
+        screen.OverrideLoadingMessage(Loc.Format("LoadingCovertAssets") + "... ");
         await ResourceLoader.Init();
         var preferences = ClientRuntime.Current.Preferences;
         var key = "Downloaded" + AssetBundleLoader.BuildNumber;
-        if (AssetBundleFlags.ForceLoadFromStreamingAssets || preferences.Has(key))
-            screen.OverrideLoadingMessage(Loc.Format("LoadingCovertAssets") + "... ");
-        else
+        if (!AssetBundleFlags.ForceLoadFromStreamingAssets && !preferences.Has(key))
             await WaitForDownloadConfirm(screen, restart);
 
         await ResourceLoader.Load();

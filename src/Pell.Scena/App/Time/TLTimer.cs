@@ -1,6 +1,8 @@
 namespace Pell.Scena;
 
-/// <summary>The server's clock: set from the backend at start-up, then advanced by real time, which the player cannot change.</summary>
+/// <summary>
+/// The server's clock: set from the backend at start-up, then advanced by real time, which the player cannot change.
+/// </summary>
 public sealed class TLTimer
 {
     const string SAVED_ONLINE_TIME = "sot";

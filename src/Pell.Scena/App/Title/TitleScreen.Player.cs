@@ -95,11 +95,14 @@ public sealed partial class TitleScreen
     }
 
     // The restart follows a failed load too: the old player is gone, and the next Start shows the reason.
-    void PlayerLoaded(PellPlayer player) => player.DataInvalidatedEvent += () => playerService.Load().Then(OverrideData).WhenSettled(() =>
+    void PlayerLoaded(PellPlayer player) =>
+        player.DataInvalidatedEvent += () => playerService.Load().Then(OverrideData).WhenSettled(Restart);
+
+    void Restart()
     {
         if (playerService.IsAlive)
             Ui.transitionManager.ReloadGame();
-    });
+    }
 
     void OverrideData(PellPlayer player)
     {

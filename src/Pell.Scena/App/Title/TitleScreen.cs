@@ -80,7 +80,8 @@ public sealed partial class TitleScreen : UiViewBase
         void EnterGame(PellPlayer player)
         {
             EndWork();
-            Ui.transitionManager.GotoAddress(playerProfile.playerProfileData.tutorialSeen ? "+MainMenuRoot/+HomeScreen" : "+TutorialScreen");
+            Ui.transitionManager.GotoAddress(
+                playerProfile.playerProfileData.tutorialSeen ? "+MainMenuRoot/+HomeScreen" : "+TutorialScreen");
         }
     }
 

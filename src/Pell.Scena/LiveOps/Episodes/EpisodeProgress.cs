@@ -17,7 +17,9 @@ public static class EpisodeTracks
     };
 }
 
-/// <summary>How far the player is along one track of an episode, and the rules for claiming its stages. Callers save the profile.</summary>
+/// <summary>
+/// How far the player is along one track of an episode, and the rules for claiming its stages. Callers save the profile.
+/// </summary>
 public sealed class EpisodeProgress(EpisodeSettings episode, EpisodeTrack track, PlayerProfile profile)
 {
     public EpisodeStageData[] Stages => episode.data.StagesOf(track);
@@ -30,7 +32,8 @@ public sealed class EpisodeProgress(EpisodeSettings episode, EpisodeTrack track,
     };
 
     /// <summary>The indices of the stages that can be claimed now, ascending.</summary>
-    public List<int> Claimable => IsUnlocked ? [.. Enumerable.Range(0, Stages.Length).Where(i => IsReached(i) && !IsClaimed(i))] : [];
+    public List<int> Claimable =>
+        IsUnlocked ? [.. Enumerable.Range(0, Stages.Length).Where(i => IsReached(i) && !IsClaimed(i))] : [];
 
     PlayerProfileData Data => profile.playerProfileData;
 
@@ -55,7 +58,9 @@ public sealed class EpisodeProgress(EpisodeSettings episode, EpisodeTrack track,
         return IsUnlocked;
     }
 
-    /// <summary>Grants every claimable stage and gives their indices. Only the highest is recorded, so none can be left out.</summary>
+    /// <summary>
+    /// Grants every claimable stage and gives their indices. Only the highest is recorded, so none can be left out.
+    /// </summary>
     public List<int> ClaimReached(GameData gameData)
     {
         Action<string, int> record = track switch

@@ -33,14 +33,17 @@ public static class EpisodeRewards
         string[] Pieces => (reward.rewardType ?? "").Split(':');
 
         public GunCosmeticsModel? GunCosmetic(GameData gameData) =>
-            reward is { Kind: "cosmeticgun", Pieces: [_, var suffix, var gunId, ..] } ? gameData.GetGunCosmeticModel(gunId + suffix) : null;
+            reward is { Kind: "cosmeticgun", Pieces: [_, var suffix, var gunId, ..] }
+                ? gameData.GetGunCosmeticModel(gunId + suffix)
+                : null;
 
         public AgentCosmeticsModel? AgentCosmetic(GameData gameData) =>
             reward is { Kind: "cosmeticagent", Pieces: [_, var id, ..] } ? gameData.GetAgentCosmeticModel(id) : null;
 
         public bool IsOwnedCosmetic(PlayerProfile profile, GameData gameData) =>
             (reward.GunCosmetic(gameData) is { } finish && profile.gunProfileData.HasPurchasedGunCosmetic(finish.gunid, finish.id))
-            || (reward.AgentCosmetic(gameData) is { } outfit && profile.agentProfileData.HasPurchasedAgentCosmetic(outfit.agentid, outfit.id));
+            || (reward.AgentCosmetic(gameData) is { } outfit
+                && profile.agentProfileData.HasPurchasedAgentCosmetic(outfit.agentid, outfit.id));
 
         /// <summary>Null for a reward without a picture.</summary>
         public string? IconPath(GameData gameData) =>

@@ -1,7 +1,8 @@
 namespace Pell.Scena;
 
 /// <summary>The player's standing in one leaderboard event, and the rewards that it earns.</summary>
-public sealed partial class CustomGameEvent(ServerEvent? serverEvent, CustomGameEventSettings? eventSetting, PlayerProfile playerProfile)
+public sealed partial class CustomGameEvent(
+    ServerEvent? serverEvent, CustomGameEventSettings? eventSetting, PlayerProfile playerProfile)
 {
     const string BadgePrefix = "badge:";
 
@@ -13,7 +14,9 @@ public sealed partial class CustomGameEvent(ServerEvent? serverEvent, CustomGame
 
     /// <summary>The record of the event that is running now.</summary>
     public CustomGameEvent(PlayerProfile playerProfile) : this(
-        SkuSettings.instance?.GetActiveEvent(ServerEventType.CustomGame), SkuSettings.instance?.GetActiveCustomGameEvent(), playerProfile)
+        SkuSettings.instance?.GetActiveEvent(ServerEventType.CustomGame),
+        SkuSettings.instance?.GetActiveCustomGameEvent(),
+        playerProfile)
     {
     }
 
@@ -71,7 +74,9 @@ public sealed partial class CustomGameEvent(ServerEvent? serverEvent, CustomGame
         return amounts;
     }
 
-    /// <summary>Grants the claim, once, and saves. Whichever badges it names, it counts one of <see cref="HighscoreBadge"/>.</summary>
+    /// <summary>
+    /// Grants the claim, once, and saves. Whichever badges it names, it counts one of <see cref="HighscoreBadge"/>.
+    /// </summary>
     public void ApplyRewards()
     {
         if (HasCollected)

@@ -1,0 +1,53 @@
+using System.CommandLine;
+using Pell.Testing;
+
+namespace Pellanor.Tests;
+
+public class ExecutableTests
+{
+    [Theory]
+    [InlineData("--server", "example.test:8080", "--server takes an address")]
+    [InlineData("--server", "http://example.test/?key=1", "--server takes an address")]
+    [InlineData("--data-dir", "{0}/file/inside", "cannot be written to")]
+    [InlineData("--data-dir", "{0}", "already running")]
+    public async Task A_start_that_cannot_work_ends_with_one_line(string option, string value, string complaint)
+    {
+        using var folder = new TempFolder();
+        using var firstCopy = new DataFolder(folder.Path, server: null);
+        await File.WriteAllTextAsync(Path.Combine(folder.Path, "file"), "");
+        var errors = new StringWriter();
+
+        Assert.Equal(
+            1, await Program.Run([option, string.Format(value, folder.Path)], new InvocationConfiguration { Error = errors }));
+        Assert.Contains(complaint, Assert.Single(errors.ToString().TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public void Each_server_has_one_folder_however_its_address_is_written()
+    {
+        string[] addresses =
+            ["http://Example.test:80/", "http://example.test", "https://example.test", "http://example.test:81", "http://[::1]"];
+        var folders = Array.ConvertAll(addresses, address => ServerAddress.Parse(address)!.FolderName);
+        Assert.Equal(folders[0], folders[1]);
+        Assert.Equal(4, folders.Distinct().Count());
+        Assert.All(folders, name => Assert.Matches("^[a-z0-9-]+$", name));
+    }
+
+    [WindowFact]
+    public void A_real_mouse_starts_the_game_and_a_termination_signal_ends_it_cleanly()
+    {
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        var game = display.Start(VirtualDisplay.Built("Pellanor", "--data-dir", data.Path, "--dev"));
+        game.WaitForLine(line => line.Contains("Start-up is complete"), "the title");
+
+        var window = display.Send("search --name ^Pellanor$");
+        display.Send($"mousemove --window {window} 200 570 sleep 1 mousedown 1 sleep 0.5 mouseup 1");
+        game.WaitForLine(line => line.Contains("/pn/mobile/startSession 200"), "the session's start");
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Application ending after", game.Output);
+        Assert.DoesNotContain("ERROR", game.Output);
+    }
+}
