@@ -47,6 +47,7 @@ public sealed partial class Main
         panel.EventJoinMatch += (_, _) => panel.SetMatchInfoText("Joining by name does nothing.");
         panel.DebugTestLevelEvent += OnDebugTestLevel;
         _ = new GameModeSelector(panel.SceneObject, gameModeSelectData, gameData);
+        panel.SceneObject.Add<DeveloperTools>().Init(ui!);
     }
 
     async Task HostFromPanel(DebugStartupUi panel, string matchId)

@@ -96,11 +96,11 @@ public sealed partial class Gameplay : Component
         profile.playerProfileData.ResetTempAmmo();
         if (level is null)
             return;
+        sniperAim.Reset();
         playerAvatars.TearDown();
         bulletRenderer.TearDown();
         level.TearDown();
         level = null;
-        camera.SetReplacementShader(null);
         Bootstrap.SetCursorLockMode(CursorMode.Free);
     }
 
