@@ -65,7 +65,7 @@ public sealed class MatchPlayTests
     {
         using var game = Game.Start(new RealGame((profile, data) => Stock(profile, data, "Medkit", "Decoy")));
         var player = new Marksman(game).Join(GameMode.OnePlayerVsSevenBots, info: new MatchInfo { botDifficulty = "veryeasy", timeCount = 11 });
-        game.WaitFor("Overtime", limit: 5);
+        game.WaitFor("OvertimeDisplay", limit: 5);
         player.Fight(limit: 60);
     }
 
