@@ -60,8 +60,9 @@ public sealed partial class Main
         Resources.ReleaseUnused();
         gameplay = new SceneObject("GamePlay", gameplayContainer).Add<Gameplay>();
         gameplay.EventLevelFailed += OnLevelFailed;
+        ui!.mainMenu.Hide(null);
         gameplay.StartRoutine(gameplay.Init(
-            ui!, Camera.Main!, players, playerNicknames, matchConfiguration.levelId, matchConfiguration.gameMode, matchClient!,
+            ui, Camera.Main!, players, playerNicknames, matchConfiguration.levelId, matchConfiguration.gameMode, matchClient!,
             gameData, profile, analyticsManager, matchmaker.GetSquadMatchCode() ?? "", () => Log.Info("gameplay init complete")));
     }
 

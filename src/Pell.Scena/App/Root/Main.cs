@@ -38,6 +38,8 @@ public sealed partial class Main : Component
     {
         ui?.Process();
         matchmaker?.Update();
+        if (ui?.mainMenu?.homeScreen is { IsRevealed: true })
+            matchmaker?.invites.Update(Frame.DeltaTime);
         matchHostAcquirer?.Update();
         matchHost?.Update();
         matchClient?.Update();
