@@ -4,6 +4,8 @@ namespace Pell.Scena;
 public sealed class InGameUi : UiViewBase
 {
     public GameHudUi gameHud = null!;
+    public VictoryScreen victoryScreen = null!;
+    public DefeatScreen defeatScreen = null!;
     public TutorialVictoryScreen tutorialVictoryScreen = null!;
     public PlayerKilledScreen playerKilledScreen = null!;
     public RoundOverScreen roundOverScreen = null!;
@@ -28,8 +30,12 @@ public sealed class InGameUi : UiViewBase
     {
         gameHud = AddChild<GameHudUi>(nameof(GameHudUi));
         yield return gameHud.Construct(container, playerProfile, ui);
+        victoryScreen = AddChild<VictoryScreen>(nameof(VictoryScreen));
+        yield return ConstructResults(victoryScreen, container);
         tutorialVictoryScreen = AddChild<TutorialVictoryScreen>(nameof(TutorialVictoryScreen));
         yield return tutorialVictoryScreen.Construct(container, gameData, playerProfile);
+        defeatScreen = AddChild<DefeatScreen>(nameof(DefeatScreen));
+        yield return ConstructResults(defeatScreen, container);
         playerKilledScreen = AddChild<PlayerKilledScreen>(nameof(PlayerKilledScreen));
         yield return playerKilledScreen.Construct(container);
         roundOverScreen = AddChild<RoundOverScreen>(nameof(RoundOverScreen));
@@ -47,4 +53,11 @@ public sealed class InGameUi : UiViewBase
     public void OnReturnToMainMenu() => ReturnToMainMenu?.Invoke();
 
     public void OnTearDownMatch() => TearDownMatch?.Invoke();
+
+    IEnumerator ConstructResults(EndGameScreen screen, SceneObject container)
+    {
+        screen.ReturnToMainMenu += OnReturnToMainMenu;
+        screen.TearDownMatch += OnTearDownMatch;
+        return screen.Construct(container, ui, playerProfile, ui.analyticsManager, gameData);
+    }
 }

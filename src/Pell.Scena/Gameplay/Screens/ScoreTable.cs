@@ -17,14 +17,10 @@ sealed class ScoreTable(SceneObject root, int rowCount)
     /// <returns>The kills of all its members.</returns>
     public int Show(MatchStats stats)
     {
-        foreach (var (member, row) in members.OrderByDescending(member => Score(stats, member.Id)).Zip(rows))
+        foreach (var (member, row) in members.OrderByDescending(member => stats.ScoreOf(member.Id)).Zip(rows))
             row.Show(member, stats);
         return members.Sum(member => stats.kills.GetValueOrDefault(member.Id));
     }
-
-    // Damage only breaks ties, and assists count in whole hundreds.
-    static double Score(MatchStats stats, int id) =>
-        stats.damage.GetValueOrDefault(id) / 1_000_000.0 + stats.kills.GetValueOrDefault(id) + stats.assists.GetValueOrDefault(id) / 100;
 
     /// <param name="Number">Null for a player who is not on the local player's team.</param>
     public sealed record Member(int Id, string Nickname, string? Number, bool IsLocal);

@@ -63,9 +63,15 @@ public sealed partial class Gameplay
 
     void ShowResults(bool won)
     {
-        var rewards = AwardXpAndCash(won);
+        EndGameScreen screen = won ? ui.inGameUi.victoryScreen : ui.inGameUi.defeatScreen;
+        screen.SetBaseXpValues();
+        screen.SetRewards(AwardXpAndCash(won));
+        screen.CheckAgentLevelUp();
         if (won)
             Career.CountWin(matchStats.GetCallout(LocalPlayer.id, winner: true));
+        screen.SetStats(matchStats, playerNicknameLookup, players, LocalPlayer, gameMode);
+        screen.PlacePlayers(ui.worldScreen, players);
+        screen.Reveal(ui.worldScreen);
         PlayClosingMusic(won ? Sound.Music.MusicVictory : Sound.Music.MusicDefeat);
         Sound.Play(won ? Sound.Fx.UIVictory : Sound.Fx.UIDefeat, won ? Sound.SFXGroupIDs.UIVictory : Sound.SFXGroupIDs.UIDefeat, 2);
     }

@@ -68,11 +68,7 @@ public sealed partial class Gameplay
     }
 
     /// <summary>The counted players, best first. Damage only breaks ties, and assists count in whole hundreds.</summary>
-    List<int> SortScores() =>
-    [
-        .. unorderedScores.OrderByDescending(id => matchStats.damage.GetValueOrDefault(id) / 1e6
-            + matchStats.kills.GetValueOrDefault(id) + matchStats.assists.GetValueOrDefault(id) / 100),
-    ];
+    List<int> SortScores() => [.. unorderedScores.OrderByDescending(matchStats.ScoreOf)];
 
     void PresentCourierKill(Blow blow)
     {

@@ -36,6 +36,10 @@ public sealed partial class MatchStats
     /// <summary>The enemies that each player has hurt in this round, since those last died.</summary>
     readonly OrderedDictionary<int, List<int>> damagedPlayers = [];
 
+    /// <summary>What players are ranked by. Assists count in whole hundreds, and damage only breaks ties.</summary>
+    public float ScoreOf(int playerId) =>
+        kills.GetValueOrDefault(playerId) + assists.GetValueOrDefault(playerId) / 100 + damage.GetValueOrDefault(playerId) / 1_000_000;
+
     public OrderedDictionary<int, int> GetShots() => shots;
     public OrderedDictionary<int, int> GetHits() => hits;
     public OrderedDictionary<int, int> GetKills() => kills;

@@ -26,12 +26,8 @@ public sealed partial class WorldScreen
     public void SetFFAPoses(IEnumerable<PlayerSimulationModel> players, PlayerSimulationModel localPlayer, MatchStats stats)
     {
         BeginResults(DisplayType.Team);
-        winners = Fill(teamOnePodiums, players.Where(player => player.considerInMatchRules).OrderByDescending(Score), localPlayer);
-
-        // Assists count in whole hundreds, and damage only breaks ties.
-        float Score(PlayerSimulationModel player) => stats.kills.GetValueOrDefault(player.id)
-            + stats.assists.GetValueOrDefault(player.id) / 100
-            + stats.damage.GetValueOrDefault(player.id) / 1_000_000;
+        var ranked = players.Where(player => player.considerInMatchRules).OrderByDescending(player => stats.ScoreOf(player.id));
+        winners = Fill(teamOnePodiums, ranked, localPlayer);
     }
 
     public void SetTargetPracticePose(PlayerSimulationModel localPlayer, MatchStats? stats)
