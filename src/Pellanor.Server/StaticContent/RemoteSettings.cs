@@ -63,7 +63,9 @@ sealed class RemoteSettings(params SettingsLayer[] layers)
     static JObject Shipped(string folder, bool isShared)
     {
         var profile = ReadFile(Path.Combine(folder, "profiles", isShared ? "shared.json" : "private.json"));
-        return Merge([.. Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(ReadFile), profile]);
+        var plan = Path.Combine(folder, "episodes", "plan.json");
+        var files = Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(ReadFile);
+        return Merge([EpisodePlan.Expand(ReadFile(plan), plan), .. files, profile]);
     }
 
     static JObject ReadFile(string file)

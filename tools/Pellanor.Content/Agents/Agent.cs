@@ -82,14 +82,14 @@ sealed class Agent
         return Finish(mesh, new Creases(mesh, CreaseReach));
     }
 
-    Tailor NewTailor() => new(library, palette, physique, Rest);
-
-    Pose FindPose(string name, Source user) => name switch
+    public Pose FindPose(string name, Source user) => name switch
     {
         nameof(Stance) => Stance,
         nameof(Crouch) => Crouch,
         _ => Pose.Find(library, name, user),
     };
+
+    Tailor NewTailor() => new(library, palette, physique, Rest);
 
     static Removable ReadRemovable(Source part, Tailor tailor, Creases creases)
     {

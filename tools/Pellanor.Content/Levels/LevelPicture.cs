@@ -100,7 +100,7 @@ static class LevelPicture
 
     public static SKColor ToSkia(Vector4 colour) => (SKColor)new SKColorF(colour.X, colour.Y, colour.Z, colour.W).Clamp();
 
-    static SKImage Draw(int width, int height, Action<SKCanvas> draw)
+    public static SKImage Draw(int width, int height, Action<SKCanvas> draw)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         draw(surface.Canvas);

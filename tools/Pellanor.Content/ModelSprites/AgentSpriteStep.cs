@@ -28,7 +28,7 @@ sealed class AgentSpriteStep : ContentStep
         Parallel.ForEach(data.agentLookup.Values, row =>
         {
             var agent = cast[row.id];
-            var rim = Paint.Of(row.agency == "Zurid" ? "8FDFFF" : "FFB98A").Colour;
+            var rim = RimOf(row);
             byte[] Take(Mesh mesh, int pixels, Vector3 centre, float metres) => SoftwareRenderer.Render(
                 agent.Posed(mesh, agent.Sitting).At(View), new(pixels, pixels, centre, pixels / metres) { Rim = rim }).ToPng();
 
@@ -46,8 +46,10 @@ sealed class AgentSpriteStep : ContentStep
         });
     }
 
+    public static Vector3 RimOf(AgentModel agent) => Paint.Of(agent.agency == "Zurid" ? "8FDFFF" : "FFB98A").Colour;
+
     /// <summary>The agent in the cosmetic, and the share of it that the icon frames.</summary>
-    static (Mesh Worn, Mesh Item) Wear(Cast cast, AgentCosmeticsModel cosmetic)
+    public static (Mesh Worn, Mesh Item) Wear(Cast cast, AgentCosmeticsModel cosmetic)
     {
         var agent = cast[cosmetic.agentid];
         if (Cast.Areas.TryGetValue(cosmetic.slot, out var area))

@@ -30,9 +30,12 @@ sealed partial class Painter
     /// <summary>A pool of light behind each post, in a level so dark that an agent could not be found without it.</summary>
     readonly Ink? postLight;
 
-    Painter(Source level, PartLibrary symbols)
+    /// <summary>Leaves every sign blank, for a picture that serves all languages.</summary>
+    readonly bool wordless;
+
+    Painter(Source level, PartLibrary symbols, bool wordless)
     {
-        (description, this.symbols) = (level, symbols);
+        (description, this.symbols, this.wordless) = (level, symbols, wordless);
         art = new LevelArt(level);
         litWindows = level.Number("litWindows", 0.27f);
         postLight = OptionalInk(level, "postLight");
@@ -44,9 +47,9 @@ sealed partial class Painter
 
     Ink Colour => Pen.Ink;
 
-    public static LevelArt Paint(Source level, PartLibrary symbols)
+    public static LevelArt Paint(Source level, PartLibrary symbols, bool wordless = false)
     {
-        var painter = new Painter(level, symbols);
+        var painter = new Painter(level, symbols, wordless);
         foreach (var layer in level.Children)
             painter.PaintLayer(layer.Kind == "Layer" ? layer : throw layer.Fault("A level holds only <Layer> elements."));
         level.RejectUnread();
@@ -72,9 +75,9 @@ sealed partial class Painter
         _ => element.Number("light"),
     };
 
-    static string TextOf(Source element, string name) =>
+    string TextOf(Source element, string name) =>
         element.Text(name, "") is var text && Lettering.CanWrite(text)
-            ? text
+            ? wordless ? new string(' ', text.Length) : text
             : throw element.Fault($"'{name}' takes only the capitals A to Z.");
 
     void PaintLayer(Source layer)
