@@ -64,7 +64,7 @@ public sealed class Backend : IAsyncDisposable
         // The design data is read while the rest is prepared: a player is waiting for a private backend.
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
         var database = Keep(Database.Open(folder, options.Clock));
-        var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database);
+        var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database, options.Clock);
         web = new WebServer(options.Urls, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
         new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
@@ -113,6 +113,7 @@ public sealed class Backend : IAsyncDisposable
         var product = options.Settings.Product;
         new SettingsRoutes(remoteSettings, product).Map(routes);
         new BundleRoutes(options.ContentFolder, product).Map(routes);
+        new NewsRoutes(options.ContentFolder, product).Map(routes);
         new DocumentRoutes(database, product).Map(routes);
         Keep(new AnalyticsRoutes(folder.AnalyticsFile, limits, product, options.Clock)).Map(routes);
     }

@@ -52,7 +52,7 @@ sealed class OperatorCommands(Option<string> dataFolder, TimeProvider clock)
             var path = line.GetValue(file);
             if (line.GetValue(clear) == (path != null))
                 throw new BackendException("Give either a file of overrides or --clear.");
-            var overrides = path == null ? null : RemoteSettings.CheckedOverrides(path, BackendOptions.ShippedRemoteSettings);
+            var overrides = path == null ? null : RemoteSettings.CheckedOverrides(path, BackendOptions.ShippedRemoteSettings, LiveOps());
 
             var folder = new BackendFolder(line.GetRequiredValue(dataFolder));
             using var database = Database.Open(folder, clock);
@@ -65,8 +65,7 @@ sealed class OperatorCommands(Option<string> dataFolder, TimeProvider clock)
 
     string Gift(Sql sql, Account player, string file, BackendFolder folder)
     {
-        var gameData = GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath));
-        var data = JsonText.Write(new { payload = new GiftPack(gameData).Read(file) });
+        var data = JsonText.Write(new { payload = new GiftPack(DesignData()).Read(file) });
         var gift =
             new ChannelMessage(RandomIds.Next(), "operator", clock.NowInMilliseconds(), null, MessageOperations.DefaultType, data);
         sql.AddMessage(player.Id, MessageOperations.Inbox, gift);
@@ -85,6 +84,14 @@ sealed class OperatorCommands(Option<string> dataFolder, TimeProvider clock)
         }
         sql.PutFile(player.Id, SaveFiles.CloudName, restored);
         return report;
+    }
+
+    static GameData DesignData() => GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath));
+
+    static LiveOpsCheck LiveOps()
+    {
+        var keys = TextResources.Shipped().Get("Localization/English").Split('\n').Select(line => line.Split(',')[0]).ToHashSet();
+        return new LiveOpsCheck(DesignData(), keys.Contains);
     }
 
     // A friend code is the short code with a dash in it.

@@ -41,26 +41,26 @@ sealed class RemoteSettings(params SettingsLayer[] layers)
         }
     }
 
-    /// <summary>The shipped document, then the operator's overrides. A generated layer belongs between the two.</summary>
+    /// <summary>The shipped document, then the calendar, then the operator's overrides.</summary>
     /// <exception cref="BackendException">A file is missing or faulty.</exception>
-    public static RemoteSettings Load(string folder, bool isShared, Database database)
+    public static RemoteSettings Load(string folder, bool isShared, Database database, TimeProvider clock)
     {
         var shipped = Shipped(folder, isShared);
-        SettingsCheck.Verify(shipped, folder);
-        return new RemoteSettings(() => shipped, Overrides(database));
+        var calendar = new EventCalendar(database.CreatedAt, clock, SettingsCheck.Verify(shipped, folder));
+        return new RemoteSettings(() => shipped, calendar.Layer, Overrides(database));
     }
 
     /// <summary>A file of overrides as it is stored, once it is known to make a sound document on top of the shipped one.</summary>
     /// <exception cref="BackendException">It does not.</exception>
-    public static string CheckedOverrides(string file, string shippedFolder)
+    public static string CheckedOverrides(string file, string shippedFolder, LiveOpsCheck liveOps)
     {
         var overrides = ReadFile(file);
-        SettingsCheck.Verify(Merge([Shipped(shippedFolder, isShared: true), overrides]), file);
+        SettingsCheck.Verify(Merge([Shipped(shippedFolder, isShared: true), overrides]), file, liveOps);
         return JsonText.Write(overrides);
     }
 
-    // Every file of the folder in the order of their names, then the values of a private or a shared backend.
-    static JObject Shipped(string folder, bool isShared)
+    /// <summary>Every file of the folder in the order of their names, then the values of a private or a shared backend.</summary>
+    public static JObject Shipped(string folder, bool isShared)
     {
         var profile = ReadFile(Path.Combine(folder, "profiles", isShared ? "shared.json" : "private.json"));
         var plan = Path.Combine(folder, "episodes", "plan.json");

@@ -12,23 +12,23 @@ static class SettingsCheck
     static readonly JsonSerializer Strict = new() { MissingMemberHandling = MissingMemberHandling.Error };
 
     /// <param name="source">What to name in the complaint.</param>
+    /// <param name="liveOps">Also checks the events and episodes, which takes the design data.</param>
     /// <exception cref="BackendException">The game could not use the document.</exception>
-    public static void Verify(JObject document, string source)
+    public static SkuSettings Verify(JObject document, string source, LiveOpsCheck? liveOps = null)
     {
-        if (FaultIn(document) is { } fault)
-            throw new BackendException($"Faulty settings in {source}: {fault}");
-    }
-
-    static string? FaultIn(JObject document)
-    {
+        SkuSettings read;
         try
         {
-            return FaultIn(document.ToObject<SkuSettings>(Strict)!);
+            read = document.ToObject<SkuSettings>(Strict)!;
         }
         catch (Exception failure) when (failure is JsonException or OverflowException or FormatException)
         {
-            return failure.Message;
+            throw Faulty(failure.Message);
         }
+
+        return (FaultIn(read) ?? liveOps?.FaultsIn(read).FirstOrDefault()) is { } fault ? throw Faulty(fault) : read;
+
+        BackendException Faulty(string reason) => new($"Faulty settings in {source}: {reason}");
     }
 
     static string? FaultIn(SkuSettings document)

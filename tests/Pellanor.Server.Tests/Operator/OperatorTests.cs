@@ -67,6 +67,29 @@ public sealed class OperatorTests : IDisposable
         Assert.Equal((1, 15), await Served());
     }
 
+    [Theory]
+    [InlineData("{'customGames':{'FieldTrials':{'specificGunIds':['Blunderbuss']}}}", "FieldTrials.specificGunIds")]
+    [InlineData("{'customGames':{'FieldTrials':{'specificAgentIds':[null]}}}", "FieldTrials.specificAgentIds")]
+    [InlineData("{'customGames':{'FieldTrials':{'specificMap':'Moon'}}}", "FieldTrials.specificMap")]
+    [InlineData("{'customGames':{'FieldTrials':{'customGameType':'Tag'}}}", "Event.Tag.Title")]
+    [InlineData("{'customGames':{'FieldTrials':{'killLimit':0}}}", "FieldTrials.killLimit")]
+    [InlineData("{'customGames':{'TargetPractice':{'timeLimit':-1}}}", "TargetPractice.timeLimit")]
+    [InlineData("{'customGames':{'FieldTrials':{'eventRanking':{'gold':1}}}}", "FieldTrials.eventRanking")]
+    [InlineData("{'customGames':{'FieldTrials':{'eventReward':{'gold':{'rewards':[{'rewardType':'gems'}]}}}}}", "eventReward.gold")]
+    [InlineData("{'events':[{'id':'a','type':'customgame','start':1,'end':2,'metadata':{'ID':'Tag'}}]}", "events[0].metadata.ID")]
+    [InlineData("{'episodes':{'Finale':{}}}", "episodes.Finale")]
+    [InlineData("{'overrrideEpisodeRewards':{'stages':[{}],'zuridStages':[{},{}],'rizivStages':[{}]}}", "zuridStages")]
+    [InlineData("{'overrrideEpisodeRewards':{'stages':[{'reward':{'rewardType':'cosmeticagent:Fez'}}]}}", "stages[0].reward")]
+    public Task A_faulty_event_or_episode_is_refused_by_its_key(string overrides, string key) =>
+        Fails(key, "settings", FileWith(overrides));
+
+    [Fact]
+    public async Task An_operators_events_replace_the_calendar()
+    {
+        await Succeeds("settings", FileWith("{'events':[{'id':'Cup','type':'customgame','end':2,'metadata':{'ID':'FieldTrials'}}]}"));
+        Assert.Equal("Cup", Assert.Single((await ServedSettings.Download(ada)).events!).id);
+    }
+
     [Fact]
     public async Task A_restored_save_becomes_the_cloud_copy_and_can_be_undone()
     {

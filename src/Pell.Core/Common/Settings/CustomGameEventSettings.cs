@@ -31,6 +31,14 @@ public sealed class CustomGameEventSettings
     [JsonIgnore] public string TitleLocId => $"Event.{customGameType}.Title";
     [JsonIgnore] public string DescriptionLocId => $"Event.{customGameType}.Description";
 
+    /// <summary>The mode that a custom game's id selects. Null for a team event, which is played in the lobby's mode.</summary>
+    public static GameMode? ModeOf(string? id) => id?.ToLowerInvariant() switch
+    {
+        "targetpractice" => GameMode.OnePlayerVsTenDecoys,
+        "tenplayerfreeforall" => GameMode.TenPlayerFFA,
+        _ => null,
+    };
+
     public static string GetBadgeSpritePath(EventRank badge)
     {
         var prefix = badge is EventRank.None or (>= EventRank.Bronze and <= EventRank.Master) ? "Rank" : "";

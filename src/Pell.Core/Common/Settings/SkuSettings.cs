@@ -26,4 +26,8 @@ public sealed class SkuSettings
         get => Current.Value;
         set => Current.Value = value;
     }
+
+    /// <summary>The stored episode of that id, or else the one that it repeats.</summary>
+    public EpisodeSettings? FindEpisode(string id) =>
+        episodes?.GetValueOrDefault(id) ?? episodes?.GetValueOrDefault(EpisodeSettings.LoopedIdOf(id) ?? id);
 }

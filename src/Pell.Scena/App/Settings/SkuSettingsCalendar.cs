@@ -28,10 +28,7 @@ public static class SkuSettingsCalendar
         /// </summary>
         public EpisodeSettings? GetEpisode(string? id, PlayerProfile profile, GameData gameData)
         {
-            if (id is null || document.episodes is not { } episodes)
-                return null;
-            var stored = episodes.GetValueOrDefault(id) ?? episodes.GetValueOrDefault(EpisodeSettings.LoopedIdOf(id) ?? id);
-            if (stored is null)
+            if (id is null || document.FindEpisode(id) is not { } stored)
                 return null;
 
             var episode = stored.Clone();

@@ -1,0 +1,50 @@
+using Pell.Common;
+using Pellanor.Content.DesignData;
+using Pellanor.Content.Texts;
+using Pellanor.Server;
+using Pellanor.Server.StaticContent;
+
+namespace Pellanor.Content.LiveOps;
+
+/// <summary>Holds the shipped custom games and episodes to the design data, the texts and the pictures.</summary>
+sealed class LiveOpsCheckStep : ContentStep
+{
+    const string Folder = "content/settings/remote";
+
+    public override Phase Phase => Phase.Check;
+
+    public override IEnumerable<string> Inputs =>
+        [Folder, "src/Pellanor.Server/StaticContent", "src/Pell.Core/Common/Settings", "tools/Pellanor.Content/LiveOps"];
+
+    public override void Run(ContentContext context)
+    {
+        var english = TextSource.Read(context, $"{TextSource.Folder}/English");
+        foreach (var fault in new LiveOpsCheck(DesignDataStep.Load(context), english.Lines.ContainsKey).FaultsIn(Document(context)))
+            context.Error(new ContentException(Folder, fault));
+
+        foreach (var badge in Enum.GetValues<EventRank>().Where(badge => badge != EventRank.Count))
+        {
+            RequirePicture(context, CustomGameEventSettings.GetBadgeSpritePath(badge));
+            if (!english.Lines.ContainsKey($"Leaderboard.{badge}"))
+                context.Error(new ContentException(TextSource.Folder, $"There is no text \"Leaderboard.{badge}\"."));
+        }
+    }
+
+    static SkuSettings Document(ContentContext context)
+    {
+        try
+        {
+            return SettingsCheck.Verify(RemoteSettings.Shipped(context.Source(Folder), isShared: true), Folder);
+        }
+        catch (BackendException fault)
+        {
+            throw new ContentException(Folder, fault.Message);
+        }
+    }
+
+    static void RequirePicture(ContentContext context, string path)
+    {
+        if (!context.Earlier.Any(output => File.Exists(output.Bundled[path])))
+            context.Error(new ContentException(Folder, $"There is no picture \"{path}\"."));
+    }
+}
