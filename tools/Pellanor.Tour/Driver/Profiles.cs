@@ -26,4 +26,22 @@ public static class Profiles
         foreach (var gunId in data.gunLookup.Keys)
             profile.gunProfileData.AddXp(gunId, 50_000);
     }
+
+    /// <summary>A tier 3 rifle with armour, two kinds of ammunition, two abilities and five each of two consumables.</summary>
+    public static Action<PlayerProfile, GameData> Stocked(string first, string second) => (profile, data) =>
+    {
+        const int Tier = 3;
+        PastTutorial(profile, data);
+        var (stock, loadout) = (profile.playerProfileData, profile.playerLoadout);
+        loadout.gunLoadout.SetGunModel(data.GetGunModel(data.GetGriffinGunOfTier(Tier))!.GetParameterized());
+        loadout.armourLoadout.SetArmourIdAtTier(Tier, "HeavyArmour");
+        stock.SetTierUnlocked(Tier);
+        stock.AddArmour("HeavyArmour", 5);
+        stock.AddAmmo("BallisticTip", Tier, 300);
+        stock.AddAmmo("FMJ", Tier, 300);
+        stock.PurchaseConsumable(first, 5);
+        stock.PurchaseConsumable(second, 5);
+        loadout.useableLoadout.agentUseables[PlayerLoadout.DefaultAgentId] =
+            ["Ability:BreathControl", "Ability:Vigilance", $"Consumable:{first}", $"Consumable:{second}"];
+    };
 }

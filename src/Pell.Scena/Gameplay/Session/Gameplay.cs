@@ -199,6 +199,7 @@ public sealed partial class Gameplay : Component
         if (!levelIsLoaded || concluded)
             return;
         UiViewUtil.HideAllChildren(ui);
+        ui.worldScreen.HideWorld();
         gameHud.Reveal();
         if (IsTutorial)
             ui.inGameUi.tutorialGameHud.Reveal();

@@ -97,6 +97,7 @@ public sealed class TutorialScreen : UiViewBase
 
         gameStarted = true;
         agentScreen.Active = false;
+        FindUtil.Child(Root, "Starting").Active = true;
         playerProfileData.PurchaseAgent(agentZurid);
         playerProfileData.PurchaseAgent(agentRiziv);
         playerLoadout.agentLoadout.cosmetics = [];
