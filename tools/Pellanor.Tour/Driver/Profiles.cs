@@ -35,6 +35,7 @@ public static class Profiles
         var (stock, loadout) = (profile.playerProfileData, profile.playerLoadout);
         loadout.gunLoadout.SetGunModel(data.GetGunModel(data.GetGriffinGunOfTier(Tier))!.GetParameterized());
         loadout.armourLoadout.SetArmourIdAtTier(Tier, "HeavyArmour");
+        stock.SetNickname("Nightjar");
         stock.SetTierUnlocked(Tier);
         stock.AddArmour("HeavyArmour", 5);
         stock.AddAmmo("BallisticTip", Tier, 300);

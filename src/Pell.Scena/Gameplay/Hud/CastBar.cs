@@ -51,6 +51,6 @@ sealed class CastBar(SceneObject castTimeContainer)
     {
         castTimeContainer.Active = castTime > 0;
         if (castTime > 0)
-            castTimeImage.FillAmount = level.FillAmount = 1 - castTime / maxCastTime;
+            level.FillAmount = 1 - castTime / maxCastTime;
     }
 }

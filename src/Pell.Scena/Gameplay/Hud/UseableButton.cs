@@ -52,7 +52,13 @@ sealed class UseableButton
     }
 
     /// <summary>The slot drains while its effect runs, and fills again as it cools down.</summary>
-    public void SetTiming(float cooldown, float duration) => fill.FillAmount = Maths.Clamp01(duration < 1 ? 1 - duration : cooldown);
+    public void SetTiming(float cooldown, float duration)
+    {
+        fill.FillAmount = Maths.Clamp01(duration < 1 ? 1 - duration : cooldown);
+
+        // A full slot that waits for something else, as a medkit does for a wound, would look lit.
+        fill.SceneObject.Active = duration < 1 || cooldown < 1;
+    }
 
     public void ForgetIcon() => hasIcon = false;
 
