@@ -1,3 +1,4 @@
+using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
 using Pellanor.Tour;
@@ -31,12 +32,12 @@ public sealed class TutorialScreensTests
     }
 
     [Theory]
-    [InlineData(1, "Option1")]
-    [InlineData(0, "Option2")]
-    public void The_remote_chance_preselects_a_rifle_and_an_agent_together(float chance, string option)
+    [InlineData("100%", "Option1")]
+    [InlineData("0%", "Option2")]
+    public void The_remote_chance_preselects_a_rifle_and_an_agent_together(string chance, string option)
     {
         using var game = Game.Start(new RealGame { Until = Reach.Title });
-        SkuSettings.instance!.settings.tutorialZuridChancePercent = chance;
+        SkuSettings.instance!.settings!.tutorialZuridChance = chance;
         game.PressStart();
         game.Wait(0.3);
         Assert.True(game.IsShown($"TutorialGunScreen/{option}/Highlighted"));

@@ -17,7 +17,7 @@ sealed class HudModesRoute : Route
         guide.Stop(game, "killed");
 
         game.Main.OnQuitMatch();
-        player.Join(GameMode.OnePlayerVsTenDecoys, LevelId.ThePjsSmall);
+        player.Join(GameMode.OnePlayerVsTenDecoys, LevelId.ThePjsSmall, new MatchInfo { timeCount = 70 });
         player.Fight(until: () => game.TextOf("KDA") != "0 / 0 / 0");
         guide.Stop(game, "practice");
 
