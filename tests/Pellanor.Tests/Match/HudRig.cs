@@ -21,8 +21,8 @@ public abstract class HudRig : IDisposable
     /// <summary>A player for each team id, numbered from 1. The first is the local one.</summary>
     protected List<PlayerSimulationModel> Players(params short[] teams)
     {
-        var (agent, gun) = (Game.Data.GetAgentModel(PlayerLoadout.DefaultAgentId)!, Game.Data.GetGunModel(PlayerLoadout.DefaultGunId)!);
-        return [.. teams.Select((team, i) => new PlayerSimulationModel { id = i + 1, teamId = team, agentId = (ushort)agent.nid, gunId = (ushort)gun.nid })];
+        var agent = (ushort)Game.Data.GetAgentModel(PlayerLoadout.DefaultAgentId)!.nid;
+        return [.. teams.Select((team, i) => new PlayerSimulationModel { id = i + 1, teamId = team, agentId = agent })];
     }
 
     protected void StartMatch(GameMode mode, params short[] teams)
@@ -35,6 +35,7 @@ public abstract class HudRig : IDisposable
                 client.teamArrangementLookup[$"{(side.Key ? "Local" : "")}KillIcon{index + 1}"] = player;
         }
 
+        Game.Profile.activePlayerLoadout = Game.Profile.playerLoadout;
         UiViewUtil.HideAllChildren(Game.Ui);
         Hud.Reveal();
         Hud.NewMatch(client, Game.Data, mode);

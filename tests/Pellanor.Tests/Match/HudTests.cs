@@ -25,7 +25,7 @@ public sealed class HudTests : HudRig
     {
         (long Ticks, bool Timed, string Text, bool Red)[] readings =
         [
-            (74 * Second + 1, true, "01:15", false), (10 * Second, true, "00:10", true), (9 * Second, true, "00:09", false),
+            (741 * Second / 10, true, "01:15", false), (10 * Second, true, "00:10", true), (9 * Second, true, "00:09", false),
             (8 * Second, false, "00:08", false), (0, true, "00:00", true),
         ];
         foreach (var (ticks, timed, text, red) in readings)
@@ -80,10 +80,11 @@ public sealed class HudTests : HudRig
         var stock = Game.Profile.playerProfileData;
         stock.AddAmmo("BallisticTip", 1, 5);
         StartMatch(GameMode.OneVsOne, 0, 1);
-        foreach (var (rounds, text, marks) in new[] { (21, "21", ""), (20, "20", "LowMessage"), (7, "07", "LowMessage"), (0, "00", "EmptyMessage") })
+        (int, string, string)[] stocks = [(21, "21", ""), (20, "20", "LowMessage"), (7, "07", "LowMessage"), (0, "00", "EmptyMessage")];
+        foreach (var (rounds, text, marks) in stocks)
         {
             var before = Game.TextOf("ReloadBallisticButton/Text");
-            stock.AddAmmo("BallisticTip", 3, rounds - stock.GetAvailableAmmo("BallisticTip", 3));
+            stock.RemoveAmmo("BallisticTip", 3, stock.GetAvailableAmmo("BallisticTip", 3) - rounds);
             ShowGun(updateAmmo: false);
             Assert.Equal(before, Game.TextOf("ReloadBallisticButton/Text"));
             ShowGun(updateAmmo: true);
@@ -117,14 +118,15 @@ public sealed class HudTests : HudRig
     [Fact]
     public void Flashes_and_messages_play_once_each_time_and_never_turn_up_late()
     {
-        string[] passing = ["HitFlash", "Team1KillFx", "Armoured", "DamageMessage", "HitMarker", "ComboStreakMid", "GameHud/DecoyHitSlider"];
+        string[] passing =
+            ["HitFlash", "Team1KillFx", "Armoured", "DamageMessage", "HitMarker", "ComboStreakMid", "GameHud/DecoyHitSlider"];
         Hud.OnZoomChanged(true);
         for (var round = 0; round < 2; round++)
         {
             PlayAll();
             Game.Wait(0.2);
             Assert.Equal(string.Join(' ', passing), Shown(passing));
-            Assert.Equal(("49", "12", "7X"), (Game.TextOf("DamageMessage/Text"), Game.TextOf("HitMessage"), Game.TextOf("ComboStreakMid/Multiplier")));
+            Assert.Equal(["49", "12", "7X"], new[] { "DamageMessage/Text", "HitMessage", "ComboStreakMid/Multiplier" }.Select(Game.TextOf));
             Game.Wait(3);
             Assert.Equal("", Shown(passing));
         }
@@ -224,6 +226,16 @@ public sealed class HudTests : HudRig
         Assert.Equal("", Shown(effects));
 
         void ShowDamageText(string damage) => Hud.ShowDamageTextEffect("TeamPlayerHitInfo", damage, "P2", true, default, 0, 3, Color.Red);
+    }
+
+    [Fact]
+    public void A_button_shows_the_key_that_is_bound_now()
+    {
+        Assert.Equal("R", Game.TextOf("WideviewHud/Clip/KeyName"));
+        Hotkeys.instance.hotkeysById[Hotkeys.SwapBallistic] = (Key.LeftShift, Key.Q);
+        StartMatch(GameMode.OneVsOne, 0, 1);
+        Assert.Equal("Shift + Q", Game.TextOf("ReloadBallisticButton/KeyName"));
+        Assert.Empty(ScreenCheck.Faults(Game));
     }
 
     void PressKeys()

@@ -22,7 +22,7 @@ public sealed class KilledScreenTests : HudRig
         Assert.Equal(("N4 N2", "N3 N1"), (Column("TeamLeft", "Name"), Column("TeamRight", "Name")));
         Assert.Equal(("", "P2 P1"), (Column("TeamLeft", "Number"), Column("TeamRight", "Number")));
         Assert.Equal(("4", "1"), (Game.TextOf("Scoreleft"), Game.TextOf("Scoreright")));
-        Assert.Equal("TeamRight/Player2/Highlight", Shown("TeamLeft/Highlight", "TeamRight/Player1/Highlight", "TeamRight/Player2/Highlight"));
+        Assert.Equal("Player2/Highlight", Shown("TeamLeft/Highlight", "Player1/Highlight", "Player2/Highlight"));
 
         Die(GameMode.FourPlayerFFA, -1, -1, -1, -1);
         Assert.Equal(("N4 N2 N3 N1", ""), (Column("FFAStats", "Name"), Shown("TeamLeft", "TeamRight")));
@@ -65,12 +65,14 @@ public sealed class KilledScreenTests : HudRig
         Screen.Reveal(
             "Nick {0}", data.GetGunModel(PlayerLoadout.DefaultGunId)!, 62.5f, 10, stats, nameof(LevelId.TheProjects),
             players.ToDictionary(player => player.id, player => "N" + player.id), players, useables,
-            new PlayerSimulationState { playerModel = players[0], health = -1 }, new SniperAim(Camera.Main!, area, area, Game.Profile, data), mode);
+            new PlayerSimulationState { playerModel = players[0], health = -1 },
+            new SniperAim(Camera.Main!, area, area, Game.Profile, data), mode);
         Game.Wait(0.7);
 
         ConsumableState Slot(string id) => new(data, Game.Profile.playerProfileData, data.GetConsumableModel(id)!);
     }
 
     string Column(string table, string cell) => string.Join(
-        ' ', Game.FindAll($"PlayerKilledScreen/{table}/{cell}").Where(node => node.ActiveInHierarchy).Select(node => node.Require<PellText>().Text));
+        ' ', Game.FindAll($"PlayerKilledScreen/{table}/{cell}").Where(node => node.ActiveInHierarchy)
+            .Select(node => node.Require<PellText>().Text));
 }

@@ -14,7 +14,7 @@ public sealed class MatchPlayTests
     [InlineData("Decoy", "Stimshot")]
     public void A_stocked_player_uses_everything_in_a_hosted_match_and_is_paid(string first, string second)
     {
-        using var game = Game.Start(new RealGame((profile, data) => Stock(profile, data, first, second)));
+        using var game = Game.Start(new RealGame(Profiles.Stocked(first, second)));
         var (wallet, stats) = (game.Profile.playerProfileData, game.Profile.playerStatsProfileData);
         var cash = wallet.GetCash();
         var player = new Marksman(game).Join(GameMode.OnePlayerVsSevenBots, info: new MatchInfo { botDifficulty = "hard", killCount = 60 });
@@ -53,7 +53,7 @@ public sealed class MatchPlayTests
     [InlineData(GameMode.OnePlayerVsSevenBotsShort, LevelId.TheLair, -1, -1)]
     public void Other_kinds_of_match_play_to_their_end(GameMode mode, LevelId level, short kills, short seconds)
     {
-        using var game = Game.Start(new RealGame((profile, data) => Stock(profile, data, "Medkit", "Decoy")));
+        using var game = Game.Start(new RealGame(Profiles.Stocked("Medkit", "Decoy")));
         var player = new Marksman(game).Join(mode, level, new MatchInfo { killCount = kills, timeCount = seconds });
         player.Fight();
         Assert.True(game.Profile.playerStatsProfileData.totalAgentHits > 0);
@@ -63,7 +63,7 @@ public sealed class MatchPlayTests
     [Fact]
     public void A_draw_at_the_time_limit_goes_into_overtime_which_the_next_kill_ends()
     {
-        using var game = Game.Start(new RealGame((profile, data) => Stock(profile, data, "Medkit", "Decoy")));
+        using var game = Game.Start(new RealGame(Profiles.Stocked("Medkit", "Decoy")));
         var player = new Marksman(game).Join(GameMode.OnePlayerVsSevenBots, info: new MatchInfo { botDifficulty = "veryeasy", timeCount = 11 });
         game.WaitFor("OvertimeDisplay", limit: 5);
         player.Fight(limit: 60);
@@ -99,21 +99,5 @@ public sealed class MatchPlayTests
         game.Server.StopHosts();
         game.WaitUntil(() => game.Ui.inGameUi.gameEndedPrematurelyScreen.IsRevealed);
         Assert.Equal(cash, game.Profile.playerProfileData.GetCash());
-    }
-
-    static void Stock(PlayerProfile profile, GameData data, string first, string second)
-    {
-        Profiles.PastTutorial(profile, data);
-        var (stock, loadout) = (profile.playerProfileData, profile.playerLoadout);
-        loadout.gunLoadout.SetGunModel(data.GetGunModel(data.GetGriffinGunOfTier(Tier))!.GetParameterized());
-        loadout.armourLoadout.SetArmourIdAtTier(Tier, "HeavyArmour");
-        stock.SetTierUnlocked(Tier);
-        stock.AddArmour("HeavyArmour", 5);
-        stock.AddAmmo("BallisticTip", Tier, 300);
-        stock.AddAmmo("FMJ", Tier, 300);
-        stock.PurchaseConsumable(first, 5);
-        stock.PurchaseConsumable(second, 5);
-        loadout.useableLoadout.agentUseables[PlayerLoadout.DefaultAgentId] =
-            ["Ability:BreathControl", "Ability:Vigilance", $"Consumable:{first}", $"Consumable:{second}"];
     }
 }

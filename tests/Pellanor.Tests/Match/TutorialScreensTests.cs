@@ -13,19 +13,21 @@ public sealed class TutorialScreensTests
         using var game = Game.Start(new RealGame());
         var (screen, starts) = (game.Ui.tutorialScreen!, 0);
         screen.OnStartTutorialMatch += () => starts++;
-        game.Click("TutorialGunScreen/Option2", "TutorialGunScreen/SelectButton", "TutorialAgentScreen/Option2", "TutorialAgentScreen/SelectButton");
+        game.Click("TutorialGunScreen/Option2", "TutorialGunScreen/SelectButton");
+        game.Click("TutorialAgentScreen/Option2", "TutorialAgentScreen/SelectButton");
         game.Wait(0.2);
         screen.ConfirmAgentSelection();
 
         var (data, loadout) = (game.Profile.playerProfileData, game.Profile.playerLoadout);
-        Assert.Equal((1, "DuduzaduzUdevozove", "OmbrixTeval"), (starts, loadout.gunLoadout.gunModel.id, loadout.agentLoadout.agentModel.id));
+        Assert.Equal(1, starts);
+        Assert.Equal(("DuduzaduzUdevozove", "OmbrixTeval"), (loadout.gunLoadout.gunModel.id, loadout.agentLoadout.agentModel.id));
         Assert.Superset(new HashSet<string> { "ZorvatDrune", "OmbrixTeval" }, data.agents.ToHashSet());
         Assert.Matches(@"^Agent 00\d{1,4}$", data.nickname);
 
         new Marksman(game).WaitForStart().Fight();
-        string[] rewards = ["TutorialVictoryScreen/RewardCash/Amount", "TutorialVictoryScreen/RewardGunXp/Amount", "TutorialVictoryScreen/RewardAgentXp/Amount"];
-        Assert.Equal(["200", "100", "100"], rewards.Select(game.TextOf));
         game.Wait(4.2);
+        string[] rewards = ["RewardCash", "RewardGunXp", "RewardAgentXp"];
+        Assert.Equal(["200", "100", "100"], rewards.Select(reward => game.TextOf($"TutorialVictoryScreen/{reward}/Amount")));
         Assert.Equal(100 / game.Data.GetAgentXpForLevel(2), game.Find<Image>("TutorialVictoryScreen/RewardAgentXp/Fill").FillAmount, 0.001);
         game.Click("TutorialVictoryScreen/OKButton");
         Assert.Equal((false, false), (game.Main.IsMatchLaunched, game.IsShown("TutorialVictoryScreen")));
@@ -42,6 +44,7 @@ public sealed class TutorialScreensTests
         game.Wait(0.3);
         Assert.True(game.IsShown($"TutorialGunScreen/{option}/Highlighted"));
         game.Click("TutorialGunScreen/SelectButton");
+        game.Wait(0.3);
         Assert.True(game.IsShown($"TutorialAgentScreen/{option}/Highlighted"));
     }
 }

@@ -14,7 +14,6 @@ sealed class TutorialRoute : Route
         game.Wait(1.5);
         guide.Stop(game, "agents");
         game.Click("TutorialAgentScreen/SelectButton");
-        guide.Stop(game, "starting");
 
         var player = new Marksman(game).WaitForStart();
         player.AimAt(player.Opponents.First());

@@ -104,7 +104,9 @@ public sealed partial class GameHudUi
         roundCountText = FindUtil.Child<PellText>(alwaysVisibleHudContainer, "RoundCountText");
 
         var latency = FindUtil.Child(Root, "LatencyIndicator");
-        (goodPing, averagePing, badPing) = (FindUtil.Child(latency, "Good"), FindUtil.Child(latency, "Average"), FindUtil.Child(latency, "Bad"));
+        goodPing = FindUtil.Child(latency, "Good");
+        averagePing = FindUtil.Child(latency, "Average");
+        badPing = FindUtil.Child(latency, "Bad");
         pingText = FindUtil.Child<PellText>(latency, "Ping");
 
         teamKills = new TeamKillDisplay(FindUtil.Child(Root, "GameModeContainer"));

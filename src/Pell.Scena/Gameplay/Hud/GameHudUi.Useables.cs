@@ -43,12 +43,11 @@ public sealed partial class GameHudUi
 
     void InitUseables()
     {
-        useables =
-        [
-            .. Hotkeys.Slots.Select((_, slot) => new UseableButton(UiUtil.AttachClick(Root, $"Useable_{slot + 1}", () => UseUseable(slot)))),
-        ];
+        useables = [.. Enumerable.Range(0, Hotkeys.Slots.Count).Select(Slot)];
         abilityArrow = FindUtil.Child(FindUtil.Child(Root, "Useable_1"), "TutorialArrow");
         castBar = new CastBar(FindUtil.Child(Root, "CastTimeDetails"));
+
+        UseableButton Slot(int index) => new(UiUtil.AttachClick(Root, $"Useable_{index + 1}", () => UseUseable(index)));
     }
 
     void StartUseables()

@@ -28,7 +28,8 @@ sealed class TeamKillDisplay(SceneObject gameModeContainer)
         var (own, other) = matchClient.GetLocalPlayerTeamId() == 0 ? (zurid, riziv) : (riziv, zurid);
         foreach (var (place, player) in matchClient.teamArrangementLookup)
         {
-            var (side, name) = place.StartsWith(LocalPrefix, StringComparison.Ordinal) ? (own, place[LocalPrefix.Length..]) : (other, place);
+            var name = place.Replace(LocalPrefix, "");
+            var side = name == place ? other : own;
             if (Array.Find(side.Icons, icon => icon.Name == name) is not { } icon)
                 continue;
             icon.Active = true;

@@ -38,7 +38,8 @@ sealed class Scoreboard
         ScoreTable.Member Member(PlayerSimulationModel player)
         {
             var number = players.Where(other => other.teamId == player.teamId).TakeWhile(other => other.id != player.id).Count() + 1;
-            return new(player.id, nicknames[player.id], localPlayer.IsOnTeam(player.teamId) ? "P" + number : null, player.id == localPlayer.Id);
+            var label = localPlayer.IsOnTeam(player.teamId) ? "P" + number : null;
+            return new(player.id, nicknames[player.id], label, IsLocal: player.id == localPlayer.Id);
         }
     }
 

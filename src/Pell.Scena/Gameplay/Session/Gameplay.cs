@@ -60,7 +60,7 @@ public sealed partial class Gameplay : Component
     /// <summary>Without a host, this client's own simulation decides the shots.</summary>
     bool IsOffline => gameMode is GameMode.TutorialLevel or GameMode.TestLevel;
 
-    bool IsFreeForAll => gameMode is GameMode.TenPlayerFFA or GameMode.FourPlayerFFA;
+    bool IsFreeForAll => gameMode.IsFreeForAll();
 
     /// <param name="playerNicknames">In the order of <paramref name="players"/>.</param>
     public IEnumerator Init(
@@ -199,7 +199,6 @@ public sealed partial class Gameplay : Component
         if (!levelIsLoaded || concluded)
             return;
         UiViewUtil.HideAllChildren(ui);
-        ui.worldScreen.HideWorld();
         gameHud.Reveal();
         if (IsTutorial)
             ui.inGameUi.tutorialGameHud.Reveal();

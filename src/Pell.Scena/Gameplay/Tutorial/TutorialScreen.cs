@@ -104,7 +104,8 @@ public sealed class TutorialScreen : UiViewBase
         playerLoadout.agentLoadout.SetAgentModel(gameData.GetUpgradedAgentModel(selectedAgent, 1, null)!.GetParameterized());
         playerProfileData.tutorialSeen = true;
         OnStartTutorialMatch?.Invoke();
-        playerProfileData.nickname = playerProfile.pellPlayer?.OrvoAccount?.DisplayName ?? "Agent 00" + RandomSource.Current.Range(0, 10_000);
+        playerProfileData.nickname = playerProfile.pellPlayer?.OrvoAccount?.DisplayName
+            ?? "Agent 00" + RandomSource.Current.Range(0, 10_000);
         Sound.Play(Sound.Fx.UIClickEquipArmor, Sound.SFXGroupIDs.UIAgentConfirm, 2);
     }
 
@@ -155,7 +156,8 @@ public sealed class TutorialScreen : UiViewBase
         var gun = gameData.GetGunModel(gunId)!;
         SetLines(option, "Stats", () => Texts("Damage", "RPM", "Recoil", "ReloadTime", "Magazine"));
         SetLines(option, "StatValues", () => Figures(gun.damage, gun.rateOfFire, gun.recoil, gun.clipReloadTime, gun.roundsPerClip));
-        FindUtil.Child<PellText>(option, "GunName").Localize(() => string.Join(' ', Texts($"Manufacturer.{gun.manufacturer}.Name", gun.NameLocId)));
+        FindUtil.Child<PellText>(option, "GunName")
+            .Localize(() => string.Join(' ', Texts($"Manufacturer.{gun.manufacturer}.Name", gun.NameLocId)));
         FindUtil.Child<PellText>(option, "Description").Localize(gun.DescriptionLocId);
     }
 

@@ -13,7 +13,7 @@ public sealed class EffectManager
 
     public void Init(SceneObject uiParent)
     {
-        layers = Enum.GetValues<EffectLocation>().ToDictionary(location => location, location => FindUtil.Child(uiParent, location.ToString()));
+        layers = Enum.GetValues<EffectLocation>().ToDictionary(layer => layer, layer => FindUtil.Child(uiParent, $"{layer}"));
         localEffects = LoadFolder("Local");
         remoteEffects = LoadFolder("Remote");
         teamEffects = LoadFolder("Team");
