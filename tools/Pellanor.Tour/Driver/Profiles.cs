@@ -10,7 +10,7 @@ public static class Profiles
     {
         var player = profile.playerProfileData;
         player.SetTutorialSeen(true);
-        player.SetShowPostTutorialPopup(false);
+        player.SetShownSkillPopup();
         player.PurchaseAgent(PlayerLoadout.DefaultAgentId);
         player.PurchaseManufacturer(data.GetGunModel(PlayerLoadout.DefaultGunId)!.manufacturer);
         profile.CheckAndAwardTutorialRewards(PlayerLoadout.DefaultGunId, PlayerLoadout.DefaultAgentId);
@@ -45,4 +45,33 @@ public static class Profiles
         loadout.useableLoadout.agentUseables[PlayerLoadout.DefaultAgentId] =
             ["Ability:BreathControl", "Ability:Vigilance", $"Consumable:{first}", $"Consumable:{second}"];
     };
+
+    /// <summary>A Riziv player of many matches, with a tier 3 gun, stocks, and slots of which one has run empty.</summary>
+    public static void Veteran(PlayerProfile profile, GameData data)
+    {
+        PastTutorial(profile, data);
+        var (player, loadout) = (profile.playerProfileData, profile.playerLoadout);
+        var agent = data.GetAgentModel(data.GetAllRizivAgents()[0])!;
+        var gun = data.GetGunModel(data.GetGriffinGunOfTier(3))!;
+        player.PurchaseAgent(agent.id);
+        player.PurchaseManufacturer(gun.manufacturer);
+        profile.gunProfileData.PurchaseUpgrade(gun.requiredGun, gun.requiredUpgrade);
+        profile.agentProfileData.SetAgentLevel(agent.id, 5);
+        profile.playerStatsProfileData.totalGamesPlayed = 42;
+        loadout.gunLoadout.SetGunModel(gun.GetParameterized());
+        loadout.agentLoadout.SetAgentModel(agent.GetParameterized());
+        profile.RebuildModels(loadout, data);
+
+        player.SetNickname("Nightjar");
+        player.AddCash(12_280);
+        player.AddZuridTokens(14);
+        player.AddRizivTokens(36);
+        player.AddAmmo("BallisticTip", gun.tier, 186);
+        player.AddAmmo("HollowPoint", gun.tier, 50);
+        player.AddArmour("MediumArmour", 3);
+        player.PurchaseConsumable("Medkit", 3);
+        loadout.armourLoadout.SetArmourIdAtTier(gun.tier, "MediumArmour");
+        loadout.useableLoadout.agentUseables[agent.id] =
+            ["Ability:" + loadout.agentLoadout.agentModel.unlockedSkills[0], null, "Consumable:Medkit", "Consumable:Decoy"];
+    }
 }

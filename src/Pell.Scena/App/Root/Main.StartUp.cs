@@ -97,6 +97,7 @@ public sealed partial class Main
         views.inGameUi.ReturnToMainMenu += ReturnToMainMenu;
         views.inGameUi.TearDownMatch += TearDownLevel;
         views.optionsPopup.EventPressedExitMatch += OnQuitMatch;
+        views.mainMenu.homeScreen.DebugTestLevelEvent += OnDebugTestLevel;
     }
 
     void Profile_OnDataOverriden()

@@ -38,8 +38,12 @@ public sealed partial class Main : Component
     {
         ui?.Process();
         matchmaker?.Update();
-        if (ui?.mainMenu?.homeScreen is { IsRevealed: true })
+        if (ui?.mainMenu?.homeScreen is { IsRevealed: true } home)
+        {
+            home.UpdateSquadDisplaysTick();
             matchmaker?.invites.Update(Frame.DeltaTime);
+        }
+
         matchHostAcquirer?.Update();
         matchHost?.Update();
         matchClient?.Update();

@@ -49,12 +49,95 @@ public sealed partial class HomeScreen : UiViewBase
     public override IEnumerator Construct(SceneObject container)
     {
         yield return UiViewUtil.LoadViewAssetFromScene(this, SceneName, SceneName, container);
+        InitLoadoutDisplay();
+        InitButtons();
+        InitLoadoutSlots();
+        InitLoadoutPopup();
+        InitEventPanel();
+        SetFeaturedEvents();
+        ConstructCharacterDisplays();
+        matchmaker.PlayersChanged += Squad_PlayersChanged;
+        matchmaker.StateChanged += Matchmaker_StateChanged;
+        playerProfile.OnDataSet += OnProfileReplaced;
+        playerProfileData.onAgentLevelUp += OnAgentLevelUp;
+        playerLoadout.agentLoadout.onAgentChanged += OnAgentChanged;
+        playerProfileData.onCashChanged += OnCashChanged;
+        gunProfileData.onXpChanged += OnGunXpChanged;
     }
 
     public override void Reveal(Action? onComplete = null)
     {
+        clickDelay = PellTime.Current.Time + SecondsBeforeFirstPlay;
+        playerProfile.CheckAndAwardTutorialRewards(GunId, AgentId);
+        RefreshLoadout();
+        CheckGunPips();
+        episodePip.Active = HasNewEpisodeReward();
+        Sound.PlayMusic(Sound.Music.MusicMainMenu);
+        AwaitGifts();
+        if (!RunPopupChain())
+            FallBackToStock();
+
+        if (matchmaker.InSquad() && matchmaker.state == MatchmakerState.SquadMember)
+            RefreshReadyStatus();
+        OnCloseLoadoutMenu(closeAll: true);
+        if (showLoadout)
+        {
+            ToggleAmmoArmourMenu();
+            UpdateAmmoInfo(EquippedAmmo);
+            showLoadout = false;
+        }
+
+        EnableTouchRotate(false);
+        RefreshSquadDisplay();
+        CheckCharacterPips();
+        UpdateFeaturedEvents();
+        UpdateSkuSettings().Forget();
         base.Reveal(onComplete);
     }
 
-    public void UpdatePlayerLoadout() => matchmaker.UpdatePlayer(playerProfile);
+    public override void Hide(Action? onComplete)
+    {
+        EnableTouchRotate(true);
+        gifting.NewGift -= Gifting_NewGift;
+        base.Hide(onComplete);
+    }
+
+    public override void Process()
+    {
+        if (!IsRevealed)
+            return;
+        UpdateGiftButton();
+        if (playerProfileData.ShouldShowPostTutorialPopup() && !ui.skillPopup.IsRevealed)
+            ShowTutorialMessage();
+        else if (LobbySessionConfig.GetLevelIndex() != -1)
+            LobbySessionConfig.SetLevelIndex(-1);
+        if (Ui.GetRevealedNodes().Count <= ViewsAtRest && PellInput.GetKeyDownOnce(Key.Escape))
+            ui.confirmPopup.Show(Loc.Format("Quit.Confirm"), QuitGame, Loc.Format("Quit"));
+        UpdateFeaturedEvents();
+        CheckFriendPip();
+        base.Process();
+    }
+
+    /// <summary>Of everything that could distract from the first match.</summary>
+    public void ShowUi(bool show)
+    {
+        foreach (var name in (string[])["ButtonBar", "EventList", "TeamInfo", "OpenMenuButton"])
+            FindUtil.Child(Root, name).Active = show;
+        SetOpenMenu(show ? LoadoutMenu.Supplies : LoadoutMenu.None);
+        showLoadout = show;
+    }
+
+    public void EnableTouchRotate(bool enable) => worldScreen.EnableSingleRotate(enable);
+
+    public void QuitGame() => Device.Quit();
+
+    // A sign-in can bring another save while the screen shows.
+    void OnProfileReplaced()
+    {
+        if (!IsRevealed)
+            return;
+        RefreshLoadout();
+        CheckGunPips();
+        CheckCharacterPips();
+    }
 }

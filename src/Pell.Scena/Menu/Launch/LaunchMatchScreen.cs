@@ -41,6 +41,8 @@ public sealed partial class LaunchMatchScreen : UiViewBase
         errorMessageDisplayCountdown = -1;
         revealTimer = stateTimer = 0;
         ChooseTip();
+        var agency = matchmaker.Profile.playerLoadout.agentLoadout.GetAgentModel().agency;
+        FindUtil.Child<Image>(Root, "Skyline").Sprite = ResourceLoader.LoadScaledSprite($"Common/Ui/Backgrounds/BlurScreen{agency}.png");
         base.Reveal(onComplete);
     }
 

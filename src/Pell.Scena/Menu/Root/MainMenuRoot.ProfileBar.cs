@@ -92,9 +92,13 @@ public sealed partial class MainMenuRoot
     void FollowAccount()
     {
         followedAccount?.IdentityUpdatedEvent -= OnIdentityUpdated;
+        followedAccount?.NewOrvoAccountEvent -= OnSignedIn;
         followedAccount = playerService.Player?.OrvoAccountController;
         followedAccount?.IdentityUpdatedEvent += OnIdentityUpdated;
+        followedAccount?.NewOrvoAccountEvent += OnSignedIn;
     }
+
+    void OnSignedIn(OrvoAccount account) => Rename(account.DisplayName);
 
     void OnIdentityUpdated(Identity identity) => Rename(identity.DisplayName);
 
@@ -102,7 +106,8 @@ public sealed partial class MainMenuRoot
     {
         if (displayName is not null)
             playerProfileData.SetNickname(displayName);
-        profileName.NonLocalized(playerProfileData.GetNickname());
+        ShowPlayer();
+        homeScreen.UpdatePlayerLoadout();
     }
 
     // Other screens have their heading in the card's corner, so there it shrinks to a portrait beside the balances.

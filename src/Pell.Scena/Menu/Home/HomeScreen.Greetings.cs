@@ -1,0 +1,66 @@
+namespace Pell.Scena;
+
+// The popups that can greet the player, of which one reveal shows at most one.
+public sealed partial class HomeScreen
+{
+    string Agency => playerLoadout.agentLoadout.GetAgentModel().agency;
+
+    /// <returns>Whether a re-supply offer is showing.</returns>
+    bool RunPopupChain()
+    {
+        if (CheckNextPopup(out var showingRessuply))
+            return showingRessuply;
+        if (CheckPostTutorialPopup())
+            playerProfileData.SetShowPostTutorialPopup(true);
+        else if (!CheckAndUpdateNotifications() && returningFromGame)
+            AskForSignInOrRating();
+        return false;
+    }
+
+    bool CheckNextPopup(out bool showingRessuply)
+    {
+        showingRessuply = false;
+        if (rankedUp)
+        {
+            ShowAgentLevelUp(rankedUpAgent, rankedUpLevel);
+            return true;
+        }
+
+        return showingRessuply = returningFromGame && CheckAllConsumables();
+    }
+
+    bool CheckPostTutorialPopup()
+    {
+        if (playerProfileData.HasShownSkillPopup() || SkillsOf(AgentId, AgentLevel) is not [var skill, ..])
+            return false;
+        ShowUi(false);
+        playerProfileData.SetShownSkillPopup();
+        FillSkillPopup(skill);
+        ui.skillPopup.Reveal();
+        playerProfile.Save();
+        return true;
+    }
+
+    void ShowTutorialMessage()
+    {
+        playerProfileData.SetShowPostTutorialPopup(false);
+        ui.postTutorialPopup.SetValues(
+            Loc.Format(Agency + "TutorialMessage.Title"), Loc.Format(Agency + "TutorialMessage.Body"),
+            $"Common/Ui/Common/{Agency}Logo.png", Loc.Format("Play"), null, Launch, Launch);
+        ui.postTutorialPopup.Reveal();
+
+        void Launch() => LaunchMatch().Forget();
+    }
+
+    // The desktop has no store to rate the game in.
+    void AskForSignInOrRating()
+    {
+        if (playerProfile.pellPlayer?.OrvoAccount is null && playerProfileData.ShouldShowLogin())
+            ui.loginPopup.Reveal();
+        else if (!Main.Platform.isStandalone && playerProfileData.ShouldShowRateGame())
+            ui.rateGamePopup.Reveal();
+    }
+
+    void FillSkillPopup(AbilityModel skill) =>
+        ui.skillPopup.SetValues(Loc.Format(skill.NameLocId), Loc.Format(skill.DescriptionLocId), ItemIcons.Skill(skill.id));
+}
