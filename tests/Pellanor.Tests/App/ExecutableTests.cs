@@ -34,7 +34,7 @@ public class ExecutableTests
     }
 
     [WindowFact]
-    public void A_real_mouse_starts_the_game_and_a_termination_signal_ends_it_cleanly()
+    public void A_real_mouse_plays_from_the_title_to_the_first_shot_and_a_termination_signal_ends_it_cleanly()
     {
         using var data = new TempFolder();
         using var display = new VirtualDisplay();
@@ -42,12 +42,24 @@ public class ExecutableTests
         game.WaitForLine(line => line.Contains("Start-up is complete"), "the title");
 
         var window = display.Send("search --name ^Pellanor$");
-        display.Send($"mousemove --window {window} 200 570 sleep 1 mousedown 1 sleep 0.5 mouseup 1");
-        game.WaitForLine(line => line.Contains("/pn/mobile/startSession 200"), "the session's start");
+        ClickUntil("startSession", 200, 570);
+
+        // Both pages of the tutorial have their button in one place. In the match, one click scopes in and the next fires.
+        ClickUntil("startGame", 640, 655);
+        ClickUntil("shotFired", 640, 360);
 
         game.Terminate();
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("Application ending after", game.Output);
         Assert.DoesNotContain("ERROR", game.Output);
+
+        void ClickUntil(string report, int x, int y)
+        {
+            for (var clicks = 0; !game.Output.Contains($"/pn/mobile/{report} 200"); clicks++)
+            {
+                Assert.True(clicks < 120, $"Still waiting for {report} after\n{game.Output}");
+                display.Send($"mousemove --window {window} {x} {y} sleep 0.5 mousedown 1 sleep 0.4 mouseup 1");
+            }
+        }
     }
 }
