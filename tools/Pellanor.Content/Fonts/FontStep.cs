@@ -17,6 +17,8 @@ sealed class FontStep : ContentStep
         var resources = context.Output.Resources;
         foreach (var file in source.Fonts.Values.SelectMany(font => new[] { font.Regular, font.Bold }))
             resources.Write(FacePath(file) + ".ttf", File.ReadAllBytes(NpmPackages.Find(context.Root, file)));
+        foreach (var (name, font) in source.Fonts)
+            resources.Write($"Fonts/Licences/{name}.txt", File.ReadAllBytes(NpmPackages.Find(context.Root, font.Licence)));
 
         resources.Write($"{Font.DefaultPath}.font", Describe(source, source.Default, folder: ""));
         foreach (var folder in source.Folders)
@@ -37,7 +39,7 @@ sealed class FontStep : ContentStep
         return JsonConvert.SerializeObject(new FontFile(name, FacePath(font.Regular), FacePath(font.Bold), families, font.HeavyFallback));
     }
 
-    sealed record FontFiles(string Regular, string Bold, bool HeavyFallback);
+    sealed record FontFiles(string Regular, string Bold, string Licence, bool HeavyFallback);
 
     sealed record FontSource(
         Dictionary<string, FontFiles> Fonts,
