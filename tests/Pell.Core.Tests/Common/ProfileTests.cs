@@ -187,7 +187,7 @@ public sealed class ProfileTests : IDisposable
                 }
             }
 
-            Assert.Equal([20, 20, 20, 20, 20, 20], Guns.ResetGunMasteryLevels(gun.id));
+            Assert.Equal([20, 20, 20, 20, 20, 20], Guns.ResetGunMasteryLevels(gun.id, Data.gunMasteryLookup.Keys));
             Assert.Equal(0, Guns.GetGunMasteryLevels(gun.id).Values.Sum());
         }
 

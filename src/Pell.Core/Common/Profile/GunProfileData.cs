@@ -81,12 +81,13 @@ public sealed class GunProfileData(IPurchaseSound purchaseSound)
 
     public void PurchaseGunMasteryLevel(string gunId, string gunMasteryId) => gunMastery.Entry(gunId).Increase(gunMasteryId, 1);
 
-    /// <summary>Returns the former levels, for the refund.</summary>
-    public List<int> ResetGunMasteryLevels(string gunId)
+    /// <summary>Returns the former levels, for the refund. A saved mastery that is not listed stays as it is.</summary>
+    public List<int> ResetGunMasteryLevels(string gunId, ICollection<string> gunMasteryIds)
     {
-        var former = GetGunMasteryLevels(gunId);
-        gunMastery[gunId] = Stored.Convert(former, _ => 0.0);
-        return [.. former.Values];
+        List<int> former = [.. gunMasteryIds.Select(id => GetGunMasteryLevel(gunId, id))];
+        foreach (var id in gunMasteryIds)
+            gunMastery[gunId][id] = 0;
+        return former;
     }
 
     void Record(OrderedDictionary<string, List<string>> bought, string gunId, string id)

@@ -4,6 +4,8 @@ namespace Pell.Scena;
 public sealed partial class MainMenuRoot
 {
     public HomeScreen homeScreen = null!;
+    public GunDetailsScreen gunScreen = null!;
+    public GunDisplayScreen gunDisplayScreen = null!;
 
     /// <summary>A button that leads to a screen shows only while the menu has that screen.</summary>
     public bool HasScreen(string name) => FindChild(name) is not null;
@@ -12,6 +14,8 @@ public sealed partial class MainMenuRoot
     void AddScreens()
     {
         homeScreen = AddChild<HomeScreen>("HomeScreen");
+        gunScreen = AddChild<GunDetailsScreen>("GunDetailsScreen");
+        gunDisplayScreen = AddChild<GunDisplayScreen>("GunDisplayScreen");
     }
 
     // In order: episodes, home, agents, lobby, gun details, profile and achievements, all under the profile bar.
@@ -20,5 +24,7 @@ public sealed partial class MainMenuRoot
     {
         yield return homeScreen.Construct(
             subViewContainer, gameData, playerProfile, analyticsManager, gameModeSelectData, gifting, matchmaker, ui);
+        yield return gunScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
+        yield return gunDisplayScreen.Construct(container, playerProfile, ui);
     }
 }

@@ -9,6 +9,10 @@ public static class ItemIcons
 
     public static string Attachment(string attachmentId) => $"Common/Ui/AttachmentItems/{attachmentId}.png";
 
+    public static string Upgrade(string icon) => $"Common/Ui/UpgradeAttachmentIcons/{icon}.png";
+
+    public static string Mastery(string masteryId, string medal) => $"Common/Ui/MasteryIcons/{masteryId}{medal}.png";
+
     public static string Portrait(string agentId) => $"Common/Ui/CharacterPortraits/{agentId}.png";
 
     public static string ProfileIcon(string agentId) => $"Common/Ui/AgentProfileIcons/{agentId}ProfileIcon.png";
