@@ -7,6 +7,10 @@ static class ProfileGrants
     static readonly string[] ammunition = ["HollowPoint", "BallisticTip", "FMJ"];
     static readonly string[] armours = ["MediumArmour", "HeavyArmour"];
 
+    /// <summary>Whether <see cref="TryGrantStock"/> knows the type.</summary>
+    public static bool IsStock(string type) =>
+        ((string[])[.. consumables, .. ammunition, .. armours, "cash", "zuridtokens", "rizivtokens"]).Contains(type, StringComparer.OrdinalIgnoreCase);
+
     /// <summary>Grants a currency, a consumable, ammunition or armour, named in any case. False for any other type.</summary>
     public static bool TryGrantStock(this PlayerProfile profile, string type, float amount, int ammoTier)
     {

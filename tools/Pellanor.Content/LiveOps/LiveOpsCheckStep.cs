@@ -1,7 +1,6 @@
 using Pell.Common;
 using Pellanor.Content.DesignData;
 using Pellanor.Content.Texts;
-using Pellanor.Server;
 using Pellanor.Server.StaticContent;
 
 namespace Pellanor.Content.LiveOps;
@@ -9,7 +8,7 @@ namespace Pellanor.Content.LiveOps;
 /// <summary>Holds the shipped custom games and episodes to the design data, the texts and the pictures.</summary>
 sealed class LiveOpsCheckStep : ContentStep
 {
-    const string Folder = "content/settings/remote";
+    const string Folder = ServedSettings.Folder;
 
     public override Phase Phase => Phase.Check;
 
@@ -19,7 +18,7 @@ sealed class LiveOpsCheckStep : ContentStep
     public override void Run(ContentContext context)
     {
         var english = TextSource.Read(context, $"{TextSource.Folder}/English");
-        foreach (var fault in new LiveOpsCheck(DesignDataStep.Load(context), english.Lines.ContainsKey).FaultsIn(Document(context)))
+        foreach (var fault in new LiveOpsCheck(DesignDataStep.Load(context), english.Lines.ContainsKey).FaultsIn(ServedSettings.Read(context)))
             context.Error(new ContentException(Folder, fault));
 
         foreach (var badge in Enum.GetValues<EventRank>().Where(badge => badge != EventRank.Count))
@@ -27,18 +26,6 @@ sealed class LiveOpsCheckStep : ContentStep
             RequirePicture(context, CustomGameEventSettings.GetBadgeSpritePath(badge));
             if (!english.Lines.ContainsKey($"Leaderboard.{badge}"))
                 context.Error(new ContentException(TextSource.Folder, $"There is no text \"Leaderboard.{badge}\"."));
-        }
-    }
-
-    static SkuSettings Document(ContentContext context)
-    {
-        try
-        {
-            return SettingsCheck.Verify(RemoteSettings.Shipped(context.Source(Folder), isShared: true), Folder);
-        }
-        catch (BackendException fault)
-        {
-            throw new ContentException(Folder, fault.Message);
         }
     }
 

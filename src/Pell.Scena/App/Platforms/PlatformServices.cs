@@ -60,4 +60,11 @@ public interface IDesktopStore
     string UserName { get; }
 
     ulong UserId { get; }
+
+    bool HasAchievement(string id);
+
+    /// <summary>Stored at once, as a statistic is.</summary>
+    void TriggerAchievement(string id);
+
+    void SetStat(string name, int value);
 }

@@ -21,6 +21,7 @@ public sealed partial class Ui
     public BasicPopup postTutorialPopup = null!;
     public InGameUi inGameUi = null!;
     public TitleScreen titleScreen = null!;
+    public DailyCaseScreen dailyCaseScreen = null!;
     public MainMenuRoot mainMenu = null!;
     public LaunchMatchScreen launchMatchScreen = null!;
 
@@ -54,6 +55,8 @@ public sealed partial class Ui
         yield return titleScreen.Construct(canvas, gameData, playerService, playerProfile, analyticsManager, this);
         worldScreen = AddChild<WorldScreen>("WorldScreen");
         yield return worldScreen.Construct(canvas, gameData, playerProfile, matchmaker);
+        dailyCaseScreen = AddChild<DailyCaseScreen>("DailyCaseScreen");
+        yield return dailyCaseScreen.Construct(canvas, playerProfile, gameData, this);
         if (!playerProfile.playerProfileData.tutorialSeen)
         {
             tutorialScreen = AddChild<TutorialScreen>("TutorialScreen");

@@ -67,6 +67,8 @@ public sealed partial class HomeScreen : UiViewBase
 
     public override void Reveal(Action? onComplete = null)
     {
+        if (CheckAndRevealDailyChest())
+            return;
         clickDelay = PellTime.Current.Time + SecondsBeforeFirstPlay;
         playerProfile.CheckAndAwardTutorialRewards(GunId, AgentId);
         RefreshLoadout();

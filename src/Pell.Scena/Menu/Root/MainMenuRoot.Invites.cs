@@ -7,7 +7,7 @@ public sealed partial class MainMenuRoot
 {
     public bool IsPopupRevealed() =>
         ui.confirmPopup.IsRevealed || ui.loginPopup.IsRevealed || ui.offlinePopup.IsRevealed || ui.postTutorialPopup.IsRevealed
-        || ui.rateGamePopup.IsRevealed || ui.skillPopup.IsRevealed || ui.rewardPopup.IsRevealed;
+        || ui.rateGamePopup.IsRevealed || ui.skillPopup.IsRevealed || ui.rewardPopup.IsRevealed || ui.dailyCaseScreen.IsRevealed;
 
     public void ShowInvite(LobbyInviteModel invite)
     {

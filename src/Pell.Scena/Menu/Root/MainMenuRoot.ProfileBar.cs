@@ -15,10 +15,8 @@ public sealed partial class MainMenuRoot
 
     public void UpdateAchievementPips()
     {
-        profilePip.Active = gameData.achievementLookup.Values.Any(achievement =>
-            achievement.achievementChecker?.IsCompleted(playerProfile.achievementProfileData) == true
-            && !playerProfileData.HasCollectedAchievement(achievement.id)
-            && !playerProfileData.HasSeenAchievementRewardPip(achievement.id));
+        profilePip.Active = AchievementStanding.AnyIsNew(playerProfile, gameData);
+        profileScreen.UpdateAchievementPips();
     }
 
     void InitProfileBar()
@@ -45,8 +43,8 @@ public sealed partial class MainMenuRoot
     void InitButtons()
     {
         UiUtil.AttachClick(profileBar, "SettingsButton", OnClickedOptions);
-        UiUtil.AttachClick(profileBar, "ProfileInfo", HasScreen("ProfileScreen") ? OnClickedProfile : null);
-        UiUtil.AttachClick(profileBar, "GooglePlayButton", OnClickedGooglePlayButton).SceneObject.Active = HasScreen("AchievementsScreen");
+        UiUtil.AttachClick(profileBar, "ProfileInfo", OnClickedProfile);
+        UiUtil.AttachClick(profileBar, "GooglePlayButton", OnClickedGooglePlayButton);
         FindUtil.Child(profileBar, "QaScreenButton").Destroy();
         FindUtil.Child(profileBar, "Fps").Destroy();
     }
@@ -59,7 +57,7 @@ public sealed partial class MainMenuRoot
 
     void OnClickedGooglePlayButton()
     {
-        TransitionTo("+MainMenuRoot/+AchievementsScreen");
+        TransitionTo(AchievementsScreen.Address);
         Sound.Play(Sound.Fx.UIClickPopupOpen, Sound.SFXGroupIDs.UIPopup, 1, 0.75f);
     }
 

@@ -6,6 +6,8 @@ public sealed partial class MainMenuRoot
     public HomeScreen homeScreen = null!;
     public GunDetailsScreen gunScreen = null!;
     public GunDisplayScreen gunDisplayScreen = null!;
+    public ProfileScreen profileScreen = null!;
+    public AchievementsScreen achievementsScreen = null!;
 
     /// <summary>A button that leads to a screen shows only while the menu has that screen.</summary>
     public bool HasScreen(string name) => FindChild(name) is not null;
@@ -16,6 +18,8 @@ public sealed partial class MainMenuRoot
         homeScreen = AddChild<HomeScreen>("HomeScreen");
         gunScreen = AddChild<GunDetailsScreen>("GunDetailsScreen");
         gunDisplayScreen = AddChild<GunDisplayScreen>("GunDisplayScreen");
+        profileScreen = AddChild<ProfileScreen>("ProfileScreen");
+        achievementsScreen = AddChild<AchievementsScreen>("AchievementsScreen");
     }
 
     // In order: episodes, home, agents, lobby, gun details, profile and achievements, all under the profile bar.
@@ -26,5 +30,7 @@ public sealed partial class MainMenuRoot
             subViewContainer, gameData, playerProfile, analyticsManager, gameModeSelectData, gifting, matchmaker, ui);
         yield return gunScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
         yield return gunDisplayScreen.Construct(container, playerProfile, ui);
+        yield return profileScreen.Construct(subViewContainer, playerProfile, gameData);
+        yield return achievementsScreen.Construct(subViewContainer, playerProfile, gameData, ui);
     }
 }

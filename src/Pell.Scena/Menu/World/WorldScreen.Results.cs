@@ -14,6 +14,8 @@ public sealed partial class WorldScreen
     ResultPodium targetPracticePodium = null!;
     ResultPodium[] winners = [], losers = [];
 
+    Animator PodiumAnimator => Child("EndgamePositions").Require<Animator>();
+
     public void SetEndMatchPoses(IEnumerable<PlayerSimulationModel> players, PlayerSimulationModel localPlayer, bool playerWon)
     {
         BeginResults(DisplayType.Team);
@@ -53,6 +55,9 @@ public sealed partial class WorldScreen
 
     public void PlayDefeatAnimation(int index, float offset) => losers.ElementAtOrDefault(index)?.Loop("DefeatIdle", offset);
 
+    /// <summary>Draws each side together, until the next results.</summary>
+    public void GatherPodiums() => PodiumAnimator.SetBool("Gathered", true);
+
     public void SetMVP(PlayerSimulationModel mvp)
     {
         foreach (var podium in winners.Where(podium => podium.PlayerId == mvp.id))
@@ -75,6 +80,7 @@ public sealed partial class WorldScreen
             podium.Clear();
         (winners, losers) = ([], []);
         SwapDisplayType(type);
+        PodiumAnimator.SetBool("Gathered", false);
     }
 
     void SetBackgrounds(bool victory, PlayerSimulationModel localPlayer) =>

@@ -51,6 +51,8 @@ public abstract partial class EndGameScreen
     List<PlayerSimulationModel> SortScores(IEnumerable<PlayerSimulationModel> side) =>
         [.. side.OrderByDescending(player => matchStats.ScoreOf(player.id))];
 
+    int KillsOf(List<PlayerSimulationModel> side) => side.Sum(player => matchStats.kills.GetValueOrDefault(player.id));
+
     string NameOf(int playerId) => names.GetValueOrDefault(playerId, "");
 
     /// <returns>The side's kills.</returns>
@@ -65,7 +67,7 @@ public abstract partial class EndGameScreen
             colour.Enabled = FindUtil.Child(row, "Number").Active = player.teamId == self.teamId;
             row.ShowText("Number", "P" + (index + 1));
         });
-        return ranked.Sum(player => matchStats.kills.GetValueOrDefault(player.id));
+        return KillsOf(ranked);
     }
 
     void FillRow(SceneObject row, PlayerSimulationModel player, Func<float, float> whole)

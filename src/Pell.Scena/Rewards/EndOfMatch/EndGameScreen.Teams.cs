@@ -11,10 +11,12 @@ public abstract partial class EndGameScreen
     List<PlayerSimulationModel> mainTeam = [], otherTeam = [];
     string localTeam = Zurid;
     NamePlate[] namePlates = [];
-    NamePlate targetPracticePlate = null!;
+    NamePlate targetPracticePlate = null!, ownPlate = null!;
     SceneObject victorBanner = null!, loserBanner = null!, placingsBanner = null!;
     PellButton mainTeamButton = null!, otherTeamButton = null!;
     Image factionBg = null!;
+
+    bool IsWithMainTeam => Won || !gameMode.HasTwoSides();
 
     /// <summary>Reveals the world with the players on its podiums, and names their factions. It follows <see cref="SetStats"/>.</summary>
     public void PlacePlayers(WorldScreen world, IReadOnlyList<PlayerSimulationModel> players)
@@ -74,7 +76,33 @@ public abstract partial class EndGameScreen
         factionBg.Sprite = ResourceLoader.LoadScaledSprite($"Common/Ui/Backgrounds/BlurScreen{faction}.png");
     }
 
-    void ShowOwnSide() => ShowSide(winners: Won || !gameMode.HasTwoSides(), earnedAsWinner: Won || gameMode.IsFreeForAll());
+    void ShowOwnSide() => ShowSide(IsWithMainTeam, earnedAsWinner: Won || gameMode.IsFreeForAll());
+
+    // Beside the rewards there is room only for the player's side, drawn together, and for the player's own plate.
+    void MakeRoomForRewards()
+    {
+        ShowBanner(IsWithMainTeam);
+        world.MoveWorld(IsWithMainTeam ? "MainTeamRewardsPosition" : "OtherTeamRewardsPosition");
+        world.GatherPodiums();
+        var place = gameMode.IsFreeForAll() ? teamLeft.IndexOf(self.id) + 1 : 0;
+        FillPlate(ownPlate, self, Won, isMvp: Won && gameMode.HasTwoSides() && IsMvp(self), place);
+    }
+
+    void ShowBanner(bool winners)
+    {
+        placingsBanner.Active = gameMode.IsFreeForAll();
+        victorBanner.Active = winners && !gameMode.IsFreeForAll();
+        loserBanner.Active = !winners;
+        victorBanner.ShowText("FinalScore", gameMode.HasTwoSides() ? $"{KillsOf(mainTeam)} : {KillsOf(otherTeam)}" : "");
+        loserBanner.ShowText("FinalScore", $"{KillsOf(otherTeam)} : {KillsOf(mainTeam)}");
+    }
+
+    void FillPlate(NamePlate plate, PlayerSimulationModel player, bool earnedAsWinner, bool isMvp, int place)
+    {
+        plate.SetNameplate(player, NameOf(player.id), isLocal: player.id == self.id);
+        plate.SetCallout(gameMode.IsTargetPractice() ? null : matchStats.GetCallout(player.id, earnedAsWinner));
+        plate.SetHonours(isMvp, place);
+    }
 
     void SwapSide(bool winners)
     {
@@ -87,9 +115,7 @@ public abstract partial class EndGameScreen
     void ShowSide(bool winners, bool earnedAsWinner)
     {
         world.MoveWorld(winners ? "MainTeamPosition" : "OtherTeamPosition");
-        placingsBanner.Active = gameMode.IsFreeForAll();
-        victorBanner.Active = winners && !gameMode.IsFreeForAll();
-        loserBanner.Active = !winners;
+        ShowBanner(winners);
         mainTeamButton.SetFocused(winners);
         otherTeamButton.SetFocused(!winners);
 
@@ -99,9 +125,8 @@ public abstract partial class EndGameScreen
         var plates = gameMode.IsTargetPractice() ? [targetPracticePlate] : namePlates;
         foreach (var (index, (plate, player)) in plates.Zip(winners ? mainTeam : otherTeam).Index())
         {
-            plate.SetNameplate(player, NameOf(player.id), isLocal: player.id == self.id);
-            plate.SetCallout(gameMode.IsTargetPractice() ? null : matchStats.GetCallout(player.id, earnedAsWinner));
-            plate.SetHonours(isMvp: winners && gameMode.HasTwoSides() && IsMvp(player), place: gameMode.IsFreeForAll() ? index + 1 : 0);
+            var isMvp = winners && gameMode.HasTwoSides() && IsMvp(player);
+            FillPlate(plate, player, earnedAsWinner, isMvp, place: gameMode.IsFreeForAll() ? index + 1 : 0);
             friendButtons.Add(new FriendButton(player, plate.AddFriendButton, () => OnAddFriend(plate.AddFriendButton, player).Forget()));
         }
 
@@ -140,6 +165,9 @@ public abstract partial class EndGameScreen
         factionBg = FindUtil.Child<Image>(Root, "FactionBg");
         otherTeamButton = UiUtil.AttachClick(Root, "OtherTeamButton", OnClickedOtherTeam);
         mainTeamButton = UiUtil.AttachClick(Root, "MainTeamButton", OnClickedMainTeam);
+        mainTeamButton.SetFocusableState(ButtonTransitionStyle.Swap);
+        otherTeamButton.SetFocusableState(ButtonTransitionStyle.Swap);
+        ownPlate = new NamePlate(Child("OwnDisplay"), gameData);
         namePlates = [.. Enumerable.Range(1, 4).Select(number => new NamePlate(Child("TeamDisplay" + number), gameData))];
         targetPracticePlate = new NamePlate(Child("TargetPracticeCalloutDisplay"), gameData);
     }

@@ -88,6 +88,7 @@ public abstract partial class EndGameScreen : UiViewBase
                 break;
             case StatisticsStep:
                 ShowRewards();
+                MakeRoomForRewards();
                 animator.SetTrigger("EnterRewards");
                 step = RewardsStep;
                 break;

@@ -24,6 +24,9 @@ public abstract class AchievementChecker(int completionCount, Func<AchievementPr
         _ => null,
     };
 
+    /// <summary>The counter, rounded down.</summary>
+    public int GetCount(AchievementProfileData data) => (int)counter(data);
+
     /// <summary>1 at the target, and more beyond it.</summary>
     public float GetProgress(AchievementProfileData data) => counter(data) / completionCount;
 
