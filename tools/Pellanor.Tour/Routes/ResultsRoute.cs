@@ -56,7 +56,7 @@ sealed class ResultsRoute : Route
         (data.boostedGame, data.gamesPlayedBeforeBoosted) = (false, 3);
         (data.subLoseBoostsClaimed, data.nextSubLoseBoostReset) = (int.MaxValue, TimeUtil.GetCurrentTime().AddHours(7.3));
         results.Rewards[MatchRewardKeys.AgentXp] = game.Data.GetAgentXpForLevel(2) * 0.6f;
-        results.Show(won: false);
+        results.Show(won: false, adjust: stats => stats.kills[5] = 24);
         Stop("defeat");
         results.Next();
         results.Next();

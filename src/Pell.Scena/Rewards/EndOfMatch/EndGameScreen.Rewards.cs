@@ -88,7 +88,8 @@ public abstract partial class EndGameScreen
         eventRewards.ShowPicture("Icon", CustomGameEventSettings.GetBadgeSpritePath(standing.BracketBadge));
         FindUtil.Child(eventRewards, "Loading").Active = !isLoaded;
         FindUtil.Child(eventRewards, "Loaded").Active = isLoaded;
-        eventRewards.ShowText("Loaded", standing.Rank > 0 ? Loc.Format("Results.EventRank", standing.Rank) : "");
+        var bracket = standing.eventSetting is null ? "" : Loc.Format($"Leaderboard.{standing.BracketBadge}");
+        eventRewards.ShowText("Loaded", standing.Rank > 0 ? Loc.Format("Results.EventRank", standing.Rank) : bracket);
     }
 
     void ResetRewards()

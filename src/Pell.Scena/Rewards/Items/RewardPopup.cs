@@ -7,6 +7,8 @@ public sealed class RewardPopup : Popup
     GameData gameData = null!;
     PellText title = null!, confirmText = null!;
     SceneObject template = null!;
+    ScrollView list = null!;
+    float tallestList;
     Action? onConfirm, onCancel;
 
     public IEnumerator Construct(SceneObject container, GameData gameData)
@@ -23,6 +25,14 @@ public sealed class RewardPopup : Popup
         UiUtil.AttachClick(Root, "X", OnCancel);
         confirmText = UiUtil.AttachClick(Root, "ConfirmationButton", OnConfirm).GetInChildren<PellText>(includeInactive: true)!;
         template = FindUtil.Child(FindUtil.Child(Root, "RewardGrid"), "Reward");
+        list = FindUtil.Child<ScrollView>(Root, "Rewards");
+        tallestList = list.UiRect.SizeDelta.Y;
+    }
+
+    public override void Reveal(Action? onComplete = null)
+    {
+        base.Reveal(onComplete);
+        FitList();
     }
 
     /// <param name="rewards">Amounts by type (see <see cref="RewardItem"/>) and then by tier, which matters only for ammunition.</param>
@@ -46,6 +56,9 @@ public sealed class RewardPopup : Popup
             foreach (var (tier, amount) in tiers)
                 AddTile(RewardItem.Of(type, gameData), tier, amount, onlySmallIcons);
         }
+
+        if (IsRevealed)
+            FitList();
     }
 
     public void OnConfirm()
@@ -71,6 +84,14 @@ public sealed class RewardPopup : Popup
     protected override void OnEscape() => OnCancel();
 
     protected override void PlayCloseSound() => Sound.Play(Sound.Fx.UIClickPopupClose, Sound.SFXGroupIDs.UIClosePopup, 1, 0.5f);
+
+    void FitList()
+    {
+        Canvas.UpdateLayout();
+        list.UiRect.SetHeight(Math.Min(template.Parent!.UiRect.Area.Height, tallestList));
+        Canvas.UpdateLayout();
+        list.VerticalPosition = 1;
+    }
 
     void AddTile(RewardItem item, int tier, float amount, bool onlySmallIcons)
     {
