@@ -19,6 +19,9 @@ public sealed class EpisodeSettings
     [JsonIgnore] public string RizivTitleLocId => $"{TitleLocId}.Riziv";
     [JsonIgnore] public string RizivDescriptionLocId => $"{DescriptionLocId}.Riziv";
 
+    /// <summary>0 for an id without one.</summary>
+    public static int NumberOf(string id) => int.TryParse(id.Replace(Prefix, ""), out var number) ? number : 0;
+
     /// <summary>Episode1, Episode2 or Episode3; null for an id of any other form.</summary>
     public static string? LoopedIdOf(string id) =>
         id.StartsWith(Prefix) && int.TryParse(id[Prefix.Length..], out var number)

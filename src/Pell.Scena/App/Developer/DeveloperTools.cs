@@ -13,6 +13,10 @@ sealed class DeveloperTools : Component
         this.ui = ui;
         StartRoutine(views.AddChild<DebugOverlayMessage>(nameof(DebugOverlayMessage)).Construct(Container));
         Offer<DebugMatchScreen>("BotMatchesButton", screen => screen.Construct(Container, ui.gameData));
+        Offer<CharacterUnlocksScreen>("AnyAgentButton", screen => screen.Construct(Container, ui.gameData, ui.playerLoadout));
+        Offer<GunTrainingPopup>("TrainAnyGunButton", popup => popup.Construct(Container), ListGuns);
+        ui.playerLoadout.agentLoadout.onAgentChanged += ShowAgentLevel;
+        ShowAgentLevel();
         UiUtil.AttachClick(SceneObject, "GunReportButton", () => Log.Info(ui.playerLoadout.gunLoadout.gunModel.GetVerboseDescription()));
         UiUtil.AttachClick(SceneObject, "TestMaterialButton", () =>
             SceneList.Current.FindComponents<GunModelSwap>().ForEach(gun => StartRoutine(gun.SpawnGunMaterial())));
@@ -20,7 +24,22 @@ sealed class DeveloperTools : Component
 
     protected override void OnStep() => views.Process();
 
-    void Offer<T>(string buttonName, Func<T, IEnumerator> construct)
+    void ListGuns(GunTrainingPopup popup) => popup.SetValues("Train with any gun", ui.gameData.gunLookup.Keys, gunId =>
+    {
+        popup.Hide();
+        ui.playerLoadout.gunLoadout.SetGunModel(ui.gameData.GetGunModel(gunId)!.GetParameterized());
+        ui.mainMenu.homeScreen.OnClickedGunTrainingEvent();
+    });
+
+    void ShowAgentLevel()
+    {
+        var (agents, agentId) = (ui.playerProfile.agentProfileData, ui.playerLoadout.agentLoadout.GetAgentModel().id);
+        FindUtil.Child<ToolSlider>(this, "AgentLevelSlider").Configure(
+            "Agent level", 1, AgentProgress.TopLevel, agents.GetAgentLevel(agentId),
+            level => agents.SetAgentLevel(agentId, (int)MathF.Round(level)), ToolSlider.BindType.Int);
+    }
+
+    void Offer<T>(string buttonName, Func<T, IEnumerator> construct, Action<T>? fill = null)
         where T : UiViewBase, new()
     {
         var view = views.AddChild<T>(typeof(T).Name);
@@ -31,6 +50,7 @@ sealed class DeveloperTools : Component
             FindUtil.Child(this, "DeveloperTools").Active = false;
             if (!view.IsConstructed)
                 yield return construct(view);
+            fill?.Invoke(view);
             view.Reveal();
         }
     }

@@ -16,6 +16,7 @@ public sealed partial class Ui
     public LanguageSelectPopup languageSelectPopup = null!;
     public HotkeysPopup hotkeysPopup = null!;
     public OptionsPopup optionsPopup = null!;
+    public GunTrainingDifficultyPopup gunTrainingDifficultyPopup = null!;
     public RateGamePopup rateGamePopup = null!;
     public LoginPopup loginPopup = null!;
     public BasicPopup postTutorialPopup = null!;
@@ -43,6 +44,7 @@ public sealed partial class Ui
         languageSelectPopup = AddChild<LanguageSelectPopup>("LanguageSelectPopup");
         hotkeysPopup = AddChild<HotkeysPopup>("HotkeysPopup");
         optionsPopup = AddChild<OptionsPopup>("OptionsPopup");
+        gunTrainingDifficultyPopup = AddChild<GunTrainingDifficultyPopup>("GunTrainingDifficultyPopup");
         rateGamePopup = AddChild<RateGamePopup>("RateGamePopup");
         loginPopup = AddChild<LoginPopup>("LoginPopup");
         postTutorialPopup = AddChild<BasicPopup>("PostTutorialPopup");
@@ -84,6 +86,7 @@ public sealed partial class Ui
         yield return hotkeysPopup.Construct(canvas, playerProfile, confirmPopup, optionsPopup);
         yield return optionsPopup.Construct(canvas, this);
         yield return languageSelectPopup.Construct(canvas, optionsPopup);
+        yield return gunTrainingDifficultyPopup.Construct(canvas, playerProfile, matchmaker, this);
         yield return rateGamePopup.Construct(canvas, playerProfile);
         yield return loginPopup.Construct(canvas, playerService, playerProfile);
         yield return ConstructSharedPopups(canvas);

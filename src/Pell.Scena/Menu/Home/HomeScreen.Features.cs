@@ -26,7 +26,7 @@ public sealed partial class HomeScreen
     {
         newsEventsScreenButton = UiUtil.AttachClick(Root, "EventsPanelButton", OnClickedOpenEventPanel).SceneObject;
         customGameFeatureButton = UiUtil.AttachClick(Root, "CustomGameEventFeature", OnClickedCustomGameEvent).SceneObject;
-        gunTrainingFeatureButton = FindUtil.Child(Root, "GunTrainingEventFeature");
+        gunTrainingFeatureButton = UiUtil.AttachClick(Root, "GunTrainingEventFeature", OnClickedGunTrainingEvent).SceneObject;
         customGameTimeDisplay = FindUtil.Child<PellText>(customGameFeatureButton, "Time");
     }
 
@@ -39,8 +39,7 @@ public sealed partial class HomeScreen
         customGameFeatureButton.Active =
             GamesPlayed >= GamesBeforeEvents && remaining > TimeSpan.Zero && ui.FindChild("EventScreen") is not null;
         gunTrainingFeatureButton.Active = GamesPlayed >= GamesBeforeGunTraining
-            && !trainingDifficulties.All(playerProfileData.HasCompletedGunTraining)
-            && ui.FindChild("GunTrainingDifficultyPopup") is not null;
+            && !trainingDifficulties.All(playerProfileData.HasCompletedGunTraining);
 
         if (!customGameFeatureButton.Active || (long)remaining.TotalSeconds == shownSecondsLeft)
             return;

@@ -64,6 +64,14 @@ public sealed partial class HomeScreen
 
     public Task LaunchIntroMatch(string difficulty) => LaunchBotMatch("IntroGame_", difficulty, LobbySessionConfig.GetLevelId());
 
+    public void OnClickedGunTrainingEvent()
+    {
+        Sound.Play(Sound.Fx.UIClickPopupOpen, Sound.SFXGroupIDs.UIPopup, 2, 0.5f);
+        var gun = playerLoadout.gunLoadout.GetGunModel().id;
+        ui.gunTrainingDifficultyPopup.SetValues(Loc.Format("GunTraining"), difficulty => OnSelectedDifficulty(gun, difficulty).Forget());
+        ui.gunTrainingDifficultyPopup.Reveal();
+    }
+
     public async Task OnSelectedDifficulty(string gun, string difficulty)
     {
         var model = gameData.GetGunModel(gun)!;
@@ -73,6 +81,7 @@ public sealed partial class HomeScreen
             return;
         }
 
+        ui.gunTrainingDifficultyPopup.Hide();
         var gamesWithGun = playerProfile.playerStatsProfileData.gamesPlayed.GetValueOrDefault(gun)?.GetValueOrDefault("") ?? 0;
         await LaunchBotMatch("GunTraining_", difficulty, LobbySessionConfig.GetLevelId(), gamesWithGun < GamesToLearnAGun ? model.nid : -1);
     }

@@ -4,6 +4,7 @@ namespace Pell.Scena;
 public sealed partial class MainMenuRoot
 {
     public HomeScreen homeScreen = null!;
+    public AgentScreen agentScreen = null!;
     public GunDetailsScreen gunScreen = null!;
     public GunDisplayScreen gunDisplayScreen = null!;
     public ProfileScreen profileScreen = null!;
@@ -16,6 +17,7 @@ public sealed partial class MainMenuRoot
     void AddScreens()
     {
         homeScreen = AddChild<HomeScreen>("HomeScreen");
+        agentScreen = AddChild<AgentScreen>("AgentScreen");
         gunScreen = AddChild<GunDetailsScreen>("GunDetailsScreen");
         gunDisplayScreen = AddChild<GunDisplayScreen>("GunDisplayScreen");
         profileScreen = AddChild<ProfileScreen>("ProfileScreen");
@@ -28,6 +30,7 @@ public sealed partial class MainMenuRoot
     {
         yield return homeScreen.Construct(
             subViewContainer, gameData, playerProfile, analyticsManager, gameModeSelectData, gifting, matchmaker, ui);
+        yield return agentScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
         yield return gunScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
         yield return gunDisplayScreen.Construct(container, playerProfile, ui);
         yield return profileScreen.Construct(subViewContainer, playerProfile, gameData);
