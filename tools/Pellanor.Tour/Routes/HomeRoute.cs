@@ -8,7 +8,12 @@ sealed class HomeRoute : Route
 {
     public override void Walk(Guide guide)
     {
-        var game = guide.Start(new RealGame(Profiles.PastTutorial));
+        var game = guide.Start(new RealGame((profile, data) =>
+        {
+            Profiles.PastTutorial(profile, data);
+            profile.playerProfileData.SetNickname("Agent 00417");
+            profile.RebuildModels(profile.playerLoadout, data);
+        }));
         Stop("new-player-menu");
         game.Click("OpenMenuButton");
         Stop("new-player");

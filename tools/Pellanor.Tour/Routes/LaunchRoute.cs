@@ -12,13 +12,13 @@ sealed class LaunchRoute : Route
 
     public override void Walk(Guide guide)
     {
-        var game = guide.Start(new RealGame(Profiles.PastTutorial) { SharedBackend = true });
+        var game = guide.Start(new RealGame(Profiles.Veteran) { SharedBackend = true });
         var screen = game.Ui.launchMatchScreen;
         Ui.transitionManager.GotoAddress("+LaunchMatchScreen");
         game.Main.matchmaker.StartQuickmatch(null, null).Forget();
         game.Wait(3);
         guide.Stop(game, "searching");
-        game.Run(game.Main.matchmaker.TriggerMatchFailed(MatchFailedReason.FailedToConnect));
+        game.Run(game.Main.matchmaker.TriggerMatchFailed(MatchFailedReason.MatchTimeout));
         game.Wait(0.3);
         guide.Stop(game, "failed");
 

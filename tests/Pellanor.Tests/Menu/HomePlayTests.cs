@@ -1,0 +1,183 @@
+using Pell.Common;
+using Pell.Engine;
+using Pell.Scena;
+using Pell.Sim;
+using Pellanor.Tour;
+
+namespace Pellanor.Tests;
+
+public sealed class HomePlayTests
+{
+    [Fact]
+    public void A_new_player_clicks_from_the_tutorial_into_the_first_match_and_home_again()
+    {
+        using var game = Game.Start(new RealGame());
+        game.Click("TutorialGunScreen/Option2", "TutorialGunScreen/SelectButton");
+        game.Click("TutorialAgentScreen/Option2", "TutorialAgentScreen/SelectButton");
+        new Marksman(game).WaitForStart().Fight();
+        game.WaitFor("TutorialVictoryScreen/OKButton");
+        game.Click("TutorialVictoryScreen/OKButton");
+
+        game.WaitFor("SkillUnlockedPopUp");
+        Assert.False(game.IsShown("PlayButton"));
+        game.Click("SkillUnlockedPopUp/ExitButton");
+        game.WaitFor("PostTutorialPopup/Title");
+        Assert.Equal("Welcome to Riziv", game.TextOf("PostTutorialPopup/Title"));
+        game.Click("PostTutorialPopup/ConfirmationButton");
+        game.WaitFor("TeamLeft/Player1/PlayerName");
+        Assert.Equal("Team Riziv", game.TextOf("TeamLeft/TeamName"));
+        Assert.Equal(game.Profile.playerProfileData.nickname, game.TextOf("TeamLeft/Player1/PlayerName"));
+
+        var player = new Marksman(game).WaitForStart();
+        var config = player.Client.matchConfiguration!;
+        Assert.Equal((LevelId.OperationWhiteout, "IntroGame_veryeasy"), (config.levelId, config.matchInfo.matchType));
+        player.Fight();
+        game.WaitUntil(() => game.IsShown("OKButton"));
+        while (!game.IsShown("HomeScreen"))
+        {
+            game.Click("OKButton");
+            game.Wait(5);
+        }
+
+        Assert.True(game.IsShown("PlayButton"));
+        Assert.True(game.IsShown("OpenMenuButton/SlotButton1/SlotFilled"));
+        Assert.Equal(1, game.Profile.playerStatsProfileData.totalGamesPlayed);
+    }
+
+    [Fact]
+    public void Offline_the_first_match_says_so_and_leaves_a_home_that_works()
+    {
+        using var game = Game.Start(new RealGame((profile, data) =>
+        {
+            Profiles.PastTutorial(profile, data);
+            profile.playerProfileData.shownSkillPopup = false;
+        }));
+        game.Click("SkillUnlockedPopUp/ExitButton");
+        game.Server.Stop();
+        game.Click("PostTutorialPopup/X", "DisconnectedPopup/ConfirmationButton");
+        game.Wait(1);
+        Assert.False(game.IsShown("PlayButton/LoadingWheel"));
+
+        game.Server.Start();
+        game.Click("PlayButton");
+        game.WaitFor("LaunchMatchScreen/MatchInfo");
+        Assert.Equal(LevelId.TheLair, game.Main.matchClient!.matchConfiguration!.levelId);
+    }
+
+    [Fact]
+    public void Without_fifty_rounds_of_one_type_Play_offers_a_pack_in_place_of_a_search()
+    {
+        using var game = AtHome(Profiles.Veteran);
+        var player = game.Profile.playerProfileData;
+        player.RemoveAmmo("BallisticTip", 3, 186 - 49);
+        player.RemoveAmmo("HollowPoint", 3, 1);
+        game.Click("PlayButton", "BasicPanel/ConfirmationButton");
+        Assert.Equal((99, MatchmakerState.Init), (player.GetAvailableAmmo("BallisticTip", 3), game.Main.matchmaker.state));
+        game.Wait(0.5);
+        game.Click("PlayButton");
+        game.WaitFor("LaunchMatchScreen");
+    }
+
+    [Fact]
+    public void A_search_that_stalls_says_why_and_returns_to_a_working_Play_button()
+    {
+        using var game = AtHome(Profiles.Veteran, shared: true);
+        game.AllowError("Timeout: Launch");
+        SkuSettings.instance!.settings!.launchTimeout = 3;
+        game.Click("PlayButton");
+        game.WaitUntil(() => game.IsShown("LaunchMatchScreen") && game.TextOf("LaunchMatchScreen/ErrorMessage") != "");
+        Assert.Equal("The match could not start. The search took too long.", game.TextOf("LaunchMatchScreen/ErrorMessage"));
+        game.WaitFor("HomeScreen", limit: 7);
+        Assert.Equal((false, false), (game.IsShown("SquadCodePanel"), game.IsShown("PlayButton/LoadingWheel")));
+
+        SkuSettings.instance.settings.launchTimeout = 70;
+        game.Wait(1.1);
+        game.Click("PlayButton");
+        game.WaitFor("LaunchMatchScreen/MatchInfo");
+    }
+
+    [Fact]
+    public void A_search_that_cannot_start_never_leads_back_to_the_title()
+    {
+        using var game = AtHome(Profiles.Veteran);
+        game.AllowError("");
+        game.Server.RelayAnswers = false;
+        game.Click("PlayButton");
+        game.Wait(90);
+        Assert.Equal((true, false), (game.IsShown("HomeScreen"), game.IsShown("PlayButton/LoadingWheel")));
+        Assert.True(game.Find<PellButton>("PlayButton").Interactable);
+    }
+
+    [Fact]
+    public void An_invited_friend_joins_and_both_get_ready_and_reach_the_countdown()
+    {
+        using var host = AtHome(Profiles.Veteran, shared: true);
+        using var guest = AtHome(Profiles.Veteran, alongside: host);
+        var code = host.Run(host.Main.matchmaker.CreateSquad());
+        guest.Main.matchmaker.invites.invites.Enqueue(new() { LobbyID = "nowhere", Metadata = "Ada" });
+        guest.Main.matchmaker.invites.invites.Enqueue(new() { LobbyID = code.ToLowerInvariant(), Metadata = "Bo" });
+        guest.Click("ConfirmPopup/ConfirmButton");
+        guest.WaitUntil(() => guest.Find<PellText>("ConfirmPopup/MessageText").Text == "Failed to join match");
+        guest.Click("ConfirmPopup/ConfirmButton");
+        guest.Wait(0.3);
+        Assert.Equal("Bo invites you to their squad.", guest.TextOf("ConfirmPopup/MessageText"));
+        guest.Click("ConfirmPopup/ConfirmButton");
+        host.WaitFor("HomeScreen/TeamDisplay2/Plate");
+        guest.WaitUntil(() => !guest.IsShown("ConfirmPopup"));
+        guest.Wait(0.3);
+        Assert.Equal(code, guest.TextOf("SquadCodeText"));
+
+        guest.Click("PlayButton");
+        host.WaitFor("HomeScreen/TeamDisplay2/ReadyText");
+        Assert.Equal(("Not ready", "Ready"), (guest.TextOf("PlayButton/Text"), host.TextOf("PlayButton/Text")));
+        host.Click("PlayButton");
+        host.WaitFor("LaunchMatchScreen/MatchInfo");
+        guest.WaitFor("LaunchMatchScreen/MatchInfo");
+    }
+
+    [Fact]
+    public void A_member_of_the_other_faction_cannot_get_ready_and_is_told_when_removed()
+    {
+        using var host = AtHome(Profiles.Veteran, shared: true);
+        using var guest = AtHome(Profiles.PastTutorial, alongside: host);
+        var code = host.Run(host.Main.matchmaker.CreateSquad());
+        guest.Run(guest.Main.matchmaker.JoinSquad(code));
+        guest.WaitFor("PlayButton/ButtonLocked");
+        Assert.False(guest.Find<PellButton>("PlayButton").Interactable);
+
+        host.Click("OpenMenuButton", "HomeScreen/TeamDisplay2/KickButton");
+        guest.Click("BasicPanelNoImage/ConfirmationButton");
+        guest.Wait(1);
+        Assert.Equal(("Play", true), (guest.TextOf("PlayButton/Text"), guest.Find<PellButton>("PlayButton").Interactable));
+        Assert.Equal((false, false), (host.IsShown("PlayButton/ButtonLocked"), guest.IsShown("LeaveButton")));
+    }
+
+    [Fact]
+    public void Escape_asks_to_quit_only_while_no_popup_is_open()
+    {
+        using var game = AtHome(Profiles.PastTutorial);
+        game.Click("SettingsButton");
+        game.Press(Key.Escape);
+        Assert.Equal((false, false), (game.Ui.optionsPopup.IsRevealed, game.IsShown("ConfirmPopup")));
+        game.Press(Key.Escape);
+        Assert.True(game.IsShown("ConfirmPopup"));
+    }
+
+    [Fact]
+    public void Scores_are_means_over_the_size_of_the_own_team()
+    {
+        PlayerSimulationModel[] players = [Player(0, 10), Player(1, 40), Player(0, 21), Player(1, 5), Player(1, 6)];
+        Assert.Equal((10, 15, 25), LaunchMatchScreen.GetScores(players[0], players));
+        Assert.Equal((7, 0, 0), LaunchMatchScreen.GetScores(Player(2, 7), players));
+
+        static PlayerSimulationModel Player(short team, int score) => new() { teamId = team, matchScore = score };
+    }
+
+    // Play ignores the first second.
+    static Game AtHome(Action<PlayerProfile, GameData> profile, bool shared = false, Game? alongside = null)
+    {
+        var game = Game.Start(new RealGame(profile) { SharedBackend = shared }, new GameOptions { Alongside = alongside, Seed = alongside is null ? 1 : 2 });
+        game.Wait(1.1);
+        return game;
+    }
+}
