@@ -34,6 +34,7 @@ sealed class HomeSquadRoute : Route
             profile.playerProfileData.SetNickname(name);
             profile.playerStatsProfileData.totalGamesPlayed = 12;
             profile.playerLoadout.agentLoadout.SetAgentModel(data.GetAgentModel(data.GetAllZuridAgents()[agentIndex])!.GetParameterized());
-        }) { SharedBackend = true }, alongside);
+        })
+        { SharedBackend = true }, alongside);
     }
 }

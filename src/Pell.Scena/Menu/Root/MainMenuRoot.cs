@@ -52,9 +52,8 @@ public sealed partial class MainMenuRoot : UiViewBase
 
     public override void Reveal(Action? onComplete = null)
     {
+        // The fade plays when it wakes, which is when the root does.
         openinAnim.SceneObject.Active = showFadeIn;
-        if (showFadeIn)
-            openinAnim.Trigger();
         showFadeIn = false;
         worldScreen.Reveal();
         if (firstLoad)
