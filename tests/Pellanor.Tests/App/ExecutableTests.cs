@@ -38,10 +38,9 @@ public class ExecutableTests
     {
         using var data = new TempFolder();
         using var display = new VirtualDisplay();
-        var game = display.Start(VirtualDisplay.Built("Pellanor", "--data-dir", data.Path, "--dev"));
-        game.WaitForLine(line => line.Contains("Start-up is complete"), "the title");
+        var game = display.Start(VirtualDisplay.Built("Pellanor", "--data-dir", data.Path));
 
-        var window = display.Send("search --name ^Pellanor$");
+        var window = display.Send("search --sync --name ^Pellanor$");
         ClickUntil("startSession", 200, 570);
 
         // Both pages of the tutorial have their button in one place. In the match, one click scopes in and the next fires.
@@ -50,14 +49,17 @@ public class ExecutableTests
 
         game.Terminate();
         Assert.Equal(0, game.WaitForExit());
-        Assert.Contains("Application ending after", game.Output);
-        Assert.DoesNotContain("ERROR", game.Output);
+        Assert.Contains("Application ending after", GameLog());
+        Assert.DoesNotContain("ERROR", GameLog());
+
+        string GameLog() =>
+            string.Concat(Directory.EnumerateFiles(data.Path, "game.log", SearchOption.AllDirectories).Select(File.ReadAllText));
 
         void ClickUntil(string report, int x, int y)
         {
-            for (var clicks = 0; !game.Output.Contains($"/pn/mobile/{report} 200"); clicks++)
+            for (var clicks = 0; !GameLog().Contains($"/pn/mobile/{report} 200"); clicks++)
             {
-                Assert.True(clicks < 120, $"Still waiting for {report} after\n{game.Output}");
+                Assert.True(clicks < 90, $"Still waiting for {report} after\n{GameLog()}");
                 display.Send($"mousemove --window {window} {x} {y} sleep 0.5 mousedown 1 sleep 0.4 mouseup 1");
             }
         }
