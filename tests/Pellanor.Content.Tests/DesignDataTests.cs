@@ -53,6 +53,7 @@ public sealed class DesignDataTests : IDisposable
     [InlineData("bots", "'veryeasy'", "'trivial'", "Row veryeasy is missing")]
     [InlineData("achievements", "'UnlockZurid', 'count': 4", "'UnlockZurid', 'count': 5",
         "Row Zurid_Unleashed, column type: No player")]
+    [InlineData("achievements", "{ 'cash': 100 }", "{ 'gunXp': 100 }", "Row Winner_1, column rewards")]
     [InlineData("levels", "}", "", "levels.json(")]
     public async Task A_spoiled_row_stops_the_build_with_a_message_that_leads_to_it(string table, string good, string bad,
         string message)

@@ -17,7 +17,6 @@ static class AchievementRules
                 $"No player can reach {count} of {type}.");
             check.Require(count > highest.GetValueOrDefault(type), row, "count", $"The counts of {type} must rise.");
             check.Require(achievement.rewards.Count is >= 1 and <= 3, row, "rewards", "It needs one to three.");
-            check.Require(achievement.rewards.Keys.All(Pell.Scena.AchievementStanding.CanGrant), row, "rewards", "Collecting would not pay them all.");
             check.RequireArgument(row, check.Data.achievementTable.description);
             if (row.Id.StartsWith("Sniper_") || row.Id.StartsWith("Lethal_Agent_"))
                 check.RequireOneOf(type, row, "type", row.Id.StartsWith("Sniper_") ? "DealDamage" : "DefeatAgents");

@@ -19,9 +19,9 @@ public sealed partial class MainMenuRoot
         homeScreen = AddChild<HomeScreen>("HomeScreen");
         agentScreen = AddChild<AgentScreen>("AgentScreen");
         gunScreen = AddChild<GunDetailsScreen>("GunDetailsScreen");
-        gunDisplayScreen = AddChild<GunDisplayScreen>("GunDisplayScreen");
         profileScreen = AddChild<ProfileScreen>("ProfileScreen");
         achievementsScreen = AddChild<AchievementsScreen>("AchievementsScreen");
+        gunDisplayScreen = AddChild<GunDisplayScreen>("GunDisplayScreen");
     }
 
     // In order: episodes, home, agents, lobby, gun details, profile and achievements, all under the profile bar.
@@ -32,8 +32,8 @@ public sealed partial class MainMenuRoot
             subViewContainer, gameData, playerProfile, analyticsManager, gameModeSelectData, gifting, matchmaker, ui);
         yield return agentScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
         yield return gunScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
-        yield return gunDisplayScreen.Construct(container, playerProfile, ui);
         yield return profileScreen.Construct(subViewContainer, playerProfile, gameData);
         yield return achievementsScreen.Construct(subViewContainer, playerProfile, gameData, ui);
+        yield return gunDisplayScreen.Construct(container, playerProfile, ui);
     }
 }

@@ -3,8 +3,6 @@ namespace Pell.Scena;
 /// <summary>Where the player stands with one achievement. One without a checker has no progress.</summary>
 public readonly struct AchievementStanding(AchievementModel achievement, PlayerProfile profile)
 {
-    const string RewardBoost = "rewardboost", DoubleXpGames = "doublexpgames";
-
     /// <summary>1 at the target, and more beyond it.</summary>
     public float Progress => achievement.achievementChecker?.GetProgress(profile.achievementProfileData) ?? 0;
 
@@ -22,8 +20,6 @@ public readonly struct AchievementStanding(AchievementModel achievement, PlayerP
     public static bool AnyIsNew(PlayerProfile profile, GameData gameData) => gameData.achievementLookup.Values.Any(achievement =>
         new AchievementStanding(achievement, profile).CanCollect && !profile.playerProfileData.HasSeenAchievementRewardPip(achievement.id));
 
-    public static bool CanGrant(string rewardKey) => rewardKey.ToLowerInvariant() is RewardBoost or DoubleXpGames || ProfileGrants.IsStock(rewardKey);
-
     /// <summary>Pays only what is completed and not yet collected. The caller saves the profile.</summary>
     public void Collect()
     {
@@ -34,10 +30,10 @@ public readonly struct AchievementStanding(AchievementModel achievement, PlayerP
         {
             switch (key.ToLowerInvariant())
             {
-                case RewardBoost:
+                case "rewardboost":
                     data.AddRewardBoosts((int)amount);
                     break;
-                case DoubleXpGames:
+                case "doublexpgames":
                     data.AddDoubleXpGame((int)amount);
                     break;
                 default:
