@@ -153,6 +153,34 @@ public sealed class HomePlayTests
     }
 
     [Fact]
+    public void A_friend_request_is_reported_as_sent_only_when_it_was()
+    {
+        using var host = AtHome(Profiles.Veteran, shared: true);
+        using var guest = AtHome(Profiles.Veteran, alongside: host);
+        host.SignIn("Ada");
+        guest.SignIn("Bob");
+        var code = host.Run(host.Main.matchmaker.CreateSquad());
+        guest.Run(guest.Main.matchmaker.JoinSquad(code));
+        host.WaitFor("HomeScreen/TeamDisplay2/AddFriendButton");
+        var member = host.Main.matchmaker.Players![1];
+        var friendCode = member.friendCode;
+
+        member.friendCode = "ZZZZ-ZZZZ";
+        Assert.Equal(Loc.Format("Lobby.FriendRequestFailedDoesntExist"), Request());
+        member.friendCode = friendCode;
+        Assert.Equal(Loc.Format("Lobby.FriendRequestSent"), Request());
+        Assert.False(host.IsShown("HomeScreen/TeamDisplay2/AddFriendButton"));
+
+        string Request()
+        {
+            host.Click("HomeScreen/TeamDisplay2/AddFriendButton");
+            var outcome = host.WaitFor("BasicPanelNoImage/Title").Require<PellText>().Text;
+            host.Click("BasicPanelNoImage/ConfirmationButton");
+            return outcome;
+        }
+    }
+
+    [Fact]
     public void Escape_asks_to_quit_only_while_no_popup_is_open()
     {
         using var game = AtHome(Profiles.PastTutorial);
