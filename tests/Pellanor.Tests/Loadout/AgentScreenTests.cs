@@ -30,7 +30,9 @@ public sealed class AgentScreenTests
         game.Restart(crash: true);
         var (player, counters) = (game.Profile.playerProfileData, game.Profile.achievementProfileData);
         Assert.Equal((8, 0f, 0f), (player.GetAllPurchasedAgents().Count, player.GetZuridTokens(), player.GetRizivTokens()));
-        Assert.Equal((3, 4), (counters.zuridAgentsUnlocked, counters.rizivAgentsUnlocked));
+
+        // Both counts begin at one, for the two agents of the tutorial.
+        Assert.Equal((1 + 3, 1 + 4), (counters.zuridAgentsUnlocked, counters.rizivAgentsUnlocked));
         Assert.Equal(Yolvek, game.Profile.playerLoadout.agentLoadout.GetAgentModel().id);
     }
 
@@ -46,6 +48,7 @@ public sealed class AgentScreenTests
         Assert.Equal((false, false, 44f), (player.HasPurchasedAgent("KeshraDolv"), Celebrates(), player.GetRizivTokens()));
         Assert.Equal(Palette.Bad, game.Find<PellText>(Purchase + "/Txt").Color);
         game.Click(Purchase);
+        game.Wait(0.3);
         Assert.Equal("Can't afford!", game.TextOf("BasicPanel/Body"));
 
         player.AddRizivTokens(46);
@@ -65,20 +68,22 @@ public sealed class AgentScreenTests
     [Fact]
     public void A_bought_and_dressed_agent_stands_at_home_in_their_faction_and_a_squad_mate_sees_the_outfit()
     {
-        using var mate = Game.Start(new RealGame(Profiles.Veteran) { SharedBackend = true });
+        using var mate = Game.Start(new RealGame(Profiles.PastTutorial) { SharedBackend = true });
+        mate.Profile.playerLoadout.agentLoadout.SetAgentModel(mate.Data.GetAgentModel("OmbrixTeval")!.GetParameterized());
         using var game = Game.Start(new RealGame(Profiles.Rich), new GameOptions { Alongside = mate, Seed = 2 });
         var code = mate.Run(mate.Main.matchmaker.CreateSquad());
         game.Run(game.Main.matchmaker.JoinSquad(code));
         game.Click("CharactersButton", "KeshraDolv/Button", Purchase, Confirm);
         game.Click(Cosmetics, "Container/KeshraDolvBushHat", Action, Confirm, Select, "AgentScreen/BackButton");
         game.WaitFor("HomeScreen");
-        Assert.Equal((true, false), (game.Find("RizivEnvironment").Active, game.Find("ZuridEnvironment").Active));
+        Assert.Equal((true, false), (game.Find("MainMenuEnvironmentRiziv").Active, game.Find("MainMenuEnvironmentZurid").Active));
         mate.WaitUntil(() => Wears(mate, "KeshraDolvBushHat"));
 
         game.Wait(1.1);
         game.Click("PlayButton");
         game.WaitUntil(() => game.Main.matchmaker.Self!.status == PlayerStatus.Ready);
         game.Click("CharactersButton", "YolvekQuarn/Button", Select);
+        game.Wait(0.3);
         Assert.Equal(Loc.Format("UnreadyToEditLoadout"), game.TextOf("ConfirmPopup/MessageText"));
 
         game.Restart();
@@ -91,15 +96,16 @@ public sealed class AgentScreenTests
     public void What_is_only_tried_on_is_gone_after_Escape_and_the_agent_can_be_spun()
     {
         using var game = Open();
-        game.Click("SenvaKorlith/Button", Cosmetics, "Container/SenvaKorlithDroneRig");
-        Assert.True(Wears(game, "SenvaKorlithDroneRig"));
+        game.Click("SenvaKorlith/Button", Cosmetics, "Container/SenvaKorlithCrestHelmet");
+        Assert.True(Wears(game, "SenvaKorlithCrestHelmet"));
         game.Drag("SingleTouchArea", new(60, 0));
 
         game.Press(Key.Escape);
         game.Wait(1);
         Assert.Equal((true, false), (game.IsShown("HomeScreen"), game.IsShown("ConfirmPopup")));
-        Assert.False(Wears(game, "SenvaKorlithDroneRig"));
+        Assert.False(Wears(game, "SenvaKorlithCrestHelmet"));
         game.Click("CharactersButton");
+        game.Wait(0.3);
         Assert.Equal(("Yolvek Quarn · Level 1", true), (game.TextOf("AgentScreen/CharacterName"), game.IsShown("InfoTab")));
     }
 
@@ -198,8 +204,7 @@ public sealed class AgentScreenTests
         Assert.Equal("500/7300", game.TextOf("XpCount"));
     }
 
-    static bool Wears(Game game, string cosmeticId) => game.FindAll("HeadMountPoint/" + cosmeticId)
-        .Concat(game.FindAll("TorsoMountPoint/" + cosmeticId)).Any(item => item.ActiveInHierarchy);
+    static bool Wears(Game game, string hatId) => game.FindAll("HeadMountPoint/" + hatId).Exists(hat => hat.ActiveInHierarchy);
 
     static Game Open(Action<PlayerProfile>? prepare = null)
     {

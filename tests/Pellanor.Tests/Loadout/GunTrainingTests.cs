@@ -27,6 +27,7 @@ public sealed class GunTrainingTests
 
         game.Wait(1);
         Assert.False(game.IsShown(Card));
+        game.Profile.playerProfileData.SetSkipDailyChest(true);
         game.Restart(whileClosed: () => game.Clock.Advance(TimeSpan.FromHours(13)));
         game.Click(Card);
         Assert.All(difficulties, difficulty => game.WaitFor($"{Popup}/{difficulty}"));
@@ -74,7 +75,8 @@ public sealed class GunTrainingTests
         using var game = Game.Start(new RealGame(Profiles.PastTutorial) { IsDeveloper = true });
         var loadout = game.Profile.playerLoadout;
         game.Click("AnyAgentButton");
-        game.WaitFor("AgentSelectDropdown").Require<Dropdown>().Value = 5;
+        game.Click("AgentSelectDropdown");
+        game.Click(game.FindAll("AgentSelectDropdown/ChoiceName").Single(row => row.Require<PellText>().Text == "Keshra Dolv"));
         game.Click("CharacterUnlocksScreen/BackButton", "FoldButton");
         Assert.Equal("KeshraDolv", loadout.agentLoadout.GetAgentModel().id);
 

@@ -86,8 +86,6 @@ public sealed partial class GunDetailsScreen
 
     static ItemPrice PriceOf(GunCosmeticsModel cosmetic) => new(cosmetic.costCash, cosmetic.costZuridTokens, cosmetic.costRizivTokens);
 
-    static int EpisodeNumber(string id) => int.TryParse(id.Replace("Episode", ""), out var number) ? number : 0;
-
     List<GunCosmeticsModel> CosmeticsOf(string gunId) => gameData.gunCosmeticByGunLookup.GetValueOrDefault(gunId) ?? [];
 
     List<GunCosmeticsModel> EquippedCosmetics() => gameData.GetGunCosmeticsModels(gunLoadout.GetAllCosmetics(gunId));
@@ -103,7 +101,7 @@ public sealed partial class GunDetailsScreen
         : cosmetic.episode == "" ? StoreItemState.Available
         : episode is null ? StoreItemState.Hidden
         : cosmetic.episode == episode.loopedId ? StoreItemState.Available | StoreItemState.Locked
-        : EpisodeNumber(cosmetic.episode) < EpisodeNumber(episode.id) && !PriceOf(cosmetic).IsFree ? StoreItemState.Available
+        : EpisodeSettings.NumberOf(cosmetic.episode) < EpisodeSettings.NumberOf(episode.id) && !PriceOf(cosmetic).IsFree ? StoreItemState.Available
         : StoreItemState.Hidden;
 
     void InitCosmetics() => cosmeticTemplate = FindUtil.Child(cosmeticsTab.Panel, "GunCosmeticItem");
@@ -115,7 +113,7 @@ public sealed partial class GunDetailsScreen
         var section = FindUtil.Child(cosmeticsTab.Panel, cosmetic.slot == "Bling" ? cosmetic.slot : cosmetic.slot + "s");
         item = new StoreItem(cosmeticTemplate, section, cosmetic.id, CosmeticGroup, () => OnSelectCosmetic(cosmetic), () => OnActionCosmetic(cosmetic));
         item.Describe(cosmetic.NameLocId, ItemIcons.Cosmetic(cosmetic));
-        FindUtil.Child(item.Root, "EpisodeIcon").Active = EpisodeNumber(cosmetic.episode) > 0;
+        FindUtil.Child(item.Root, "EpisodeIcon").Active = EpisodeSettings.NumberOf(cosmetic.episode) > 0;
         return cosmeticItems[cosmetic] = item;
     }
 
