@@ -11,8 +11,7 @@ sealed class GunsRoute : Route
     public override void Walk(Guide guide)
     {
         var game = guide.Start(new RealGame(Gunsmith));
-        Pell.Scena.Ui.transitionManager.GotoAddress("+MainMenuRoot/+GunDetailsScreen");
-        Stop("details");
+        Stop("details", "GunsButton");
         Stop("upgrade", Second + "Bedding/Button");
         Stop("upgrade-locked", "OrrowickUnlock/Button");
         Stop("attachments", "AttachmentsButton", "NightVision");

@@ -69,7 +69,7 @@ public sealed partial class GunDetailsScreen
             var next = NextGun(upgrade);
             SetSprite(state, "Icon", ItemIcons.Gun(next.id));
             SetSprite(slot, "Tier", ItemIcons.GunTier(next.tier));
-            FindUtil.Child<PellText>(slot, "NextGunName").Localize(next.NameLocId);
+            FindUtil.Child<PellText>(slot, "NextGunName").Localize(() => Loc.Format("GunDetails.UnlockGun", Loc.Format(next.NameLocId)));
             return;
         }
 

@@ -31,6 +31,14 @@ public sealed class GunDisplayScreen : UiViewBase
         UiUtil.AttachClick(newUnlockObj, "OKButton", OnClickedOK);
     }
 
+    public override void Reveal(Action? onComplete = null)
+    {
+        // The profile bar leads to screens that put the agent in the gun's place, and they lead back here.
+        if (ui.worldScreen.currentDisplay != DisplayType.Gun)
+            ui.mainMenu.gunScreen.RefreshScreen();
+        base.Reveal(onComplete);
+    }
+
     public override void Hide(Action? onComplete)
     {
         if (IsRevealed)

@@ -51,7 +51,11 @@ public sealed partial class HomeScreen
 
     void OnClickedCharacters() => TransitionTo("+MainMenuRoot/+AgentScreen");
 
-    void OnClickedGuns() => TransitionTo("+MainMenuRoot/+GunDetailsScreen");
+    void OnClickedGuns()
+    {
+        ui.mainMenu.gunScreen.SetGunId(GunId);
+        TransitionTo(GunDetailsScreen.Address);
+    }
 
     void OnClickedEpisodes() => TransitionTo("+MainMenuRoot/+EpisodesScreen");
 
