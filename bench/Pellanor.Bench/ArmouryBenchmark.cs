@@ -27,10 +27,12 @@ sealed class ArmouryBenchmark : Benchmark
         report.AtMost("Nodes left by 200 switches", later.Nodes - first.Nodes, 0);
         report.AtMost("Textures left by 200 switches", later.Textures - first.Textures, 0);
 
-        Measure("Upgrades", screen.OnClickUpgrades, () => screen.OnSelectUpgrade(data.gunUpgradeLookup[Gun + "Bore"]));
-        Measure("Attachments", screen.OnClickAttachments, () => screen.OnSelectAttachment(data.gunAttachmentLookup["RangerScope"], false));
-        Measure("Mastery", screen.OnClickMastery, () => screen.OnSelectMastery(data.gunMasteryLookup["Firepower"]));
-        Measure("Cosmetics", screen.OnClickCosmetics, () => screen.OnSelectCosmetic(data.gunCosmeticLookup[Gun + "SkinFrost"]));
+        Measure("Upgrades", screen.OnClickUpgrades, data.GetGunUpgradeModelsByGunId(Gun), screen.OnSelectUpgrade);
+        Measure(
+            "Attachments", screen.OnClickAttachments, data.GetGunAttachmentModels(["RangerScope", "PaddedStock", "Foregrip"]),
+            attachment => screen.OnSelectAttachment(attachment, detached: false));
+        Measure("Mastery", screen.OnClickMastery, [.. data.gunMasteryLookup.Values], screen.OnSelectMastery);
+        Measure("Cosmetics", screen.OnClickCosmetics, data.gunCosmeticByGunLookup[Gun], screen.OnSelectCosmetic);
 
         void NextGun() => screen.SetGunId(guns[turn++ % guns.Count]);
 
@@ -62,10 +64,10 @@ sealed class ArmouryBenchmark : Benchmark
             report.AtMost(name, timing.Mean, limit, "ms");
         }
 
-        void Measure(string tab, Action open, Action select)
+        void Measure<T>(string tab, Action open, List<T> items, Action<T> select)
         {
             open();
-            Time($"{tab}: select an item", select, 16);
+            Time($"{tab}: select an item", () => select(items[turn++ % items.Count]), 16);
             game.Wait(0.5);
             report.AtLeast($"{tab}: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), runs: 40).PerSecond, 30, "a second");
             report.AtMost($"{tab}: draw calls", renderer.Cost.Calls, 150);

@@ -26,14 +26,16 @@ public abstract class ArmouryTest : IDisposable
     }
 
     /// <summary>The player is rich, unless the change says otherwise.</summary>
-    protected void Open(Action<PlayerProfile, GameData>? change = null)
+    protected void Open(Action<PlayerProfile, GameData>? change = null, bool sharedBackend = false)
     {
-        Game = Game.Start(new RealGame((profile, data) =>
+        Game = Game.Start(new RealGame(Prepare) { SharedBackend = sharedBackend });
+        Game.Click("GunsButton");
+
+        void Prepare(PlayerProfile profile, GameData data)
         {
             Profiles.Rich(profile, data);
             change?.Invoke(profile, data);
-        }));
-        Game.Click("GunsButton");
+        }
     }
 
     protected void BuyUpgrade(string id) => Game.Click($"UpgradesGroup/{id}/Button", "ItemDetails/PurchaseButton");
@@ -42,5 +44,12 @@ public abstract class ArmouryTest : IDisposable
 
     protected void BuyItem(string id) => Game.Click(id + "/ActionButton", "ConfirmationButton");
 
-    protected string Stat(string name) => Game.TextOf("GunProperties/" + name);
+    protected string Stat(string name) => Read("GunProperties/" + name);
+
+    /// <summary>A text, once it has begun to fade in.</summary>
+    protected string Read(string path)
+    {
+        Game.WaitFor(path, limit: 1);
+        return Game.TextOf(path);
+    }
 }

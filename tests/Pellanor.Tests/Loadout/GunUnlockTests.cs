@@ -16,7 +16,7 @@ public sealed class GunUnlockTests : ArmouryTest
         foreach (var maker in Game.Data.manufacturerLookup.Keys)
         {
             Game.Click(maker + "Button");
-            if (maker != "Griffin")
+            if (Screen.IsLocked())
                 Game.Click("LockedManufacturer/Button");
             foreach (var upgrade in Game.Data.GetGunModelsByManufacturer(maker).SkipLast(1).SelectMany(TreeOf))
             {
@@ -28,7 +28,7 @@ public sealed class GunUnlockTests : ArmouryTest
                 Game.Click("NewUnlock/OKButton");
                 if (Game.IsShown("RewardPopup"))
                 {
-                    tiersShown.Add(Game.TextOf("RewardPopup/Title"));
+                    tiersShown.Add(Read("RewardPopup/Title"));
                     Game.Click("RewardPopup/ConfirmationButton", "GunDisplayScreen/BackButton");
                 }
 
@@ -64,12 +64,14 @@ public sealed class GunUnlockTests : ArmouryTest
     [Fact]
     public void A_ready_squad_member_unlocks_the_next_gun_but_must_unready_to_equip_it()
     {
-        Open();
-        Game.Run(Game.Main.matchmaker.CreateSquad());
+        Open(sharedBackend: true);
+        using var leader = Game.Start(new RealGame(Profiles.PastTutorial), new GameOptions { Alongside = Game });
+        var code = leader.Run(leader.Main.matchmaker.CreateSquad());
+        Game.Run(Game.Main.matchmaker.JoinSquad(code));
         Game.Main.matchmaker.UpdatePlayerStatus(PlayerStatus.Ready);
         BuyTree();
 
-        Assert.Equal(Loc.Format("UnreadyToEditLoadout"), Game.TextOf("ConfirmPopup/MessageText"));
+        Assert.Equal(Loc.Format("UnreadyToEditLoadout"), Read("ConfirmPopup/MessageText"));
         Assert.Equal((Gun, true), (EquippedGun, Guns.HasPurchasedUpgrade(Gun, "TalvaneUnlock")));
     }
 
@@ -80,7 +82,7 @@ public sealed class GunUnlockTests : ArmouryTest
         Game.Click("KBButton", "LockedManufacturer/Button", "LockedGunButton");
         BuyUpgrade("KBVorundFrame");
 
-        Assert.Equal("Requires Vorund", Game.TextOf("RequirementDescription"));
+        Assert.Equal("Requires Vorund", Read("RequirementDescription"));
         Assert.Equal((Gun, 4499), (EquippedGun, Player.GetCash()));
     }
 

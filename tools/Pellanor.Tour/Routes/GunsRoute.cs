@@ -19,7 +19,7 @@ sealed class GunsRoute : Route
         Stop("missing-mount", "X", "Barrels/ActionButton");
         Stop("locked-gun", "X", "GriffinKeldrim/Button", "CompareButton");
         Stop("locked-manufacturer", "KBButton");
-        Stop("free-manufacturer", "BlackburnButton");
+        Stop("five-columns", "BlackburnButton");
         Stop("compare", "GriffinButton", "CompareButton");
         Stop("mastery", "MasteryButton", "Precision");
         Stop("mastery-reset", "MasteryResetButton");

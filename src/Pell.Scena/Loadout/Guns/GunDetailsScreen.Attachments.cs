@@ -9,7 +9,8 @@ public sealed partial class GunDetailsScreen
 
     readonly Dictionary<GunAttachmentModel, StoreItem> attachmentItems = [];
 
-    public bool AttachmentAvailable(GunAttachmentModel attachment) => attachment.minTier <= gunModel.tier && gunModel.tier <= attachment.maxTier;
+    public bool AttachmentAvailable(GunAttachmentModel attachment) =>
+        attachment.minTier <= gunModel.tier && gunModel.tier <= attachment.maxTier;
 
     public bool CanEquipAttachment(GunAttachmentModel attachment) => attachment.Fits(gunModel);
 
@@ -45,7 +46,8 @@ public sealed partial class GunDetailsScreen
     {
         attachmentItems[attachment].Button.Focus();
         PlayItemSound(Sound.SFXGroupIDs.UISelect2);
-        details.ShowItem(attachment.NameLocId, attachment.DescriptionLocId, IsOwned(attachment), new ItemPrice(attachment.cost), playerProfileData);
+        details.ShowItem(
+            attachment.NameLocId, attachment.DescriptionLocId, IsOwned(attachment), new ItemPrice(attachment.cost), playerProfileData);
         if (!CanEquipAttachment(attachment))
         {
             var nameKey = GetRequiredUpgrade(attachment);

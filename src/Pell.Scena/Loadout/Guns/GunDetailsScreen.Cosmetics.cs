@@ -43,13 +43,15 @@ public sealed partial class GunDetailsScreen
         }
         else if (IsOfCurrentEpisode(cosmetic))
         {
-            ui.basicPopup.SetValues(Loc.Format(cosmetic.NameLocId), Loc.Format(EpisodeOnlyKey), ItemIcons.Cosmetic(cosmetic), Loc.Format("OK"));
+            ui.basicPopup.SetValues(
+                Loc.Format(cosmetic.NameLocId), Loc.Format(EpisodeOnlyKey), ItemIcons.Cosmetic(cosmetic), Loc.Format("OK"));
             ui.basicPopup.Reveal();
         }
         else
         {
             ui.OfferItem(
-                cosmetic.NameLocId, "", "CantAfford", ItemIcons.Cosmetic(cosmetic), PriceOf(cosmetic), ForShownGun(() => PurchaseCosmetic(cosmetic)));
+                cosmetic.NameLocId, "", "CantAfford", ItemIcons.Cosmetic(cosmetic), PriceOf(cosmetic),
+                ForShownGun(() => PurchaseCosmetic(cosmetic)));
         }
     }
 
@@ -60,7 +62,8 @@ public sealed partial class GunDetailsScreen
         gunProfileData.PurchaseGunCosmetic(gunId, cosmetic.id);
         analyticsManager.BuyGunCosmetic(
             gunId, gunModel.tier, cosmetic.id, cosmetic.slot, cosmetic.costCash, WholeCash,
-            cosmetic.costZuridTokens, (int)playerProfileData.GetZuridTokens(), cosmetic.costRizivTokens, (int)playerProfileData.GetRizivTokens());
+            cosmetic.costZuridTokens, (int)playerProfileData.GetZuridTokens(),
+            cosmetic.costRizivTokens, (int)playerProfileData.GetRizivTokens());
         if (!EquippedCosmetics().Exists(other => other.slot == cosmetic.slot))
         {
             OnAttachCosmetic(cosmetic);
@@ -111,7 +114,8 @@ public sealed partial class GunDetailsScreen
         if (cosmeticItems.TryGetValue(cosmetic, out var item))
             return item;
         var section = FindUtil.Child(cosmeticsTab.Panel, cosmetic.slot == "Bling" ? cosmetic.slot : cosmetic.slot + "s");
-        item = new StoreItem(cosmeticTemplate, section, cosmetic.id, CosmeticGroup, () => OnSelectCosmetic(cosmetic), () => OnActionCosmetic(cosmetic));
+        item = new StoreItem(
+            cosmeticTemplate, section, cosmetic.id, CosmeticGroup, () => OnSelectCosmetic(cosmetic), () => OnActionCosmetic(cosmetic));
         item.Describe(cosmetic.NameLocId, ItemIcons.Cosmetic(cosmetic));
         FindUtil.Child(item.Root, "EpisodeIcon").Active = EpisodeSettings.NumberOf(cosmetic.episode) > 0;
         return cosmeticItems[cosmetic] = item;

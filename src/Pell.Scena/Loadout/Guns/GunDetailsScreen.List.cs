@@ -35,7 +35,7 @@ public sealed partial class GunDetailsScreen
         lockedManufacturer.Active = isLocked;
         FindUtil.Child<PellText>(lockedManufacturer, "PurchaseText")
             .Localize(() => Loc.Format("ConfirmPurchaseManufacturer", Loc.Format(maker.NameLocId)));
-        ShowCost(FindUtil.Child<PellText>(lockedManufacturer, "Cash"), maker.unlockCost, playerProfileData.CanRemoveCash(maker.unlockCost));
+        ShowCost(lockedManufacturer, "Cash", maker.unlockCost, playerProfileData.CanRemoveCash(maker.unlockCost));
     }
 
     public void OnClickedPurchaseManufacturer() => PurchaseManufacturer(Manufacturer);
@@ -99,7 +99,11 @@ public sealed partial class GunDetailsScreen
         playerProfile.Save();
     }
 
-    static void ShowCost(PellText text, float cost, bool isAffordable) => (text.Text, text.Color) = (cost.ToString(), isAffordable ? Color.White : red);
+    static void ShowCost(SceneObject container, string currency, float cost, bool isAffordable)
+    {
+        var text = FindUtil.Child<PellText>(container, currency);
+        (text.Text, text.Color) = (cost.ToString(), isAffordable ? Color.White : red);
+    }
 
     void InitManufacturers()
     {

@@ -23,7 +23,8 @@ public sealed partial class GunDetailsScreen
         return GunHasUpgradePip(gun) || GunHasAttachmentPip(gun) || GunHasCosmeticPip(gun) || GunHasMasteryPip(gun);
     }
 
-    public bool ManufacturerHasPip(string manufacturer) => gameData.GetGunModelsByManufacturer(manufacturer).Exists(gun => GunHasPip(gun.id));
+    public bool ManufacturerHasPip(string manufacturer) =>
+        gameData.GetGunModelsByManufacturer(manufacturer).Exists(gun => GunHasPip(gun.id));
 
     public void ResetGuns()
     {
@@ -47,7 +48,8 @@ public sealed partial class GunDetailsScreen
 
     bool IsNewAttachment(GunModel gun, GunAttachmentModel attachment) =>
         attachment.Fits(gun) && playerProfileData.CanRemoveCash(attachment.cost)
-        && !gunProfileData.HasPurchasedAttachment(gun.id, attachment.id) && !playerProfileData.HasSeenGunAttachmentPip(gun.id, attachment.id);
+        && !gunProfileData.HasPurchasedAttachment(gun.id, attachment.id)
+        && !playerProfileData.HasSeenGunAttachmentPip(gun.id, attachment.id);
 
     bool IsNewCosmetic(GunCosmeticsModel cosmetic) =>
         IsOwned(cosmetic) && !playerProfileData.HasSeenGunCosmeticPip(cosmetic.id) && IsOfCurrentEpisode(cosmetic);

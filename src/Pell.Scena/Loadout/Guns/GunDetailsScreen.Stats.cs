@@ -50,7 +50,8 @@ public sealed partial class GunDetailsScreen
         {
             var (preview, reference) = (fillOf(currentGun), fillOf(compareGun));
             var behind = Stat<Image>(name + "BarCompare");
-            (behind.SceneObject.Active, behind.FillAmount, behind.Color) = (true, Math.Max(preview, reference), preview < reference ? red : green);
+            behind.SceneObject.Active = true;
+            (behind.FillAmount, behind.Color) = (Math.Max(preview, reference), preview < reference ? red : green);
             Stat<Image>(name + "BarFill").FillAmount = Math.Min(preview, reference);
         }
 

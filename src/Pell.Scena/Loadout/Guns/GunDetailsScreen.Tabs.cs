@@ -67,7 +67,8 @@ public sealed partial class GunDetailsScreen
         Tab Find(string name, Action onClick)
         {
             var button = AttachChoice(Root, name + "Button", "GunTabButtons", onClick);
-            return new Tab(button, FindUtil.Child(button, "UpgradesAvailable"), Child(name + "Panel"), Child(name + "Group").Require<ScrollView>());
+            var scroll = FindUtil.Child<ScrollView>(Root, name + "Group");
+            return new Tab(button, FindUtil.Child(button, "UpgradesAvailable"), Child(name + "Panel"), scroll);
         }
     }
 

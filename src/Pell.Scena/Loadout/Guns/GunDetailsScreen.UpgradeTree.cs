@@ -35,7 +35,7 @@ public sealed partial class GunDetailsScreen
             upgradeTreeItems.Add(column);
             foreach (var upgrade in level)
             {
-                var row = !IsUnlock(upgrade) ? upgrade.visualSlot : level.Count() == 1 ? 2 : upgrade == level.MinBy(other => other.visualSlot) ? 1 : 3;
+                var row = IsUnlock(upgrade) ? UnlockRow(upgrade, level) : upgrade.visualSlot;
                 var slot = FindUtil.Child(column, IsUnlock(upgrade) ? unlockSlots[row - 1] : "Upgrade" + row);
                 DisplayUpgrade(upgrade, slot);
                 foreach (var preReq in upgrade.Prerequisites)
@@ -47,6 +47,10 @@ public sealed partial class GunDetailsScreen
     }
 
     static bool IsUnlock(GunUpgradeModel upgrade) => upgrade.id.Contains(UnlockSuffix);
+
+    // One unlock stands in the middle, and two at the top and the bottom.
+    static int UnlockRow(GunUpgradeModel unlock, IEnumerable<GunUpgradeModel> column) =>
+        column.FirstOrDefault(other => other != unlock) is not { } other ? 2 : unlock.visualSlot < other.visualSlot ? 1 : 3;
 
     static string IconOf(GunUpgradeModel upgrade) => ItemIcons.Upgrade(upgrade.icon);
 

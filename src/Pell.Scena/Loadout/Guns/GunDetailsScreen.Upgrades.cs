@@ -92,8 +92,8 @@ public sealed partial class GunDetailsScreen
 
     void OfferUpgrade(GunUpgradeModel upgrade)
     {
-        ShowCost(FindUtil.Child<PellText>(details.Upgrade, "Cash"), upgrade.cashCost, HasCash());
-        ShowCost(FindUtil.Child<PellText>(details.Upgrade, "GunXp"), upgrade.xpCost, HasXp());
+        ShowCost(details.Upgrade, "Cash", upgrade.cashCost, HasCash());
+        ShowCost(details.Upgrade, "GunXp", upgrade.xpCost, HasXp());
         purchaseButton.SetFocused(HasCash() && HasXp());
         purchaseButton.SetOnClick(() =>
         {
@@ -112,9 +112,8 @@ public sealed partial class GunDetailsScreen
 
     void ShowRequiredUpgrades(GunUpgradeModel upgrade)
     {
-        List<string> nameKeys = IsLocked()
-            ? [gunModel.NameLocId]
-            : [.. upgrade.Prerequisites.Select(id => gameData.gunUpgradeLookup[id]).Where(needed => !IsBought(needed)).Select(needed => needed.NameLocId)];
+        var missing = upgrade.Prerequisites.Select(id => gameData.gunUpgradeLookup[id]).Where(needed => !IsBought(needed));
+        List<string> nameKeys = IsLocked() ? [gunModel.NameLocId] : [.. missing.Select(needed => needed.NameLocId)];
         details.ShowRequirement(() => Loc.Format("RequiredUpgrades", string.Join(", ", nameKeys.Select(key => Loc.Format(key)))));
     }
 

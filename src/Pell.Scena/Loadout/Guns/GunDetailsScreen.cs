@@ -38,7 +38,8 @@ public sealed partial class GunDetailsScreen : UiViewBase
 
     public static void HideGameObject(SceneObject go) => go.Active = false;
 
-    public IEnumerator Construct(SceneObject container, GameData gameData, PlayerProfile playerProfile, AnalyticsManager analyticsManager, Ui ui)
+    public IEnumerator Construct(
+        SceneObject container, GameData gameData, PlayerProfile playerProfile, AnalyticsManager analyticsManager, Ui ui)
     {
         (this.gameData, this.playerProfile, this.analyticsManager, this.ui) = (gameData, playerProfile, analyticsManager, ui);
         (playerProfileData, gunProfileData) = (playerProfile.playerProfileData, playerProfile.gunProfileData);
@@ -150,11 +151,13 @@ public sealed partial class GunDetailsScreen : UiViewBase
     static void PlaySelectSound() => Sound.Play(Sound.Fx.UIClickSelect, Sound.SFXGroupIDs.UISelect, 1, 0.5f);
 
     bool LacksRequiredUpgrade(GunModel gun) =>
-        gun is { requiredGun.Length: > 0, requiredUpgrade.Length: > 0 } && !gunProfileData.HasPurchasedUpgrade(gun.requiredGun, gun.requiredUpgrade);
+        gun is { requiredGun.Length: > 0, requiredUpgrade.Length: > 0 }
+        && !gunProfileData.HasPurchasedUpgrade(gun.requiredGun, gun.requiredUpgrade);
 
     /// <summary>A gun as the player has it, or as it would be with other upgrades, attachments or mastery levels.</summary>
     GunModel EffectiveModel(
-        string id, IEnumerable<string>? upgrades = null, IEnumerable<string>? attachments = null, OrderedDictionary<string, int>? mastery = null)
+        string id, IEnumerable<string>? upgrades = null, IEnumerable<string>? attachments = null,
+        OrderedDictionary<string, int>? mastery = null)
     {
         var agentId = playerProfile.playerLoadout.agentLoadout.GetAgentModel().id;
         return gameData.GetUpgradedGunModel(

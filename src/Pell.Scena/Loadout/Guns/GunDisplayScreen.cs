@@ -80,7 +80,8 @@ public sealed class GunDisplayScreen : UiViewBase
             return;
         }
 
-        var rewards = SuppliesOf(TierUnlocked).ToDictionary(item => item.Type, item => new Dictionary<int, float> { [item.Tier] = item.Amount });
+        var rewards =
+            SuppliesOf(TierUnlocked).ToDictionary(item => item.Type, item => new Dictionary<int, float> { [item.Tier] = item.Amount });
         ui.rewardPopup.SetValues(Loc.Format("TierUnlocked", TierUnlocked), rewards, Loc.Format("OK"));
         ui.rewardPopup.Reveal();
         ShowPanel(false, isNewTier: false);

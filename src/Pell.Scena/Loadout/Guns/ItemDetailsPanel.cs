@@ -1,6 +1,6 @@
 namespace Pell.Scena;
 
-/// <summary>The card that describes the selected item. It has a page for upgrades, one for attachments and cosmetics, and one for mastery.</summary>
+/// <summary>Describes the selected item, on a page for upgrades, one for attachments and cosmetics, or one for mastery.</summary>
 sealed class ItemDetailsPanel(SceneObject root)
 {
     readonly PellText title = FindUtil.Child<PellText>(root, "Title");
