@@ -25,7 +25,7 @@ sealed partial class LiveOpsCheck
             Require(data.GetAgentModel(agentId) is not null, $"{key}.specificAgentIds", $"names the unknown agent \"{agentId}\"");
 
         Require(
-            Ascends([0, bounds.bronze, bounds.silver, bounds.gold, bounds.platinum, bounds.master]),
+            Ascends([0, .. bounds.Brackets().Select(bracket => bracket.From)]),
             $"{key}.eventRanking", "must ascend from \"bronze\", above 0, to \"master\"");
         foreach (var list in typeof(EventRewards).GetFields())
             CheckEventReward($"{key}.eventReward.{list.Name}", (EventReward?)list.GetValue(rewards));

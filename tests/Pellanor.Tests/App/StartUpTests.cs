@@ -18,7 +18,8 @@ public class StartUpTests
         {
             BeforeStart = starting => starting.Runtime.Web.Sending += query => requests.Add(new Uri(query.Url).AbsolutePath),
         });
-        var core = requests.Where(path => !path.Contains("promo", StringComparison.OrdinalIgnoreCase)).ToList();
+        // Nothing waits for the news hub's promotion.
+        var core = requests.FindAll(path => !path.Contains("promo") && !path.StartsWith("/images/"));
         Assert.EndsWith("/skuBranch", core[0]);
         Assert.StartsWith("/tlapi/skusettings/", core[1]);
         Assert.Equal(["/utility/time", "/", "/pn/mobile/startSession"], core[2..]);

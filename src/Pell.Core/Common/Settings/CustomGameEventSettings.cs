@@ -92,4 +92,11 @@ public sealed class EventRankScores
     public float gold;
     public float platinum;
     public float master;
+
+    /// <summary>The lowest first.</summary>
+    public (EventRank Bracket, float From)[] Brackets() =>
+    [
+        (EventRank.Bronze, bronze), (EventRank.Silver, silver), (EventRank.Gold, gold), (EventRank.Platinum, platinum),
+        (EventRank.Master, master),
+    ];
 }

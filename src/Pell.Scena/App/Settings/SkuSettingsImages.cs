@@ -38,7 +38,8 @@ public static class SkuSettingsImages
         return prefix.EndsWith('/') ? prefix + imageUrl : $"{prefix}/{imageUrl}";
     }
 
-    static async Task<Sprite?> Download(string address)
+    /// <summary>Null when the picture cannot be had.</summary>
+    internal static async Task<Sprite?> Download(string address)
     {
         var restart = ClientRuntime.Current.UntilRestart;
         var answer = await ClientRuntime.Current.Web.Send(WebQuery.Get(address) with { TimeLimit = TimeLimitSeconds }, restart);

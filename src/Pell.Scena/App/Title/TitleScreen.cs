@@ -39,6 +39,7 @@ public sealed partial class TitleScreen : UiViewBase
         startLoadingWheel = FindUtil.Child(startButton, "LoadingWheel");
         var profileButton = UiUtil.AttachClick(Root, "ProfileButton", OnIvePlayedBeforeButtonClicked);
         lblIvePlayedBefore = profileButton.SceneObject.GetInChildren<PellText>(includeInactive: true)!;
+        UiUtil.AttachClick(Root, "PatchnotesButton", OnClickPatchnotes);
         var version = $"{PlayerProfile.GetVersion()}.{BuildNumber.GetBuildID()}_{DeviceScaleCheck.GetDeviceScale()}";
         FindUtil.Child<PellText>(Root, "BuildInfo").Text = $"{PlatformServices.Current.Settings.BuildNotice}Version {version}";
         SetPlayerInfo();
@@ -94,6 +95,12 @@ public sealed partial class TitleScreen : UiViewBase
             EndWork();
             WebViewUtil.TryAndOpenOrvoAccountInfo(playerService).Forget();
         });
+    }
+
+    public void OnClickPatchnotes()
+    {
+        Sound.Play(Sound.Fx.UIClickButton, Sound.SFXGroupIDs.UIClick);
+        Root.GetOrAdd<PatchNotesScreen>().ShowWebView();
     }
 
     static void QuitGame() => Device.Quit();

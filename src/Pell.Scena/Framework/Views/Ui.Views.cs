@@ -5,6 +5,7 @@ public sealed partial class Ui
 {
     public WorldScreen worldScreen = null!;
     public AdScreen adScreen = null!;
+    public EventScreen eventScreen = null!;
     public BasicPopup basicPopup = null!;
     public BasicPopup offlinePopup = null!;
     public SkillPopup skillPopup = null!;
@@ -33,6 +34,7 @@ public sealed partial class Ui
     void AddFixedChildren()
     {
         adScreen = AddChild<AdScreen>("AdScreen");
+        eventScreen = AddChild<EventScreen>("EventScreen");
         basicPopup = AddChild<BasicPopup>("BasicPopup");
         offlinePopup = AddChild<BasicPopup>("DisconnectedPopup");
         skillPopup = AddChild<SkillPopup>("SkillPopup");
@@ -66,6 +68,7 @@ public sealed partial class Ui
         }
 
         yield return inGameUi.Construct(canvas, this, gameData, playerProfile);
+        yield return eventScreen.Construct(canvas, gameData, playerProfile, gameModeSelectData, matchmaker, this);
         yield return adScreen.Construct(canvas);
         yield return SetupMainMenu(canvas);
         worldScreen.SetUpCallback();

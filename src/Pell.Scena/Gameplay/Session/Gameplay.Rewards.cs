@@ -5,7 +5,7 @@ namespace Pell.Scena;
 // Credits what a finished match has earned. The end-of-match screen only shows these amounts, and adds its own bonuses.
 public sealed partial class Gameplay
 {
-    const int EventDeposit = 5, EventRetries = 3;
+    const int EventRetries = 3;
     const float EpisodePathBonus = 0.25f;
 
     MatchInfo MatchInfo => matchClient.matchConfiguration!.matchInfo;
@@ -62,7 +62,7 @@ public sealed partial class Gameplay
 
     float AwardEventPoints(CustomGameEvent gameEvent, MatchPerformance performance)
     {
-        var deposit = MatchInfo.enableQuitPenalty ? EventDeposit : 0;
+        var deposit = MatchInfo.enableQuitPenalty ? CustomGameEvent.Deposit : 0;
         var settings = SkuSettings.instance?.settings ?? new SkuMainSettings();
         var points = gameMode switch
         {

@@ -11,7 +11,9 @@ public sealed partial class CustomGameEvent
     static readonly TimeSpan TopCacheLife = TimeSpan.FromMinutes(1), ScoreLife = TimeSpan.FromDays(40);
 
     DateTime cacheTopExpires = DateTime.MinValue;
-    Task lastScoreChange = Task.CompletedTask;
+
+    /// <summary>Ends when every change made so far has been sent.</summary>
+    public Task ScoreChanges { get; private set; } = Task.CompletedTask;
 
     /// <summary>The best first. Null until fetched.</summary>
     public List<ScoreModel>? top { get; private set; }
@@ -45,10 +47,10 @@ public sealed partial class CustomGameEvent
     }
 
     /// <summary>Adds points, after any earlier change has ended. It is never retried, since it might count twice.</summary>
-    public void IncScore(int inc, int retryCount = 0) => lastScoreChange = ChangeScore(lastScoreChange, inc, "INCREMENT");
+    public void IncScore(int inc, int retryCount = 0) => ScoreChanges = ChangeScore(ScoreChanges, inc, "INCREMENT");
 
     /// <summary>For developers: the leaderboard takes <paramref name="inc"/> as the new score.</summary>
-    public void DebugSetScore(int inc, int retryCount = 0) => lastScoreChange = ChangeScore(lastScoreChange, inc, "NONE");
+    public void DebugSetScore(int inc, int retryCount = 0) => ScoreChanges = ChangeScore(ScoreChanges, inc, "NONE");
 
     /// <summary>Asks at most once a minute, also after a failure; in between it gives the list that it holds.</summary>
     public async Task<List<ScoreModel>?> GetTop(int retryCount)

@@ -4,6 +4,9 @@ namespace Pell.Scena;
 public sealed partial class CustomGameEvent(
     ServerEvent? serverEvent, CustomGameEventSettings? eventSetting, PlayerProfile playerProfile)
 {
+    /// <summary>The points that a player in the Master bracket leaves for each match, and loses by quitting it.</summary>
+    public const int Deposit = 5;
+
     const string BadgePrefix = "badge:";
 
     /// <summary>Null in the record of the running event when none runs.</summary>
@@ -46,19 +49,16 @@ public sealed partial class CustomGameEvent(
     /// <summary>One picture serves both sizes.</summary>
     public string GetBadgeSpritePath(EventRank badge, bool small = false) => CustomGameEventSettings.GetBadgeSpritePath(badge);
 
+    /// <summary>What one rank or bracket pays. Null for none.</summary>
+    public List<EventRewardData>? RewardOf(EventRank badge) => eventSetting?.eventReward?.GetEventReward(badge, includeRanks: true)?.rewards;
+
     /// <summary>A player in the top hundred gets the rewards of their bracket too. Null when there is nothing to claim.</summary>
     public List<EventRewardData>? GetClaimRewards()
     {
-        if (eventSetting?.eventReward is not { } table || table.GetEventReward(HighscoreBadge, includeRanks: true) is not { } earned)
-            return null;
-        if (BracketBadge == EventRank.None || BracketBadge == HighscoreBadge)
-            return earned.rewards;
-        return
-        [
-            new EventRewardData { rewardType = BadgePrefix + BracketBadge, rewardAmount = 1 },
-            .. earned.rewards,
-            .. table.GetEventReward(BracketBadge, includeRanks: false)?.rewards ?? [],
-        ];
+        var earned = RewardOf(HighscoreBadge);
+        if (earned is null || BracketBadge == EventRank.None || BracketBadge == HighscoreBadge)
+            return earned;
+        return [new() { rewardType = BadgePrefix + BracketBadge, rewardAmount = 1 }, .. earned, .. RewardOf(BracketBadge) ?? []];
     }
 
     /// <summary>The claim by type. A type in both lists adds up, except that a badge is shown once.</summary>

@@ -35,16 +35,15 @@ public sealed partial class HomeScreen
     void UpdateFeaturedEvents()
     {
         var remaining = activeEvent is null ? TimeSpan.Zero : customGameEvent!.serverEvent!.endDate - ServerNow;
-        newsEventsScreenButton.Active = GamesPlayed >= GamesBeforeEvents && ui.mainMenu.HasScreen("NewsEventsScreen");
-        customGameFeatureButton.Active =
-            GamesPlayed >= GamesBeforeEvents && remaining > TimeSpan.Zero && ui.FindChild("EventScreen") is not null;
+        newsEventsScreenButton.Active = GamesPlayed >= GamesBeforeEvents;
+        customGameFeatureButton.Active = GamesPlayed >= GamesBeforeEvents && remaining > TimeSpan.Zero;
         gunTrainingFeatureButton.Active = GamesPlayed >= GamesBeforeGunTraining
             && !trainingDifficulties.All(playerProfileData.HasCompletedGunTraining);
 
         if (!customGameFeatureButton.Active || (long)remaining.TotalSeconds == shownSecondsLeft)
             return;
         shownSecondsLeft = (long)remaining.TotalSeconds;
-        FindUtil.Child<PellText>(customGameFeatureButton, "Heading").Localize(activeEvent!.TitleLocId);
+        FindUtil.Child<PellText>(customGameFeatureButton, "Heading").Localize(activeEvent!.TitleLocId, activeEvent.metaData);
         customGameTimeDisplay.Text = GetTimeString("TimeRemaining", remaining);
     }
 
@@ -59,7 +58,7 @@ public sealed partial class HomeScreen
         if (playerProfile.pellPlayer?.OrvoAccount is null)
             ui.loginPopup.RevealRequired();
         else
-            TransitionTo("+EventScreen");
+            TransitionTo(EventScreen.Address);
     }).Forget();
 
     async Task UpdateSkuSettings()

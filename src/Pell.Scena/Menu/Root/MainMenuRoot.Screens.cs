@@ -9,6 +9,7 @@ public sealed partial class MainMenuRoot
     public GunDisplayScreen gunDisplayScreen = null!;
     public ProfileScreen profileScreen = null!;
     public AchievementsScreen achievementsScreen = null!;
+    public NewsEventsScreen newsEventsScreen = null!;
 
     /// <summary>A button that leads to a screen shows only while the menu has that screen.</summary>
     public bool HasScreen(string name) => FindChild(name) is not null;
@@ -22,6 +23,7 @@ public sealed partial class MainMenuRoot
         profileScreen = AddChild<ProfileScreen>("ProfileScreen");
         achievementsScreen = AddChild<AchievementsScreen>("AchievementsScreen");
         gunDisplayScreen = AddChild<GunDisplayScreen>("GunDisplayScreen");
+        newsEventsScreen = AddChild<NewsEventsScreen>("NewsEventsScreen");
     }
 
     // In order: episodes, home, agents, lobby, gun details, profile and achievements, all under the profile bar.
@@ -35,5 +37,6 @@ public sealed partial class MainMenuRoot
         yield return profileScreen.Construct(subViewContainer, playerProfile, gameData);
         yield return achievementsScreen.Construct(subViewContainer, playerProfile, gameData, ui);
         yield return gunDisplayScreen.Construct(container, playerProfile, ui);
+        yield return newsEventsScreen.Construct(container, playerProfile, ui);
     }
 }
