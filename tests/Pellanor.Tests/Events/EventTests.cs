@@ -23,7 +23,7 @@ public class EventTests
         game.Type("RepeatPassword", TestBackend.Password);
         game.Click("CreateButton");
         game.WaitFor("RenameButton");
-        game.Click("DesktopWebView/X", "EventPanelCustomGameItem/GoButton");
+        game.Click("DesktopWebView(Clone)/X", "EventPanelCustomGameItem/GoButton");
 
         game.Click("EventScreen/PlayButton");
         game.Wait(2);
@@ -64,7 +64,6 @@ public class EventTests
         Assert.Equal(("Ada", $"{score}"), (game.TextOf("Stats/Rank1/Name"), game.TextOf("Stats/Rank1/Points")));
         Assert.Equal("1", game.TextOf("Stats/Player/Rank"));
         Assert.False(game.IsShown("Stats/Rank2"));
-        Console.WriteLine($"SCORE {week} {score}");
     }
 
     [Fact]
@@ -79,7 +78,7 @@ public class EventTests
         game.Click("EventScreen/PlayButton");
         game.WaitFor("LaunchMatchScreen");
         game.Run(game.Ui.eventScreen.customGameEvent!.ScoreChanges);
-        Assert.Equal(MasterScore - 5, game.Ui.eventScreen.customGameEvent.Score);
+        Assert.Equal(MasterScore - 5, game.Ui.eventScreen.customGameEvent!.Score);
         game.WaitFor("EventPanel/Score/Loaded", limit: 120);
         Assert.Equal($"{MasterScore}", game.TextOf("EventPanel/Score/Value"));
         Assert.Equal(0, game.Profile.playerProfileData.GetAvailableAmmo("BallisticTip", 2));

@@ -32,7 +32,7 @@ public class NewsTests
         game.Click("EventPanelCrossPromoItem/Button");
         Assert.Equal(game.Backend.Url + "/utility/changelog", Assert.Single(game.Platform.OpenedAddresses).AbsoluteUri);
 
-        game.Click("EventPanelGunTrainingItem/GoButton", "GunTrainingDifficultyPopup/EasyButton");
+        game.Click("EventPanelGunTrainingItem/GoButton", "GunTrainingDifficultyPopup/Easy");
         Assert.Equal("GunTraining_Easy", new Marksman(game).WaitForStart().Client.matchConfiguration!.matchInfo.matchType);
     }
 

@@ -12,9 +12,9 @@ sealed class EventsRoute : Route
         var boot = new RealGame(Profiles.Veteran) { Until = Reach.Title };
         var game = guide.Start(boot);
         game.Click("PatchnotesButton");
-        game.WaitFor("ChangeLogPage/NoteBullet(Clone)");
+        game.WaitFor("NoteBullet(Clone)");
         Stop("patch-notes");
-        game.Click("ChangeLogPage/X");
+        game.Click("ChangeLogPage(Clone)/X");
         game.PressStart();
         boot.Until = Reach.PastTitle;
         game.SignIn("Nightjar");

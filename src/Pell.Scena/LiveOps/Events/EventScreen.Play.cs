@@ -70,13 +70,13 @@ public sealed partial class EventScreen
             playerProfileData.AddTempAmmo(PlayerLoadout.DefaultAmmoId, tier, RoundsForAMatch);
     }
 
-    // However a search ends, the launch screen closes, and only a match that has started puts the HUD in its place.
+    // However a search ends, the launch screen closes, and only a match puts the HUD or its result in its place.
     void FollowSearch()
     {
         if (!isSearching || ui.launchMatchScreen.IsRevealed)
             return;
         isSearching = false;
-        if (ui.inGameUi.IsRevealed)
+        if (ui.inGameUi is { gameHud.IsRevealed: true } or { victoryScreen.IsRevealed: true } or { defeatScreen.IsRevealed: true })
             return;
         holderOfDeposit?.IncScore(CustomGameEvent.Deposit);
         playerProfileData.ResetTempAmmo();
