@@ -122,6 +122,18 @@ public class EventTests
     }
 
     [Fact]
+    public void An_event_that_ends_while_its_screen_is_open_pays_out_instead_of_playing()
+    {
+        using var game = SignedIn(week: 1);
+        game.EarnEventPoints(10);
+        game.OpenEventScreen();
+        game.Clock.Advance(TimeSpan.FromDays(7));
+        game.Click("EventScreen/PlayButton");
+        game.WaitFor("EventRewards/Loaded");
+        Assert.Equal("Target Practice is over", game.TextOf("EventEndPopUp/Title"));
+    }
+
+    [Fact]
     public void Playing_from_a_squad_asks_to_leave_it_first()
     {
         using var game = SignedIn(week: 1);

@@ -59,12 +59,8 @@ public sealed partial class EventScreen
 
     void OnClickedRewards()
     {
-        if (FollowRunningEvent())
-        {
-            Reveal();
+        if (ShowsAnotherEventNow())
             return;
-        }
-
         leaderboardPanel.Active = true;
         RefreshLeaderboards(customGameEvent!).Forget();
     }

@@ -24,7 +24,7 @@ public sealed partial class EventScreen
         playLoadingWheel.Active = false;
 
         // Escape can leave the screen during the check.
-        if (!isOnline || !IsRevealed || activeEvent is not { } rules || !IsValidLoadout())
+        if (!isOnline || !IsRevealed || ShowsAnotherEventNow() || activeEvent is not { } rules || !IsValidLoadout())
             return;
         if (matchmaker.InSquad())
             ui.confirmPopup.Show(Loc.Format("Event.LeaveSquad"), () => EventLeaveSquad().Forget(), Loc.Format("Yes"), Loc.Format("No"));

@@ -123,6 +123,15 @@ public sealed partial class EventScreen : UiViewBase
         return true;
     }
 
+    // An event can end while its screen is open, and must then take no more matches.
+    bool ShowsAnotherEventNow()
+    {
+        var hasChanged = FollowRunningEvent();
+        if (hasChanged)
+            Reveal();
+        return hasChanged;
+    }
+
     void UpdateEventDetails(CustomGameEventSettings rules)
     {
         var banner = FindUtil.Child(Root, "EventBanner");
@@ -137,7 +146,7 @@ public sealed partial class EventScreen : UiViewBase
     async Task GoBackAfterThisNavigation()
     {
         await Frame.Next();
-        if (Ui.transitionManager.revealedView == this)
+        if (Ui.transitionManager.GetCurrentAddress() == Address)
             base.OnGoBack();
     }
 
