@@ -30,6 +30,9 @@ public class Image : Graphic
     /// <summary>Fits the sprite into the rectangle instead of stretching it. An icon is never stretched.</summary>
     public bool KeepAspect { get; set; }
 
+    /// <summary>Enlarges the sprite, in its proportions, until it covers the rectangle. A <see cref="Clip"/> hides the excess.</summary>
+    public bool Covers { get; set; }
+
     /// <summary>Texels at the sprite's sides that keep their size, a unit each, while the middle stretches.</summary>
     public Edges Border { get; set; }
 
@@ -48,9 +51,10 @@ public class Image : Graphic
         var area = UiRect.Area;
         if (FillAmount <= 0 || area.IsEmpty)
             return;
-        if (Sprite is not null && (KeepAspect || Sprite.Shape is not null))
+        if (Sprite is not null && (KeepAspect || Covers || Sprite.Shape is not null))
         {
-            var size = Sprite.Size * MathF.Min(area.Width / Sprite.Size.X, area.Height / Sprite.Size.Y);
+            var scales = area.Size / Sprite.Size;
+            var size = Sprite.Size * (Covers ? MathF.Max(scales.X, scales.Y) : MathF.Min(scales.X, scales.Y));
             area = new Rect(area.Center - size / 2, size);
         }
 

@@ -20,6 +20,7 @@ public sealed partial class Ui
     public GunTrainingDifficultyPopup gunTrainingDifficultyPopup = null!;
     public RateGamePopup rateGamePopup = null!;
     public LoginPopup loginPopup = null!;
+    public EpisodeInfoPopup episodeInfoPopup = null!;
     public BasicPopup postTutorialPopup = null!;
     public InGameUi inGameUi = null!;
     public TitleScreen titleScreen = null!;
@@ -49,6 +50,7 @@ public sealed partial class Ui
         gunTrainingDifficultyPopup = AddChild<GunTrainingDifficultyPopup>("GunTrainingDifficultyPopup");
         rateGamePopup = AddChild<RateGamePopup>("RateGamePopup");
         loginPopup = AddChild<LoginPopup>("LoginPopup");
+        episodeInfoPopup = AddChild<EpisodeInfoPopup>("EpisodeInfoPopup");
         postTutorialPopup = AddChild<BasicPopup>("PostTutorialPopup");
         inGameUi = AddChild<InGameUi>("InGameUi");
     }
@@ -85,6 +87,7 @@ public sealed partial class Ui
 
     IEnumerator ConstructPopups(SceneObject canvas)
     {
+        yield return episodeInfoPopup.Construct(canvas, gameData, playerProfile);
         yield return rewardPopup.Construct(canvas, gameData);
         yield return hotkeysPopup.Construct(canvas, playerProfile, confirmPopup, optionsPopup);
         yield return optionsPopup.Construct(canvas, this);

@@ -35,6 +35,14 @@ public sealed class EpisodeProgress(EpisodeSettings episode, EpisodeTrack track,
     public List<int> Claimable =>
         IsUnlocked ? [.. Enumerable.Range(0, Stages.Length).Where(i => IsReached(i) && !IsClaimed(i))] : [];
 
+    /// <summary>A cosmetic counts, and an empty stage does not.</summary>
+    public bool HasRewardToCollect => Claimable.Exists(index => Stages[index].reward.rewardAmount != 0);
+
+    /// <summary>Of a faction's path, in that faction's tokens.</summary>
+    public float UnlockCost => track == EpisodeTrack.Zurid ? episode.data.zuridUnlockCost : episode.data.rizivUnlockCost;
+
+    public bool CanAfford => track == EpisodeTrack.Zurid ? Data.CanRemoveZuridTokens(UnlockCost) : Data.CanRemoveRizivTokens(UnlockCost);
+
     PlayerProfileData Data => profile.playerProfileData;
 
     public bool IsReached(int index) => Data.GetEpisodeXp(episode.id) >= Stages[index].xpNeeded;
@@ -51,9 +59,9 @@ public sealed class EpisodeProgress(EpisodeSettings episode, EpisodeTrack track,
     {
         if (IsUnlocked)
             return true;
-        if (track == EpisodeTrack.Zurid && Data.TryRemoveZuridTokens(episode.data.zuridUnlockCost))
+        if (track == EpisodeTrack.Zurid && Data.TryRemoveZuridTokens(UnlockCost))
             Data.UnlockZuridEpisodePath(episode.id);
-        else if (track == EpisodeTrack.Riziv && Data.TryRemoveRizivTokens(episode.data.rizivUnlockCost))
+        else if (track == EpisodeTrack.Riziv && Data.TryRemoveRizivTokens(UnlockCost))
             Data.UnlockRizivEpisodePath(episode.id);
         return IsUnlocked;
     }

@@ -30,7 +30,11 @@ public static class EpisodeRewards
         /// <summary>Takes the amount as its argument. Null for a cosmetic, which goes by its own name.</summary>
         public string? TitleLocId => looks.TryGetValue(reward.Kind, out var look) ? "Episode.Reward." + look.Title : null;
 
-        string[] Pieces => (reward.rewardType ?? "").Split(':');
+        public bool IsCosmetic => reward.Kind is "cosmeticgun" or "cosmeticagent";
+
+        public bool IsAmmunition => reward.Kind is "hollowpoint" or "ballistictip" or "fmj";
+
+        public string[] Pieces => (reward.rewardType ?? "").Split(':');
 
         public GunCosmeticsModel? GunCosmetic(GameData gameData) =>
             reward is { Kind: "cosmeticgun", Pieces: [_, var suffix, var gunId, ..] }
@@ -47,8 +51,8 @@ public static class EpisodeRewards
 
         /// <summary>Null for a reward without a picture.</summary>
         public string? IconPath(GameData gameData) =>
-            reward.GunCosmetic(gameData) is { } finish ? CosmeticIcon(finish.iconName, "CosmeticGunIcons")
-            : reward.AgentCosmetic(gameData) is { } outfit ? CosmeticIcon(outfit.iconName, "CosmeticAgentIcons")
+            reward.GunCosmetic(gameData) is { } finish ? ItemIcons.Cosmetic(finish)
+            : reward.AgentCosmetic(gameData) is { } outfit ? ItemIcons.Cosmetic(outfit)
             : looks.GetValueOrDefault(reward.Kind).Icon;
 
         /// <summary>An unknown kind grants nothing. The caller saves.</summary>
@@ -68,9 +72,7 @@ public static class EpisodeRewards
         }
     }
 
-    static int HighestTier(PlayerProfile profile, GameData gameData) => gameData.GetHighestUnlockedGunTier(
+    /// <summary>The tier of the ammunition that a stage gives.</summary>
+    public static int HighestTier(PlayerProfile profile, GameData gameData) => gameData.GetHighestUnlockedGunTier(
         profile.gunProfileData.GetAllPurchasedUpgradesForAllGuns(), profile.playerProfileData.GetPurchasedManufacturers());
-
-    // An icon's name is its bundle and its file, with a percent sign between them.
-    static string CosmeticIcon(string iconName, string folder) => iconName.Replace("%", $"/Ui/{folder}/") + ".png";
 }
