@@ -105,7 +105,7 @@ public sealed partial class EpisodesScreen : UiViewBase
 
     void ShowTimeLeft()
     {
-        var text = TimeUtil.GetTimeString("TimeRemaining", TimeUtil.GetTimeRemaining(endTime));
+        var text = HomeScreen.GetTimeString("TimeRemaining", TimeUtil.GetTimeRemaining(endTime));
         foreach (var timer in timers)
             timer.Text = text;
     }
