@@ -6,20 +6,26 @@ using Pellanor.Server.StaticContent;
 namespace Pellanor.Content.LiveOps;
 
 /// <summary>Holds the shipped custom games and episodes to the design data, the texts and the pictures.</summary>
-sealed class LiveOpsCheckStep : ContentStep
+sealed partial class LiveOpsCheckStep : ContentStep
 {
     const string Folder = ServedSettings.Folder;
 
     public override Phase Phase => Phase.Check;
 
     public override IEnumerable<string> Inputs =>
-        [Folder, "src/Pellanor.Server/StaticContent", "src/Pell.Core/Common/Settings", "tools/Pellanor.Content/LiveOps"];
+    [
+        Folder, "src/Pellanor.Server/StaticContent", "src/Pell.Core/Common/Settings", "src/Pell.Scena/LiveOps/Episodes",
+        "tools/Pellanor.Content/LiveOps",
+    ];
 
     public override void Run(ContentContext context)
     {
         var english = TextSource.Read(context, $"{TextSource.Folder}/English");
-        foreach (var fault in new LiveOpsCheck(DesignDataStep.Load(context), english.Lines.ContainsKey).FaultsIn(ServedSettings.Read(context)))
+        var (data, document) = (DesignDataStep.Load(context), ServedSettings.Read(context));
+        foreach (var fault in new LiveOpsCheck(data, english.Lines.ContainsKey).FaultsIn(document))
             context.Error(new ContentException(Folder, fault));
+        foreach (var (_, episode) in document.episodes ?? [])
+            CheckEpisode(context, episode, data);
 
         foreach (var badge in Enum.GetValues<EventRank>().Where(badge => badge != EventRank.Count))
         {

@@ -10,6 +10,7 @@ public static class Profiles
     {
         var player = profile.playerProfileData;
         player.SetTutorialSeen(true);
+        player.SeenEpisodeInfo("Episode1");
         player.SetShownSkillPopup();
         player.PurchaseAgent(PlayerLoadout.DefaultAgentId);
         player.PurchaseManufacturer(data.GetGunModel(PlayerLoadout.DefaultGunId)!.manufacturer);

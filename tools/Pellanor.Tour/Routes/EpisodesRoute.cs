@@ -15,6 +15,7 @@ sealed class EpisodesRoute : Route
     public override void Walk(Guide guide)
     {
         (this.guide, game) = (guide, guide.Start(new RealGame(Profiles.Veteran)));
+        Player.SetNextDailyRewardDateTime(TimeUtil.GetDailyTimeNow().AddYears(1));
         FirstEpisode();
 
         BeginNext("Episode2", xp: 12_000);

@@ -23,9 +23,9 @@ public sealed class EpisodeSettings
     public static int NumberOf(string id) => int.TryParse(id.Replace(Prefix, ""), out var number) ? number : 0;
 
     /// <summary>Episode1, Episode2 or Episode3; null for an id of any other form.</summary>
-    public static string? LoopedIdOf(string id) => NumberOf(id) is > 0 and var number ? $"{Prefix}{(number - 1) % 3 + 1}" : null;
-
-    public static int? NumberOf(string id) => id.StartsWith(Prefix) && int.TryParse(id[Prefix.Length..], out var number) ? number : null;
+    public static string? LoopedIdOf(string id) =>
+        id.StartsWith(Prefix) && int.TryParse(id[Prefix.Length..], out var number)
+            && number > 0 ? $"{Prefix}{(number - 1) % 3 + 1}" : null;
 
     public EpisodeSettings Clone() => new() { id = id, imageUrl = imageUrl, data = data.Clone() };
 }

@@ -43,6 +43,7 @@ public sealed partial class EpisodesScreen
 
     void AwardRewards(EpisodeSettings episode, bool previous)
     {
+        var number = EpisodeSettings.NumberOf(episode.id) is > 0 and var written ? written : -1;
         var tier = EpisodeRewards.HighestTier(playerProfile, gameData);
         foreach (var track in Enum.GetValues<EpisodeTrack>())
         {
@@ -51,8 +52,7 @@ public sealed partial class EpisodesScreen
             {
                 var pieces = reward.Pieces;
                 var item = pieces.Length > 2 ? pieces[2] + pieces[1] : pieces[0];
-                analyticsManager.CollectEpisodeReward(
-                    EpisodeSettings.NumberOf(episode.id) ?? -1, item, reward.rewardAmount, pieces[0], tier, previous);
+                analyticsManager.CollectEpisodeReward(number, item, reward.rewardAmount, pieces[0], tier, previous);
                 analyticsManager.GetLoot("ClaimedEpisode", -1, reward.rewardType, tier, reward.rewardAmount);
             }
         }

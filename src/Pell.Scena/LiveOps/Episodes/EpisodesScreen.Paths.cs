@@ -25,7 +25,7 @@ public sealed partial class EpisodesScreen
         }
     }
 
-    PellButton StoryButton(EpisodeTrack path) => FindUtil.Child<PellButton>(EpisodeStories.CardOf(pathPanel, path), $"{path}Story");
+    PellButton StoryButton(EpisodeTrack path) => EpisodeStories.CardOf(pathPanel, path).Require<PellButton>();
 
     void OpenPathPanel(EpisodeTrack story)
     {

@@ -97,7 +97,7 @@ public sealed partial class EpisodesScreen : UiViewBase
         FindUtil.Child<PellText>(episodeData, "Title").Localize(episode.TitleLocId);
         FindUtil.Child<PellText>(episodeData, "Description").Localize(episode.DescriptionLocId);
         FindUtil.Child<PellText>(episodeData, "EpisodeNumberText").Text = episode.id.Replace("Episode", "").PadLeft(2, '0');
-        FindUtil.Child<Image>(episodeData, "Panel/Mask/Image").Sprite =
+        FindUtil.Child<Image>(FindUtil.Child(episodeData, "Panel"), "Mask/Image").Sprite =
             ResourceLoader.LoadScaledSprite(episode.SmallPicture(EpisodeTrack.Global));
         EpisodeStories.Fill(pathPanel, episode);
         LoadStages(episode);

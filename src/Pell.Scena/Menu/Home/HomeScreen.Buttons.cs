@@ -57,7 +57,7 @@ public sealed partial class HomeScreen
         TransitionTo(GunDetailsScreen.Address);
     }
 
-    void OnClickedEpisodes() => TransitionTo("+MainMenuRoot/+EpisodesScreen");
+    void OnClickedEpisodes() => TransitionTo(EpisodesScreen.Address);
 
     void SquadButtonClicked() => WhenOnline(squadLoadingWheel, () =>
     {

@@ -65,6 +65,8 @@ public sealed partial class HomeScreen
     {
         if (!await SkuSettings.Refresh())
             return;
+        ui.mainMenu.episodesScreen.ReloadEpisode();
+        episodePip.Active = HasNewEpisodeReward();
         await SkuSettings.instance!.InitCustomGameEvents(playerProfile);
         SetFeaturedEvents();
     }

@@ -54,6 +54,6 @@ public sealed partial class HomeScreen
         UpdateInventory();
         UpdateSlots();
         CheckGunPips();
-        episodePip.Active = HasNewEpisodeReward();
+        CheckEpisodePip();
     }
 }

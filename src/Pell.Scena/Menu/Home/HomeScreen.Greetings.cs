@@ -26,6 +26,13 @@ public sealed partial class HomeScreen
             return true;
         }
 
+        if (GamesPlayed >= Settings.gamesBeforeNewEpisodePopup && ActiveEpisode is { id: var id } && !playerProfileData.HasSeenEpisodeInfo(id))
+        {
+            playerProfileData.SeenEpisodeInfo(id);
+            ui.episodeInfoPopup.Reveal();
+            return true;
+        }
+
         return showingRessuply = returningFromGame && CheckAllConsumables();
     }
 

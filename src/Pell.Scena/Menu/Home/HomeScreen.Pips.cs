@@ -13,9 +13,13 @@ public sealed partial class HomeScreen
 
     public void CheckCharacterPips() => characterPip.Active = new NewItems(playerProfile, gameData, ActiveEpisode?.loopedId).AnyForAgents();
 
-    public bool HasNewEpisodeReward() =>
-        ActiveEpisode is { } episode
-        && Enum.GetValues<EpisodeTrack>().Any(track => new EpisodeProgress(episode, track, playerProfile).Claimable.Count > 0);
+    public bool HasNewEpisodeReward() => ActiveEpisode is not null && ui.mainMenu.episodesScreen.rewardToCollect;
+
+    void CheckEpisodePip()
+    {
+        ui.mainMenu.episodesScreen.UpdateEpisode(selectStage: false);
+        episodePip.Active = HasNewEpisodeReward();
+    }
 
     void CheckFriendPip() => friendPip.Active = matchmaker.friends.friends.Values.Any(friend =>
         friend.status == FriendStatus.AWAITING_YOUR_RESPONSE && !playerProfileData.HasSeenFriendRequestPip(friend.orvoID));

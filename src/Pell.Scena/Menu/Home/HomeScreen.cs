@@ -73,7 +73,7 @@ public sealed partial class HomeScreen : UiViewBase
         playerProfile.CheckAndAwardTutorialRewards(GunId, AgentId);
         RefreshLoadout();
         CheckGunPips();
-        episodePip.Active = HasNewEpisodeReward();
+        CheckEpisodePip();
         Sound.PlayMusic(Sound.Music.MusicMainMenu);
         AwaitGifts();
         if (!RunPopupChain())

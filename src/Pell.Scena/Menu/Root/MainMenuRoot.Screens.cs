@@ -8,6 +8,7 @@ public sealed partial class MainMenuRoot
     public GunDetailsScreen gunScreen = null!;
     public GunDisplayScreen gunDisplayScreen = null!;
     public ProfileScreen profileScreen = null!;
+    public EpisodesScreen episodesScreen = null!;
     public AchievementsScreen achievementsScreen = null!;
     public NewsEventsScreen newsEventsScreen = null!;
 
@@ -21,6 +22,7 @@ public sealed partial class MainMenuRoot
         agentScreen = AddChild<AgentScreen>("AgentScreen");
         gunScreen = AddChild<GunDetailsScreen>("GunDetailsScreen");
         profileScreen = AddChild<ProfileScreen>("ProfileScreen");
+        episodesScreen = AddChild<EpisodesScreen>("EpisodesScreen");
         achievementsScreen = AddChild<AchievementsScreen>("AchievementsScreen");
         gunDisplayScreen = AddChild<GunDisplayScreen>("GunDisplayScreen");
         newsEventsScreen = AddChild<NewsEventsScreen>("NewsEventsScreen");
@@ -30,6 +32,7 @@ public sealed partial class MainMenuRoot
     // The new gun and the news go into the container, where they cover it.
     IEnumerator ConstructScreens(SceneObject container, SceneObject subViewContainer)
     {
+        yield return episodesScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
         yield return homeScreen.Construct(
             subViewContainer, gameData, playerProfile, analyticsManager, gameModeSelectData, gifting, matchmaker, ui);
         yield return agentScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
