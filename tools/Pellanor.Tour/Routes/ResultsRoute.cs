@@ -69,6 +69,8 @@ sealed class ResultsRoute : Route
 
     void WithoutTeams()
     {
+        var running = new CustomGameEvent(game.Profile);
+        running.HighScore = (int)running.eventSetting!.eventRanking!.gold;
         results.Rewards[MatchRewardKeys.EventScore] = 15;
         results.Show(won: false, GameMode.TenPlayerFFA, playerCount: 10);
         Stop("placings");
