@@ -51,7 +51,7 @@ public sealed class NewItems(PlayerProfile profile, GameData gameData, string? e
 
     public bool GunsHasMasteryPip(GunModel gun) =>
         !player.HasSeenGunMasteryPip(gun.id)
-        && guns.GetAllPurchasedUpgrades(gun.id).Count == gameData.GetGunUpgradeModelsByGunId(gun.id).Count
+        && gameData.GetGunUpgradeModelsByGunId(gun.id).TrueForAll(upgrade => guns.HasPurchasedUpgrade(gun.id, upgrade.id))
         && guns.GetXp(gun.id) >= gameData.GetGunMasteryCost(1, gun.tier);
 
     bool IsOfEpisode(string episode) => episode != "" && episode == episodeId;
