@@ -42,8 +42,9 @@ public sealed class GunTrainingTests
         game.Click(Popup + "/Medium", "DisconnectedPopup/ConfirmationButton");
         Assert.Equal((true, false), (game.IsShown(Popup), game.IsShown(Popup + "/LoadingWheel")));
 
+        // A real click steps frames, in which the check might already be answered.
         game.Server.Start();
-        game.Click(Popup + "/Medium");
+        game.Find<PellButton>(Popup + "/Medium").Clicked!();
         game.Ui.gunTrainingDifficultyPopup.OnCancel();
         game.Wait(2);
         Assert.True(game.IsShown("HomeScreen"));
