@@ -34,6 +34,9 @@ public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : 
     /// <summary>Serves the settings under which players meet, in place of those of a lone player.</summary>
     public bool SharedBackend { get; init; }
 
+    /// <summary>The address of a backend that runs by itself. The game then keeps to real time, and has no <see cref="Server"/>.</summary>
+    public string? ServerUrl { get; init; }
+
     /// <summary>Runs before each start, with the backend up and the new runtime current.</summary>
     public Action<Game>? BeforeStart { get; init; }
 
@@ -41,6 +44,9 @@ public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : 
 
     public override AppSettings Prepare(Game game)
     {
+        if (ServerUrl is not null)
+            return AppSettings.Shipped.WithBackend(ServerUrl);
+
         if (game.Options.Alongside?.Boot is RealGame other)
         {
             Server = other.Server;
@@ -56,8 +62,16 @@ public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : 
 
     public override void Start(Game game)
     {
-        RelayAccess.GameConnections = Server.Connect;
-        new SceneObject("Backend").Add(new ServerStepper(Server)).SceneObject.KeepAcrossLoads();
+        if (ServerUrl is null)
+        {
+            RelayAccess.GameConnections = Server.Connect;
+            new SceneObject("Backend").Add(new ServerStepper(Server)).SceneObject.KeepAcrossLoads();
+        }
+        else
+        {
+            game.LimitSpeedWhile(() => true);
+        }
+
         BeforeStart?.Invoke(game);
         new GameLaunch { IsDeveloper = IsDeveloper }.Start();
         if (Until >= Reach.Title)

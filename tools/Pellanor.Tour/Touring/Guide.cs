@@ -23,6 +23,13 @@ public sealed class Guide(GameOptions options, TextWriter report, ScreenRenderer
         return games[^1];
     }
 
+    /// <summary>Starts another player, of whose screen no picture is taken.</summary>
+    public Game StartUnseen(GameBoot boot, Game alongside)
+    {
+        games.Add(Game.Start(boot, new GameOptions { Alongside = alongside, Seed = options.Seed + games.Count }));
+        return games[^1];
+    }
+
     /// <summary>Saves "route-name.png". A fault on the screen fails the tour, which still goes on.</summary>
     public void Stop(Game game, string name)
     {

@@ -14,6 +14,7 @@ public sealed class LobbyCharacterDisplay
     readonly GameData gameData;
     readonly Matchmaker matchmaker;
     readonly SceneObject readyMarker, notReadyMarker, invalidFactionMarker, addParticles, background, squadLeader, plate;
+    readonly SceneObject disconnectedMark;
     readonly PellButton addButton, kickButton;
     readonly PellText notReadyTxt, gunName, playerName;
     readonly Image agentIcon, gunTierIcon;
@@ -44,6 +45,7 @@ public sealed class LobbyCharacterDisplay
 
         background = FindUtil.Child(container, "Bg");
         squadLeader = FindUtil.Child(container, "SquadLeader");
+        disconnectedMark = FindUtil.Child(container, "DisconnectedMark");
         agentIcon = FindUtil.Child<Image>(container, "AgentLevel");
         gunTierIcon = FindUtil.Child<Image>(container, "GunTier");
         gunName = FindUtil.Child<PellText>(container, "GunName");
@@ -70,6 +72,7 @@ public sealed class LobbyCharacterDisplay
         background.Active = matchmaker.InSquad() && index < playerCount;
         agentIcon.SceneObject.Active = index < playerCount;
         ShowGun(gameData.GetGunModel(player?.gunId));
+        disconnectedMark.Active = player is { disconnected: true };
         playerName.NonLocalized(player?.displayName ?? "");
 
         // A member on another version may have an agent or a gun that this one lacks, and is listed without a model.
@@ -85,6 +88,7 @@ public sealed class LobbyCharacterDisplay
     /// <summary>The step of each frame in a squad.</summary>
     public void Process(PlayerInfo player)
     {
+        disconnectedMark.Active = player.disconnected;
         var color = player.disconnected ? Palette.Bad : Color.White;
         if (color != playerNameColorAnimator.color2)
             SetPlayerNameColor(color);

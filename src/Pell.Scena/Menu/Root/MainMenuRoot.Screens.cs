@@ -6,6 +6,7 @@ public sealed partial class MainMenuRoot
     public HomeScreen homeScreen = null!;
     public AgentScreen agentScreen = null!;
     public GunDetailsScreen gunScreen = null!;
+    public LobbyScreen lobbyScreen = null!;
     public GunDisplayScreen gunDisplayScreen = null!;
     public ProfileScreen profileScreen = null!;
     public EpisodesScreen episodesScreen = null!;
@@ -21,6 +22,7 @@ public sealed partial class MainMenuRoot
         homeScreen = AddChild<HomeScreen>("HomeScreen");
         agentScreen = AddChild<AgentScreen>("AgentScreen");
         gunScreen = AddChild<GunDetailsScreen>("GunDetailsScreen");
+        lobbyScreen = AddChild<LobbyScreen>("LobbyScreen");
         profileScreen = AddChild<ProfileScreen>("ProfileScreen");
         episodesScreen = AddChild<EpisodesScreen>("EpisodesScreen");
         achievementsScreen = AddChild<AchievementsScreen>("AchievementsScreen");
@@ -36,6 +38,8 @@ public sealed partial class MainMenuRoot
         yield return homeScreen.Construct(
             subViewContainer, gameData, playerProfile, analyticsManager, gameModeSelectData, gifting, matchmaker, ui);
         yield return agentScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
+        yield return lobbyScreen.Construct(subViewContainer, playerProfile, matchmaker, ui, playerService);
+        matchmaker.friends.lobbyScreen = lobbyScreen;
         yield return gunScreen.Construct(subViewContainer, gameData, playerProfile, analyticsManager, ui);
         yield return profileScreen.Construct(subViewContainer, playerProfile, gameData);
         yield return achievementsScreen.Construct(subViewContainer, playerProfile, gameData, ui);
