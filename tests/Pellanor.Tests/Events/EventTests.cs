@@ -125,7 +125,7 @@ public class EventTests
     public void An_event_that_ends_while_its_screen_is_open_pays_out_instead_of_playing()
     {
         using var game = SignedIn(week: 1);
-        game.EarnEventPoints(10);
+        game.EarnEventPoints(250);
         game.OpenEventScreen();
         game.Clock.Advance(TimeSpan.FromDays(7));
         game.Click("EventScreen/PlayButton");
