@@ -24,9 +24,11 @@ static class Program
 
     static readonly Option<string> Language = new("--language")
     {
-        Description = "The system's language, such as de or zh-TW.",
+        Description = "The system's language, such as de, zh-TW or Korean.",
         DefaultValueFactory = _ => "en-US",
     };
+
+    static readonly Option<bool> EveryLanguage = new("--every-language") { Description = "Measure each stop's texts in all languages." };
 
     static readonly Option<int> Seed = new("--seed") { Description = "Seeds the game's random source.", DefaultValueFactory = _ => 1 };
 
@@ -34,7 +36,10 @@ static class Program
 
     static int Main(string[] args)
     {
-        var command = new RootCommand("Plays the game, and saves a picture at every stop.") { Folder, Filter, Size, Language, Seed, Headless };
+        var command = new RootCommand("Plays the game, and saves a picture at every stop.")
+        {
+            Folder, Filter, Size, Language, EveryLanguage, Seed, Headless,
+        };
         command.Add(SampleWindow.CreateCommand());
         command.SetAction(Run);
         return command.Parse(args).Invoke();
@@ -57,13 +62,14 @@ static class Program
         {
             Width = width,
             Height = height,
-            Language = arguments.GetRequiredValue(Language),
+            Language = GameOptions.TagOf(arguments.GetRequiredValue(Language)),
             Seed = arguments.GetValue(Seed),
         };
         using var window = arguments.GetValue(Headless) ? null : NativeWindow.Hidden();
         using var renderer = window == null ? null : new ScreenRenderer();
         var folder = window == null ? "" : Directory.CreateDirectory(arguments.GetRequiredValue(Folder)).FullName;
-        var faults = routes.SelectMany(new Guide(options, Console.Out, renderer, folder).Walk).ToList();
+        var guide = new Guide(options, Console.Out, renderer, folder) { ChecksEveryLanguage = arguments.GetValue(EveryLanguage) };
+        var faults = routes.SelectMany(guide.Walk).ToList();
         faults.ForEach(fault => Console.Error.WriteLine($"FAILED {fault}"));
         return faults.Count == 0 ? 0 : 1;
     }

@@ -55,7 +55,7 @@ sealed partial class ReferenceCheckStep : ContentStep
     [GeneratedRegex(@"^ *//.*", RegexOptions.Multiline)]
     private static partial Regex Comment();
 
-    [GeneratedRegex("""(?:Loc\.Format|Localize\w*)\(\s*"([^"]+)"\s*[,)]""")]
+    [GeneratedRegex("""(?:Loc\.Format|Loc\.GetValue|Localize\w*)\(\s*"([^"]+)"\s*[,)]""")]
     private static partial Regex KeyInCode();
 
     [GeneratedRegex("""(?<![$+]\s?)"((?:Common|Episode|Update)[^"{]*/[^"{]+\.png)" """, RegexOptions.IgnorePatternWhitespace)]

@@ -1,5 +1,6 @@
 using Pell.Engine;
 using Pell.Runtime;
+using Pell.Scena;
 
 namespace Pellanor.Tour;
 
@@ -40,4 +41,9 @@ public sealed record GameOptions
 
     /// <summary>Another player: the two share one clock, and a step of either steps both.</summary>
     public Game? Alongside { get; init; }
+
+    /// <summary>The tag of a language of the game, such as "Korean". Anything else is taken to be a tag already.</summary>
+    public static string TagOf(string language) => language == nameof(SystemLanguage.ChineseTraditional)
+        ? "zh-TW"
+        : Loc.supportedLanguages.FirstOrDefault(entry => entry.systemLang.ToString() == language)?.code ?? language;
 }

@@ -16,6 +16,9 @@ public sealed class Guide(GameOptions options, TextWriter report, ScreenRenderer
     /// <summary>Null in a headless tour.</summary>
     public ScreenRenderer? Renderer => renderer;
 
+    /// <summary>Whether each stop is also measured in the other languages, which is far cheaper than a tour in each.</summary>
+    public bool ChecksEveryLanguage { get; init; }
+
     /// <summary>Starts a game with the tour's size and language. It ends with the route.</summary>
     public Game Start(GameBoot boot, Game? alongside = null)
     {
@@ -36,7 +39,8 @@ public sealed class Guide(GameOptions options, TextWriter report, ScreenRenderer
         name = $"{routeName}-{name}";
         game.Step();
         game.WaitUntil(() => !game.Stage.Scenes.FindComponents<OpeningMotion>().Any(motion => motion.IsRunning));
-        faults.AddRange(ScreenCheck.Faults(game).Select(fault => $"{name}: {fault}"));
+        var found = ChecksEveryLanguage ? ScreenCheck.FaultsInEveryLanguage(game) : ScreenCheck.Faults(game);
+        faults.AddRange(found.Select(fault => $"{name}: {fault}"));
         if (renderer == null)
         {
             report.WriteLine(name);
