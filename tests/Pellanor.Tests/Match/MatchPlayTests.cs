@@ -36,7 +36,7 @@ public sealed class MatchPlayTests
             game.Wait(0.3);
         }
 
-        Assert.True(UsedAll());
+        Assert.True(UsedAll(), $"skills {game.Profile.achievementProfileData.skillsUsed}, {first} {wallet.GetConsumableCount(first)}, {second} {wallet.GetConsumableCount(second)}, deaths {stats.totalDeaths}, over {player.IsOver}");
         player.Fight(limit: 1500);
         Assert.True(wallet.GetCash() > cash);
         Assert.InRange(wallet.GetAvailableAmmo("FMJ", Tier), 0, 299);

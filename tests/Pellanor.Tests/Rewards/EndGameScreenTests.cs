@@ -94,7 +94,7 @@ public sealed class EndGameScreenTests : IDisposable
         var gunXp = game.Profile.gunProfileData.GetXp(PlayerLoadout.DefaultGunId);
         results.Rewards[MatchRewardKeys.AgentXp] = game.Data.GetAgentXpForLevel(2) - game.Profile.agentProfileData.GetAgentXp(Agent) - 1;
         results.ShowRewards();
-        Assert.Equal(("Games left: 0", false), (game.TextOf("RemainingText"), game.IsShown("RewardGunXp/BonusLock")));
+        Assert.Equal(("Matches left: 0", false), (game.TextOf("RemainingText"), game.IsShown("RewardGunXp/BonusLock")));
 
         game.Restart(crash: true);
         Assert.Equal(gunXp + 184, game.Profile.gunProfileData.GetXp(PlayerLoadout.DefaultGunId));
