@@ -28,6 +28,9 @@ public static class Profiles
             profile.gunProfileData.AddXp(gunId, 50_000);
     }
 
+    // The level at which the default agent learns a second skill.
+    const int SecondSkillLevel = 4;
+
     /// <summary>A tier 3 rifle with armour, two kinds of ammunition, two abilities and five each of two consumables.</summary>
     public static Action<PlayerProfile, GameData> Stocked(string first, string second) => (profile, data) =>
     {
@@ -43,8 +46,13 @@ public static class Profiles
         stock.AddAmmo("FMJ", Tier, 300);
         stock.PurchaseConsumable(first, 5);
         stock.PurchaseConsumable(second, 5);
+
+        // The home screen empties a slot that holds a skill the agent has not learnt, so the agent must know both.
+        profile.agentProfileData.SetAgentLevel(PlayerLoadout.DefaultAgentId, SecondSkillLevel);
+        profile.RebuildModels(loadout, data);
+        var skills = loadout.agentLoadout.agentModel.unlockedSkills;
         loadout.useableLoadout.agentUseables[PlayerLoadout.DefaultAgentId] =
-            ["Ability:BreathControl", "Ability:Vigilance", $"Consumable:{first}", $"Consumable:{second}"];
+            ["Ability:" + skills[0], "Ability:" + skills[1], $"Consumable:{first}", $"Consumable:{second}"];
     };
 
     /// <summary>A Riziv player of many matches, with a tier 3 gun, stocks, and slots of which one has run empty.</summary>
