@@ -9,6 +9,7 @@ namespace Pell.Desktop;
 public sealed unsafe class NativeWindow : IDisposable
 {
     const int NoDisplayExitCode = 3;
+    static readonly int[] NoContextErrors = [65542, 65543, 65545];
 
     /// <summary>Ends the process with one clear line when there is no display or no OpenGL.</summary>
     internal NativeWindow(int width, int height, bool hidden = false)
@@ -25,13 +26,15 @@ public sealed unsafe class NativeWindow : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 
-    // Raylib reports these failures only in its log, and then crashes on the missing context.
+    // Raylib reports these failures only in its log, and then crashes on the missing context. The window library's
+    // errors 65542, 65543 and 65545 say that no context of the asked-for kind could be made, and come before that crash.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnTrace(int level, sbyte* format, sbyte* arguments)
     {
-        var text = new string(format);
+        var text = Logging.GetLogMessage((nint)format, (nint)arguments);
         var reason = text.Contains("Failed to initialize GLFW") || text.Contains("Failed to get primary monitor") ? "there is no display"
-            : text.Contains("Failed to initialize Window") ? "the graphics driver does not offer OpenGL 3.3"
+            : text.Contains("Failed to initialize Window") || NoContextErrors.Any(code => text.Contains($"GLFW: Error: {code} "))
+                ? "the graphics driver does not offer OpenGL 3.3"
             : null;
         if (reason != null)
         {

@@ -101,6 +101,17 @@ public class RealWindowTests
         Assert.Equal("Pellanor cannot open its window: there is no display.", program.Output);
     }
 
+    [WindowFact]
+    public void Without_the_OpenGL_that_it_needs_it_says_so_in_one_line()
+    {
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        var program = display.Start(["env", "MESA_GL_VERSION_OVERRIDE=2.1", .. VirtualDisplay.Built("Pellanor.Tour", "open", "InputSample", "--data-dir", data.Path)]);
+
+        Assert.NotEqual(0, program.WaitForExit());
+        Assert.Equal("Pellanor cannot open its window: the graphics driver does not offer OpenGL 3.3.", program.Output.Split('\n')[^1]);
+    }
+
     static RunningProgram OpenSample(VirtualDisplay display, TempFolder data)
     {
         var window = display.Start(VirtualDisplay.Built("Pellanor.Tour", "open", "InputSample", "--data-dir", data.Path));
