@@ -58,6 +58,9 @@ public sealed class Guide(GameOptions options, TextWriter report, ScreenRenderer
         game.ThrowOnErrors();
     }
 
+    /// <summary>Prints a figure that the route measured, under its name.</summary>
+    public void Tell(string figures) => report.WriteLine($"{routeName,-48} {figures}");
+
     /// <summary>Walks the route, and returns what was wrong on it.</summary>
     public IReadOnlyList<string> Walk(Route route)
     {
