@@ -58,7 +58,7 @@ sealed class OperatorCommands(Option<string> dataFolder, TimeProvider clock)
             using var database = Database.Open(folder, clock);
             database.Write(sql => sql.SetSettingsOverrides(overrides));
             line.InvocationConfiguration.Output.WriteLine(
-                $"{(path == null ? "Cleared" : "Applied")} the overrides of {folder.Root}.");
+                $"{(path == null ? "Cleared the overrides of" : "Applied the overrides to")} the backend in {folder.Root}.");
         });
         return command;
     }
@@ -96,6 +96,6 @@ sealed class OperatorCommands(Option<string> dataFolder, TimeProvider clock)
 
     // A friend code is the short code with a dash in it.
     static Account Find(Sql sql, string name) =>
-        (name.Contains('@') ? sql.AccountByEmail(name) : sql.AccountByShortCode(name.Replace("-", "")))
+        (name.Contains('@') ? sql.AccountByEmail(name) : sql.AccountByShortCode(name.Replace("-", "").ToUpperInvariant()))
         ?? throw new BackendException($"No account has the e-mail address or friend code \"{name}\".");
 }

@@ -31,7 +31,7 @@ public sealed class OperatorTests : IDisposable
         var pack =
             """{"message":"Sorry","currencies":[{"name":"Cash","value":{"quantity":500}},{"name":"Medkit","value":{"quantity":2}}]}""";
         await Succeeds("gift", Email, FileWith(pack));
-        await Succeeds("gift", code.Insert(4, "-"), FileWith(pack.Replace("Sorry", "Again")));
+        await Succeeds("gift", code.Insert(4, "-").ToLowerInvariant(), FileWith(pack.Replace("Sorry", "Again")));
         await Fails("No account", "gift", "nobody@example.test", FileWith(pack));
         await Fails("\"name\"", "gift", Email, FileWith(pack.Replace("Medkit", "medkit")));
         await Fails("unknown kind", "gift", Email, FileWith(pack.Replace("Cash", "Gold")));
