@@ -41,6 +41,7 @@ static class Program
             Folder, Filter, Size, Language, EveryLanguage, Seed, Headless,
         };
         command.Add(SampleWindow.CreateCommand());
+        command.Add(MatchWindow.CreateCommand());
         command.SetAction(Run);
         return command.Parse(args).Invoke();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pell.Engine;
 using Pell.Testing;
@@ -77,6 +78,90 @@ public class RealWindowTests
         {
             display.Send(events);
             window.WaitForLine(line => line.Contains(state), state);
+        }
+    }
+
+    [WindowFact]
+    public void A_new_player_scopes_zooms_and_kills_in_the_tutorial_and_escape_frees_the_cursor_until_a_second_one()
+    {
+        const int StepsASecond = 60;
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        var game = display.Start(VirtualDisplay.Built("Pellanor.Tour", "play", data.Path));
+        var id = "";
+        var seen = 0;
+        foreach (var button in new[] { "TitleScreen/StartButton", "TutorialGunScreen/SelectButton", "TutorialAgentScreen/SelectButton" })
+        {
+            // A screen that is still coming in may let a click go by, and then the same button is named again.
+            var line = Next($"button {button} at");
+            id = id == "" ? display.Send("search --name ^Pellanor$").Trim() : id;
+            for (var tries = 0; tries < 5 && line.Contains($"button {button} at"); tries++)
+            {
+                MoveTo(Point(line, "at"));
+                Click(1);
+                seen += StepsASecond;
+                line = Next("step");
+            }
+        }
+
+        // In the wide view the cursor is free, and the scope opens where it points.
+        MoveTo(Point(Next("match cursor Confined scoped False", "head"), "head"));
+        Click(3);
+        Next("cursor Locked scoped True zoom 0.00");
+        display.Send("click --repeat 2 --delay 100 4");
+        Next("scoped True zoom 0.20");
+
+        for (var shots = 0; shots < 12 && !Next("match").Contains("kills 1"); shots++)
+        {
+            for (var steer = 0; steer < 4; steer++)
+            {
+                var miss = Point(Next("miss"), "miss");
+                display.Send($"mousemove_relative -- {miss.X} {miss.Y}");
+            }
+
+            Click(1);
+            seen += StepsASecond;
+        }
+
+        Assert.Contains("kills 1", Next("match"));
+        display.Send("key Escape");
+        Next("cursor Free scoped True zoom 0.20 options True");
+        display.Send("key Escape");
+        Next("cursor Locked scoped True zoom 0.20 options False");
+
+        // Twice, and with a line between, so that the game sees the pointer arrive before a button goes down.
+        void MoveTo((int X, int Y) at)
+        {
+            display.Send($"mousemove --window {id} {at.X} {at.Y}");
+            Next("step");
+            display.Send($"mousemove --window {id} {at.X + 1} {at.Y}");
+            Next("step");
+        }
+
+        void Click(int button)
+        {
+            display.Send($"mousedown {button}");
+            display.Send($"mouseup {button}");
+        }
+
+        // The first line with all of the words that the game wrote a few steps after the last one read, which gives it time to act.
+        string Next(params string[] words)
+        {
+            var (from, what) = (seen, string.Join(" ... ", words));
+            var line = game.WaitForLine(line => (Step(line) > from + 12 && words.All(line.Contains)) || TooLate(line), what);
+            Assert.False(TooLate(line), $"No \"{what}\" after step {from}, but: {line}");
+            seen = Step(line);
+            return line;
+
+            bool TooLate(string line) => Step(line) > from + 60 * StepsASecond;
+        }
+
+        static int Step(string line) => line.Split(' ') is ["step", var step, ..] && int.TryParse(step, out var count) ? count : 0;
+
+        static (int X, int Y) Point(string line, string name)
+        {
+            var parts = line[(line.IndexOf(name + " <", StringComparison.Ordinal) + name.Length + 2)..].Split('>')[0].Split(", ");
+            return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
         }
     }
 
