@@ -138,11 +138,11 @@ public sealed class LiveRulesTests : IDisposable
     }
 
     [Fact]
-    public void The_first_readable_new_gift_is_offered_and_paid_once()
+    public void The_first_readable_new_gift_is_offered_and_paid_once_under_the_design_datas_own_ids()
     {
         var gifting = game.Main.gifting;
         Player.AddRecievedGift("old");
-        var (cash, rounds) = (Player.GetCash(), Player.GetAvailableAmmo("FMJ", 3));
+        var (cash, rounds, medkits) = (Player.GetCash(), Player.GetAvailableAmmo("FMJ", 3), Player.GetConsumableCount("Medkit"));
         gifting.OnGiftReceived(new PubSubChannelModel
         {
             messages =
@@ -155,8 +155,10 @@ public sealed class LiveRulesTests : IDisposable
                     Payload = """
                         { "message": "Thanks", "currencies": [
                           { "name": "Cash", "value": { "quantity": 30 } }, { "name": "cash", "value": { "quantity": 12 } },
-                          { "name": "ammo", "value": { "quantity": 9, "type": "FMJ", "tier": 3 } },
+                          { "name": "ammo", "value": { "quantity": 9, "type": "fmj", "tier": 3 } },
+                          { "name": "ammo", "value": { "quantity": 5, "type": "Pellets", "tier": 1 } },
                           { "name": "eventbadge", "value": { "quantity": 2, "type": "Gold" } },
+                          { "name": "MEDKIT", "value": { "quantity": 2 } },
                           { "name": "zuridtokens", "value": { "quantity": 0 } }, { "name": "cosmetic", "value": { "gunItem": "Unknown" } },
                           { "name": "pony", "value": { "quantity": 1 } }, { "name": "cash" }] }
                         """,
@@ -167,11 +169,13 @@ public sealed class LiveRulesTests : IDisposable
         Assert.Equal("Thanks", gifting.giftsModel!.message);
         var listed = gifting.GetRewards().SelectMany(
             reward => reward.Value, (reward, amount) => $"{reward.Key} {amount.Key} {amount.Value}");
-        Assert.Equal(["cash 0 42", "FMJ 3 9", "badge:Gold 0 2"], listed);
+        Assert.Equal(["cash 0 42", "FMJ 3 9", "badge:Gold 0 2", "medkit 0 2"], listed);
         gifting.Apply();
         gifting.Apply();
         game.Restart(crash: true);
-        Assert.Equal((cash + 42, rounds + 9), (Player.GetCash(), Player.GetAvailableAmmo("FMJ", 3)));
+        Assert.Equal(
+            (cash + 42, rounds + 9, medkits + 2),
+            (Player.GetCash(), Player.GetAvailableAmmo("FMJ", 3), Player.GetConsumableCount("Medkit")));
     }
 
     OrvoAccount SignInRival(string name)

@@ -7,8 +7,12 @@ sealed record GiftItem(string Key, int Tier, int Amount, Action Credit)
     public static IEnumerable<GiftItem> In(GiftModel? gift, PlayerProfile profile, GameData gameData)
     {
         if (gift?.value is not { } value)
+        {
+            Log.Warning($"A gift entry \"{gift?.name}\" has no value, and is left out.");
             return [];
-        return gift.name.ToLowerInvariant() switch
+        }
+
+        IEnumerable<GiftItem> items = gift.name.ToLowerInvariant() switch
         {
             "cosmetic" => Cosmetics(value, profile, gameData),
             "attachment" when value.gunItem != "" =>
@@ -18,7 +22,19 @@ sealed record GiftItem(string Key, int Tier, int Amount, Action Credit)
             ],
             _ => value.quantity != 0 && Counted(gift.name, value, profile, gameData) is { } item ? [item] : [],
         };
+        return LoggedWhenEmpty(items.ToList(), gift);
     }
+
+    static List<GiftItem> LoggedWhenEmpty(List<GiftItem> items, GiftModel gift)
+    {
+        if (items.Count == 0)
+            Log.Warning($"A gift entry \"{gift.name}\" gives nothing that the game knows, and is left out.");
+        return items;
+    }
+
+    // An operator may write an id in any case; the stock must hold it under the design data's own, or nothing can use it.
+    static string? DesignId<T>(OrderedDictionary<string, T> lookup, string? id) =>
+        lookup.Keys.FirstOrDefault(known => string.Equals(known, id, StringComparison.OrdinalIgnoreCase));
 
     static GiftItem? Counted(string name, GiftModelValue value, PlayerProfile profile, GameData gameData)
     {
@@ -33,9 +49,12 @@ sealed record GiftItem(string Key, int Tier, int Amount, Action Credit)
             "episodeprogress" => Plain(AddEpisodeXp),
             "doublexpgames" => Plain(() => data.AddDoubleXpGame(amount)),
             "rewardboost" => NeverTaken(() => data.AddRewardBoosts(amount)),
-            "medkit" or "stimshot" or "quickrevive" or "decoy" => NeverTaken(() => data.PurchaseConsumable(name, amount)),
-            "ammo" => new(value.type, value.tier, amount, () => data.AddAmmo(value.type, value.tier, amount)),
-            "armour" or "armor" => new(value.type, value.tier, amount, () => data.AddArmour(value.type, amount)),
+            "medkit" or "stimshot" or "quickrevive" or "decoy" when DesignId(gameData.consumableLookup, name) is { } consumable =>
+                NeverTaken(() => data.PurchaseConsumable(consumable, amount)),
+            "ammo" when DesignId(gameData.ammoLookup, value.type) is { } ammo =>
+                new(ammo, value.tier, amount, () => data.AddAmmo(ammo, value.tier, amount)),
+            "armour" or "armor" when DesignId(gameData.armourLookup, value.type) is { } armour =>
+                new(armour, value.tier, amount, () => data.AddArmour(armour, amount)),
             "eventbadge" when Enum.TryParse<EventRank>(value.type, out var rank) && rank is > EventRank.None and < EventRank.Count =>
                 new($"badge:{rank}", 0, amount, () => profile.AddEventBadges(rank, amount)),
             _ => null,
