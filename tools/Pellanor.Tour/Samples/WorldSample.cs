@@ -49,13 +49,18 @@ public sealed class WorldSample
         {
             var slot = XmlTemplate.Create($"""<SquadSlot name="Slot{index + 1}"/>""");
             slot.SetParent(game.Ui.uiCanvas.SceneObject, keepWorldPlacement: false);
-            return new LobbyCharacterDisplay(game.Data, game.Ui.matchmaker, slot, World.Root.Find($"TeamDisplay{index + 1}")!, index, null);
+            var place = World.Root.Find($"TeamDisplay{index + 1}")!;
+            // Home has dressed these places for its own squad; the sample's members take them over.
+            FindUtil.Child(place, "Character").Children.ToList().ForEach(model => model.DestroyNow());
+            return new LobbyCharacterDisplay(game.Data, game.Ui.matchmaker, slot, place, index, null);
         })];
     }
 
     /// <summary>The first member is the player, and the host.</summary>
     public void Bind(LobbyCharacterDisplay[] slots, int squadSize, params PlayerInfo[] members)
     {
+        // As home does: selecting an agent puts the world back to a single one.
+        World.SwapDisplayType(DisplayType.Squad);
         foreach (var slot in slots)
         {
             var member = members.ElementAtOrDefault(slot.index);
