@@ -60,14 +60,15 @@ public sealed class DlcDownloader
         while (true)
         {
             Log.Info("Loading dlc data from local cache...");
-            if ((GetDlcData(LoadTextFromFile(DlcCacheFilePath)) ?? GetDlcData(await Download(GetDlcUrl()))) is { } manifest)
+            if ((GetDlcData(LoadTextFromFile(DlcCacheFilePath)) ?? await Download(GetDlcUrl())) is { } manifest)
                 return manifest;
             AssetBundleLoader.InternetConnectivityError = true;
             await Frame.Delay(DlcBundleLoader.WaitOnErrorInSeconds);
         }
     }
 
-    static async Task<string?> Download(string url)
+    /// <summary>Keeps only a manifest that reads, so that a damaged answer is fetched again at the next start.</summary>
+    static async Task<DlcModel.DlcData?> Download(string url)
     {
         Log.Info("Beginning request to " + url);
         AssetBundleLoader.InternetConnectivityError = false;
@@ -78,6 +79,8 @@ public sealed class DlcDownloader
             return null;
         }
 
+        if (GetDlcData(answer.Text) is not { } manifest)
+            return null;
         try
         {
             ClearCache();
@@ -88,6 +91,6 @@ public sealed class DlcDownloader
             Log.Info(failure.Message);
         }
 
-        return answer.Text;
+        return manifest;
     }
 }
