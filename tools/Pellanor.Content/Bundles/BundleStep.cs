@@ -78,8 +78,7 @@ sealed class BundleStep : ContentStep
         var size = new SKSizeI(Math.Max(1, full.Width / 2), Math.Max(1, full.Height / 2));
         using var half = full.Resize(size, new SKSamplingOptions(path.Contains("Mask") ? SKFilterMode.Nearest : SKFilterMode.Linear));
         using var pixels = half.PeekPixels();
-        using var encoded = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 3));
-        return encoded!.ToArray();
+        return PngEncoding.Encode(pixels);
     }
 
     static BundleInfo Write(string name, IEnumerable<Entry> entries, OutputFolder shipped)

@@ -94,8 +94,7 @@ static class LevelPicture
     public static byte[] ToPng(this SKImage image)
     {
         using var pixels = image.PeekPixels();
-        using var data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 2));
-        return data!.ToArray();
+        return PngEncoding.Encode(pixels);
     }
 
     public static SKColor ToSkia(Vector4 colour) => (SKColor)new SKColorF(colour.X, colour.Y, colour.Z, colour.W).Clamp();

@@ -15,6 +15,9 @@ sealed class ContentBuild(string root, string? sharedCache, IReadOnlyCollection<
     /// <summary>Where faults and timings are printed.</summary>
     public TextWriter Report { get; init; } = Console.Out;
 
+    /// <summary>The most that may ship, in bytes.</summary>
+    public long MostShipped { get; init; } = ShippedFolder.MostBytes;
+
     public async Task<bool> Run(IReadOnlyList<ContentStep> steps)
     {
         var started = new Dictionary<ContentStep, Task<StepOutput?>>();
@@ -23,7 +26,7 @@ sealed class ContentBuild(string root, string? sharedCache, IReadOnlyCollection<
             return false;
         if (sharedCache is null)
             RemoveAllBut(outputs!);
-        return new ShippedFolder(Path.Combine(root, "artifacts", "content")).Mirror(outputs!, Report);
+        return new ShippedFolder(Path.Combine(root, "artifacts", "content"), MostShipped).Mirror(outputs!, Report);
 
         Task<StepOutput?> Start(ContentStep step)
         {

@@ -1,11 +1,18 @@
 namespace Pellanor.Content;
 
 /// <summary>The folder that the game and the server read their content from.</summary>
-sealed class ShippedFolder(string path)
+/// <param name="mostBytes">The most that may ship.</param>
+sealed class ShippedFolder(string path, long mostBytes = ShippedFolder.MostBytes)
 {
+    /// <summary>All that a player downloads besides the program.</summary>
+    public const long MostBytes = 100_000_000;
+
     readonly OutputFolder folder = new(path);
 
-    /// <summary>Makes it hold exactly what the steps ship, copying only what differs. False when two steps ship one path.</summary>
+    /// <summary>
+    /// Makes it hold exactly what the steps ship, copying only what differs. False when two steps ship one path, or all of it is too
+    /// large.
+    /// </summary>
     public bool Mirror(IEnumerable<StepOutput> outputs, TextWriter report)
     {
         var sources = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
@@ -18,6 +25,14 @@ sealed class ShippedFolder(string path)
                 report.WriteLine(new ContentException(shipped[file], $"Another step ships the same path: {sources[file]}").Message);
                 return false;
             }
+        }
+
+        var size = sources.Values.Sum(source => new FileInfo(source).Length);
+        if (size > mostBytes)
+        {
+            report.WriteLine(new ContentException(
+                "artifacts/content", $"{size / 1e6:0.0} MB would ship, over the {mostBytes / 1e6:0.0} MB that the game may take.").Message);
+            return false;
         }
 
         foreach (var stale in folder.Files.Except(sources.Keys).ToList())

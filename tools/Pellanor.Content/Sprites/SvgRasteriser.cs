@@ -30,8 +30,7 @@ static class SvgRasteriser
     {
         using var bitmap = Render(markup, source, scale);
         using var pixels = bitmap.PeekPixels();
-        using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 4))!;
-        return png.ToArray();
+        return PngEncoding.Encode(pixels);
     }
 
     static SKPicture Parse(SKSvg svg, string markup, string source)

@@ -45,7 +45,6 @@ sealed class Picture(int width, int height)
     {
         using var image = ToImage();
         using var pixels = image.PeekPixels();
-        using var data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 2));
-        return data!.ToArray();
+        return PngEncoding.Encode(pixels);
     }
 }
