@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
 using Pellanor.Tour;
@@ -35,6 +36,29 @@ public sealed class OptionsTests
         game.PressStart();
         Assert.Equal((1024, 768, true), (Display.Width, Display.Height, Display.FullScreen));
         Assert.True(game.Profile.playerProfileData.invertedScope);
+    }
+
+    [Fact]
+    public void In_a_match_the_options_offer_to_go_on_or_to_leave_and_the_menu_gets_its_own_back()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        new Marksman(game).Join(GameMode.OnePlayerVsSevenBots);
+        game.Press(Key.Escape);
+        game.WaitFor("ContinueMatch");
+        Assert.True(game.IsShown("DebugExitButton"));
+        Assert.False(game.IsShown("LanguagesButton") || game.IsShown("BackUpButton") || game.IsShown("ScreenResolution"));
+
+        game.Click("ContinueMatch");
+        Assert.False(game.Ui.optionsPopup.IsRevealed);
+        Assert.True(game.Ui.inGameUi.gameHud.IsRevealed);
+
+        game.Press(Key.Escape);
+        game.Click("DebugExitButton");
+        game.SettleAtHome();
+        game.Click("SettingsButton");
+        game.WaitFor("LanguagesButton");
+        Assert.True(game.IsShown("ScreenResolution"), "sizes");
+        Assert.False(game.IsShown("ContinueMatch") || game.IsShown("DebugExitButton"));
     }
 
     [Fact]

@@ -59,12 +59,12 @@ public sealed partial class HomeScreen
         void Launch() => LaunchMatch().Forget();
     }
 
-    // The desktop has no store to rate the game in.
+    // A rating is asked for only where there is a store to leave it in, which the desktop lacks.
     void AskForSignInOrRating()
     {
         if (playerProfile.pellPlayer?.OrvoAccount is null && playerProfileData.ShouldShowLogin())
             ui.loginPopup.Reveal();
-        else if (!Main.Platform.isStandalone && playerProfileData.ShouldShowRateGame())
+        else if (ui.rateGamePopup.Store is not null && playerProfileData.ShouldShowRateGame())
             ui.rateGamePopup.Reveal();
     }
 
