@@ -13,6 +13,8 @@ public sealed class ServerProcess : IDisposable
 
     public string Url { get; private set; } = "";
 
+    public int RelayPort { get; private set; }
+
     public static async Task<ServerProcess> Start(string dataFolder)
     {
         string[] arguments =
@@ -43,7 +45,8 @@ public sealed class ServerProcess : IDisposable
         {
             var line =
                 await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
-            Url = Regex.Match(line, "Listening on ([^,]+)").Groups[1].Value;
+            var started = Regex.Match(line, "Listening on ([^,]+), with the relay on port ([0-9]+)");
+            (Url, RelayPort) = started.Success ? (started.Groups[1].Value, int.Parse(started.Groups[2].Value)) : ("", 0);
         }
 
         // A full pipe would stall the server.

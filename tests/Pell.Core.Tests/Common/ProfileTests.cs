@@ -163,8 +163,35 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void With_enough_experience_a_new_profile_reaches_every_gun_attachment_and_mastery_level()
+    public void With_enough_money_and_experience_a_new_profile_reaches_every_gun_agent_attachment_and_mastery_level()
     {
+        (Player.playerCash, Player.zuridTokens, Player.rizivTokens) = (1_000_000, 1000, 1000);
+        foreach (var maker in Data.manufacturerLookup.Values)
+        {
+            Assert.True(Player.TryRemoveCash(maker.unlockCost));
+            Player.PurchaseManufacturer(maker.id);
+        }
+
+        var agents = profile.agentProfileData;
+        foreach (var (nid, zurid) in Data.GetAllZuridAgents().Select(nid => (nid, true))
+            .Concat(Data.GetAllRizivAgents().Select(nid => (nid, false))))
+        {
+            var agent = Data.GetAgentModel(nid)!;
+            Assert.True(zurid ? Player.TryRemoveZuridTokens(agent.cost) : Player.TryRemoveRizivTokens(agent.cost));
+            Player.PurchaseAgent(agent.id);
+            agents.AddXp(agent.id, 1_000_000);
+            while (Data.GetAgentXpForLevel(agents.GetAgentLevel(agent.id) + 1) is > 0 and var needed)
+            {
+                agents.RemoveXp(agent.id, needed);
+                agents.SetAgentLevel(agent.id, agents.GetAgentLevel(agent.id) + 1);
+            }
+
+            Assert.Equal(10, agents.GetAgentLevel(agent.id));
+            Assert.Contains($"Advanced{agent.agentEffectData[9].lockedAbility}",
+                Data.GetUpgradedAgentModel(agent.id, 10, null)!.unlockedSkills);
+        }
+
+        Assert.Equal(8, Player.agents.Distinct().Count());
         HashSet<string> fitted = [];
         foreach (var gun in Data.gunLookup.Values)
         {

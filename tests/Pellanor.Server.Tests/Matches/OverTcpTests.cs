@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Scena;
@@ -6,36 +7,40 @@ using Tarvolen.TLMulti;
 
 namespace Pellanor.Server.Tests.Matches;
 
-/// <summary>The backend as it is served, with real sockets and the hosts on their own threads.</summary>
+/// <summary>
+/// The backend as it is served, in a process of its own, with its shipped levels and hit boxes. It keeps real time, so the
+/// players' clock is held back to it.
+/// </summary>
 public sealed class OverTcpTests : IDisposable
 {
-    readonly TestRuntime runtime = new(texts: new TextResources().WithPlainLevels());
     readonly TempFolder folder = new();
-    readonly GameData gameData = MatchFixtures.ShippedData();
-    readonly MatchHostAcquirer acquirer = new();
+    readonly ServerProcess server;
+    readonly TestRuntime runtime;
+    readonly GameData gameData = LoadedData();
+    readonly MatchHostAcquirer acquirer;
     readonly List<HeadlessPlayer> players = [];
-    readonly Backend backend;
 
     public OverTcpTests()
     {
+        // Before the runtime, whose scheduler would take the awaits of the start.
+        server = ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
+        runtime = new(texts: TextResources.Shipped());
+        acquirer = new();
+        var (started, since) = (runtime.Clock.GetUtcNow(), Stopwatch.StartNew());
         runtime.StepFrame = () =>
         {
-            // Holds the fake clock back for the sockets and the server's threads.
-            Thread.Sleep(4);
+            while (runtime.Clock.GetUtcNow() - started > since.Elapsed)
+                Thread.Sleep(1);
             runtime.Runtime.Step();
             acquirer.Update();
             players.ForEach(player => player.Client.Update());
         };
-        backend = Backend.StartAsync(new BackendOptions(folder.Path, runtime.Clock, runtime.Runtime.Log)
-        {
-            IsShared = true,
-            ContentFolder = MatchFixtures.WritePlainContent(folder.Path),
-        }).GetAwaiter().GetResult();
     }
 
     public void Dispose()
     {
-        backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        players.ForEach(player => player.Client.Destroy());
+        server.Dispose();
         runtime.Dispose();
         folder.Dispose();
     }
@@ -55,8 +60,7 @@ public sealed class OverTcpTests : IDisposable
         Assert.Equal([(MatchEndReason.RegularWin, true), (MatchEndReason.RegularWin, false)], players.SelectMany(player => player.Conclusions));
         Assert.Equal([10, 9], players.Select(player => player.ShootersSeen[0]));
         Assert.All(players, player => Assert.Equal((1, 0), (player.Client.GetKills(9), player.Client.GetKills(10))));
-        runtime.StepUntil(() => backend.Relay.Hub.RoomCount == 1);
-        Assert.Empty(runtime.Errors);
+        AssertNoErrors();
     }
 
     [Fact]
@@ -74,20 +78,35 @@ public sealed class OverTcpTests : IDisposable
         players.Remove(leaver);
         cable!.Dispose();
 
-        runtime.StepUntil(() => stayer.ShootersSeen.Contains(10));
+        runtime.StepUntil(() => stayer.ShootersSeen.Contains(10), limit: 30);
+        Assert.True(stayer.Client.IsConnected);
+        AssertNoErrors();
+    }
+
+    void AssertNoErrors()
+    {
         Assert.Empty(runtime.Errors);
+        Assert.DoesNotContain(File.ReadLines(Path.Combine(folder.Path, "backend", "logs", "server.log")), line => line.Contains("ERROR"));
+    }
+
+    static GameData LoadedData()
+    {
+        var texts = TextResources.Shipped();
+        var data = GameDataLoader.Parse(texts.Get(GameDataLoader.ResourcePath));
+        data.LoadAvatarData(texts);
+        return data;
     }
 
     HeadlessPlayer Join(int id, int agent)
     {
-        players.Add(new HeadlessPlayer(new MatchClient("Duel", "Player", gameData.Player(id, agent), gameData, "localhost", backend.Relay.Port)));
+        players.Add(new HeadlessPlayer(new MatchClient("Duel", "Player", gameData.Player(id, agent), gameData, "localhost", server.RelayPort)));
         return players[^1];
     }
 
     void Launch()
     {
         acquirer.Init(
-            "Duel", LevelId.TheProjects, GameMode.OneVsOne, new MatchInfo { killCount = 1 }, "localhost", backend.Relay.Port);
+            "Duel", LevelId.TheProjects, GameMode.OneVsOne, new MatchInfo { killCount = 1 }, "localhost", server.RelayPort);
         runtime.StepUntil(() => acquirer.state == MatchHostAcquirer.State.Complete && players.TrueForAll(player => player.IsPlaying));
     }
 }

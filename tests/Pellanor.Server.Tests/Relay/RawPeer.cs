@@ -11,13 +11,14 @@ sealed class RawPeer : IDisposable
     const string Probe = "ECHO:0500000000000000 07000000 00000000";
     const string ProbeReply = "ECHO:05000000000000000700000001000000";
 
-    readonly TcpClient client =
-        new(AddressFamily.InterNetwork) { NoDelay = true, ReceiveTimeout = 30_000, ReceiveBufferSize = 16_384 };
+    readonly TcpClient client;
     readonly BinaryReader reader;
 
-    public RawPeer(int port)
+    public RawPeer(int port, IPAddress? address = null)
     {
-        client.Connect(IPAddress.Loopback, port);
+        address ??= IPAddress.Loopback;
+        client = new(address.AddressFamily) { NoDelay = true, ReceiveTimeout = 30_000, ReceiveBufferSize = 16_384 };
+        client.Connect(address, port);
         reader = new BinaryReader(client.GetStream());
     }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.Extensions.Time.Testing;
 using Pell.Runtime;
 using Pell.Testing;
@@ -45,6 +46,20 @@ public sealed class RelayTests : IDisposable
         Assert.Equal(["PN:01", To(3, "PN:02"), "Any:03"], third.Heard());
         Assert.Empty(stranger.Heard());
         Assert.Equal([1, 2, 3], relay.Hub.PeersIn("Room"));
+    }
+
+    [Fact]
+    public void Peers_over_IPv4_and_IPv6_share_a_room()
+    {
+        // Without IPv6 the relay listens on IPv4 alone, which every other test covers.
+        if (!Socket.OSSupportsIPv6)
+            return;
+        var (first, second) = (Join(1), Connect(IPAddress.IPv6Loopback));
+        second.Send(JoinRequest(2, "Room"), "PN:02");
+
+        Assert.Empty(second.Heard());
+        Assert.Equal(["PN:02"], first.Heard());
+        Assert.Equal([1, 2], relay.Hub.PeersIn("Room"));
     }
 
     [Fact]
@@ -199,9 +214,9 @@ public sealed class RelayTests : IDisposable
         }
     }
 
-    RawPeer Connect()
+    RawPeer Connect(IPAddress? address = null)
     {
-        peers.Add(new RawPeer(relay.Port));
+        peers.Add(new RawPeer(relay.Port, address));
         return peers[^1];
     }
 

@@ -1,4 +1,5 @@
 using Pell.Common;
+using Pell.Engine;
 using Pell.Scena;
 using Pell.Sim;
 using Pellanor.Tour;
@@ -111,6 +112,22 @@ public class MatchLifecycleTests
         game.Click("HostMatchButton");
         game.WaitUntil(() => game.Main.matchClient is { joinStatus: JoinStatus.Joined });
         Assert.Equal("Launch Match", game.TextOf("HostMatchButton/Text"));
+
+        // The latency chart answers a press of two seconds, once for each press.
+        var chart = game.Find<LatencyHistogramUI>("LatencyChart");
+        game.MoveMouse(Display.Size / 8);
+        List<bool> shown = [];
+        foreach (var held in new[] { 1.8, 2.2, 5, 2.2 })
+        {
+            game.Hold(Key.MouseLeft);
+            game.Wait(held);
+            game.Release(Key.MouseLeft);
+            game.Step();
+            shown.Add(chart.Visible);
+        }
+
+        Assert.Equal([false, true, false, true], shown);
+        Assert.NotNull(chart.Histogram);
         game.Click("HostMatchButton");
         game.WaitUntil(() => game.Main.IsMatchLaunched);
 

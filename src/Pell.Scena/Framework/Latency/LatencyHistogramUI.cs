@@ -46,6 +46,9 @@ public sealed class LatencyHistogramUI : Overlay
         if (!Visible || Panel is null || Histogram?.Measurements is not { Count: > 0 } records)
             return;
         var area = Panel.ScreenArea;
+
+        // The chart lies over whatever screen is open, so it brings its own ground.
+        DrawRectangle(area, Palette.Ink with { A = 0.85f });
         for (var age = 0; age < Math.Min(records.Count, (int)(area.Width / RowSize)); age++)
         {
             var share = Maths.Clamp01((float)records[^(age + 1)].Latest / MaxExpectedLatency);
