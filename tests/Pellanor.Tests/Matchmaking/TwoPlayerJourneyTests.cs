@@ -10,6 +10,7 @@ public sealed class TwoPlayerJourneyTests
 {
     const short KillsToWin = 4;
     const int ResultPages = 3;
+    const float PresenceSeconds = 2;
 
     [Fact]
     public async Task Two_strangers_register_become_friends_form_a_squad_and_finish_a_match_on_one_team()
@@ -18,6 +19,10 @@ public sealed class TwoPlayerJourneyTests
         using var server = await ServerProcess.Start(data.Path);
         using var ada = Game.Start(new RealGame(Profiles.PastTutorial) { ServerUrl = server.Url });
         using var bo = Game.Start(new RealGame(Profiles.PastTutorial) { ServerUrl = server.Url }, new() { Alongside = ada, Seed = 2 });
+
+        // The backend lets a presence lapse in real time, 30 s after its period. A busy machine can run these games at a tenth of
+        // real time, which stretches a player's period of two minutes far beyond that, so they report far more often.
+        ada.Main.onlineUpdateInterval = bo.Main.onlineUpdateInterval = PresenceSeconds;
 
         Register(ada, "Ada");
         Register(bo, "Bodhi");
