@@ -28,7 +28,7 @@ sealed class SavesBenchmark : Benchmark
         report.AtMost("Load it", Timing.Of(() => Load(folder.Path), runs: 100).Median, 50, "ms");
         report.Note("Its size", new FileInfo(folder["Profile.Save"]).Length, "bytes");
 
-        var random = new Random(1);
+        var random = new Random(Seed);
         report.AtMost($"Saves lost in {Kills} kills", Enumerable.Range(0, Kills).Count(_ => !SurvivesKill(folder.Path, random)), 0);
     }
 

@@ -47,6 +47,10 @@ public sealed class ApiTests : IDisposable
     }
 
     [Fact]
+    public async Task No_acknowledged_save_is_lost_when_the_server_is_killed_while_it_writes() =>
+        Assert.Equal(0, await ServerKills.CountLosses(kills: 5, seed: 1));
+
+    [Fact]
     public async Task A_request_that_is_wrongly_signed_or_malformed_is_refused()
     {
         (string Body, string Refusal)[] cases =
