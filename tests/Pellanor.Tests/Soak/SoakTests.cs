@@ -1,0 +1,73 @@
+using Pell.Common;
+using Pell.Engine;
+using Pell.Runtime;
+using Pell.Scena;
+using Pellanor.Tour;
+
+namespace Pellanor.Tests;
+
+/// <summary>
+/// The short forms of the long runs. scripts/soak.sh runs them long by setting PELLANOR_SOAK_SEED and PELLANOR_SOAK_LONG.
+/// </summary>
+public sealed class SoakTests
+{
+    static readonly Key[] Keys =
+        [Key.Escape, Key.Return, Key.Space, Key.Tab, Key.Digit1, Key.Digit2, Key.Digit3, Key.R, Key.W, Key.A, Key.S, Key.D, Key.MouseRight];
+
+    static int Seed => int.TryParse(Environment.GetEnvironmentVariable("PELLANOR_SOAK_SEED"), out var seed) ? seed : 1;
+
+    static bool IsLong => Environment.GetEnvironmentVariable("PELLANOR_SOAK_LONG") == "1";
+
+    [Fact]
+    public void Random_clicks_and_keys_over_every_screen_raise_no_error_reach_no_dead_end_and_spend_nothing_unowned()
+    {
+        var random = new Random(Seed);
+        using var game = Game.Start(new RealGame(), new GameOptions { Seed = Seed });
+        var (end, lastWayOn) = (Frame.Time + (IsLong ? 3600 : 120), Frame.Time);
+        while (Frame.Time < end)
+        {
+            Act(game, random);
+            game.Wait(random.NextDouble() * 0.4);
+            var player = game.Profile.playerProfileData;
+            Assert.True(
+                player.GetCash() >= 0 && player.GetZuridTokens() >= 0 && player.GetRizivTokens() >= 0,
+                $"A balance is below zero: {player.GetCash()} cash, {player.GetZuridTokens()} and {player.GetRizivTokens()} tokens.");
+            if (Controls(game).Any() || game.Main.gameplay is not null)
+                lastWayOn = Frame.Time;
+            Assert.True(Frame.Time - lastWayOn < 60, "Nothing has been there to press for a minute.");
+        }
+    }
+
+    /// <summary>What a player could press now.</summary>
+    static IEnumerable<Selectable> Controls(Game game) =>
+        game.Stage.Scenes.Roots.SelectMany(root => root.Subtree())
+            .Select(node => node.Get<Selectable>())
+            .OfType<Selectable>()
+            .Where(control => control.AcceptsInput && IsActive(control.SceneObject) && control.SceneObject.Get<UiRect>() is not null);
+
+    static bool IsActive(SceneObject node)
+    {
+        for (var above = node; above != null; above = above.Parent)
+        {
+            if (!above.Active || !above.IsAlive)
+                return false;
+        }
+
+        return true;
+    }
+
+    static void Act(Game game, Random random)
+    {
+        var roll = random.NextDouble();
+        var controls = Controls(game).ToList();
+        if (roll < 0.6 && controls.Count > 0)
+        {
+            var area = controls[random.Next(controls.Count)].SceneObject.Get<UiRect>()!.ScreenArea;
+            game.ClickAt(area.Min + area.Size * new System.Numerics.Vector2(random.NextSingle(), random.NextSingle()));
+        }
+        else if (roll < 0.8)
+            game.ClickAt(new(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y));
+        else
+            game.Press(Keys[random.Next(Keys.Length)]);
+    }
+}
