@@ -135,6 +135,23 @@ public static class RealGameAccess
             main.ui!.titleScreen.PlayerReady += () => ((RealGame)game.Boot).ApplyProfileOnce(main);
         }
 
+        /// <summary>From the end of a match through each page of the results, to a home screen whose announcements are closed.</summary>
+        public void LeaveTheResults()
+        {
+            game.WaitUntil(() => game.IsShown("OKButton"), limit: 120, what: "the results");
+            for (var end = Frame.Time + 120; !game.IsShown("HomeScreen"); game.Wait(1))
+            {
+                if (Frame.Time > end)
+                    throw new DriverException("The results have not led home after 120 s.");
+                if (game.IsShown("OKButton") && game.Find<Selectable>("OKButton").AcceptsInput)
+                    game.Click("OKButton");
+            }
+
+            // A level that the match brought is announced at home.
+            for (game.Wait(2); game.IsShown("AgentLevelUpPopup"); game.Wait(2))
+                game.Click("AgentLevelUpPopup/ConfirmationButton");
+        }
+
         public void PressStart()
         {
             var title = game.Ui.titleScreen;
