@@ -19,6 +19,7 @@ public sealed class TwoPlayerJourneyTests
         using var server = await ServerProcess.Start(data.Path);
         using var ada = Game.Start(new RealGame(Profiles.PastTutorial) { ServerUrl = server.Url });
         using var bo = Game.Start(new RealGame(Profiles.PastTutorial) { ServerUrl = server.Url }, new() { Alongside = ada, Seed = 2 });
+        KeepPresenceFresh(ada, bo);
 
         // The backend lets a presence lapse in real time, 30 s after its period. A busy machine can run these games at a tenth of
         // real time, which stretches a player's period of two minutes far beyond that, so they report far more often.
@@ -32,6 +33,16 @@ public sealed class TwoPlayerJourneyTests
 
         var serverLog = File.ReadLines(Path.Combine(data.Path, "backend", "logs", "server.log"));
         Assert.DoesNotContain(serverLog, line => line.Contains("ERROR"));
+    }
+
+    /// <summary>
+    /// The server lets a presence lapse after 150 s of real time, and the games renew it every 120 s of their own. Two games that
+    /// step together on a busy machine fall behind real time, and would be shown offline between renewals.
+    /// </summary>
+    static void KeepPresenceFresh(params Game[] games)
+    {
+        foreach (var game in games)
+            game.Main.onlineUpdateInterval = 20;
     }
 
     static void Register(Game game, string name)
