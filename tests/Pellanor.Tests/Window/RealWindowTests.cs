@@ -84,85 +84,48 @@ public class RealWindowTests
     [WindowFact]
     public void A_new_player_scopes_zooms_and_kills_in_the_tutorial_and_escape_frees_the_cursor_until_a_second_one()
     {
-        const int StepsASecond = 60;
         using var data = new TempFolder();
         using var display = new VirtualDisplay();
-        var game = display.Start(VirtualDisplay.Built("Pellanor.Tour", "play", data.Path));
-        var id = "";
-        var seen = 0;
-        foreach (var button in new[] { "TitleScreen/StartButton", "TutorialGunScreen/SelectButton", "TutorialAgentScreen/SelectButton" })
-        {
-            // A screen that is still coming in may let a click go by, and then the same button is named again.
-            var line = Next($"button {button} at");
-            id = id == "" ? display.Send("search --name ^Pellanor$").Trim() : id;
-            for (var tries = 0; tries < 5 && line.Contains($"button {button} at"); tries++)
-            {
-                MoveTo(Point(line, "at"));
-                Click(1);
-                seen += StepsASecond;
-                line = Next("step");
-            }
-        }
+        var player = new WindowPlayer(display, data);
+        player.ClickThrough("TitleScreen/StartButton", "TutorialGunScreen/SelectButton", "TutorialAgentScreen/SelectButton");
 
-        // In the wide view the cursor is free, and the scope opens where it points.
-        MoveTo(Point(Next("match cursor Confined scoped False", "head"), "head"));
-        Click(3);
-        Next("cursor Locked scoped True zoom 0.00");
+        player.OpenScope();
         display.Send("click --repeat 2 --delay 100 4");
-        Next("scoped True zoom 0.20");
+        player.Next("scoped True zoom 0.20");
 
-        for (var shots = 0; shots < 12 && !Next("match").Contains("kills 1"); shots++)
-        {
-            for (var steer = 0; steer < 4; steer++)
-            {
-                var miss = Point(Next("miss"), "miss");
-                display.Send($"mousemove_relative -- {miss.X} {miss.Y}");
-            }
-
-            Click(1);
-            seen += StepsASecond;
-        }
-
-        Assert.Contains("kills 1", Next("match"));
+        Assert.Contains("kills 1", player.ShootUntil(line => line.Contains("kills 1"), shots: 12));
         display.Send("key Escape");
-        Next("cursor Free scoped True zoom 0.20 options True");
+        player.Next("cursor Free scoped True zoom 0.20 options True");
         display.Send("key Escape");
-        Next("cursor Locked scoped True zoom 0.20 options False");
+        player.Next("cursor Locked scoped True zoom 0.20 options False");
+    }
 
-        // Twice, and with a line between, so that the game sees the pointer arrive before a button goes down.
-        void MoveTo((int X, int Y) at)
-        {
-            display.Send($"mousemove --window {id} {at.X} {at.Y}");
-            Next("step");
-            display.Send($"mousemove --window {id} {at.X + 1} {at.Y}");
-            Next("step");
-        }
+    [WindowFact]
+    public void A_new_player_wins_the_tutorial_reaches_home_and_after_a_restart_starts_straight_there_as_the_same_player()
+    {
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        var first = new WindowPlayer(display, data);
+        first.ClickThrough("TitleScreen/StartButton", "TutorialGunScreen/SelectButton", "TutorialAgentScreen/SelectButton");
+        first.OpenScope();
 
-        void Click(int button)
-        {
-            display.Send($"mousedown {button}");
-            display.Send($"mouseup {button}");
-        }
+        var victory = first.ShootUntil(line => line.Contains("button TutorialVictoryScreen/OKButton"), shots: 80);
+        Assert.Contains("errors 0", victory);
+        // While the scope is up, a left click on the victory's button goes by unanswered, so the player lowers it first.
+        first.Click(3);
+        first.ClickThrough("TutorialVictoryScreen/OKButton", "SkillUnlockedPopUp/ExitButton");
+        var home = first.Next("home profile");
+        Assert.EndsWith("errors 0", home);
+        first.Game.Terminate();
+        Assert.Equal(0, first.Game.WaitForExit());
 
-        // The first line with all of the words that the game wrote a few steps after the last one read, which gives it time to act.
-        string Next(params string[] words)
-        {
-            var (from, what) = (seen, string.Join(" ... ", words));
-            var line = game.WaitForLine(line => (Step(line) > from + 12 && words.All(line.Contains)) || TooLate(line), what);
-            Assert.False(TooLate(line), $"No \"{what}\" after step {from}, but: {line}");
-            seen = Step(line);
-            return line;
+        var again = new WindowPlayer(display, data);
+        again.ClickThrough("TitleScreen/StartButton");
+        var homeAgain = again.Next("home profile");
+        Assert.Equal(Profile(home), Profile(homeAgain));
+        Assert.EndsWith("errors 0", homeAgain);
 
-            bool TooLate(string line) => Step(line) > from + 60 * StepsASecond;
-        }
-
-        static int Step(string line) => line.Split(' ') is ["step", var step, ..] && int.TryParse(step, out var count) ? count : 0;
-
-        static (int X, int Y) Point(string line, string name)
-        {
-            var parts = line[(line.IndexOf(name + " <", StringComparison.Ordinal) + name.Length + 2)..].Split('>')[0].Split(", ");
-            return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
-        }
+        static string Profile(string line) => line[line.IndexOf("home profile", StringComparison.Ordinal)..line.LastIndexOf(" errors", StringComparison.Ordinal)];
     }
 
     [WindowFact]
@@ -202,5 +165,111 @@ public class RealWindowTests
         var window = display.Start(VirtualDisplay.Built("Pellanor.Tour", "open", "InputSample", "--data-dir", data.Path));
         window.WaitForLine(line => line.Contains("clicks"));
         return window;
+    }
+
+    /// <summary>
+    /// Plays the narrated game in a window of its own with real events, reading its lines by the steps that they name, so that
+    /// a busy machine slows the test but never fails it.
+    /// </summary>
+    sealed class WindowPlayer
+    {
+        const int StepsASecond = 60;
+
+        readonly VirtualDisplay display;
+        string id = "";
+        int seen;
+
+        public WindowPlayer(VirtualDisplay display, TempFolder data) =>
+            (this.display, Game) = (display, display.Start(VirtualDisplay.Built("Pellanor.Tour", "play", data.Path)));
+
+        public RunningProgram Game { get; }
+
+        /// <summary>Clicks each button once it is named; a screen that is still coming in may let a click go by, and then the same button is named again.</summary>
+        public void ClickThrough(params string[] buttons)
+        {
+            foreach (var button in buttons)
+            {
+                var line = Next($"button {button} at");
+                id = id == "" ? display.Send("search --name ^Pellanor$").Trim() : id;
+                for (var tries = 0; tries < 5 && line.Contains($"button {button} at"); tries++)
+                {
+                    MoveTo(Point(line, "at"));
+                    Click(1);
+                    seen += StepsASecond;
+                    line = Next("step");
+                }
+            }
+        }
+
+        /// <summary>In the wide view the cursor is free, and the scope opens where it points; as the match comes in, it may let a click go by.</summary>
+        public void OpenScope()
+        {
+            var line = Next("match cursor Confined scoped False", "head");
+            for (var tries = 0; tries < 5 && line.Contains("scoped False"); tries++)
+            {
+                MoveTo(Point(line, "head"));
+                Click(3);
+                line = Next(line => line.Contains("scoped True") || line.Contains(" head <"), "the scope or a head");
+            }
+
+            Assert.Contains("cursor Locked scoped True zoom 0.00", line);
+        }
+
+        /// <summary>Steers the aim onto the nearest head and shoots, until a line says what is wanted.</summary>
+        public string ShootUntil(Func<string, bool> done, int shots)
+        {
+            var line = Next(line => done(line) || line.Contains(" miss <"), "a head to aim at");
+            for (var shot = 0; shot < shots && !done(line); shot++)
+            {
+                for (var steer = 0; steer < 4; steer++)
+                {
+                    var miss = Point(steer == 0 ? line : Next("miss"), "miss");
+                    display.Send($"mousemove_relative -- {miss.X} {miss.Y}");
+                }
+
+                Click(1);
+                seen += StepsASecond;
+                line = Next(line => done(line) || line.Contains(" miss <"), "a head to aim at");
+            }
+
+            return line;
+        }
+
+        // Twice, and with a line between, so that the game sees the pointer arrive before a button goes down.
+        public void MoveTo((int X, int Y) at)
+        {
+            display.Send($"mousemove --window {id} {at.X} {at.Y}");
+            Next("step");
+            display.Send($"mousemove --window {id} {at.X + 1} {at.Y}");
+            Next("step");
+        }
+
+        public void Click(int button)
+        {
+            display.Send($"mousedown {button}");
+            display.Send($"mouseup {button}");
+        }
+
+        /// <summary>The first line with all of the words that the game wrote a few steps after the last one read, which gives it time to act.</summary>
+        public string Next(params string[] words) => Next(line => words.All(line.Contains), string.Join(" ... ", words));
+
+        public string Next(Func<string, bool> wanted, string what)
+        {
+            var from = seen;
+            var line = Game.WaitForLine(line => (Step(line) > from + 12 && wanted(line)) || TooLate(line), what);
+            Assert.False(TooLate(line), $"No \"{what}\" after step {from}, but: {line}");
+            seen = Step(line);
+            return line;
+
+            bool TooLate(string line) => Step(line) > from + 60 * StepsASecond;
+        }
+
+        public static (int X, int Y) Point(string line, string name)
+        {
+            var parts = line[(line.IndexOf(name + " <", StringComparison.Ordinal) + name.Length + 2)..].Split('>')[0].Split(", ");
+            return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+        }
+
+        static int Step(string line) => line.Split(' ') is ["step", var step, ..] && int.TryParse(step, out var count) ? count : 0;
     }
 }

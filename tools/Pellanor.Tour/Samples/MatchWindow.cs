@@ -38,31 +38,49 @@ static class MatchWindow
             context.Cancel = true;
             runtime.Scheduler.Post(Device.Quit);
         });
-        new SceneObject("Narrator").Add(new Narrator(Console.Out)).SceneObject.KeepAcrossLoads();
+        new SceneObject("Narrator").Add(new Narrator(Console.Out, log)).SceneObject.KeepAcrossLoads();
         new GameLaunch().Start();
         host.Run();
         return 0;
     }
 
     /// <summary>
-    /// Every few steps, one line: the button to click next, or the state of the match with the nearest opponent's head. Positions
-    /// are the window's pixels from its top left, and "miss" is how far the mouse must move to bring the aim onto that head.
+    /// Every few steps, one line: the button to click next, the state of the match with the nearest opponent's head, or the home
+    /// screen with the profile on it and the count of errors logged so far. Positions are the window's pixels from its top left,
+    /// and "miss" is how far the mouse must move to bring the aim onto that head.
     /// </summary>
-    sealed class Narrator(TextWriter output) : Component
+    sealed class Narrator : Component
     {
         const int StepsBetweenLines = 6, StepsToComeToRest = 60;
 
-        static readonly string[] Buttons = ["TitleScreen/StartButton", "TutorialGunScreen/SelectButton", "TutorialAgentScreen/SelectButton"];
+        static readonly string[] Buttons =
+        [
+            "TitleScreen/StartButton", "TutorialGunScreen/SelectButton", "TutorialAgentScreen/SelectButton",
+            "TutorialVictoryScreen/OKButton", "SkillUnlockedPopUp/ExitButton",
+        ];
 
         readonly HashSet<int> standing = [];
-        int steps, kills, stillFor;
+        readonly TextWriter output;
+        int steps, kills, stillFor, errors;
         string lastButton = "";
+
+        public Narrator(TextWriter output, LogWriter log)
+        {
+            this.output = output;
+            log.Written += entry =>
+            {
+                if (entry.Severity >= Severity.Error)
+                    Interlocked.Increment(ref errors);
+            };
+        }
 
         protected override void OnStep()
         {
             if (++steps % StepsBetweenLines != 0 || Stage.Current.Scenes.FindComponent<Main>() is not { } main)
                 return;
+            // A match's last screen comes up over the match itself, and then its button is the news.
             var line = main.gameplay is { matchStarted: true, levelIsLoaded: true } match && main.matchClient is { } client
+                && !Array.Exists(Buttons, path => Find(path) is (_, null))
                 ? DescribeMatch(main, match, client)
                 : DescribeButton(main);
             if (line is not null)
@@ -75,9 +93,12 @@ static class MatchWindow
             var reachable = main.loadingComplete && Stage.Current.Scenes.Find(Bootstrap.SceneName) is null
                 ? Buttons.Select(path => (path, Find(path))).FirstOrDefault(button => button.Item2 is (_, null))
                 : default;
-            var seen = reachable.path is null ? "" : $"button {reachable.path} at {InWindow(reachable.Item2.Point)}";
+            var seen = reachable.path is not null ? $"button {reachable.path} at {InWindow(reachable.Item2.Point)}"
+                : main.loadingComplete && Stage.Current.Scenes.Roots.SelectMany(root => root.Subtree()).Any(node => node.Name == "HomeScreen" && Visibility.IsShown(node))
+                    ? $"home profile {main.profile.guid} {main.profile.playerProfileData.nickname} cash {main.profile.playerProfileData.GetCash()}"
+                    : "";
             (stillFor, lastButton) = (seen == lastButton ? stillFor + StepsBetweenLines : 0, seen);
-            return seen != "" && stillFor >= StepsToComeToRest ? seen : null;
+            return seen != "" && stillFor >= StepsToComeToRest ? $"{seen} errors {errors}" : null;
         }
 
         static (Vector2 Point, string? Obstacle) Find(string path)
