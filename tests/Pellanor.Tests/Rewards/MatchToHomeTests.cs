@@ -59,6 +59,21 @@ public sealed class MatchToHomeTests
         Assert.StartsWith("1\n", game.TextOf($"TopRifles/{PlayerLoadout.DefaultGunId}/PropertiesNumbers"));
     }
 
+    [Fact]
+    public void Short_bot_matches_in_a_row_each_lead_back_to_a_home_screen_that_takes_clicks()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        for (var match = 1; match <= 4; match++)
+        {
+            new Marksman(game).Join(GameMode.OnePlayerVsSevenBotsShort, info: new MatchInfo { botDifficulty = "veryeasy", killCount = 4 })
+                .Fight();
+            game.LeaveTheResults();
+            game.Wait(1);
+            Assert.True(game.IsShown("HomeScreen"), $"Home is shown after match {match}.");
+            Assert.True(game.Find<Selectable>("PlayButton").AcceptsInput, $"Play takes a click after match {match}.");
+        }
+    }
+
     static void PlayToRewards(Game game)
     {
         new Marksman(game).Join(GameMode.OnePlayerVsSevenBots, info: new MatchInfo { botDifficulty = "veryeasy", killCount = 4 }).Fight();

@@ -143,7 +143,10 @@ public static class RealGameAccess
             {
                 if (Frame.Time > end)
                     throw new DriverException("The results have not led home after 120 s.");
-                if (game.IsShown("OKButton") && game.Find<Selectable>("OKButton").AcceptsInput)
+                // The first prompt to boost holds OK back until the boosts have been looked at.
+                if (game.IsShown("BoostPrompt"))
+                    game.Click("BoostButton", "BoostPanel/X");
+                else if (game.IsShown("OKButton") && game.Find<Selectable>("OKButton").AcceptsInput)
                     game.Click("OKButton");
             }
 
