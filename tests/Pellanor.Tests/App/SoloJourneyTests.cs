@@ -26,14 +26,8 @@ public sealed class SoloJourneyTests
         BuyTheCheapestUpgrade(game);
 
         game.OpenLobby();
-        game.Click("LobbyScreen/LoginButton", "CreateTab");
-        game.Type("NewName", "Ada");
-        game.Type("NewEmail", TestBackend.EmailOf("Ada"));
-        game.Type("NewPassword", TestBackend.Password);
-        game.Type("RepeatPassword", TestBackend.Password);
-        game.Click("CreateButton");
-        game.WaitFor("RenameButton");
-        game.WaitUntil(() => !game.IsShown("RequestWheel"));
+        game.Click("LobbyScreen/LoginButton");
+        game.CreateAccount("Ada");
         game.Click("X", "LobbyScreen/BackButton");
 
         Gift(game, """{"name":"cash","value":{"quantity":200000}}""", """{"name":"zuridtokens","value":{"quantity":500}}""",

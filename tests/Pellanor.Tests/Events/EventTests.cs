@@ -16,13 +16,8 @@ public class EventTests
     {
         using var game = Game.Start(new RealGame(Profiles.Veteran));
         game.SettleAtHome();
-        game.Click("EventsPanelButton", "EventPanelCustomGameItem/GoButton", "LoginPopup/OkayButton", "CreateTab");
-        game.Type("NewName", "Ada");
-        game.Type("NewEmail", TestBackend.EmailOf("Ada"));
-        game.Type("NewPassword", TestBackend.Password);
-        game.Type("RepeatPassword", TestBackend.Password);
-        game.Click("CreateButton");
-        game.WaitFor("RenameButton");
+        game.Click("EventsPanelButton", "EventPanelCustomGameItem/GoButton", "LoginPopup/OkayButton");
+        game.CreateAccount("Ada");
         game.Click("DesktopWebView(Clone)/X", "EventPanelCustomGameItem/GoButton");
 
         game.Click("EventScreen/PlayButton");

@@ -48,14 +48,8 @@ public sealed class TwoPlayerJourneyTests
     static void Register(Game game, string name)
     {
         game.OpenLobby();
-        game.Click("LobbyScreen/LoginButton", "CreateTab");
-        game.Type("NewName", name);
-        game.Type("NewEmail", TestBackend.EmailOf(name));
-        game.Type("NewPassword", TestBackend.Password);
-        game.Type("RepeatPassword", TestBackend.Password);
-        game.Click("CreateButton");
-        game.WaitFor("RenameButton");
-        game.WaitUntil(() => !game.IsShown("RequestWheel"));
+        game.Click("LobbyScreen/LoginButton");
+        game.CreateAccount(name);
         game.Click("X");
         game.WaitFor("FriendCodeText");
     }

@@ -162,6 +162,19 @@ public static class RealGameAccess
             game.WaitUntil(() => !title.IsRevealed);
         }
 
+        /// <summary>Fills the account panel's open form for a new account, creates it, and waits until it is signed in.</summary>
+        public void CreateAccount(string name)
+        {
+            game.Click("CreateTab");
+            game.Type("NewName", name);
+            game.Type("NewEmail", TestBackend.EmailOf(name));
+            game.Type("NewPassword", TestBackend.Password);
+            game.Type("RepeatPassword", TestBackend.Password);
+            game.Click("CreateButton");
+            game.WaitFor("RenameButton");
+            game.WaitUntil(() => !game.IsShown("RequestWheel"));
+        }
+
         /// <summary>Signs the loaded player in without the account panel. The account is made the first time.</summary>
         /// <remarks>It also returns when a cloud save brings up the conflict dialog, or restarts the game.</remarks>
         public void SignIn(string name)
