@@ -191,7 +191,7 @@ public class RealWindowTests
             {
                 var line = Next($"button {button} at");
                 id = id == "" ? display.Send("search --name ^Pellanor$").Trim() : id;
-                for (var tries = 0; tries < 5 && line.Contains($"button {button} at"); tries++)
+                for (var tries = 0; tries < 15 && line.Contains($"button {button} at"); tries++)
                 {
                     MoveTo(Point(line, "at"));
                     Click(1);
