@@ -18,8 +18,8 @@ public sealed class NetworkFaultTests
 
     public enum Fault { BackendStopped, Cut, Delayed, Stalled }
 
-    // Longer than a web request's time limit of 10 s, and than the match host's patience with a silent player.
-    const double FaultSeconds = 12;
+    // A stall outlasts a web request's time limit of 10 s, and the match host's patience with a silent player.
+    const double StallSeconds = 12, FaultSeconds = 4;
 
     // Four tries to learn the server's time, of 40 s each, go by before the start-up says that it cannot be reached.
     const double LongestWait = 200;
@@ -84,7 +84,10 @@ public sealed class NetworkFaultTests
                 break;
         }
 
-        var seen = session.Watch(FaultSeconds, until: expected.IsSubsetOf);
+        // Before a match the player is told while the fault lasts, and in one only once it is over.
+        var seen = session.Watch(
+            fault == Fault.Stalled ? StallSeconds : FaultSeconds,
+            until: stage is Stage.StartUp or Stage.Search ? expected.IsSubsetOf : null);
         session.End(fault);
         seen.UnionWith(session.Watch(2));
         Assert.Equal(expected, seen);
