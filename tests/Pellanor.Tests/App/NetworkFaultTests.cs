@@ -46,6 +46,8 @@ public sealed class NetworkFaultTests
         game.AllowError("Leave failed: NetworkError");
         game.WaitForTitle();
         game.PressStart();
+        // A signed-in player's save goes to the cloud as well.
+        game.SignIn("Ada");
         // Play answers only once home has been in for a second.
         game.Wait(2);
         var before = Holdings(game);
@@ -129,7 +131,7 @@ public sealed class NetworkFaultTests
         Assert.Equal(after, Holdings(game));
     }
 
-    // The messages that the game gives, of which each cell expects one or none.
+    // The texts of the message that each cell expects, if any.
     static HashSet<string> ExpectedMessages(Stage stage, Fault fault) => (stage, fault) switch
     {
         (_, Fault.Delayed) or (Stage.Results, _) => [],
