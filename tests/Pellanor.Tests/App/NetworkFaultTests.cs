@@ -24,10 +24,11 @@ public sealed class NetworkFaultTests
     // Four tries to learn the server's time, of 40 s each, go by before the start-up says that it cannot be reached.
     const double LongestWait = 200;
 
-    public static TheoryData<Stage, Fault> Cells()
+    /// <summary>Every fault at each stage that is, or is not, spent with the relay.</summary>
+    public static TheoryData<Stage, Fault> Cells(bool withTheRelay)
     {
         var cells = new TheoryData<Stage, Fault>();
-        foreach (var stage in Enum.GetValues<Stage>())
+        foreach (var stage in Enum.GetValues<Stage>().Where(stage => UsesTheRelay(stage) == withTheRelay))
         {
             foreach (var fault in Enum.GetValues<Fault>())
                 cells.Add(stage, fault);
@@ -37,10 +38,15 @@ public sealed class NetworkFaultTests
     }
 
     [Theory]
-    [MemberData(nameof(Cells))]
-    public void A_failing_network_is_told_to_the_player_who_gets_on_once_it_is_back_and_keeps_the_save(Stage stage, Fault fault)
+    [MemberData(nameof(Cells), false)]
+    public void A_failing_network_is_told_to_the_player_who_gets_on_once_it_is_back_and_keeps_the_save(Stage stage, Fault fault) =>
+        Play(stage, fault);
+
+    static bool UsesTheRelay(Stage stage) => stage is Stage.Search or Stage.InMatch;
+
+    static void Play(Stage stage, Fault fault)
     {
-        using var session = new Session(overTcp: stage is Stage.Search or Stage.InMatch);
+        using var session = new Session(overTcp: UsesTheRelay(stage));
         var game = session.Game;
         // Leaving a squad's lobby offline is logged as an error, and the leave goes on.
         game.AllowError("Leave failed: NetworkError");
@@ -188,6 +194,15 @@ public sealed class NetworkFaultTests
         }
 
         game.WaitFor("HomeScreen");
+    }
+
+    /// <summary>The stages that reach the relay over TCP, in real time, run beside the others.</summary>
+    public sealed class WithTheRelay
+    {
+        [Theory]
+        [MemberData(nameof(Cells), true, MemberType = typeof(NetworkFaultTests))]
+        public void A_failing_network_is_told_to_the_player_who_gets_on_once_it_is_back_and_keeps_the_save(
+            Stage stage, Fault fault) => Play(stage, fault);
     }
 
     /// <summary>A game whose backend's API, and if asked its relay, are reached through links that can fail.</summary>
