@@ -9,7 +9,7 @@ using Tarvolen.TLMulti;
 namespace Pellanor.Tests;
 
 /// <summary>
-/// Each stage of a session, from the start of the program to the results of a match, with the network failing in each way
+/// Each stage of play, from the start of the program to the results of a match, with the network failing in each way
 /// while the player carries on: the player is told what the game tells, gets on once the network is back, and keeps the save.
 /// </summary>
 public sealed class NetworkFaultTests
@@ -46,8 +46,8 @@ public sealed class NetworkFaultTests
 
     static void Play(Stage stage, Fault fault)
     {
-        using var session = new Session(overTcp: UsesTheRelay(stage));
-        var game = session.Game;
+        using var rig = new FaultyGame(overTcp: UsesTheRelay(stage));
+        var game = rig.Game;
         // Leaving a squad's lobby offline is logged as an error, and the leave goes on.
         game.AllowError("Leave failed: NetworkError");
         game.WaitForTitle();
@@ -58,46 +58,46 @@ public sealed class NetworkFaultTests
         game.Wait(2);
         var before = Holdings(game);
         var expected = ExpectedMessages(stage, fault);
-        session.Messages = NetworkMessages();
+        rig.Messages = NetworkMessages();
 
         // Up to the moment that the fault begins, and what the player then does.
         switch (stage)
         {
             case Stage.StartUp:
-                game.Restart(whileClosed: () => session.Begin(fault));
+                game.Restart(whileClosed: () => rig.Begin(fault));
                 break;
             case Stage.Title:
                 game.Restart();
                 game.WaitForTitle();
-                session.Begin(fault);
+                rig.Begin(fault);
                 game.Click("TitleScreen/StartButton");
                 break;
             case Stage.Home:
-                session.Begin(fault);
+                rig.Begin(fault);
                 game.Click("PlayButton");
                 break;
             case Stage.Search:
                 game.Click("PlayButton");
                 game.WaitFor("LaunchMatchScreen");
-                session.Begin(fault);
+                rig.Begin(fault);
                 break;
             case Stage.InMatch:
                 game.Click("PlayButton");
                 game.WaitUntil(() => game.Main.gameplay is { matchStarted: true }, limit: 90);
-                session.Begin(fault);
+                rig.Begin(fault);
                 break;
             case Stage.Results:
                 new Marksman(game).Join(GameMode.OnePlayerVsSevenBotsShort).Fight();
-                session.Begin(fault);
+                rig.Begin(fault);
                 break;
         }
 
         // Before a match the player is told while the fault lasts, and in one only once it is over.
-        var seen = session.Watch(
+        var seen = rig.Watch(
             fault == Fault.Stalled ? StallSeconds : FaultSeconds,
             until: stage is Stage.StartUp or Stage.Search ? expected.IsSubsetOf : null);
-        session.End(fault);
-        seen.UnionWith(session.Watch(2));
+        rig.End(fault);
+        seen.UnionWith(rig.Watch(2));
         Assert.Equal(expected, seen);
 
         // The player gets on from wherever the fault has left them.
@@ -206,11 +206,11 @@ public sealed class NetworkFaultTests
     }
 
     /// <summary>A game whose backend's API, and if asked its relay, are reached through links that can fail.</summary>
-    sealed class Session : IDisposable
+    sealed class FaultyGame : IDisposable
     {
         FaultyLink? api, relay;
 
-        public Session(bool overTcp)
+        public FaultyGame(bool overTcp)
         {
             Game = Game.Start(new RealGame(Veteran)
             {
