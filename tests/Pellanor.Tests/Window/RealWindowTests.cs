@@ -111,8 +111,6 @@ public class RealWindowTests
 
         var victory = first.ShootUntil(line => line.Contains("button TutorialVictoryScreen/OKButton"), shots: 80);
         Assert.Contains("errors 0", victory);
-        // While the scope is up, a left click on the victory's button goes by unanswered, so the player lowers it first.
-        first.Click(3);
         first.ClickThrough("TutorialVictoryScreen/OKButton", "SkillUnlockedPopUp/ExitButton");
         var home = first.Next("home profile");
         Assert.EndsWith("errors 0", home);
@@ -244,9 +242,12 @@ public class RealWindowTests
             Next("step");
         }
 
+        // Held for a few steps, as a finger holds it: a button that goes down and up between two of the window's polls goes unseen,
+        // and a slow picture may keep two polls a draw call apart.
         public void Click(int button)
         {
             display.Send($"mousedown {button}");
+            Next("step");
             display.Send($"mouseup {button}");
         }
 
