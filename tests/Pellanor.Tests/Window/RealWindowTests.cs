@@ -199,18 +199,24 @@ public class RealWindowTests
             }
         }
 
-        /// <summary>In the wide view the cursor is free, and the scope opens where it points; as the match comes in, it may let a click go by.</summary>
+        /// <summary>
+        /// In the wide view the cursor is free, and the scope opens where it points; as the match comes in, it may let a click go by.
+        /// The nearest head may lie beyond the window's edge, and then the player waits for one within it.
+        /// </summary>
         public void OpenScope()
         {
-            var line = Next("match cursor Confined scoped False", "head");
+            var line = Next(line => line.Contains("match cursor Confined scoped False") && HeadInWindow(line), "a head in the window");
             for (var tries = 0; tries < 5 && line.Contains("scoped False"); tries++)
             {
                 MoveTo(Point(line, "head"));
                 Click(3);
-                line = Next(line => line.Contains("scoped True") || line.Contains(" head <"), "the scope or a head");
+                line = Next(line => line.Contains("scoped True") || HeadInWindow(line), "the scope or a head in the window");
             }
 
             Assert.Contains("cursor Locked scoped True zoom 0.00", line);
+
+            static bool HeadInWindow(string line) =>
+                line.Contains(" head <") && Point(line, "head") is ( >= 0 and < Width, >= 0 and < Height);
         }
 
         /// <summary>Steers the aim onto the nearest head and shoots, until a line says what is wanted.</summary>
