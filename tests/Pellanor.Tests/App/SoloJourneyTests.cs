@@ -12,8 +12,11 @@ public sealed class SoloJourneyTests
 {
     const string Gun = PlayerLoadout.DefaultGunId;
 
+    // As the home screen counts them, the tutorial not among them.
+    const int GamesBeforeEvents = 6;
+
     [Fact]
-    public void A_new_player_plays_the_tutorial_and_a_match_signs_up_buys_an_upgrade_a_gun_and_an_agent_and_opens_tomorrows_case()
+    public void A_new_player_plays_the_tutorial_and_a_match_signs_up_buys_an_upgrade_a_gun_and_an_agent_plays_an_event_opens_tomorrows_case_and_is_paid_for_the_event()
     {
         using var game = Game.Start(new RealGame());
         PlayTheTutorial(game);
@@ -37,14 +40,17 @@ public sealed class SoloJourneyTests
 
         var secondGun = BuyTheNextGun(game);
         var agent = BuyAnAgent(game);
+        Assert.False(game.Ui.dailyCaseScreen.IsRevealed, "The first day has no case.");
 
-        game.Clock.Advance(TimeSpan.FromDays(1));
-        game.Restart();
-        game.WaitUntil(() => game.Ui.dailyCaseScreen.IsRevealed, what: "the daily case");
+        PlayUntilTheEventsOpen(game);
+        var (week, score) = PlayTheEvent(game);
 
+        ComeBackAfter(game, TimeSpan.FromDays(1));
         var loadout = game.Profile.playerLoadout;
         Assert.Equal((secondGun, agent), (loadout.gunLoadout.GetGunModel().id, loadout.agentLoadout.GetAgentModel().id));
         Assert.Equal("Ada", game.Profile.playerProfileData.nickname);
+
+        CollectTheEndedEvent(game, week, score);
     }
 
     static void PlayTheTutorial(Game game)
@@ -61,6 +67,103 @@ public sealed class SoloJourneyTests
     {
         new Marksman(game).WaitForStart().Fight();
         game.LeaveTheResults();
+    }
+
+    /// <summary>Plays from home until the events are offered, which they are not a game earlier.</summary>
+    static void PlayUntilTheEventsOpen(Game game)
+    {
+        var stats = game.Profile.playerStatsProfileData;
+        while (stats.totalGamesPlayed < GamesBeforeEvents)
+        {
+            Assert.False(game.IsShown("CustomGameEventFeature") || game.IsShown("EventsPanelButton"), $"Events after {stats.totalGamesPlayed} games.");
+            PressPlay(game);
+            PlayToHome(game);
+            TakeOffers(game);
+        }
+
+        game.WaitFor("CustomGameEventFeature");
+        Assert.True(game.IsShown("EventsPanelButton"));
+    }
+
+    /// <summary>From home, into the search. An offer of what a match needs is taken.</summary>
+    static void PressPlay(Game game)
+    {
+        for (var tries = 0; !game.IsShown("LaunchMatchScreen"); tries++)
+        {
+            Assert.True(tries < 3, "Play has not led to a search.");
+            TakeOffers(game);
+            // Play holds still for a second after home comes in.
+            game.Wait(1);
+            game.Click("HomeScreen/PlayButton");
+            game.WaitUntil(() => game.IsShown("LaunchMatchScreen") || game.IsShown("BasicPanel"));
+        }
+    }
+
+    /// <summary>Buys what home offers when the stock of rounds, armour or a consumable runs short.</summary>
+    static void TakeOffers(Game game)
+    {
+        for (game.Wait(0.5); game.IsShown("BasicPanel"); game.Wait(0.5))
+            game.Click("BasicPanel/ConfirmationButton");
+    }
+
+    /// <summary>Enters the week's event from its card at home and plays one match of it.</summary>
+    /// <returns>The event's leaderboard, and the score that the event screen shows afterwards.</returns>
+    static (string Week, int Score) PlayTheEvent(Game game)
+    {
+        var week = game.RunningEventId;
+        game.OpenEventScreen();
+        Assert.Equal("0", game.TextOf("EventPanel/Score/Value"));
+        game.Click("EventScreen/PlayButton");
+        var marksman = new Marksman(game).WaitForStart();
+        Assert.Equal($"Event:{week}", marksman.Client.matchConfiguration!.matchInfo.matchType);
+        marksman.Fight();
+        game.LeaveTheResults();
+
+        game.OpenEventScreen();
+        var score = int.Parse(game.TextOf("EventPanel/Score/Value"));
+        Assert.True(score > 0, "The event match scores.");
+        game.Click("EventScreen/BackButton");
+        game.WaitFor("HomeScreen");
+        return (week, score);
+    }
+
+    /// <summary>Closes the game and starts it again that much later, a day or more, when the first visit home opens both cases.</summary>
+    static void ComeBackAfter(Game game, TimeSpan absence)
+    {
+        var cash = game.Profile.playerProfileData.GetCash();
+        game.Restart(whileClosed: () => game.Clock.Advance(absence));
+        var screen = game.Ui.dailyCaseScreen;
+        game.WaitUntil(() => screen.IsRevealed, what: "the daily case");
+        for (var clicks = 0; !screen.showingOverview; clicks++)
+        {
+            Assert.True(clicks < 100, "The cases have not opened after 100 clicks.");
+            game.ClickAt(Display.Size / 2);
+            game.Wait(0.5);
+        }
+
+        game.Click("Overview/OK");
+        game.WaitFor("HomeScreen");
+        Assert.True(game.Profile.playerProfileData.GetCash() > cash, "The daily case pays.");
+    }
+
+    /// <summary>Comes back once the week's event is over, and collects what its rank and score earned.</summary>
+    static void CollectTheEndedEvent(Game game, string week, int score)
+    {
+        var badges = game.Profile.playerStatsProfileData.eventBadges.Values.Sum();
+        ComeBackAfter(game, TimeSpan.FromDays(7));
+        var cash = game.Profile.playerProfileData.GetCash();
+        game.Click("GiftButton");
+        game.WaitFor("EventRewards/Loaded");
+        Assert.Equal("Rank 1 of 1", game.TextOf("EventEndPopUp/ScoreText"));
+        var prize = int.Parse(game.TextOf("EventRewards/RewardCash/RewardValue"));
+
+        game.Click("EventEndPopUp/CollectButton");
+        game.WaitFor("HomeScreen");
+        var player = game.Profile.playerProfileData;
+        Assert.Equal(cash + prize, player.GetCash());
+        Assert.Equal(badges + 1, game.Profile.playerStatsProfileData.eventBadges.Values.Sum());
+        Assert.Equal((score, true), ((int)player.GetEventHighScore(week), player.HasCollectedEvent(week)));
+        Assert.False(game.IsShown("GiftButton"));
     }
 
     static GunUpgradeModel CheapestUpgrade(Game game) => game.Data.GetGunUpgradeModelsByGunId(Gun)

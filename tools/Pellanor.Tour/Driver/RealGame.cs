@@ -150,9 +150,10 @@ public static class RealGameAccess
                     game.Click("OKButton");
             }
 
-            // A level that the match brought is announced at home.
-            for (game.Wait(2); game.IsShown("AgentLevelUpPopup"); game.Wait(2))
-                game.Click("AgentLevelUpPopup/ConfirmationButton");
+            // Home announces a level that the match brought and any skill that it teaches, and a new episode.
+            string[] announcements = ["AgentLevelUpPopup/ConfirmationButton", "SkillUnlockedPopUp/ExitButton", "EpisodeInfoPopup/X"];
+            for (game.Wait(2); announcements.FirstOrDefault(game.IsShown) is { } close; game.Wait(2))
+                game.Click(close);
         }
 
         public void PressStart()
