@@ -19,7 +19,7 @@ public sealed class SoloJourneyTests
     public void A_new_player_plays_the_tutorial_and_a_match_signs_up_buys_an_upgrade_a_gun_and_an_agent_plays_an_event_opens_tomorrows_case_and_is_paid_for_the_event()
     {
         using var game = Game.Start(new RealGame());
-        PlayTheTutorial(game);
+        game.PlayTheTutorial(new Marksman(game));
         Assert.True(game.Profile.playerProfileData.GetCash() >= CheapestUpgrade(game).cashCost, "The tutorial pays for the first upgrade.");
 
         var cash = game.Profile.playerProfileData.GetCash();
@@ -53,15 +53,6 @@ public sealed class SoloJourneyTests
         CollectTheEndedEvent(game, week, score);
     }
 
-    static void PlayTheTutorial(Game game)
-    {
-        game.Click("TutorialGunScreen/Option1", "TutorialGunScreen/SelectButton");
-        game.Click("TutorialAgentScreen/Option1", "TutorialAgentScreen/SelectButton");
-        new Marksman(game).WaitForStart().Fight();
-        game.Click("TutorialVictoryScreen/OKButton");
-        game.WaitFor("SkillUnlockedPopUp");
-    }
-
     /// <summary>From the search to home, through each page of the results.</summary>
     static void PlayToHome(Game game)
     {
@@ -76,34 +67,13 @@ public sealed class SoloJourneyTests
         while (stats.totalGamesPlayed < GamesBeforeEvents)
         {
             Assert.False(game.IsShown("CustomGameEventFeature") || game.IsShown("EventsPanelButton"), $"Events after {stats.totalGamesPlayed} games.");
-            PressPlay(game);
+            game.PressPlay();
             PlayToHome(game);
-            TakeOffers(game);
+            game.TakeOffers();
         }
 
         game.WaitFor("CustomGameEventFeature");
         Assert.True(game.IsShown("EventsPanelButton"));
-    }
-
-    /// <summary>From home, into the search. An offer of what a match needs is taken.</summary>
-    static void PressPlay(Game game)
-    {
-        for (var tries = 0; !game.IsShown("LaunchMatchScreen"); tries++)
-        {
-            Assert.True(tries < 3, "Play has not led to a search.");
-            TakeOffers(game);
-            // Play holds still for a second after home comes in.
-            game.Wait(1);
-            game.Click("HomeScreen/PlayButton");
-            game.WaitUntil(() => game.IsShown("LaunchMatchScreen") || game.IsShown("BasicPanel"));
-        }
-    }
-
-    /// <summary>Buys what home offers when the stock of rounds, armour or a consumable runs short.</summary>
-    static void TakeOffers(Game game)
-    {
-        for (game.Wait(0.5); game.IsShown("BasicPanel"); game.Wait(0.5))
-            game.Click("BasicPanel/ConfirmationButton");
     }
 
     /// <summary>Enters the week's event from its card at home and plays one match of it.</summary>
