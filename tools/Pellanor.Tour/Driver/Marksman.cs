@@ -13,19 +13,16 @@ public sealed class Marksman(Game game)
 {
     const float CloseEnough = 0.012f, ViewMargin = 0.08f;
 
-    // The width of a head, in the units of the playing plane.
-    const float HeadWidth = 0.1f;
-
     readonly Random random = new(game.Options.Seed);
 
-    /// <summary>How far from the spot that it aims at a shot may land, at most, in units of the playing plane.</summary>
+    /// <summary>How far from the spot that it aims at a shot may land, at most, in widths of the target's head.</summary>
     public float AimError { get; init; }
 
-    /// <summary>Seconds between choosing a target and beginning to aim at it.</summary>
+    /// <summary>Seconds that it waits before each shot, before it begins to aim.</summary>
     public double Reaction { get; init; }
 
-    /// <summary>Misses the head by up to its width, and takes a third of a second to react.</summary>
-    public static Marksman Ordinary(Game game) => new(game) { AimError = HeadWidth, Reaction = 0.35 };
+    /// <summary>Misses the spot by up to a head's width, and takes a third of a second to react.</summary>
+    public static Marksman Ordinary(Game game) => new(game) { AimError = 1, Reaction = 0.35 };
 
     public Gameplay Match => game.Main.gameplay ?? throw new DriverException("No match is running.");
 
@@ -63,7 +60,8 @@ public sealed class Marksman(Game game)
     public bool AimAt(PlayerSimulationState target, bool head = true)
     {
         var scope = Match.sniperAim;
-        var error = AimError * MathF.Sqrt(random.NextSingle()) * Vector2.Transform(Vector2.UnitX, Matrix3x2.CreateRotation(random.NextSingle() * MathF.Tau));
+        var error = AimError * HeadWidth(target) * MathF.Sqrt(random.NextSingle())
+            * Vector2.Transform(Vector2.UnitX, Matrix3x2.CreateRotation(random.NextSingle() * MathF.Tau));
         Vector2 Spot() => (Vector2)(head ? target.hitShape.headCenter : target.hitShape.torsoCenter) + error;
         bool IsWorthIt() => CanPlay && target.health > 0;
 
@@ -112,6 +110,9 @@ public sealed class Marksman(Game game)
                 game.Wait(0.25);
         }
     }
+
+    static float HeadWidth(PlayerSimulationState player) => player.hitShape.hitBoxData.hitBoxes
+        .Where(box => box.zone == HitZone.Zone_Head_Major).Max(box => box.max.x - box.min.x);
 
     void PanTo(Vector2 spot, Func<bool> goOn)
     {
