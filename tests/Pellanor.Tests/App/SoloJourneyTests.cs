@@ -45,7 +45,7 @@ public sealed class SoloJourneyTests
         PlayUntilTheEventsOpen(game);
         var (week, score) = PlayTheEvent(game);
 
-        ComeBackAfter(game, TimeSpan.FromDays(1));
+        ReturnAfter(game, TimeSpan.FromDays(1));
         var loadout = game.Profile.playerLoadout;
         Assert.Equal((secondGun, agent), (loadout.gunLoadout.GetGunModel().id, loadout.agentLoadout.GetAgentModel().id));
         Assert.Equal("Ada", game.Profile.playerProfileData.nickname);
@@ -98,7 +98,7 @@ public sealed class SoloJourneyTests
     }
 
     /// <summary>Closes the game and starts it again that much later, a day or more, when the first visit home opens both cases.</summary>
-    static void ComeBackAfter(Game game, TimeSpan absence)
+    static void ReturnAfter(Game game, TimeSpan absence)
     {
         var cash = game.Profile.playerProfileData.GetCash();
         game.Restart(whileClosed: () => game.Clock.Advance(absence));
@@ -120,7 +120,7 @@ public sealed class SoloJourneyTests
     static void CollectTheEndedEvent(Game game, string week, int score)
     {
         var badges = game.Profile.playerStatsProfileData.eventBadges.Values.Sum();
-        ComeBackAfter(game, TimeSpan.FromDays(7));
+        ReturnAfter(game, TimeSpan.FromDays(7));
         var cash = game.Profile.playerProfileData.GetCash();
         game.Click("GiftButton");
         game.WaitFor("EventRewards/Loaded");
