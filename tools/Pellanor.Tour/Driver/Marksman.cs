@@ -60,8 +60,7 @@ public sealed class Marksman(Game game)
     public bool AimAt(PlayerSimulationState target, bool head = true)
     {
         var scope = Match.sniperAim;
-        var error = AimError * HeadWidth(target) * MathF.Sqrt(random.NextSingle())
-            * Vector2.Transform(Vector2.UnitX, Matrix3x2.CreateRotation(random.NextSingle() * MathF.Tau));
+        var error = AimError > 0 ? AimError * HeadWidth(target) * RandomInCircle() : Vector2.Zero;
         Vector2 Spot() => (Vector2)(head ? target.hitShape.headCenter : target.hitShape.torsoCenter) + error;
         bool IsWorthIt() => CanPlay && target.health > 0;
 
@@ -111,8 +110,12 @@ public sealed class Marksman(Game game)
         }
     }
 
+    // A figure without a head box is missed by as much as a head of the usual size.
     static float HeadWidth(PlayerSimulationState player) => player.hitShape.hitBoxData.hitBoxes
-        .Where(box => box.zone == HitZone.Zone_Head_Major).Max(box => box.max.x - box.min.x);
+        .Where(box => box.zone == HitZone.Zone_Head_Major).Select(box => box.max.x - box.min.x).DefaultIfEmpty(0.1f).Max();
+
+    Vector2 RandomInCircle() =>
+        MathF.Sqrt(random.NextSingle()) * Vector2.Transform(Vector2.UnitX, Matrix3x2.CreateRotation(random.NextSingle() * MathF.Tau));
 
     void PanTo(Vector2 spot, Func<bool> goOn)
     {
