@@ -12,11 +12,14 @@ public sealed class SoloJourneyTests
 {
     const string Gun = PlayerLoadout.DefaultGunId;
 
+    // As the home screen counts them, the tutorial not among them.
+    const int GamesBeforeEvents = 6;
+
     [Fact]
-    public void A_new_player_plays_the_tutorial_and_a_match_signs_up_buys_an_upgrade_a_gun_and_an_agent_and_opens_tomorrows_case()
+    public void A_new_player_plays_the_tutorial_and_a_match_signs_up_buys_an_upgrade_a_gun_and_an_agent_plays_an_event_opens_tomorrows_case_and_is_paid_for_the_event()
     {
         using var game = Game.Start(new RealGame());
-        PlayTheTutorial(game);
+        game.PlayTheTutorial(new Marksman(game));
         var first = CheapestUpgrade(game);
         Assert.True(game.Profile.playerProfileData.CanRemoveCash(first.cashCost) && game.Profile.gunProfileData.CanRemoveXp(Gun, first.xpCost),
             "The tutorial pays for the first upgrade, in cash and in the gun's XP.");
@@ -39,23 +42,17 @@ public sealed class SoloJourneyTests
 
         var secondGun = BuyTheNextGun(game);
         var agent = BuyAnAgent(game);
+        Assert.False(game.Ui.dailyCaseScreen.IsRevealed, "The first day has no case.");
 
-        game.Clock.Advance(TimeSpan.FromDays(1));
-        game.Restart();
-        game.WaitUntil(() => game.Ui.dailyCaseScreen.IsRevealed, what: "the daily case");
+        PlayUntilTheEventsOpen(game);
+        var (week, score) = PlayTheEvent(game);
 
+        ReturnAfter(game, TimeSpan.FromDays(1));
         var loadout = game.Profile.playerLoadout;
         Assert.Equal((secondGun, agent), (loadout.gunLoadout.GetGunModel().id, loadout.agentLoadout.GetAgentModel().id));
         Assert.Equal("Ada", game.Profile.playerProfileData.nickname);
-    }
 
-    static void PlayTheTutorial(Game game)
-    {
-        game.Click("TutorialGunScreen/Option1", "TutorialGunScreen/SelectButton");
-        game.Click("TutorialAgentScreen/Option1", "TutorialAgentScreen/SelectButton");
-        new Marksman(game).WaitForStart().Fight();
-        game.Click("TutorialVictoryScreen/OKButton");
-        game.WaitFor("SkillUnlockedPopUp");
+        CollectTheEndedEvent(game, week, score);
     }
 
     /// <summary>From the search to home, through each page of the results.</summary>
@@ -63,6 +60,82 @@ public sealed class SoloJourneyTests
     {
         new Marksman(game).WaitForStart().Fight();
         game.LeaveTheResults();
+    }
+
+    /// <summary>Plays from home until the events are offered, which they are not a game earlier.</summary>
+    static void PlayUntilTheEventsOpen(Game game)
+    {
+        var stats = game.Profile.playerStatsProfileData;
+        while (stats.totalGamesPlayed < GamesBeforeEvents)
+        {
+            Assert.False(game.IsShown("CustomGameEventFeature") || game.IsShown("EventsPanelButton"), $"Events after {stats.totalGamesPlayed} games.");
+            game.PressPlay();
+            PlayToHome(game);
+            game.TakeOffers();
+        }
+
+        game.WaitFor("CustomGameEventFeature");
+        Assert.True(game.IsShown("EventsPanelButton"));
+    }
+
+    /// <summary>Enters the week's event from its card at home and plays one match of it.</summary>
+    /// <returns>The event's leaderboard, and the score that the event screen shows afterwards.</returns>
+    static (string Week, int Score) PlayTheEvent(Game game)
+    {
+        var week = game.RunningEventId;
+        game.OpenEventScreen();
+        Assert.Equal("0", game.TextOf("EventPanel/Score/Value"));
+        game.Click("EventScreen/PlayButton");
+        var marksman = new Marksman(game).WaitForStart();
+        Assert.Equal($"Event:{week}", marksman.Client.matchConfiguration!.matchInfo.matchType);
+        marksman.Fight();
+        game.LeaveTheResults();
+
+        game.OpenEventScreen();
+        var score = int.Parse(game.TextOf("EventPanel/Score/Value"));
+        Assert.True(score > 0, "The event match scores.");
+        game.Click("EventScreen/BackButton");
+        game.WaitFor("HomeScreen");
+        return (week, score);
+    }
+
+    /// <summary>Closes the game and starts it again that much later, a day or more, when the first visit home opens both cases.</summary>
+    static void ReturnAfter(Game game, TimeSpan absence)
+    {
+        var cash = game.Profile.playerProfileData.GetCash();
+        game.Restart(whileClosed: () => game.Clock.Advance(absence));
+        var screen = game.Ui.dailyCaseScreen;
+        game.WaitUntil(() => screen.IsRevealed, what: "the daily case");
+        for (var clicks = 0; !screen.showingOverview; clicks++)
+        {
+            Assert.True(clicks < 100, "The cases have not opened after 100 clicks.");
+            game.ClickAt(Display.Size / 2);
+            game.Wait(0.5);
+        }
+
+        game.Click("Overview/OK");
+        game.WaitFor("HomeScreen");
+        Assert.True(game.Profile.playerProfileData.GetCash() > cash, "The daily case pays.");
+    }
+
+    /// <summary>Comes back once the week's event is over, and collects what its rank and score earned.</summary>
+    static void CollectTheEndedEvent(Game game, string week, int score)
+    {
+        var badges = game.Profile.playerStatsProfileData.eventBadges.Values.Sum();
+        ReturnAfter(game, TimeSpan.FromDays(7));
+        var cash = game.Profile.playerProfileData.GetCash();
+        game.Click("GiftButton");
+        game.WaitFor("EventRewards/Loaded");
+        Assert.Equal("Rank 1 of 1", game.TextOf("EventEndPopUp/ScoreText"));
+        var prize = int.Parse(game.TextOf("EventRewards/RewardCash/RewardValue"));
+
+        game.Click("EventEndPopUp/CollectButton");
+        game.WaitFor("HomeScreen");
+        var player = game.Profile.playerProfileData;
+        Assert.Equal(cash + prize, player.GetCash());
+        Assert.Equal(badges + 1, game.Profile.playerStatsProfileData.eventBadges.Values.Sum());
+        Assert.Equal((score, true), ((int)player.GetEventHighScore(week), player.HasCollectedEvent(week)));
+        Assert.False(game.IsShown("GiftButton"));
     }
 
     static GunUpgradeModel CheapestUpgrade(Game game) => game.Data.GetGunUpgradeModelsByGunId(Gun)

@@ -8,9 +8,21 @@ using Pell.Sim;
 namespace Pellanor.Tour;
 
 /// <summary>Plays a match of a <see cref="RealGame"/> with the mouse and keys alone. Only its eyes cheat: it knows where everybody is.</summary>
+/// <remarks>By default it never misses and never hesitates. <see cref="Ordinary"/> plays as most people would.</remarks>
 public sealed class Marksman(Game game)
 {
     const float CloseEnough = 0.012f, ViewMargin = 0.08f;
+
+    readonly Random random = new(game.Options.Seed);
+
+    /// <summary>How far from the spot that it aims at a shot may land, at most, in widths of the target's head.</summary>
+    public float AimError { get; init; }
+
+    /// <summary>Seconds that it waits before each shot, before it begins to aim.</summary>
+    public double Reaction { get; init; }
+
+    /// <summary>Misses the spot by up to a head's width, and takes a third of a second to react.</summary>
+    public static Marksman Ordinary(Game game) => new(game) { AimError = 1, Reaction = 0.35 };
 
     public Gameplay Match => game.Main.gameplay ?? throw new DriverException("No match is running.");
 
@@ -48,7 +60,8 @@ public sealed class Marksman(Game game)
     public bool AimAt(PlayerSimulationState target, bool head = true)
     {
         var scope = Match.sniperAim;
-        Vector2 Spot() => head ? target.hitShape.headCenter : target.hitShape.torsoCenter;
+        var error = AimError > 0 ? AimError * HeadWidth(target) * RandomInCircle() : Vector2.Zero;
+        Vector2 Spot() => (Vector2)(head ? target.hitShape.headCenter : target.hitShape.torsoCenter) + error;
         bool IsWorthIt() => CanPlay && target.health > 0;
 
         if (scope.IsZoomed && Vector2.Distance(Spot(), scope.GetAimLocation()) > 1.5f)
@@ -74,6 +87,8 @@ public sealed class Marksman(Game game)
     /// <summary>One aimed shot, and the wait for its result. False if it was not fired.</summary>
     public bool Shoot(PlayerSimulationState target, bool head = true)
     {
+        if (Reaction > 0)
+            game.Wait(Reaction);
         if (!AimAt(target, head))
             return false;
         game.Press(Key.MouseLeft);
@@ -94,6 +109,13 @@ public sealed class Marksman(Game game)
                 game.Wait(0.25);
         }
     }
+
+    // A figure without a head box is missed by as much as a head of the usual size.
+    static float HeadWidth(PlayerSimulationState player) => player.hitShape.hitBoxData.hitBoxes
+        .Where(box => box.zone == HitZone.Zone_Head_Major).Select(box => box.max.x - box.min.x).DefaultIfEmpty(0.1f).Max();
+
+    Vector2 RandomInCircle() =>
+        MathF.Sqrt(random.NextSingle()) * Vector2.Transform(Vector2.UnitX, Matrix3x2.CreateRotation(random.NextSingle() * MathF.Tau));
 
     void PanTo(Vector2 spot, Func<bool> goOn)
     {

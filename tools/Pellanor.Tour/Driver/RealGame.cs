@@ -154,9 +154,42 @@ public static class RealGameAccess
                     game.Click("OKButton");
             }
 
-            // A level that the match brought is announced at home.
-            for (game.Wait(2); game.IsShown("AgentLevelUpPopup"); game.Wait(2))
-                game.Click("AgentLevelUpPopup/ConfirmationButton");
+            // Home announces a level that the match brought and any skill that it teaches, and a new episode.
+            string[] announcements = ["AgentLevelUpPopup/ConfirmationButton", "SkillUnlockedPopUp/ExitButton", "EpisodeInfoPopup/X"];
+            for (game.Wait(2); announcements.FirstOrDefault(game.IsShown) is { } close; game.Wait(2))
+                game.Click(close);
+        }
+
+        /// <summary>From the choice of gun to the skill that the tutorial's victory teaches, which is left on the screen.</summary>
+        public void PlayTheTutorial(Marksman player)
+        {
+            game.Click("TutorialGunScreen/Option1", "TutorialGunScreen/SelectButton");
+            game.Click("TutorialAgentScreen/Option1", "TutorialAgentScreen/SelectButton");
+            player.WaitForStart().Fight();
+            game.Click("TutorialVictoryScreen/OKButton");
+            game.WaitFor("SkillUnlockedPopUp");
+        }
+
+        /// <summary>From home, into the search. An offer of what a match needs is taken.</summary>
+        public void PressPlay()
+        {
+            for (var tries = 0; !game.IsShown("LaunchMatchScreen"); tries++)
+            {
+                if (tries == 3)
+                    throw new DriverException("Play has not led to a search.");
+                game.TakeOffers();
+                // Play holds still for a second after home comes in.
+                game.Wait(1);
+                game.Click("HomeScreen/PlayButton");
+                game.WaitUntil(() => game.IsShown("LaunchMatchScreen") || game.IsShown("BasicPanel"));
+            }
+        }
+
+        /// <summary>Buys what home offers when the stock of rounds, armour or a consumable runs short.</summary>
+        public void TakeOffers()
+        {
+            for (game.Wait(0.5); game.IsShown("BasicPanel"); game.Wait(0.5))
+                game.Click("BasicPanel/ConfirmationButton");
         }
 
         public void PressStart()
