@@ -10,9 +10,10 @@ static partial class MatchWindow
     /// <summary>
     /// The player's eye on any node: a line "look PATH..." on the input names the nodes to watch, in place of those before, and
     /// from then on every narrated step has one line for each. That is "sees PATH at &lt;x, y&gt; "TEXT"" once the node has stood
-    /// still and reachable for a while, with "focused" before the text for a chosen option, or else "sees PATH not: REASON", where
-    /// the reason is "settling" while it has not stood still for long enough. A path is matched as the driver matches one; the text
-    /// is what a field below the node holds, or else the first text on or below it, on one line.
+    /// still and reachable for a while, with "focused" before the text for a chosen option or the field that takes the keys, or
+    /// else "sees PATH not: REASON", where the reason is "settling" while it has not stood still for long enough. A path is
+    /// matched as the driver matches one; the text is what a field below the node holds, or else the first text on or below it,
+    /// on one line.
     /// </summary>
     sealed partial class Narrator
     {
@@ -49,13 +50,15 @@ static partial class MatchWindow
 
         Thread StartReading()
         {
-            var thread = new Thread(() =>
+            var thread = new Thread(ReadAll) { IsBackground = true, Name = "Narrator's input" };
+            thread.Start();
+            return thread;
+
+            void ReadAll()
             {
                 while (Console.In.ReadLine() is { } line)
                     asked.Enqueue(line);
-            }) { IsBackground = true, Name = "Narrator's input" };
-            thread.Start();
-            return thread;
+            }
         }
 
         // A control must be reachable, and of several that match, the first that is; a text or a picture need only be shown.
@@ -71,7 +74,8 @@ static partial class MatchWindow
             var (node, (point, obstacle)) = shown.Find(look => look.Aim.Obstacle is null) is { Node: not null } reached ? reached : shown[0];
             if (obstacle is not null)
                 return $"not: {obstacle}";
-            var focused = node.GetInChildren<PellButton>() is { } button && button.GetIsFocused() ? " focused" : "";
+            var focused = node.GetInChildren<PellButton>()?.GetIsFocused() == true || node.GetInChildren<TextField>()?.IsFocused == true
+                ? " focused" : "";
             var text = (node.GetInChildren<TextField>()?.Text ?? node.GetInChildren<TextComponent>()?.Text)?.ReplaceLineEndings(" ") ?? "";
             return $"at {InWindow(point)}{focused} \"{text}\"";
         }
