@@ -4,6 +4,15 @@ using WindowPlayer = Pellanor.Tests.RealWindowTests.WindowPlayer;
 
 namespace Pellanor.Tests;
 
+/// <summary>A window test that runs for minutes, beside whose load the other tests of real time would falter.</summary>
+sealed class TwoWindowsFactAttribute : FactAttribute
+{
+    public TwoWindowsFactAttribute() =>
+        Skip = !OperatingSystem.IsLinux() ? "It needs an X server."
+            : Environment.GetEnvironmentVariable("PELLANOR_TWO_WINDOWS") != "1" ? "It plays for minutes in two windows: scripts/two-windows.sh runs it."
+            : null;
+}
+
 /// <summary>Two new players, each in a window and on a display of their own, on one server process, with real events alone.</summary>
 public sealed class TwoWindowTests
 {
@@ -14,7 +23,7 @@ public sealed class TwoWindowTests
         "EpisodeCompletePopup/ConfirmationButton", "LoginPopup/NotNowButton",
     ];
 
-    [WindowFact]
+    [TwoWindowsFact]
     public async Task Two_new_players_become_friends_by_code_form_a_squad_by_invitation_and_play_a_match_on_one_team()
     {
         using var data = new TempFolder();
@@ -102,7 +111,8 @@ public sealed class TwoWindowTests
             Window.Fill("NewPassword", Password);
             Window.Fill("RepeatPassword", Password);
             Window.Press("CreateButton", then: "RenameButton");
-            Window.Press("X", then: "FriendCodeText");
+            // The panel may close by itself once the account is made. A text would show through it, but a button is covered.
+            Window.PressUntil("LobbyScreen/AddFriendButton", "X");
         }
 
         /// <summary>From the launch of a match to its first page of results, shooting the nearest opponent all the while.</summary>

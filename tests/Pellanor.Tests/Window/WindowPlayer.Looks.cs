@@ -84,12 +84,14 @@ public partial class RealWindowTests
             See(field, text);
         }
 
-        /// <summary>Opens the code popup with that button, and types without clicking the field, as the field takes the keyboard.</summary>
+        /// <summary>Opens the code popup with that button, and types, after a click on the field if it has not taken the keys.</summary>
         public void EnterCode(string button, string code)
         {
-            Press(button, "EnterCodePopup/ValueInputField");
+            const string field = "EnterCodePopup/ValueInputField";
+            if (!Press(button, field).Contains("> focused \"", StringComparison.Ordinal))
+                Choose(field);
             display.Send($"type --delay 60 {code}");
-            See("EnterCodePopup/ValueInputField", code);
+            See(field, code);
             display.Send("key Return");
         }
 
