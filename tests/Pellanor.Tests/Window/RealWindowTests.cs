@@ -6,7 +6,7 @@ using Pellanor.Tour;
 
 namespace Pellanor.Tests;
 
-public class RealWindowTests
+public partial class RealWindowTests
 {
     const int Width = 1280, Height = 720;
 
@@ -169,7 +169,7 @@ public class RealWindowTests
     /// Plays the narrated game in a window of its own with real events, reading its lines by the steps that they name, so that
     /// a busy machine slows the test but never fails it.
     /// </summary>
-    sealed class WindowPlayer
+    internal sealed partial class WindowPlayer
     {
         const int StepsASecond = 60;
 
@@ -188,7 +188,6 @@ public class RealWindowTests
             foreach (var button in buttons)
             {
                 var line = Next($"button {button} at");
-                id = id == "" ? display.Send("search --name ^Pellanor$").Trim() : id;
                 for (var tries = 0; tries < 15 && line.Contains($"button {button} at"); tries++)
                 {
                     MoveTo(Point(line, "at"));
@@ -225,11 +224,16 @@ public class RealWindowTests
             var line = Next(line => done(line) || line.Contains(" miss <"), "a head to aim at");
             for (var shot = 0; shot < shots && !done(line); shot++)
             {
-                for (var steer = 0; steer < 4; steer++)
+                // The last kill may come from another player while this one is still steering.
+                for (var steer = 0; steer < 4 && !done(line); steer++)
                 {
-                    var miss = Point(steer == 0 ? line : Next("miss"), "miss");
+                    var miss = Point(line, "miss");
                     display.Send($"mousemove_relative -- {miss.X} {miss.Y}");
+                    line = steer < 3 ? Next(line => done(line) || line.Contains(" miss <"), "a head to aim at") : line;
                 }
+
+                if (done(line))
+                    break;
 
                 Click(1);
                 seen += StepsASecond;
@@ -242,6 +246,7 @@ public class RealWindowTests
         // Twice, and with a line between, so that the game sees the pointer arrive before a button goes down.
         public void MoveTo((int X, int Y) at)
         {
+            id = id == "" ? display.Send("search --name ^Pellanor$").Trim() : id;
             display.Send($"mousemove --window {id} {at.X} {at.Y}");
             Next("step");
             display.Send($"mousemove --window {id} {at.X + 1} {at.Y}");

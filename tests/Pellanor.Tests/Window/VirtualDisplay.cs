@@ -13,13 +13,15 @@ sealed class WindowFactAttribute : FactAttribute
 sealed class VirtualDisplay : IDisposable
 {
     readonly List<RunningProgram> programs = [];
-    readonly string name;
 
     public VirtualDisplay()
     {
         programs.Add(new RunningProgram(display: null, "Xvfb", "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp", "-noreset"));
-        name = ":" + programs[0].WaitForLine(line => int.TryParse(line, out _));
+        Name = ":" + programs[0].WaitForLine(line => int.TryParse(line, out _));
     }
+
+    /// <summary>Such as ":12".</summary>
+    public string Name { get; }
 
     /// <summary>The command that runs one of the solution's programs.</summary>
     public static string[] Built(string project, params string[] arguments) =>
@@ -27,7 +29,7 @@ sealed class VirtualDisplay : IDisposable
 
     public RunningProgram Start(params string[] command)
     {
-        programs.Add(new RunningProgram(name, command));
+        programs.Add(new RunningProgram(Name, command));
         return programs[^1];
     }
 
@@ -56,6 +58,7 @@ sealed class RunningProgram : IDisposable
     {
         process = Process.Start(new ProcessStartInfo(command[0], command[1..])
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { ["DISPLAY"] = display },
@@ -65,6 +68,13 @@ sealed class RunningProgram : IDisposable
     }
 
     public string Output => string.Join('\n', lines);
+
+    /// <summary>Writes a line to its input.</summary>
+    public void Say(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+    }
 
     public string WaitForLine(Func<string, bool> wanted, string what = "its first line")
     {

@@ -39,7 +39,7 @@ public sealed partial class Game
             : node.GetInChildren<TextComponent>()?.Text ?? throw Failure($"\"{node.Path}\" shows no text.");
     }
 
-    static bool Matches(SceneObject node, string[] names)
+    internal static bool Matches(SceneObject node, string[] names)
     {
         if (node.Name != names[^1])
         {

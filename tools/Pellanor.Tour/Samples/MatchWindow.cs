@@ -14,23 +14,24 @@ namespace Pellanor.Tour;
 /// Runs the whole game in a real window for a new player, and says on its output where to point, so that a test can play the
 /// tutorial with real pointer and key events alone.
 /// </summary>
-static class MatchWindow
+static partial class MatchWindow
 {
     public static Command CreateCommand()
     {
         var dataFolder = new Argument<string>("data-dir") { Description = "Where the game and its private backend keep their files." };
-        var command = new Command("play", "Plays as a new player in a window, and narrates what is on the screen.") { dataFolder };
-        command.SetAction((arguments, _) => Play(arguments.GetRequiredValue(dataFolder)));
+        var server = new Option<string?>("--server") { Description = "Plays on this shared backend instead of a private one.", HelpName = "URL" };
+        var command = new Command("play", "Plays as a new player in a window, and narrates what is on the screen.") { dataFolder, server };
+        command.SetAction((arguments, _) => Play(arguments.GetRequiredValue(dataFolder), arguments.GetValue(server)));
         return command;
     }
 
-    static async Task<int> Play(string dataFolder)
+    static async Task<int> Play(string dataFolder, string? server)
     {
         var log = new LogWriter(TimeProvider.System);
         log.CopyToConsole(Severity.Warning);
         var backendOptions = new BackendOptions(Path.Combine(dataFolder, "backend"), TimeProvider.System, log.Labelled("backend"));
-        await using var backend = await Backend.StartAsync(backendOptions);
-        var settings = AppSettings.Shipped.WithBackend(backend.Url);
+        await using var backend = server is null ? await Backend.StartAsync(backendOptions) : null;
+        var settings = AppSettings.Shipped.WithBackend(server ?? backend!.Url);
         using var runtime = new ClientRuntime(TimeProvider.System, log, new DataPaths(Path.Combine(dataFolder, "game")), settings, TextResources.Shipped());
         using var host = new DesktopHost(runtime);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
@@ -49,7 +50,7 @@ static class MatchWindow
     /// screen with the profile on it and the count of errors logged so far. Positions are the window's pixels from its top left,
     /// and "miss" is how far the mouse must move to bring the aim onto that head.
     /// </summary>
-    sealed class Narrator : Component
+    sealed partial class Narrator : Component
     {
         const int StepsBetweenLines = 6, StepsToComeToRest = 60;
 
@@ -85,6 +86,7 @@ static class MatchWindow
                 : DescribeButton(main);
             if (line is not null)
                 output.WriteLine($"step {steps} {line}");
+            DescribeLooks();
         }
 
         // A button is named once it has stood still and reachable for a while, as a player's eye would wait for it.
@@ -122,7 +124,7 @@ static class MatchWindow
 
             var aim = match.sniperAim;
             var options = main.ui!.children.Exists(view => view is Popup { IsRevealed: true });
-            var text = $"match cursor {Display.Cursor} scoped {aim.IsZoomed} zoom {aim.ZoomScale:0.00} options {options} kills {kills}";
+            var text = $"match cursor {Display.Cursor} scoped {aim.IsZoomed} zoom {aim.ZoomScale:0.00} options {options} kills {kills} team {self?.TeamId}";
             var target = opponents.Where(player => player.health > 0 && player.IsPresent)
                 .OrderBy(player => Vector2.Distance(player.hitShape.headCenter, aim.CameraPosition))
                 .FirstOrDefault();
