@@ -62,7 +62,7 @@ public partial class RealWindowTests
         public void Tap(string path)
         {
             MoveTo(Point(See(path), $"sees {path} at"));
-            ClickSlowly();
+            Click(1);
             seen += StepsASecond;
         }
 
@@ -115,21 +115,13 @@ public partial class RealWindowTests
             {
                 var line = See(path);
                 MoveTo(Point(line, $"sees {path} at"));
-                ClickSlowly();
+                Click(1);
                 Game.Say(look);
                 if (Await(done, StepsToAnswer) is { } answer)
                     return answer;
             }
 
             return Next(done, what);
-        }
-
-        // With a few steps between the press and the release, which the window then cannot miss.
-        void ClickSlowly()
-        {
-            display.Send("mousedown 1");
-            Next("step");
-            display.Send("mouseup 1");
         }
 
         /// <summary>The first wanted line within that many steps after the last one read, or null.</summary>
