@@ -72,12 +72,8 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
         SetBlending(true);
         interfaceStream.Fill(list.Vertices, list.Indices);
         var projection = Matrix4x4.CreateOrthographicOffCenter(0, surface.Width, 0, surface.Height, -1, 1);
-        foreach (var program in (ReadOnlySpan<GpuProgram>)[untextured, textured])
-        {
-            program.Use();
-            program.Set("modelView", Matrix4x4.Identity);
-            program.Set("projection", projection);
-        }
+        Project(untextured, projection);
+        Project(textured, projection);
 
         foreach (var batch in list.Batches)
         {
@@ -181,6 +177,13 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
         (command.Part == null ? worldStream : meshes.Get(command.Part)).Bind();
         Gl.DrawElements(Gl.Triangles, command.IndexCount, Gl.UnsignedInt, command.FirstIndex * sizeof(int));
         Count(command.IndexCount);
+    }
+
+    static void Project(GpuProgram program, Matrix4x4 projection)
+    {
+        program.Use();
+        program.Set("modelView", Matrix4x4.Identity);
+        program.Set("projection", projection);
     }
 
     void Count(int indices) => Cost = new DrawCost(Cost.Calls + 1, Cost.Triangles + indices / 3);
