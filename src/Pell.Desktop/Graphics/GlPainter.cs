@@ -62,7 +62,8 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
 
     public void Draw(DrawList list, GpuSurface surface)
     {
-        if (ProgramFor(Plain.Shader, null, textured: true) is not { } program)
+        if (ProgramFor(Plain.Shader, null, textured: true) is not { } textured
+            || ProgramFor(Plain.Shader, null, textured: false) is not { } untextured)
         {
             return;
         }
@@ -73,11 +74,14 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
         Gl.Enable(Gl.ScissorTest);
         SetBlending(true);
         interfaceStream.Fill(list.Vertices, list.Indices);
-        program.Use();
-        program.Set("modelView", Matrix4x4.Identity);
-        program.Set("projection", Matrix4x4.CreateOrthographicOffCenter(0, surface.Width, 0, surface.Height, -1, 1));
+        var projection = Matrix4x4.CreateOrthographicOffCenter(0, surface.Width, 0, surface.Height, -1, 1);
+        Project(untextured, projection);
+        Project(textured, projection);
+
         foreach (var batch in list.Batches)
         {
+            var program = batch.Texture == DrawList.Untextured ? untextured : textured;
+            program.Use();
             program.Set(Plain, batch.Texture, textures);
             Gl.Scissor(batch.Clip.X, batch.Clip.Y, Math.Max(batch.Clip.Width, 0), Math.Max(batch.Clip.Height, 0));
             var offset = batch.FirstIndex * sizeof(ushort);
@@ -178,6 +182,13 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
         Gl.DrawElements(Gl.Triangles, command.IndexCount, Gl.UnsignedInt, command.FirstIndex * sizeof(int));
         Count(command.IndexCount);
         Meanwhile?.Invoke();
+    }
+
+    static void Project(GpuProgram program, Matrix4x4 projection)
+    {
+        program.Use();
+        program.Set("modelView", Matrix4x4.Identity);
+        program.Set("projection", projection);
     }
 
     void Count(int indices) => Cost = new DrawCost(Cost.Calls + 1, Cost.Triangles + indices / 3);

@@ -13,10 +13,14 @@ sealed unsafe class GpuSurface : IDisposable
     {
         (Width, Height, HasDepth) = (width, height, depth);
         Gl.BindTexture(Gl.Texture2D, Texture);
-        Gl.TexImage2D(Gl.Texture2D, 0, Gl.Rgba8, width, height, 0, Gl.Rgba, Gl.UnsignedByte, null);
+        // Every level is made now: adding the smaller ones later moves the texture, and some drivers then go on drawing into its
+        // old place. Making them empty costs nothing, where filling them from the first one costs a software renderer milliseconds.
+        for (var level = 0; width >> level > 0 || height >> level > 0; level++)
+        {
+            Gl.TexImage2D(
+                Gl.Texture2D, level, Gl.Rgba8, Math.Max(width >> level, 1), Math.Max(height >> level, 1), 0, Gl.Rgba, Gl.UnsignedByte, null);
+        }
 
-        // Adding the smaller levels later moves the texture, and some drivers then go on drawing into its old place.
-        Gl.GenerateMipmap(Gl.Texture2D);
         Gl.BindFramebuffer(Gl.Framebuffer, plain);
         Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment, Gl.Texture2D, Texture, 0);
         Gl.ClearColor(0, 0, 0, 0);

@@ -8,6 +8,7 @@ sealed unsafe class GpuTextures : IDisposable
 {
     readonly GpuCache<Texture, Upload> uploads = new(_ => new Upload());
     readonly Dictionary<RenderTexture, GpuSurface> surfaces = [];
+    readonly HashSet<RenderTexture> unmipped = [];
     readonly Texture white = new(1, 1);
     readonly Texture transparent = new(1, 1);
 
@@ -33,6 +34,11 @@ sealed unsafe class GpuTextures : IDisposable
         if (texture is RenderTexture target && surfaces.TryGetValue(target, out var surface))
         {
             Gl.BindTexture(Gl.Texture2D, surface.Texture);
+            if (unmipped.Remove(target))
+            {
+                Gl.GenerateMipmap(Gl.Texture2D);
+            }
+
             return;
         }
 
@@ -50,13 +56,17 @@ sealed unsafe class GpuTextures : IDisposable
         return surface;
     }
 
-    /// <summary>Makes what was drawn into the target ready to be sampled.</summary>
+    /// <summary>Makes what was drawn into the target ready to be sampled. Its mipmaps wait for that, since it may be drawn into again first.</summary>
     public void Finish(RenderTexture target)
     {
         var surface = SurfaceOf(target);
         surface.Resolve();
         Gl.BindTexture(Gl.Texture2D, surface.Texture);
-        SetSampling(target);
+        SetFiltering(target);
+        if (target.Filter == TextureFilter.Trilinear)
+        {
+            unmipped.Add(target);
+        }
     }
 
     public void Sweep()
@@ -68,6 +78,7 @@ sealed unsafe class GpuTextures : IDisposable
             {
                 surface.Dispose();
                 surfaces.Remove(target);
+                unmipped.Remove(target);
             }
         }
     }
@@ -83,16 +94,21 @@ sealed unsafe class GpuTextures : IDisposable
 
     static void SetSampling(Texture texture)
     {
+        SetFiltering(texture);
+        if (texture.Filter == TextureFilter.Trilinear)
+        {
+            Gl.GenerateMipmap(Gl.Texture2D);
+        }
+    }
+
+    static void SetFiltering(Texture texture)
+    {
         var near = texture.Filter == TextureFilter.Nearest ? Gl.Nearest : Gl.Linear;
         var wrap = texture.Wrap == TextureWrap.Repeat ? Gl.Repeat : Gl.ClampToEdge;
         Gl.TexParameteri(Gl.Texture2D, Gl.MagFilter, near);
         Gl.TexParameteri(Gl.Texture2D, Gl.MinFilter, texture.Filter == TextureFilter.Trilinear ? Gl.Trilinear : near);
         Gl.TexParameteri(Gl.Texture2D, Gl.WrapS, wrap);
         Gl.TexParameteri(Gl.Texture2D, Gl.WrapT, wrap);
-        if (texture.Filter == TextureFilter.Trilinear)
-        {
-            Gl.GenerateMipmap(Gl.Texture2D);
-        }
     }
 
     sealed class Upload : IDisposable

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pell.Engine;
 
 /// <summary>Keeps the canvases of a stage in order, lays out what has changed, and runs the pointer over them.</summary>
-sealed class CanvasSystem : StageSystem
+sealed class CanvasSystem : StageSystem, IDisposable
 {
     const int MostLayoutsInARow = 100_000;
 
@@ -65,6 +65,8 @@ sealed class CanvasSystem : StageSystem
         UpdateLayout();
         return (painter ??= new CanvasPainter()).Paint(Passes(), Overlays);
     }
+
+    public void Dispose() => painter?.Dispose();
 
     protected internal override void OnPointer()
     {

@@ -18,12 +18,15 @@ public sealed class RenderTexture(int width, int height, bool forCamera = false)
     /// Stretches a texture over this one. Without a material it replaces what was there; with one it is that material's
     /// "_MainTex", and is blended if the material is.
     /// </summary>
-    public void Copy(Texture source, Material? material = null)
+    public void Copy(Texture source, Material? material = null) => Copy(source, Vector2.Zero, Vector2.One, material);
+
+    /// <summary>Stretches a part of a texture, given by the texture coordinates of its top left and bottom right corners, over this one.</summary>
+    public void Copy(Texture source, Vector2 topLeftUv, Vector2 bottomRightUv, Material? material = null)
     {
         var pass = Graphics.Pass;
         pass.Begin(Matrix4x4.Identity, Matrix4x4.Identity, clear: null);
         pass.Use(material ?? new Material(Shader.Unlit) { Queue = RenderQueue.Solid }, Lighting.Standard);
-        pass.AddQuad(source, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector2.Zero, Vector2.One, Vertex.White);
+        pass.AddQuad(source, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, topLeftUv, bottomRightUv, Vertex.White);
         Graphics.Device?.Draw(pass, this);
     }
 

@@ -8,8 +8,11 @@ public interface ICanvasDrawable
     void Draw(Painter painter);
 }
 
-/// <summary>Walks the canvases and has their nodes draw. Nothing is kept between pictures, so a run without a window pays nothing.</summary>
-sealed class CanvasPainter
+/// <summary>
+/// Walks the canvases and has their nodes draw. Nothing is kept between pictures but the copies of large sprites, which only a
+/// graphics card makes, so a run without a window pays nothing.
+/// </summary>
+sealed class CanvasPainter : IDisposable
 {
     // Outlines, shadows and tall letters reach a little outside their rectangle.
     const float CullMargin = 64;
@@ -21,7 +24,7 @@ sealed class CanvasPainter
     {
         for (var attempt = 1; ; attempt++)
         {
-            painter.List.Clear();
+            painter.Begin();
             foreach (var canvas in passes)
             {
                 painter.RestingScale = canvas.ScaleFactor;
@@ -35,6 +38,8 @@ sealed class CanvasPainter
             painter.Atlas.MakeRoom(grow: attempt > 1);
         }
     }
+
+    public void Dispose() => painter.Copies.Dispose();
 
     static float InheritedOpacity(Canvas canvas)
     {

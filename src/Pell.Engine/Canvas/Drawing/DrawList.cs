@@ -21,6 +21,9 @@ public readonly record struct DrawBatch(Texture Texture, ClipBox Clip, int First
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>Stands for plain vertex colour, which spares a renderer the sampling. It is white, for one that samples anyway.</summary>
+    public static Texture Untextured { get; } = MakeUntextured();
+
     readonly List<DrawVertex> vertices = [];
     readonly List<ushort> indices = [];
     readonly List<DrawBatch> batches = [];
@@ -28,6 +31,13 @@ public sealed class DrawList
     public ReadOnlySpan<DrawVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
     public ReadOnlySpan<ushort> Indices => CollectionsMarshal.AsSpan(indices);
     public ReadOnlySpan<DrawBatch> Batches => CollectionsMarshal.AsSpan(batches);
+
+    static Texture MakeUntextured()
+    {
+        var white = new Texture(1, 1) { Name = "Untextured" };
+        white.Pixels.Fill(byte.MaxValue);
+        return white;
+    }
 
     internal void Clear()
     {

@@ -13,7 +13,7 @@ public sealed partial class Painter
         if (area.Width <= 0 || area.Height <= 0 || brush.IsInvisible)
             return;
         if (IsUpright)
-            Quad(Atlas.Texture, area.Min, area.Max, Atlas.SolidUV, Atlas.SolidUV, brush);
+            Quad(SolidFor(area.Size * Scale), area.Min, area.Max, Atlas.SolidUV, Atlas.SolidUV, brush);
         else
             Panel(area, Vector4.Zero, brush, default, 0);
     }
@@ -115,10 +115,16 @@ public sealed partial class Painter
                 triangles[count++] = (ushort)index;
         }
 
-        Emit(Atlas.Texture, corners, triangles[..count]);
+        Vector2 low = corners[0].Position, high = low;
+        foreach (ref readonly var corner in corners)
+            (low, high) = (Vector2.Min(low, corner.Position), Vector2.Max(high, corner.Position));
+        Emit(SolidFor(high - low), corners, triangles[..count]);
 
         static Corner Moved(Corner corner, Vector2 by) => corner with { Position = corner.Position + by };
     }
+
+    /// <param name="pixels">The size on screen.</param>
+    Texture SolidFor(Vector2 pixels) => IsLarge(pixels) ? DrawList.Untextured : Atlas.Texture;
 
     /// <summary>The step on screen that takes a corner one pixel away from both of its sides.</summary>
     Vector2 Inwards(Vector2 before, Vector2 corner, Vector2 after)

@@ -6,12 +6,22 @@ namespace Pell.Engine;
 public sealed partial class Painter
 {
     const float Epsilon = 1e-4f;
+    const float LargeArea = 256 * 256;
+
+    // A sprite is copied only if it is drawn at least this much smaller along each side.
+    const float LeastShrink = 1.1f;
 
     Matrix3x2 toScreen;
     Matrix3x2 toLocal;
 
     internal Painter()
     {
+    }
+
+    internal void Begin()
+    {
+        List.Clear();
+        Copies.Begin();
     }
 
     /// <summary>Multiplies the alpha of everything drawn.</summary>
@@ -23,6 +33,8 @@ public sealed partial class Painter
     internal DrawList List { get; } = new();
 
     internal GlyphAtlas Atlas { get; } = new();
+
+    internal SpriteCopies Copies { get; } = new();
 
     internal Rect Clip { get; private set; }
 
@@ -47,11 +59,30 @@ public sealed partial class Painter
 
     bool IsUpright => MathF.Abs(toScreen.M12) < Epsilon && MathF.Abs(toScreen.M21) < Epsilon;
 
+    /// <summary>
+    /// Whether an area of so many screen pixels is worth what costs more to set up and less to fill: a plain fill in a draw call of
+    /// its own, without the atlas's texture, or a copy of a sprite. A software renderer spends longer sampling such an area.
+    /// </summary>
+    static bool IsLarge(Vector2 pixels) => MathF.Abs(pixels.X * pixels.Y) >= LargeArea;
+
     static ReadOnlySpan<ushort> QuadTriangles => [0, 1, 2, 0, 2, 3];
 
     /// <summary>Draws a part of a texture, given by the coordinates of its bottom left and top right corners.</summary>
     public void Picture(Rect area, Texture texture, Vector2 minUV, Vector2 maxUV, in Brush brush) =>
         Quad(texture, Snap(area.Min), Snap(area.Max), minUV, maxUV, brush);
+
+    /// <summary>Draws a sprite over the whole of an area; a large one that is drawn smaller than its own size, from a copy at that size.</summary>
+    public void Picture(Rect area, Sprite sprite, in Brush brush)
+    {
+        Vector2 min = Snap(area.Min), max = Snap(area.Max);
+        var pixels = Vector2.Abs(Vector2.TransformNormal(max - min, toScreen));
+        var size = new Vector2(MathF.Round(pixels.X), MathF.Round(pixels.Y));
+        if (IsUpright && IsLarge(pixels) && size.X * LeastShrink <= sprite.Size.X && size.Y * LeastShrink <= sprite.Size.Y
+            && Copies.Get(sprite, (int)size.X, (int)size.Y) is { } copy)
+            Quad(copy, min, max, Vector2.UnitY, Vector2.UnitX, brush);
+        else
+            Quad(sprite.Texture, min, max, sprite.MinUV, sprite.MaxUV, brush);
+    }
 
     /// <summary>Draws a glyph or an icon, one unit of it being <paramref name="size"/> units of the node.</summary>
     /// <param name="spread">How far the shape is grown, in its own units.</param>

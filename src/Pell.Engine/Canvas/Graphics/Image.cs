@@ -74,7 +74,7 @@ public class Image : Graphic
         else if (Sprite.Shape is { } shape)
             painter.Shape(shape, new Vector2(area.X, area.YMax), area.Width, 0, brush);
         else if (Border == default)
-            painter.Picture(area, Sprite.Texture, Sprite.MinUV, Sprite.MaxUV, brush);
+            painter.Picture(area, Sprite, brush);
         else
             DrawSlices(painter, area, Sprite, brush);
     }
