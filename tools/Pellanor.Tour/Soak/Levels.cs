@@ -17,14 +17,15 @@ public sealed record Levels(
     const double Megabyte = 1 << 20;
 
     /// <summary>
-    /// Each figure, and the most that it may stand at against its level after the first match: that level, with a little room
-    /// for the heap, whose caches settle over the first few matches. The web client keeps a connection for each request that it has had to send alongside others, until it has gone
+    /// Each figure, and the most that it may stand at against its level after the first match: that level, with room for the
+    /// heap, where the shared array pool keeps the buffers that pictures were sent to the graphics card through (16 MB for one
+    /// the size of the screen) until they have gone unused for a while of real time. The web client keeps a connection for each request that it has had to send alongside others, until it has gone
     /// unused for a minute of real time, so those are held to that count instead; and a connection that was being opened when
     /// another came free joins the pool all the same, which a couple more allow for.
     /// </summary>
     static readonly Figure[] Figures =
     [
-        new("managed memory", " MB", "{0,8:F1}", levels => levels.Heap, (first, _) => first.Heap + 4),
+        new("managed memory", " MB", "{0,8:F1}", levels => levels.Heap, (first, _) => first.Heap + 16),
         new("scene objects", "", "{0,9}", levels => levels.SceneObjects, (first, _) => first.SceneObjects),
         new("stepping components", "", "{0,10}", levels => levels.Components, (first, _) => first.Components),
         new("loaded textures", "", "{0,8}", levels => levels.LoadedTextures, (first, _) => first.LoadedTextures),

@@ -22,8 +22,6 @@ public sealed class MatchesInARow(Game game, ScreenRenderer? renderer = null)
     /// </summary>
     const double SecondsAtHome = 31;
 
-    public static readonly MatchInfo Bots = new() { botDifficulty = "veryeasy", killCount = 4 };
-
     public List<Levels> Measured { get; } = [];
 
     /// <summary>Plays one match and measures afterwards.</summary>
@@ -40,7 +38,8 @@ public sealed class MatchesInARow(Game game, ScreenRenderer? renderer = null)
             game.Stepped += Draw;
         try
         {
-            new Marksman(game).Join(GameMode.OnePlayerVsSevenBotsShort, info: Bots).Fight();
+            new Marksman(game).Join(GameMode.OnePlayerVsSevenBotsShort, info: new MatchInfo { botDifficulty = "veryeasy", killCount = 4 })
+                .Fight();
             game.LeaveTheResults();
             stepsAPicture = 1;
             game.Wait(SecondsAtHome);
