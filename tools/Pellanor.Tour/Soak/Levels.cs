@@ -19,7 +19,8 @@ public sealed record Levels(
     /// <summary>
     /// Each figure, and the most that it may stand at against its level after the first match: that level, with room for the
     /// heap, where the shared array pool keeps the buffers that pictures were sent to the graphics card through (16 MB for one
-    /// the size of the screen) until they have gone unused for a while of real time. The web client keeps a connection for each request that it has had to send alongside others, until it has gone
+    /// the size of the screen) until they have gone unused for a while of real time; and for a few textures, since home shows
+    /// more as the player goes up: the agent's next level badge, ammunition running short, a new skill. The web client keeps a connection for each request that it has had to send alongside others, until it has gone
     /// unused for a minute of real time, so those are held to that count instead; and a connection that was being opened when
     /// another came free joins the pool all the same, which a couple more allow for.
     /// </summary>
@@ -28,8 +29,8 @@ public sealed record Levels(
         new("managed memory", " MB", "{0,8:F1}", levels => levels.Heap, (first, _) => first.Heap + 16),
         new("scene objects", "", "{0,9}", levels => levels.SceneObjects, (first, _) => first.SceneObjects),
         new("stepping components", "", "{0,10}", levels => levels.Components, (first, _) => first.Components),
-        new("loaded textures", "", "{0,8}", levels => levels.LoadedTextures, (first, _) => first.LoadedTextures),
-        new("textures on the graphics card", "", "{0,10}", levels => levels.Textures, (first, _) => first.Textures),
+        new("loaded textures", "", "{0,8}", levels => levels.LoadedTextures, (first, _) => first.LoadedTextures + 3),
+        new("textures on the graphics card", "", "{0,10}", levels => levels.Textures, (first, _) => first.Textures + 3),
         new("meshes on the graphics card", "", "{0,8}", levels => levels.Meshes, (first, _) => first.Meshes),
         new("sockets besides the web client's", "", "{0,9}", levels => levels.Sockets - 2 * levels.WebConnections,
             (first, _) => first.Sockets - 2 * first.WebConnections),
