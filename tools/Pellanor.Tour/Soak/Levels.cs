@@ -20,14 +20,16 @@ public sealed record Levels(
     /// Each figure, and the most that it may stand at against its level after the first match: that level, with room for the
     /// heap, where the shared array pool keeps the buffers that pictures were sent to the graphics card through (16 MB for one
     /// the size of the screen) until they have gone unused for a while of real time; and for a few textures, since home shows
-    /// more as the player goes up: the agent's next level badge, ammunition running short, a new skill. The web client keeps a connection for each request that it has had to send alongside others, until it has gone
+    /// more as the player goes up: the agent's next level badge, ammunition running short, a new skill; and for the objects of
+    /// a few more effects in the HUD's pools, which keep an effect, of four objects, for the most that were ever shown at once.
+    /// The web client keeps a connection for each request that it has had to send alongside others, until it has gone
     /// unused for a minute of real time, so those are held to that count instead; and a connection that was being opened when
     /// another came free joins the pool all the same, which a couple more allow for.
     /// </summary>
     static readonly Figure[] Figures =
     [
         new("managed memory", " MB", "{0,8:F1}", levels => levels.Heap, (first, _) => first.Heap + 16),
-        new("scene objects", "", "{0,9}", levels => levels.SceneObjects, (first, _) => first.SceneObjects),
+        new("scene objects", "", "{0,9}", levels => levels.SceneObjects, (first, _) => first.SceneObjects + 20),
         new("stepping components", "", "{0,10}", levels => levels.Components, (first, _) => first.Components),
         new("loaded textures", "", "{0,8}", levels => levels.LoadedTextures, (first, _) => first.LoadedTextures + 3),
         new("textures on the graphics card", "", "{0,10}", levels => levels.Textures, (first, _) => first.Textures + 3),
