@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Testing;
@@ -16,7 +17,7 @@ public sealed class DesignDataTests : IDisposable
 
     public DesignDataTests()
     {
-        foreach (var folder in new[] { DesignTable.Folder, DesignTexts.EnglishFolder })
+        foreach (var folder in new[] { DesignTable.Folder, TextSource.Folder })
         {
             var source = new OutputFolder(Path.Combine(ShippedContent.Folder, "..", "..", folder));
             foreach (var file in source.Files)
@@ -76,7 +77,7 @@ public sealed class DesignDataTests : IDisposable
     }
 
     [Fact]
-    public async Task A_family_is_translated_once_and_the_rest_stays_English()
+    public async Task A_family_is_translated_once_for_all_its_members()
     {
         Translate("Ability.Advanced*.Name,{base} II", "Ability.Ghost.Name,\"Geist, leise\",", "LevelBonus.health,Leben {0}");
 
@@ -84,21 +85,24 @@ public sealed class DesignDataTests : IDisposable
         var german = File.ReadAllLines(root["artifacts/content/Resources/Localization/German.txt"]);
         Assert.Contains("Ability.AdvancedGhost.Name,Geist, leise II", german);
         Assert.Contains("Agent.YolvekQuarn.Level2AgentUpgrades.Description,Leben +10", german);
-        Assert.Contains("Achievement.Consumer_14.Name,Well Supplied XIV", german);
-        Assert.DoesNotContain(german, line => line.Contains('*'));
+        Assert.Contains("Achievement.Consumer_14.Name,Gut versorgt XIV", german);
+        Assert.DoesNotContain(german, line => line.Split(',')[0].Contains('*'));
     }
 
+    /// <summary>A line that is commented out leaves its key without a German text.</summary>
     [Theory]
-    [InlineData("Ability.Spook.Name,Geist", "English has no such key")]
-    [InlineData("LevelBonus.health,Leben", "placeholders differ")]
-    [InlineData("Ability.Ghost.Name,Der \"Geist\"", "double quotes")]
-    [InlineData("Ability.Vanish.Name,Fort", "already in")]
-    public async Task A_faulty_translation_names_its_line(string line, string message)
+    [InlineData("Ability.Spook.Name,Geist", @"German/Data\.txt\(2\)", "English has no such key")]
+    [InlineData("LevelBonus.health,Leben", @"German/Data\.txt\(2\)", "placeholders differ")]
+    [InlineData("Ability.Ghost.Name,Der \"Geist\"", @"German/Data\.txt\(2\)", "double quotes")]
+    [InlineData("Ability.Vanish.Name,Fort", @"German/Data\.txt\(2\)", "already in")]
+    [InlineData("// Ability.Ghost.Name,Geist", @"English/Data/Agents\.txt\(\d+\)",
+        "German has no text for it. Its place is in content/text/German/Data/Agents.txt")]
+    public async Task A_faulty_translation_names_its_line(string line, string place, string message)
     {
         Translate("Ability.Vanish.Name,Weg", line);
 
         Assert.False(await Build());
-        Assert.Matches($@"content/text/German/Data\.txt\(2\).*{message}", report.ToString());
+        Assert.Matches($@"content/text/{place}.*{Regex.Escape(message)}", report.ToString());
     }
 
     [Fact]
@@ -117,8 +121,15 @@ public sealed class DesignDataTests : IDisposable
             [])
         { Report = report }.Run([new DesignDataStep(), new DesignCheckStep(), new LocalizationStep()]);
 
-    void Translate(params string[] lines) =>
-        File.WriteAllLines(new OutputFolder(root.Path).Prepare("content/text/German/Data.txt"), lines);
+    /// <summary>Puts these lines in a German file of their own, in place of the German texts of the same keys.</summary>
+    void Translate(params string[] lines)
+    {
+        var keys = lines.Select(line => line.TrimStart('/', ' ').Split(',')[0]).ToHashSet();
+        var german = new OutputFolder(root[$"{TextSource.Folder}/German"]);
+        foreach (var file in german.Files.Where(file => file.EndsWith(".txt")))
+            File.WriteAllLines(german[file], File.ReadAllLines(german[file]).Where(line => !keys.Contains(line.Split(',')[0])));
+        File.WriteAllLines(german.Prepare("Data.txt"), lines);
+    }
 
     void Spoil(string table, string good, string bad)
     {

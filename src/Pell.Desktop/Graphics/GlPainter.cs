@@ -22,6 +22,9 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
 
     public DrawCost Cost { get; set; }
 
+    /// <summary>Called after each draw call, for work that must not wait for the whole picture.</summary>
+    public Action? Meanwhile { get; set; }
+
     public int TextureCount => textures.Count;
 
     public int MeshCount => meshes.Count;
@@ -82,6 +85,7 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
             var offset = batch.FirstIndex * sizeof(ushort);
             Gl.DrawElementsBaseVertex(Gl.Triangles, batch.IndexCount, Gl.UnsignedShort, offset, batch.FirstVertex);
             Count(batch.IndexCount);
+            Meanwhile?.Invoke();
         }
 
         Gl.Disable(Gl.ScissorTest);
@@ -175,6 +179,7 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
         (command.Part == null ? worldStream : meshes.Get(command.Part)).Bind();
         Gl.DrawElements(Gl.Triangles, command.IndexCount, Gl.UnsignedInt, command.FirstIndex * sizeof(int));
         Count(command.IndexCount);
+        Meanwhile?.Invoke();
     }
 
     void Count(int indices) => Cost = new DrawCost(Cost.Calls + 1, Cost.Triangles + indices / 3);

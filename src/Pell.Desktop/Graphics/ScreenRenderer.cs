@@ -30,7 +30,7 @@ public sealed unsafe class ScreenRenderer : IDisposable
     /// <summary>How many meshes the graphics card holds.</summary>
     public int MeshCount => painter.MeshCount;
 
-    /// <param name="meanwhile">Called every few milliseconds until the picture is finished.</param>
+    /// <param name="meanwhile">Called after each draw call, and every few milliseconds until the picture is finished; it keeps its own pace.</param>
     public void Draw(Action? meanwhile = null)
     {
         if (screen == null || (screen.Width, screen.Height, screen.IsSmooth) != (Display.Width, Display.Height, SmoothEdges))
@@ -40,11 +40,20 @@ public sealed unsafe class ScreenRenderer : IDisposable
         }
 
         painter.Cost = default;
-        DrawWorld(screen);
-        meanwhile?.Invoke();
-        painter.Draw(Canvas.Paint(), screen);
-        painter.Sweep();
+        painter.Meanwhile = meanwhile;
+        try
+        {
+            DrawWorld(screen);
+            var interfaceList = Canvas.Paint();
+            meanwhile?.Invoke();
+            painter.Draw(interfaceList, screen);
+        }
+        finally
+        {
+            painter.Meanwhile = null;
+        }
 
+        painter.Sweep();
         var fence = Gl.FenceSync(Gl.CommandsComplete, 0);
         while (Gl.ClientWaitSync(fence, Gl.FlushCommands, PollNanoseconds) == Gl.TimeoutExpired)
         {

@@ -10,13 +10,16 @@ public sealed class DesktopHost : IDisposable
 {
     const int StepsAfterQuitting = 60;
 
+    /// <summary>The window forgets a mouse button that goes down and up between two polls, so nothing may keep them further apart.</summary>
+    static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(1);
+
     readonly TimeProvider clock;
     readonly DesktopPlatform platform;
     readonly ScreenRenderer renderer;
     readonly Speakers? speakers;
     readonly Action pollInput;
     readonly EdgeSmoothing smoothing = new();
-    long lastPicture;
+    long lastPicture, lastPoll;
 
     /// <summary>Opens the window, and makes it the runtime's platform. Start the game after this, and then call <see cref="Run"/>.</summary>
     public DesktopHost(ClientRuntime runtime)
@@ -35,10 +38,10 @@ public sealed class DesktopHost : IDisposable
         var stepper = new FixedStepper(clock, Step);
         while (!Device.IsQuitting)
         {
-            pollInput();
+            Poll();
             if (stepper.CatchUp() == 0)
             {
-                // In short naps: the window forgets a mouse button that goes down and up between two polls.
+                // In short naps, for the same reason.
                 Raylib.WaitTime(Math.Min(stepper.UntilNextStep.TotalSeconds, 0.002));
             }
             else if (IsPictureDue())
@@ -65,8 +68,23 @@ public sealed class DesktopHost : IDisposable
         platform.Dispose();
     }
 
+    void Poll()
+    {
+        lastPoll = clock.GetTimestamp();
+        pollInput();
+    }
+
+    void PollWhenDue()
+    {
+        if (clock.GetElapsedTime(lastPoll) >= PollInterval)
+        {
+            Poll();
+        }
+    }
+
     void Step()
     {
+        PollWhenDue();
         Stage.Current.Step();
         speakers?.Follow(Stage.Current.System<AudioSystem>());
     }
@@ -79,10 +97,11 @@ public sealed class DesktopHost : IDisposable
     void DrawPicture()
     {
         lastPicture = clock.GetTimestamp();
-        renderer.Draw(pollInput);
+        renderer.Draw(PollWhenDue);
         smoothing.Observe(clock.GetElapsedTime(lastPicture));
         renderer.SmoothEdges = smoothing.IsOn;
         renderer.CopyToWindow(platform.PictureIn(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())));
+        PollWhenDue();
         Raylib.SwapScreenBuffer();
     }
 }

@@ -64,7 +64,6 @@ public sealed class Camera : Component
     /// <summary>Null draws to the screen.</summary>
     public RenderTexture? Target { get; set; }
 
-    public Shader? ReplacementShader => replacement;
     public Vector2 PixelSize => Target == null ? Display.Size : new Vector2(Target.Width, Target.Height);
     public float Aspect => PixelSize.X / PixelSize.Y;
 

@@ -81,12 +81,8 @@ public sealed class Material : Asset
     /// <summary>A texture's scale in X and Y, and its offset in Z and W.</summary>
     public Vector4 GetTexturePlacement(string name) => placements.GetValueOrDefault(name, WholeTexture);
 
-    public Vector2 GetTextureScale(string name) => GetTexturePlacement(name).AsVector2();
-
     public void SetTextureScale(string name, Vector2 scale) =>
         placements[name] = GetTexturePlacement(name) with { X = scale.X, Y = scale.Y };
-
-    public Vector2 GetTextureOffset(string name) => new(GetTexturePlacement(name).Z, GetTexturePlacement(name).W);
 
     public void SetTextureOffset(string name, Vector2 offset) =>
         placements[name] = GetTexturePlacement(name) with { Z = offset.X, W = offset.Y };

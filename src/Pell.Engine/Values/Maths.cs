@@ -22,12 +22,6 @@ public static class Maths
 
     public static float InverseLerp(float from, float to, float value) => from == to ? 0 : Clamp01((value - from) / (to - from));
 
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        return Lerp(from, to, t * t * (3 - 2 * t));
-    }
-
     public static float MoveTowards(float from, float to, float maxStep) =>
         MathF.Abs(to - from) <= maxStep ? to : from + MathF.CopySign(1, to - from) * maxStep;
 
@@ -40,17 +34,12 @@ public static class Maths
     /// <summary>Wraps into 0..length, negative values too.</summary>
     public static float Repeat(float value, float length) => Clamp(value - MathF.Floor(value / length) * length, 0, length);
 
-    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, 2 * length) - length);
-
     /// <summary>The shortest turn from one angle to another, in -180..180.</summary>
     public static float DeltaAngle(float from, float to)
     {
         var turn = Repeat(to - from, 360);
         return turn > 180 ? turn - 360 : turn;
     }
-
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(a - b) <= MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
 
     /// <summary>The direction of a vector, or zero when it is too short to have one.</summary>
     public static Vector3 Normalized(this Vector3 v) => v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : Vector3.Zero;

@@ -30,13 +30,5 @@ public sealed class RandomSource(int seed)
         return new Vector2(cos, sin);
     }
 
-    public Vector3 InsideUnitSphere() => OnUnitSphere() * MathF.Cbrt(Value());
-
-    public Vector3 OnUnitSphere()
-    {
-        var z = Range(-1f, 1f);
-        return new Vector3(OnUnitCircle() * MathF.Sqrt(1 - z * z), z);
-    }
-
     public void Reseed(int newSeed) => random = new Random(newSeed);
 }

@@ -17,7 +17,9 @@ public sealed class SoloJourneyTests
     {
         using var game = Game.Start(new RealGame());
         PlayTheTutorial(game);
-        Assert.True(game.Profile.playerProfileData.GetCash() >= CheapestUpgrade(game).cashCost, "The tutorial pays for the first upgrade.");
+        var first = CheapestUpgrade(game);
+        Assert.True(game.Profile.playerProfileData.CanRemoveCash(first.cashCost) && game.Profile.gunProfileData.CanRemoveXp(Gun, first.xpCost),
+            "The tutorial pays for the first upgrade, in cash and in the gun's XP.");
 
         var cash = game.Profile.playerProfileData.GetCash();
         game.Click("SkillUnlockedPopUp/ExitButton", "PostTutorialPopup/ConfirmationButton");

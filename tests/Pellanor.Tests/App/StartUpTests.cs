@@ -45,6 +45,37 @@ public class StartUpTests
     }
 
     [Fact]
+    public void A_full_disk_is_told_once_and_leaves_the_last_save_until_there_is_room_again()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        var saved = File.ReadAllBytes(game.SaveFile);
+        var cash = game.Profile.playerProfileData.GetCash();
+
+        // Every write of the next save meets a full disk, as the system's device that is always full gives it.
+        var next = Path.ChangeExtension(game.SaveFile, ".temp");
+        File.CreateSymbolicLink(next, "/dev/full");
+        game.AllowError("No space left on device");
+        for (var saves = 0; saves < 3; saves++)
+        {
+            game.Profile.playerProfileData.AddCash(100);
+            game.Profile.Save();
+            game.Step();
+        }
+
+        Assert.Contains(game.Logged, entry => entry.Text.Contains("No space left on device"));
+        Assert.Equal(Loc.Format("SaveFailed"), game.TextOf("ConfirmPopup/MessageText"));
+        game.Click("ConfirmPopup/ConfirmButton");
+        game.Profile.Save();
+        game.Wait(1);
+        Assert.False(game.IsShown("ConfirmPopup"));
+        Assert.Equal(saved, File.ReadAllBytes(game.SaveFile));
+
+        File.Delete(next);
+        game.Restart();
+        Assert.Equal(cash + 300, game.Profile.playerProfileData.GetCash());
+    }
+
+    [Fact]
     public void A_failure_in_the_root_is_shown_with_a_way_out()
     {
         using var game = Game.Start(new RealGame

@@ -69,6 +69,19 @@ public sealed class MatchPlayTests
         player.Fight(limit: 60);
     }
 
+    [Theory]
+    [InlineData("Zurid")]
+    [InlineData("Riziv")]
+    public void The_bots_of_a_team_are_four_different_agents(string faction)
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        game.Profile.playerLoadout.agentLoadout.SetAgentModel(game.Data.agentLookup.Values.First(agent => agent.agency == faction).GetParameterized());
+        var player = new Marksman(game).Join(GameMode.OnePlayerVsSevenBots);
+
+        Assert.All(player.Client.simulation!.Players.Where(each => !each.IsCourier).GroupBy(each => each.TeamId),
+            team => Assert.Equal(4, team.Select(each => each.playerModel.agentId).Distinct().Count()));
+    }
+
     [Fact]
     public void The_gun_stays_quiet_under_the_options_and_leaving_pays_nothing_and_leaves_nothing_behind()
     {

@@ -20,6 +20,9 @@ public sealed class TutorialTests
             game.Server.Stop();
 
         Expect("Tutorial.FindEnemyAgents");
+        game.Wait(10);
+        Assert.True(game.IsShown("TutorialMessage"), "The first hint stays up until the player scopes in.");
+        Assert.True(game.IsShown("TutorialArrow(Clone)"), "The arrows come while it stays.");
         game.Press(Key.Digit1);
         player.Shoot(player.Opponents.First(), head: false);
         Expect("Tutorial.FirstShot");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
@@ -21,6 +22,34 @@ public sealed class OptionsTests
         game.Restart(crash: true);
         Assert.Equal((volume, true, false), (Sound.GetSoundVolume(), Sound.MusicIsMuted(), Sound.SoundIsMuted()));
         Assert.Equal((true, SystemLanguage.German), (game.Profile.playerProfileData.invertedScope, Loc.SelectedLanguage));
+    }
+
+    /// <summary>Each of these texts is filled in by code, from a key and a figure, and not again until the figure changes.</summary>
+    [Fact]
+    public void A_change_of_language_redraws_what_the_screens_filled_in_from_their_texts()
+    {
+        using var game = Game.Start(new RealGame(Profiles.Veteran));
+        game.Click("EventsPanelButton");
+        game.WaitFor("EventPanelGunTrainingItem/Time");
+        game.Press(Key.Escape);
+        game.SettleAtHome();
+        game.Click("GunTrainingEventFeature");
+        game.WaitFor("GunTrainingDifficultyPopup/Time");
+        (string Path, string Key)[] texts =
+        [
+            ("CustomGameEventFeature/Time", "TimeRemaining"), ("GunTrainingDifficultyPopup/Time", "RefreshIn"),
+            ("EventPanelCustomGameItem/Time", "TimeRemaining"), ("EventPanelGunTrainingItem/Time", "RefreshIn"),
+        ];
+        var english = texts.Select(text => game.Find<PellText>(text.Path).Text).ToList();
+
+        // No time passes, or the countdowns would be written afresh anyway.
+        Loc.Load(SystemLanguage.German, initialLoad: false);
+        foreach (var ((path, key), before) in texts.Zip(english))
+        {
+            var german = $"^{Regex.Escape(Loc.GetValue(key)).Replace(@"\{0}", ".+")}$";
+            Assert.DoesNotMatch(german, before);
+            Assert.Matches(german, game.Find<PellText>(path).Text);
+        }
     }
 
     [Fact]

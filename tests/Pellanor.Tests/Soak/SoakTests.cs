@@ -26,15 +26,21 @@ public sealed class SoakTests
         var (end, lastWayOn) = (Frame.Time + (IsLong ? 3600 : 120), Frame.Time);
         while (Frame.Time < end)
         {
-            Act(game, random);
-            game.Wait(random.NextDouble() * 0.4);
-            var player = game.Profile.playerProfileData;
-            Assert.True(
-                player.GetCash() >= 0 && player.GetZuridTokens() >= 0 && player.GetRizivTokens() >= 0,
-                $"A balance is below zero: {player.GetCash()} cash, {player.GetZuridTokens()} and {player.GetRizivTokens()} tokens.");
-            if (Controls(game).Any() || game.Main.gameplay is not null)
+            var controls = Reachable(game).ToList();
+            if (controls.Count > 0)
                 lastWayOn = Frame.Time;
-            Assert.True(Frame.Time - lastWayOn < 60, "Nothing has been there to press for a minute.");
+            Assert.True(Frame.Time - lastWayOn < 60, $"Nothing has been there to press for a minute.{LogEnd(game)}");
+            Act(game, controls, random);
+            game.Wait(random.NextDouble() * 0.4);
+
+            // A soft restart, such as a new screen size brings, has no player until the main scene is loaded again.
+            if (game.Stage.Scenes.FindComponent<Main>() is { loadingComplete: true } main)
+            {
+                var player = main.profile.playerProfileData;
+                Assert.True(
+                    player.GetCash() >= 0 && player.GetZuridTokens() >= 0 && player.GetRizivTokens() >= 0,
+                    $"A balance is below zero: {player.GetCash()} cash, {player.GetZuridTokens()} and {player.GetRizivTokens()} tokens.");
+            }
         }
     }
 
@@ -60,13 +66,15 @@ public sealed class SoakTests
         var soak = new MatchesInARow(game);
         soak.PlayOne();
         var left = new SceneObject("LeftBehind");
-        new SceneObject("AndItsChild", left).Add(new Stepper());
+        left.Add(new Stepper());
+        for (var child = 0; child < 29; child++)
+            _ = new SceneObject($"Child{child}", left);
         left.KeepAcrossLoads();
         soak.PlayOne();
 
         var growth = soak.Growth().ToList();
         var (objects, components) = (soak.Measured[0].SceneObjects, soak.Measured[0].Components);
-        Assert.Contains($"After match 2, scene objects stood at {objects + 2}, where {objects} is allowed; after match 1, {objects}.", growth);
+        Assert.Contains($"After match 2, scene objects stood at {objects + 30}, where {objects + 20} is allowed; after match 1, {objects}.", growth);
         Assert.Contains($"After match 2, stepping components stood at {components + 1}, where {components} is allowed; after match 1, {components}.", growth);
     }
 
@@ -77,28 +85,23 @@ public sealed class SoakTests
         }
     }
 
-    /// <summary>What a player could press now.</summary>
-    static IEnumerable<Selectable> Controls(Game game) =>
+    /// <summary>
+    /// What a player could press now: shown, enabled and not covered. A popup that cannot be closed covers all that is behind it,
+    /// and a match counts only through what it shows, so a stuck match is a dead end too.
+    /// </summary>
+    static IEnumerable<Selectable> Reachable(Game game) =>
         game.Stage.Scenes.Roots.SelectMany(root => root.Subtree())
             .Select(node => node.Get<Selectable>())
             .OfType<Selectable>()
-            .Where(control => control.AcceptsInput && IsActive(control.SceneObject) && control.SceneObject.Get<UiRect>() is not null);
+            .Where(control => control.SceneObject.Get<UiRect>() is not null
+                && Visibility.Aim(control.SceneObject, mustAcceptInput: true).Obstacle is null);
 
-    static bool IsActive(SceneObject node)
-    {
-        for (var above = node; above != null; above = above.Parent)
-        {
-            if (!above.Active || !above.IsAlive)
-                return false;
-        }
+    static string LogEnd(Game game) =>
+        string.Concat(game.Logged.TakeLast(12).Select(entry => $"{Environment.NewLine}  {entry.Severity}: {entry.Text}"));
 
-        return true;
-    }
-
-    static void Act(Game game, Random random)
+    static void Act(Game game, List<Selectable> controls, Random random)
     {
         var roll = random.NextDouble();
-        var controls = Controls(game).ToList();
         if (roll < 0.6 && controls.Count > 0)
         {
             var area = controls[random.Next(controls.Count)].SceneObject.Get<UiRect>()!.ScreenArea;

@@ -111,8 +111,6 @@ public class RealWindowTests
 
         var victory = first.ShootUntil(line => line.Contains("button TutorialVictoryScreen/OKButton"), shots: 80);
         Assert.Contains("errors 0", victory);
-        // While the scope is up, a left click on the victory's button goes by unanswered, so the player lowers it first.
-        first.Click(3);
         first.ClickThrough("TutorialVictoryScreen/OKButton", "SkillUnlockedPopUp/ExitButton");
         var home = first.Next("home profile");
         Assert.EndsWith("errors 0", home);
@@ -201,18 +199,24 @@ public class RealWindowTests
             }
         }
 
-        /// <summary>In the wide view the cursor is free, and the scope opens where it points; as the match comes in, it may let a click go by.</summary>
+        /// <summary>
+        /// In the wide view the cursor is free, and the scope opens where it points; as the match comes in, it may let a click go by.
+        /// The nearest head may lie beyond the window's edge, and then the player waits for one within it.
+        /// </summary>
         public void OpenScope()
         {
-            var line = Next("match cursor Confined scoped False", "head");
+            var line = Next(line => line.Contains("match cursor Confined scoped False") && HeadInWindow(line), "a head in the window");
             for (var tries = 0; tries < 5 && line.Contains("scoped False"); tries++)
             {
                 MoveTo(Point(line, "head"));
                 Click(3);
-                line = Next(line => line.Contains("scoped True") || line.Contains(" head <"), "the scope or a head");
+                line = Next(line => line.Contains("scoped True") || HeadInWindow(line), "the scope or a head in the window");
             }
 
             Assert.Contains("cursor Locked scoped True zoom 0.00", line);
+
+            static bool HeadInWindow(string line) =>
+                line.Contains(" head <") && Point(line, "head") is ( >= 0 and < Width, >= 0 and < Height);
         }
 
         /// <summary>Steers the aim onto the nearest head and shoots, until a line says what is wanted.</summary>
@@ -244,9 +248,12 @@ public class RealWindowTests
             Next("step");
         }
 
+        // Held for a few steps, as a finger holds it: a button that goes down and up between two of the window's polls goes unseen,
+        // and a slow picture may keep two polls a draw call apart.
         public void Click(int button)
         {
             display.Send($"mousedown {button}");
+            Next("step");
             display.Send($"mouseup {button}");
         }
 

@@ -11,8 +11,6 @@ sealed class Mesh(IEnumerable<Face> faces)
 
     public IEnumerable<Corner> Corners => Faces.SelectMany(face => face.Corners);
 
-    public int TriangleCount => Faces.Sum(face => face.Triangles.Count());
-
     public Extent Extent => Extent.Of(Corners.Select(corner => corner.Position));
 
     public static Mesh operator +(Mesh first, Mesh second) => new(first.Faces.Concat(second.Faces));

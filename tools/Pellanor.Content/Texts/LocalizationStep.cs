@@ -3,7 +3,7 @@ using Pellanor.Content.DesignData;
 
 namespace Pellanor.Content.Texts;
 
-/// <summary>Joins each language's files into "Localization/" + its name. A text without a translation stays English.</summary>
+/// <summary>Joins each language's files into "Localization/" + its name. Every language has a text for every English key.</summary>
 sealed partial class LocalizationStep : ContentStep
 {
     static readonly string[] Languages =
@@ -26,14 +26,22 @@ sealed partial class LocalizationStep : ContentStep
         foreach (var language in Languages)
         {
             var own = language == "English" ? english : TextSource.Read(context, $"{TextSource.Folder}/{language}");
-            CheckAgainst(english, own, context);
+            if (language != "English")
+                CheckAgainst(english, own, language, context);
             if (context.Errors.Count == 0)
                 context.Output.Resources.Write($"Localization/{language}.txt", Join(english.TranslatedBy(own), design));
         }
     }
 
-    static void CheckAgainst(TextSource english, TextSource translation, ContentContext context)
+    static void CheckAgainst(TextSource english, TextSource translation, string language, ContentContext context)
     {
+        // A missing text would show in English, which a player reading another language takes for a fault.
+        foreach (var source in english.Lines.Values.Where(source => !translation.Lines.ContainsKey(source.Key)))
+        {
+            var file = source.File.Replace($"{TextSource.Folder}/English/", $"{TextSource.Folder}/{language}/");
+            context.Error(source.Fault($"{language} has no text for it. Its place is in {file}."));
+        }
+
         foreach (var line in translation.Lines.Values)
         {
             if (!english.Lines.TryGetValue(line.Key, out var source))

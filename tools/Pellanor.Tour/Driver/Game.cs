@@ -14,6 +14,7 @@ public sealed partial class Game : IDisposable
     readonly TempFolder folder = new();
     readonly SharedTime time;
     readonly List<(Func<bool> When, double Speed)> speedLimits = [];
+    readonly List<Func<bool>> hurries = [];
     bool isRunning;
     bool isDisposed;
 
@@ -51,7 +52,7 @@ public sealed partial class Game : IDisposable
         get
         {
             Runtime.MakeCurrent();
-            var limit = Runtime.Web.InFlight > 0 ? 1 : double.PositiveInfinity;
+            var limit = Runtime.Web.InFlight > 0 && !hurries.Exists(when => when()) ? 1 : double.PositiveInfinity;
             foreach (var (when, speed) in speedLimits)
             {
                 limit = speed < limit && when() ? speed : limit;
@@ -85,6 +86,12 @@ public sealed partial class Game : IDisposable
     /// themselves; use it for other real input and output, such as a socket.
     /// </summary>
     public void LimitSpeedWhile(Func<bool> condition, double timesRealTime = 1) => speedLimits.Add((condition, timesRealTime));
+
+    /// <summary>
+    /// Lets the clock run at full speed while web requests are out, as long as the condition holds and until the next restart:
+    /// while nothing can answer them, so that their time limits pass quickly.
+    /// </summary>
+    public void HurryWhile(Func<bool> condition) => hurries.Add(condition);
 
     public void Step(int frames = 1)
     {
@@ -208,6 +215,7 @@ public sealed partial class Game : IDisposable
             isRunning = false;
             time.Games.Remove(this);
             speedLimits.Clear();
+            hurries.Clear();
             Runtime.Dispose();
         }
     }

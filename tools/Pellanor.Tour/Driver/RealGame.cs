@@ -37,6 +37,9 @@ public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : 
     /// <summary>The address of a backend that runs by itself. The game then keeps to real time, and has no <see cref="Server"/>.</summary>
     public string? ServerUrl { get; init; }
 
+    /// <summary>Gives the address at which the game is to reach its backend's API, such as a proxy's in front of it.</summary>
+    public Func<string, string>? Route { get; init; }
+
     /// <summary>Runs before each start, with the backend up and the new runtime current.</summary>
     public Action<Game>? BeforeStart { get; init; }
 
@@ -57,7 +60,8 @@ public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : 
             ownsServer = true;
         }
 
-        return Server.Backend.Settings;
+        var backend = Server.Backend;
+        return Route is null ? backend.Settings : backend.Settings.WithBackend(Route(backend.Url));
     }
 
     public override void Start(Game game)

@@ -27,7 +27,7 @@ public sealed partial class BotManager
         {
             var bot = Pick(humans).Clone();
             var isZurid = NextIsZurid(players.ConvertAll(player => zuridAgents.Contains(player.agentId)), total, orderStrategy);
-            bot.agentId = decoyBots ? PracticeTargetAgent : (ushort)Pick(isZurid ? zuridAgents : rizivAgents);
+            bot.agentId = decoyBots ? PracticeTargetAgent : (ushort)PickAgent(isZurid ? zuridAgents : rizivAgents, players);
             bot.gunId = (ushort)(gunOverride != -1 ? gunOverride : ChooseGun(debugBotGun, tier) ?? bot.gunId);
             bot.armourId = ChooseArmour(debugBotArmor, tier) ?? bot.armourId;
             Equip(bot, upgraded: true);
@@ -107,6 +107,13 @@ public sealed partial class BotManager
     ushort RandomSupply(int tier) => (ushort)(1 + Random.Next() % Math.Clamp(tier, 1, 3));
 
     T Pick<T>(List<T> choices) => choices[Random.Next() % choices.Count];
+
+    // A faction has an agent for each place on its team, so a bot takes one that the match does not show yet while there is one.
+    int PickAgent(List<int> agents, List<PlayerSimulationModel> players)
+    {
+        var unseen = agents.FindAll(agent => !players.Exists(player => player.agentId == agent));
+        return Pick(unseen.Count > 0 ? unseen : agents);
+    }
 
     void Equip(PlayerSimulationModel bot, bool upgraded)
     {

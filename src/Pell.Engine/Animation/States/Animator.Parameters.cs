@@ -12,8 +12,6 @@ public sealed partial class Animator
     /// <summary>It stays set until a transition uses it.</summary>
     public void SetTrigger(string name) => SetFloat(name, 1);
 
-    public void ResetTrigger(string name) => SetFloat(name, 0);
-
     public void SetBool(string name, bool value) => SetFloat(name, value ? 1 : 0);
 
     public void SetInt(string name, int value) => SetFloat(name, value);
@@ -25,8 +23,6 @@ public sealed partial class Animator
         else
             Stage.Runtime.Log.Warning($"{this} has no parameter '{name}'");
     }
-
-    public bool GetBool(string name) => GetFloat(name) != 0;
 
     public int GetInt(string name) => (int)GetFloat(name);
 

@@ -13,8 +13,6 @@ public static class SkuSettingsDownloads
 
     extension(SkuSettings)
     {
-        public static SkuSettingsHelper GetHelper => helper.Value;
-
         public static Task<string?> Download(bool returnNullIfUnchanged)
         {
             var cacheLife = SkuSettings.instance?.settings?.skuSettings?.cacheLifeInSec ?? FirstCacheLifeSeconds;

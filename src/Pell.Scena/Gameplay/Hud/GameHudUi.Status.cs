@@ -29,7 +29,7 @@ public sealed partial class GameHudUi
 
     public void SetPlayerStatus(float hp, float maxHp)
     {
-        playerStatusText.Text = Loc.Format("Hud.Hp", (int)MathF.Ceiling(hp), (int)MathF.Ceiling(maxHp));
+        playerStatusText.Localize("Hud.Hp", (int)MathF.Ceiling(hp), (int)MathF.Ceiling(maxHp));
         healthBar.FillAmount = hp / maxHp;
     }
 
@@ -60,8 +60,8 @@ public sealed partial class GameHudUi
     public void SetRoundStatus(int wonRounds, int enemyRoundsWon, int totalRounds)
     {
         // The second key ends in an invisible character, in every language's table.
-        var enemy = enemyRoundsWon >= 0 ? Loc.Format("Hud.EnemyRoundsWon\uFEFF", enemyRoundsWon, totalRounds) : "";
-        roundCountText.Text = Loc.Format("Hud.RoundsWon", wonRounds, totalRounds) + enemy;
+        roundCountText.Localize(() => Loc.Format("Hud.RoundsWon", wonRounds, totalRounds)
+            + (enemyRoundsWon >= 0 ? Loc.Format("Hud.EnemyRoundsWon\uFEFF", enemyRoundsWon, totalRounds) : ""));
     }
 
     public void SetFactionKillsStatus(int zuridKills, int rizivKills, int endKills) =>
@@ -121,7 +121,7 @@ public sealed partial class GameHudUi
         kdaContainer.Active = !gameMode.IsFreeForAll();
         kdaHeading.Localize(gameMode.IsTargetPractice() ? "Hud.HitsCritsDamage" : "Hud.KillsDeathsAssists");
         kdaText.Text = "0 / 0 / 0";
-        roundCountText.Text = "";
+        roundCountText.Localize(() => "");
         overTimeDisplay.Active = false;
         currentSeconds = -1;
 

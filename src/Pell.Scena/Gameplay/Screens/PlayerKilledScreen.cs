@@ -44,8 +44,8 @@ public sealed class PlayerKilledScreen : UiViewBase
         IReadOnlyList<UseableState> useables, PlayerSimulationState localPlayer, SniperAim sniperAim, GameMode gameMode)
     {
         (this.localPlayer, this.sniperAim, timeToRespawn) = (localPlayer, sniperAim, countdownTime);
-        opponentName.Text = Loc.Format("EliminatedBy", killedBy, Loc.GetValue(gun.NameLocId));
-        opponentDamage.Text = Loc.Format("DealtDamage", (int)MathF.Round(damage));
+        opponentName.Localize(() => Loc.Format("EliminatedBy", killedBy, Loc.GetValue(gun.NameLocId)));
+        opponentDamage.Localize("DealtDamage", (int)MathF.Round(damage));
         opponentGun.Sprite = ResourceLoader.LoadScaledSprite($"Common/Ui/GunSelectIcons/{gun.id}.png");
         mapImage.Sprite = ResourceLoader.LoadScaledSprite($"Common/Ui/MapIcons/Dark{levelId}.png");
         SetQuickRevive(useables);

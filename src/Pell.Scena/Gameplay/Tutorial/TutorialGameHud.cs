@@ -14,6 +14,9 @@ public sealed class TutorialGameHud : UiViewBase
     PellText tutorialMessageDisplay = null!;
     bool shootStepComplete, reloadStepComplete, shownSpawnMessage;
 
+    // The first hint says how to scope in, and stays up until the player has.
+    bool waitingForScope;
+
     // Seconds that the present message has been up, and seconds counted towards the arrows' return.
     float startTimer = Idle, arrowTimer = Idle;
 
@@ -47,6 +50,7 @@ public sealed class TutorialGameHud : UiViewBase
     public override void Reveal(Action? onComplete = null)
     {
         AddTutorialMessage(Loc.Format("Tutorial.FindEnemyAgents"));
+        waitingForScope = true;
         base.Reveal(onComplete);
     }
 
@@ -55,15 +59,16 @@ public sealed class TutorialGameHud : UiViewBase
         if (!IsRevealed)
             return;
         base.Process();
+        // The first hint outstays its time until the player has scoped in, and the arrows come all the same.
         if (startTimer >= 0 && (startTimer += Frame.DeltaTime) >= MessageSeconds)
-            (messagePanel.Active, startTimer, arrowTimer) = (false, Idle, 0);
+            (messagePanel.Active, startTimer, arrowTimer) = (waitingForScope, Idle, 0);
         if (arrowTimer >= 0 && (arrowTimer += Frame.DeltaTime) >= ArrowDelay)
         {
             ShowArrows(true);
             arrowTimer = Idle;
         }
 
-        if (startTimer < 0 && tutorialMessages.TryDequeue(out var message))
+        if (startTimer < 0 && !messagePanel.Active && tutorialMessages.TryDequeue(out var message))
             (tutorialMessageDisplay.Text, messagePanel.Active, startTimer) = (message, true, 0);
     }
 
@@ -104,7 +109,7 @@ public sealed class TutorialGameHud : UiViewBase
     void StartTutorial()
     {
         tutorialMessages.Clear();
-        shootStepComplete = reloadStepComplete = shownSpawnMessage = false;
+        shootStepComplete = reloadStepComplete = shownSpawnMessage = waitingForScope = false;
         shootButtonIndicator.Active = reloadIndicator.Active = messagePanel.Active = false;
         startTimer = arrowTimer = Idle;
         gameHudUi.EventZoomedIn -= ActivateShootIndicator;
@@ -113,7 +118,16 @@ public sealed class TutorialGameHud : UiViewBase
         gameHudUi.EventHitReload += DeactivateReloadIndicator;
     }
 
-    void ActivateShootIndicator(bool activate) => shootButtonIndicator.Active = activate && !shootStepComplete && IsRevealed;
+    void ActivateShootIndicator(bool activate)
+    {
+        shootButtonIndicator.Active = activate && !shootStepComplete && IsRevealed;
+        if (activate && waitingForScope)
+        {
+            // A hint that is past its time goes; one still within it stays for the rest.
+            waitingForScope = false;
+            messagePanel.Active &= startTimer >= 0;
+        }
+    }
 
     void DeactivateShootIndicator()
     {

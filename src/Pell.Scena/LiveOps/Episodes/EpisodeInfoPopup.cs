@@ -41,7 +41,7 @@ public sealed class EpisodeInfoPopup : Popup
         var running = SkuSettings.instance?.GetActiveEvent(ServerEventType.Episode);
         var left = running is null ? TimeSpan.Zero : TimeUtil.GetTimeRemaining(running.endDate);
         timeRemaining.SceneObject.Active = left > TimeSpan.Zero;
-        timeRemaining.Text = HomeScreen.GetTimeString("TimeRemaining", left);
+        HomeScreen.ShowTimeLeft(timeRemaining, "TimeRemaining", left);
     }
 
     void OnClickedGo()

@@ -105,8 +105,7 @@ public sealed partial class EpisodesScreen : UiViewBase
 
     void ShowTimeLeft()
     {
-        var text = HomeScreen.GetTimeString("TimeRemaining", TimeUtil.GetTimeRemaining(endTime));
         foreach (var timer in timers)
-            timer.Text = text;
+            HomeScreen.ShowTimeLeft(timer, "TimeRemaining", TimeUtil.GetTimeRemaining(endTime));
     }
 }

@@ -140,7 +140,7 @@ public sealed partial class EventScreen : UiViewBase
         EventPictures.ShowMap(FindUtil.Child<Image>(banner, "Map"), rules);
     }
 
-    void UpdateTimer() => eventTimeDisplay.Text = HomeScreen.GetTimeString("TimeRemaining", endTime - TLTimer.Instance.CurrentOnlineTime);
+    void UpdateTimer() => HomeScreen.ShowTimeLeft(eventTimeDisplay, "TimeRemaining", endTime - TLTimer.Instance.CurrentOnlineTime);
 
     // Going back at once would let the navigation that is under way announce this screen after the earlier one.
     async Task GoBackAfterThisNavigation()

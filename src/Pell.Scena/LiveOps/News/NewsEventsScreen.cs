@@ -71,8 +71,8 @@ public sealed class NewsEventsScreen : UiViewBase
     void UpdateTimers()
     {
         if (customGameEvent?.serverEvent is { } running)
-            customGameTimeDisplay.Text = HomeScreen.GetTimeString("TimeRemaining", running.endDate - TLTimer.Instance.CurrentOnlineTime);
-        gunTrainingTimeDisplay.Text = HomeScreen.GetTimeString("RefreshIn", playerProfile.playerProfileData.GetGunTrainingTimeRemaining());
+            HomeScreen.ShowTimeLeft(customGameTimeDisplay, "TimeRemaining", running.endDate - TLTimer.Instance.CurrentOnlineTime);
+        HomeScreen.ShowTimeLeft(gunTrainingTimeDisplay, "RefreshIn", playerProfile.playerProfileData.GetGunTrainingTimeRemaining());
     }
 
     void SetCurrentCustomGame()

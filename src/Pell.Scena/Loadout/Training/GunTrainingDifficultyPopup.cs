@@ -57,7 +57,7 @@ public sealed class GunTrainingDifficultyPopup() : TrainingPopup("GunTrainingDif
     {
         var left = playerProfile.playerProfileData.GetGunTrainingTimeRemaining();
         timer.SceneObject.Active = left > TimeSpan.Zero;
-        timer.Text = Loc.Format("RefreshIn", $"{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}");
+        timer.Localize("RefreshIn", $"{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}");
     }
 
     void OnSelectDifficulty(string difficulty)

@@ -15,11 +15,16 @@ public sealed partial class HomeScreen
     public CustomGameEventSettings? activeEvent => customGameEvent?.eventSetting;
 
     /// <summary>Such as "1w 2d 03:05:07", inside the key's text.</summary>
-    public static string GetTimeString(string key, TimeSpan timeRemaining)
+    public static string GetTimeString(string key, TimeSpan timeRemaining) => Loc.Format(key, TimeLeft(timeRemaining));
+
+    /// <summary>The time left inside the key's text, which keeps the key for a change of language.</summary>
+    public static void ShowTimeLeft(PellText text, string key, TimeSpan timeRemaining) => text.Localize(key, TimeLeft(timeRemaining));
+
+    static string TimeLeft(TimeSpan timeRemaining)
     {
         var left = timeRemaining > TimeSpan.Zero ? timeRemaining : TimeSpan.Zero;
         var (weeks, days) = Math.DivRem(left.Days, 7);
-        return Loc.Format(key, (weeks > 0 ? $"{weeks}w " : "") + (days > 0 ? $"{days}d " : "") + left.ToString(@"hh\:mm\:ss"));
+        return (weeks > 0 ? $"{weeks}w " : "") + (days > 0 ? $"{days}d " : "") + left.ToString(@"hh\:mm\:ss");
     }
 
     void InitEventPanel()
@@ -44,7 +49,7 @@ public sealed partial class HomeScreen
             return;
         shownSecondsLeft = (long)remaining.TotalSeconds;
         FindUtil.Child<PellText>(customGameFeatureButton, "Heading").Localize(activeEvent!.TitleLocId, activeEvent.metaData);
-        customGameTimeDisplay.Text = GetTimeString("TimeRemaining", remaining);
+        ShowTimeLeft(customGameTimeDisplay, "TimeRemaining", remaining);
     }
 
     void OnClickedOpenEventPanel() => WhenOnline(FindUtil.Child(newsEventsScreenButton, "LoadingWheel"), () =>

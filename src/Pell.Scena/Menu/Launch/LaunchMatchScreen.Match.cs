@@ -108,7 +108,7 @@ public sealed partial class LaunchMatchScreen
     void ShowMap(MatchClient client, LevelId level)
     {
         this.client = client;
-        mapName.Text = Loc.Format(gameData.GetLevelInfo(level)!.NameLocId);
+        mapName.Localize(gameData.GetLevelInfo(level)!.NameLocId);
         mapImage.Sprite = ResourceLoader.LoadScaledSprite($"Common/Ui/MapIcons/MapIcon{level}.png");
         ShowMatchInfo(true);
     }

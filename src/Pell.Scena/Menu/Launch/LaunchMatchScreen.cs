@@ -79,7 +79,8 @@ public sealed partial class LaunchMatchScreen : UiViewBase
             return;
         }
 
-        statusMessage.Text = client is null ? "" : client.GetStatusMessage() + "\n";
+        // The connection's state is for those who work on the game; a player reads the countdown.
+        statusMessage.Text = client is null || !GameLaunch.Current.IsDeveloper ? "" : client.GetStatusMessage() + "\n";
         launchingMessage.Text = matchInfo.ActiveInHierarchy ? StepCountdown() : "";
         loadingMessage.Text = SearchingText();
         base.Process();

@@ -18,7 +18,7 @@ sealed class BoostCard(PellButton card)
     public void Offer(string labelKey, int count, bool isUsable = true)
     {
         (card.Interactable, useButton.Active, refreshContainer.Active, countImage.Active) = (isUsable, true, false, count > 0);
-        useButton.ShowText("UseText", Loc.Format(labelKey));
+        FindUtil.Child<PellText>(useButton, "UseText").Localize(labelKey);
         countImage.ShowText("CountText", count);
     }
 

@@ -163,7 +163,7 @@ public sealed partial class DailyCaseScreen : UiViewBase
         var isKnown = DailyCalendar.CanGrant(rewardType);
         var item = RewardItem.Of(DailyCalendar.IsDoubleXpGame(rewardType) ? "doublexpgames" : rewardType, gameData);
         tile.ShowText("Amount", (int)amount);
-        tile.ShowText(nameLabel, isKnown ? Loc.Format("RewardType." + rewardType.ToLowerInvariant()) : "");
+        FindUtil.Child<PellText>(tile, nameLabel).Localize(() => isKnown ? Loc.Format("RewardType." + rewardType.ToLowerInvariant()) : "");
         FindUtil.Child(tile, "Icon").Active = isKnown;
         FindUtil.Child(tile, "Tier").Active = item.HasTier;
         if (isKnown)

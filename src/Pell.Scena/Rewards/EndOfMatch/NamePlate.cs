@@ -15,7 +15,7 @@ sealed class NamePlate(SceneObject root, GameData gameData)
         var maker = gameData.GetManufacturerModel(gun?.manufacturer);
         root.Active = true;
         Text("PlayerName").Text = nickname;
-        Text("GunName").Text = gun is null || maker is null ? "" : $"{Loc.Format(maker.NameLocId)} {Loc.Format(gun.NameLocId)}";
+        Text("GunName").Localize(() => gun is null || maker is null ? "" : $"{Loc.Format(maker.NameLocId)} {Loc.Format(gun.NameLocId)}");
         root.ShowPicture("AgentLevel", ItemIcons.AgentLevel(player.agentLevel));
         root.ShowPicture("GunTier", ItemIcons.GunTier(gun?.tier ?? 1));
         FindUtil.Child(root, "OwnMark").Active = isLocal;

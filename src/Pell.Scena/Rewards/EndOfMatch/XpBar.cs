@@ -34,6 +34,7 @@ sealed class XpBar(SceneObject root)
             reached -= 1;
         fill.FillAmount = Maths.Clamp01(reached);
         earlier.FillAmount = hasWrapped ? 0 : from;
-        count.Text = needed > 0 ? $"{reached * needed:0}/{needed:0}" : Loc.Format("Mastery.MaxLevel");
+        var shown = $"{reached * needed:0}/{needed:0}";
+        count.Localize(() => needed > 0 ? shown : Loc.Format("Mastery.MaxLevel"));
     }
 }

@@ -49,14 +49,6 @@ public sealed partial class PlayerProfileData
 
     public void SetNextRewardBoost(DateTime date) => nextRewardBoostDateTime = date;
 
-    public void AddSubWinBoostClaimed() => subWinBoostsClaimed++;
-
-    public void ResetSubWinBoostsClaimed() => subWinBoostsClaimed = 0;
-
-    public void AddSubLoseBoostClaimed() => subLoseBoostsClaimed++;
-
-    public void ResetSubLoseBoostsClaimed() => subLoseBoostsClaimed = 0;
-
     public List<string> GetGiftsRecieved() => giftsRecieved;
 
     public void AddRecievedGift(string giftId) => giftsRecieved.Add(giftId);
