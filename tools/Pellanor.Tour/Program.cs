@@ -42,6 +42,7 @@ static class Program
         };
         command.Add(SampleWindow.CreateCommand());
         command.Add(MatchWindow.CreateCommand());
+        command.Add(MatchesInARow.CreateCommand());
         command.SetAction(Run);
         return command.Parse(args).Invoke();
     }
@@ -75,7 +76,7 @@ static class Program
         return faults.Count == 0 ? 0 : 1;
     }
 
-    static DisplayMode ParseSize(System.CommandLine.Parsing.ArgumentResult given)
+    internal static DisplayMode ParseSize(System.CommandLine.Parsing.ArgumentResult given)
     {
         if (given.Tokens[0].Value.Split('x') is [var first, var second]
             && int.TryParse(first, out var width) && width is > 0 and <= Texture.MaxSize

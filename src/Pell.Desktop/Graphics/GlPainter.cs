@@ -27,6 +27,8 @@ sealed unsafe class GlPainter : IGraphics, IDisposable
 
     public int TextureCount => textures.Count;
 
+    public int MeshCount => meshes.Count;
+
     Material Plain => plain ??= new Material(Shader.Unlit);
 
     public void Draw(DrawPass pass, RenderTexture target)

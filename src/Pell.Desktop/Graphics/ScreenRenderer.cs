@@ -27,6 +27,9 @@ public sealed unsafe class ScreenRenderer : IDisposable
     /// <summary>How many textures the graphics card holds.</summary>
     public int TextureCount => painter.TextureCount;
 
+    /// <summary>How many meshes the graphics card holds.</summary>
+    public int MeshCount => painter.MeshCount;
+
     /// <param name="meanwhile">Called after each draw call, and every few milliseconds until the picture is finished; it keeps its own pace.</param>
     public void Draw(Action? meanwhile = null)
     {

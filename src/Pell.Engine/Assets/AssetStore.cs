@@ -61,6 +61,9 @@ public abstract class AssetStore
 
     public List<T> LoadAll<T>(string folder = "") where T : Asset => [.. PathsOf(typeof(T), folder).Select(Load<T>).OfType<T>()];
 
+    /// <summary>The assets loaded from this store that are still in memory, whether held here or only elsewhere.</summary>
+    public IEnumerable<Asset> Alive => known.Values.Select(weak => weak.TryGetTarget(out var asset) ? asset : null).OfType<Asset>();
+
     /// <summary>Lets the collector take the assets that nothing else refers to. Those still in use stay shared.</summary>
     public void ReleaseUnused() => held.Clear();
 

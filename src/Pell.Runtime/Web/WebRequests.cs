@@ -1,15 +1,26 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Pell.Runtime;
 
 /// <summary>Sends HTTP requests off the main thread and hands their answers back on it.</summary>
-public sealed class WebRequests(TimeProvider clock, Scheduler scheduler) : IDisposable
+public sealed class WebRequests : IDisposable
 {
     const int MaxAnswerBytes = 256 << 20;
 
-    readonly Lazy<HttpClient> direct = new(() => NewClient(useProxy: false));
-    readonly Lazy<HttpClient> proxied = new(() => NewClient(useProxy: true));
-    int inFlight;
+    readonly TimeProvider clock;
+    readonly Scheduler scheduler;
+    readonly Lazy<HttpClient> direct;
+    readonly Lazy<HttpClient> proxied;
+    int inFlight, mostInFlight, connections;
+
+    public WebRequests(TimeProvider clock, Scheduler scheduler)
+    {
+        this.clock = clock;
+        this.scheduler = scheduler;
+        direct = new(() => NewClient(useProxy: false));
+        proxied = new(() => NewClient(useProxy: true));
+    }
 
     /// <summary>Raised on the calling thread for each request.</summary>
     public event Action<WebQuery>? Sending;
@@ -17,13 +28,21 @@ public sealed class WebRequests(TimeProvider clock, Scheduler scheduler) : IDisp
     /// <summary>Requests still on the wire. A fast test clock holds back while there are any, or they would time out.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
 
+    /// <summary>The most requests that have been on the wire at once, and so the most connections that are ever needed.</summary>
+    public int MostInFlight => Volatile.Read(ref mostInFlight);
+
+    /// <summary>The connections open now, idle in the pool or carrying a request.</summary>
+    public int OpenConnections => Volatile.Read(ref connections);
+
     public WebCall Send(WebQuery query, CancellationToken cancellation = default)
     {
         Sending?.Invoke(query);
         var call = new WebCall();
         var limit = query.TimeLimit is { } seconds ? TimeSpan.FromSeconds(seconds) : Timeout.InfiniteTimeSpan;
         var deadline = new CancellationTokenSource(limit, clock);
-        Interlocked.Increment(ref inFlight);
+        var now = Interlocked.Increment(ref inFlight);
+        for (var most = mostInFlight; now > most; most = mostInFlight)
+            Interlocked.CompareExchange(ref mostInFlight, now, most);
         _ = Task.Run(async () =>
         {
             WebAnswer answer;
@@ -54,11 +73,34 @@ public sealed class WebRequests(TimeProvider clock, Scheduler scheduler) : IDisp
         proxied.Value.Dispose();
     }
 
-    static HttpClient NewClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false, AutomaticDecompression = DecompressionMethods.GZip })
+    HttpClient NewClient(bool useProxy) => new(new SocketsHttpHandler
+    {
+        UseProxy = useProxy,
+        UseCookies = false,
+        AutomaticDecompression = DecompressionMethods.GZip,
+        ConnectCallback = Connect,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    /// <summary>As the handler would connect by itself, and counted until the connection closes.</summary>
+    async ValueTask<Stream> Connect(SocketsHttpConnectionContext context, CancellationToken cancellation)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
         {
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
+            await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+
+        Interlocked.Increment(ref connections);
+        return new CountedStream(socket, () => Interlocked.Decrement(ref connections));
+    }
 
     async Task<WebAnswer> Exchange(WebQuery query, WebCall call, CancellationToken stop)
     {
@@ -90,5 +132,17 @@ public sealed class WebRequests(TimeProvider clock, Scheduler scheduler) : IDisp
         }
 
         return new WebAnswer((int)response.StatusCode, headers, body.ToArray());
+    }
+
+    sealed class CountedStream(Socket socket, Action closed) : NetworkStream(socket, ownsSocket: true)
+    {
+        int isClosed;
+
+        protected override void Dispose(bool disposing)
+        {
+            if (Interlocked.Exchange(ref isClosed, 1) == 0)
+                closed();
+            base.Dispose(disposing);
+        }
     }
 }

@@ -38,6 +38,16 @@ public sealed class RelayHub : IDisposable
         }
     }
 
+    /// <summary>The open connections, in memory and over TCP.</summary>
+    public int PeerCount
+    {
+        get
+        {
+            lock (gate)
+                return peers.Count;
+        }
+    }
+
     internal RelaySettings Settings { get; }
     internal TimeProvider Clock { get; }
     internal LogWriter Log { get; }

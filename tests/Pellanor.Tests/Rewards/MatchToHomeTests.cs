@@ -71,6 +71,8 @@ public sealed class MatchToHomeTests
             game.Wait(1);
             Assert.True(game.IsShown("HomeScreen"), $"Home is shown after match {match}.");
             Assert.True(game.Find<Selectable>("PlayButton").AcceptsInput, $"Play takes a click after match {match}.");
+            var podiums = game.Stage.Scenes.Roots.SelectMany(root => root.Subtree()).Single(node => node.Name == "EndgamePositions");
+            Assert.True(podiums.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true).Count == 0, $"The podiums are empty after match {match}.");
         }
     }
 

@@ -45,6 +45,47 @@ public sealed class SoakTests
     }
 
     /// <summary>
+    /// In a process and on a display of its own, with the real renderer, since the heap and the sockets are the process's. Small
+    /// pictures need the same textures, and are quicker.
+    /// </summary>
+    [WindowFact]
+    public void Bot_matches_in_a_row_leave_memory_scene_objects_textures_and_sockets_at_their_level()
+    {
+        const int Matches = 3;
+        using var display = new VirtualDisplay();
+        var soak = display.Start(VirtualDisplay.Built("Pellanor.Tour", "matches", $"{Matches}", "--seed", $"{Seed}", "--size", "640x360"));
+        for (var match = 1; match <= Matches; match++)
+            soak.WaitForLine(line => line.StartsWith($"{match,5} "), $"the figures after match {match}");
+        Assert.True(soak.WaitForExit() == 0, soak.Output);
+    }
+
+    [Fact]
+    public void Objects_that_a_match_leaves_behind_are_named_with_how_many()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial), new GameOptions { Seed = Seed });
+        var soak = new MatchesInARow(game);
+        soak.PlayOne();
+        var left = new SceneObject("LeftBehind");
+        left.Add(new Stepper());
+        for (var child = 0; child < 29; child++)
+            _ = new SceneObject($"Child{child}", left);
+        left.KeepAcrossLoads();
+        soak.PlayOne();
+
+        var growth = soak.Growth().ToList();
+        var (objects, components) = (soak.Measured[0].SceneObjects, soak.Measured[0].Components);
+        Assert.Contains($"After match 2, scene objects stood at {objects + 30}, where {objects + 20} is allowed; after match 1, {objects}.", growth);
+        Assert.Contains($"After match 2, stepping components stood at {components + 1}, where {components} is allowed; after match 1, {components}.", growth);
+    }
+
+    sealed class Stepper : Component
+    {
+        protected override void OnStep()
+        {
+        }
+    }
+
+    /// <summary>
     /// What a player could press now: shown, enabled and not covered. A popup that cannot be closed covers all that is behind it,
     /// and a match counts only through what it shows, so a stuck match is a dead end too.
     /// </summary>

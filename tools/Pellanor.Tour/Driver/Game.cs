@@ -43,6 +43,9 @@ public sealed partial class Game : IDisposable
     public ClientRuntime Runtime { get; private set; } = null!;
     public Stage Stage { get; private set; } = null!;
 
+    /// <summary>Runs after each of this game's steps, with the game current: the place to draw its picture, as a window would.</summary>
+    public event Action? Stepped;
+
     /// <summary>How many times faster than real time the clock may run just now.</summary>
     internal double SpeedLimit
     {
@@ -166,6 +169,11 @@ public sealed partial class Game : IDisposable
     {
         Stage.Step();
         ThrowOnErrors();
+        if (Stepped is { } stepped)
+        {
+            MakeCurrent();
+            stepped();
+        }
     }
 
     bool TryWaitUntil(Func<bool> condition, double limit)

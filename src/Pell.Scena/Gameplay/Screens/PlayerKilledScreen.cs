@@ -20,8 +20,9 @@ public sealed class PlayerKilledScreen : UiViewBase
     PellButton respawnButton = null!;
     Scoreboard scoreboard = null!;
 
-    SniperAim sniperAim = null!;
-    PlayerSimulationState localPlayer = null!;
+    // The match's, while it is shown. Kept after it, they would hold the whole finished match until the next death.
+    SniperAim? sniperAim;
+    PlayerSimulationState? localPlayer;
     UseableState? respawnState;
     int useableIndex = -1;
     bool allowRespawn = true, respawnPressed, respawnStarted;
@@ -62,6 +63,7 @@ public sealed class PlayerKilledScreen : UiViewBase
         base.Hide(onComplete);
         respawnStarted = false;
         useableIndex = -1;
+        (sniperAim, localPlayer, respawnState) = (null, null, null);
     }
 
     public void OnYourDecoyHit() => decoy.Play();
@@ -76,7 +78,7 @@ public sealed class PlayerKilledScreen : UiViewBase
         {
             respawnStarted = true;
             animator.SetTrigger("Respawn");
-            sniperAim.Reset();
+            sniperAim?.Reset();
         }
 
         Refresh();
@@ -111,7 +113,7 @@ public sealed class PlayerKilledScreen : UiViewBase
     {
         respawnMessage.Text = timeToRespawn > 0 ? Loc.Format("BackIn", (int)timeToRespawn) : Loc.GetValue("Respawning");
         scoreboard.UpdateStats();
-        if (respawnState is null)
+        if (respawnState is null || localPlayer is null)
             return;
 
         respawnCooldown.FillAmount = Maths.Clamp01(respawnState.CooldownAmount());

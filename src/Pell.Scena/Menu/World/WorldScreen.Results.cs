@@ -74,11 +74,19 @@ public sealed partial class WorldScreen
         return [.. podiums.Take(places.Count)];
     }
 
-    void BeginResults(DisplayType type)
+    static bool ShowsResults(DisplayType type) => type is DisplayType.Team or DisplayType.TargetPractice;
+
+    /// <summary>Undresses the podiums, whose agents, guns and pictures would otherwise stay until the next results.</summary>
+    void ClearPodiums()
     {
         foreach (var podium in winners.Concat(losers))
             podium.Clear();
         (winners, losers) = ([], []);
+    }
+
+    void BeginResults(DisplayType type)
+    {
+        ClearPodiums();
         SwapDisplayType(type);
         PodiumAnimator.SetBool("Gathered", false);
     }

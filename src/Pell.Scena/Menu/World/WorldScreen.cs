@@ -63,6 +63,8 @@ public sealed partial class WorldScreen : UiViewBase
 
     public void SwapDisplayType(DisplayType type)
     {
+        if (ShowsResults(currentDisplay) && !ShowsResults(type))
+            ClearPodiums();
         foreach (var (node, shownFor) in groups)
             node.Active = shownFor.Contains(type);
         if (type != currentDisplay)
