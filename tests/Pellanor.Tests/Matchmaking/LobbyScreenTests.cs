@@ -44,6 +44,21 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_field_keeps_the_keys_when_a_click_lands_elsewhere_on_the_popup()
+    {
+        OpenSignedIn();
+        game.Click("LobbyScreen/AddFriendButton");
+        foreach (var elsewhere in (string[])["EnterCodePopup/Popup", "EnterCodePopup/PopupBackdrop", "EnterCodePopup/ConfirmButton"])
+        {
+            game.Hover(elsewhere);
+            game.Press(Key.MouseLeft);
+            game.Type("ab");
+        }
+
+        Assert.Equal("ABAB-AB", game.Find<TextField>("ValueInputField").Text);
+    }
+
+    [Fact]
     public void A_message_closes_by_itself_but_one_that_was_dismissed_does_not_close_the_next_popup()
     {
         OpenSignedIn();

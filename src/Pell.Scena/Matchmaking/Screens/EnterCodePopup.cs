@@ -13,7 +13,7 @@ public sealed class EnterCodePopup : Popup
     PellText titleText = null!, confirmText = null!, cancelText = null!, messageText = null!;
     TextField valueInputField = null!;
     Action<string>? onConfirm;
-    bool showCountdown;
+    bool showCountdown, confirmed;
     float confirmCountdown;
 
     public enum CodeType
@@ -42,7 +42,7 @@ public sealed class EnterCodePopup : Popup
         CodeType codeType, string title, string inputValue, Action<string> onConfirm, string placeholder, string confirm, string cancel)
     {
         (this.codeType, this.onConfirm) = (codeType, onConfirm);
-        showCountdown = false;
+        showCountdown = confirmed = false;
         Enable(true);
         (titleText.Text, confirmText.Text, cancelText.Text) = (title, confirm, cancel);
         valueInputField.Placeholder!.Text = placeholder;
@@ -53,7 +53,12 @@ public sealed class EnterCodePopup : Popup
         valueInputField.Focus();
     }
 
-    public void Confirm() => onConfirm?.Invoke(valueInputField.Text);
+    /// <summary>Hands the code over. The field is not given the keys again until the next Show, so Enter asks only once.</summary>
+    public void Confirm()
+    {
+        confirmed = true;
+        onConfirm?.Invoke(valueInputField.Text);
+    }
 
     /// <summary>Shows a message in place of the input, and closes a little later.</summary>
     public void ConfirmCountdown(string message)
@@ -74,8 +79,14 @@ public sealed class EnterCodePopup : Popup
     public override void Process()
     {
         base.Process();
-        if (!IsRevealed || !showCountdown)
+        if (!IsRevealed)
             return;
+        if (!showCountdown)
+        {
+            KeepKeys();
+            return;
+        }
+
         confirmCountdown -= Frame.DeltaTime;
         if (confirmCountdown >= 0)
             return;
@@ -115,11 +126,21 @@ public sealed class EnterCodePopup : Popup
     void OnEnter()
     {
         if (confirmButton.Interactable)
-        {
             Confirm();
-            return;
-        }
+        else
+            TakeKeys();
+    }
 
+    // The field is all there is to type into here: a click elsewhere on the popup, or one that lands while it comes in,
+    // must not leave the player typing into nothing.
+    void KeepKeys()
+    {
+        if (!confirmed && TextField.Focused is null)
+            TakeKeys();
+    }
+
+    void TakeKeys()
+    {
         valueInputField.Focus();
         valueInputField.Caret = valueInputField.Text.Length;
     }
