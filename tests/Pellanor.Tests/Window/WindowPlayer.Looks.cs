@@ -22,8 +22,6 @@ public partial class RealWindowTests
             ClickThrough("TutorialAgentScreen/SelectButton");
             OpenScope();
             ShootUntil(line => line.Contains("button TutorialVictoryScreen/OKButton"), shots: 80);
-            // While the scope is up, a left click on the victory's button goes by unanswered, so the player lowers it first.
-            Click(3);
             ClickThrough("TutorialVictoryScreen/OKButton", "SkillUnlockedPopUp/ExitButton");
             return Next("home profile");
         }
@@ -113,7 +111,10 @@ public partial class RealWindowTests
         {
             for (var tries = 0; tries < 8; tries++)
             {
-                var line = See(path);
+                // After a click, what it opened may be slow to settle while it already covers the node: wait for either.
+                var line = tries == 0 ? See(path) : Next(line => done(line) || Sees(line, path), $"{path} or {what}");
+                if (tries > 0 && done(line))
+                    return line;
                 MoveTo(Point(line, $"sees {path} at"));
                 Click(1);
                 Game.Say(look);
