@@ -36,10 +36,11 @@ sealed class WebServer : IAsyncDisposable
         // The name and scheme only shape the addresses in answers, so they are believed from loopback too. Who the caller
         // is decides its limits, so only a proxy that the operator named may say. This runs first, since the other
         // replaces the connection's address with the caller's.
-        var fromProxy = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedHost | ForwardedHeaders.XForwardedProto };
+        var nameAndScheme =
+            new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedHost | ForwardedHeaders.XForwardedProto };
         foreach (var proxy in trustedProxies.SelectMany(Forms))
-            fromProxy.KnownProxies.Add(proxy);
-        app.UseForwardedHeaders(fromProxy);
+            nameAndScheme.KnownProxies.Add(proxy);
+        app.UseForwardedHeaders(nameAndScheme);
         if (trustedProxies.Count > 0)
         {
             // Empty lists would make the middleware believe anyone.

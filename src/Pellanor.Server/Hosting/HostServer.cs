@@ -72,7 +72,7 @@ public sealed class HostServer : IDisposable
 
     /// <summary>A host server on the design data and the hit boxes of those resources.</summary>
     /// <exception cref="FileNotFoundException">There is no design data.</exception>
-    /// <inheritdoc cref="HostServer(RelayHub, GameData, TextResources, AppSettings, TimeProvider, LogWriter, int?, Func{string, string, bool})"/>
+    /// <param name="isFormedFor">As for the constructor.</param>
     public static HostServer Load(
         RelayHub relay, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log,
         Func<string, string, bool> isFormedFor)
@@ -192,7 +192,11 @@ public sealed class HostServer : IDisposable
         if (!isFormed && tally.OfConnection(caller) >= settings.MaxHostsPerConnection)
             return "That connection holds as many hosts as it may";
         if (tally.OfAddress(caller.Address, isFormed) >= settings.MaxHostsPerAddress)
-            return isFormed ? "That address holds as many hosts of formed matches as it may" : "That address holds as many hosts as it may";
+        {
+            return isFormed
+                ? "That address holds as many hosts of formed matches as it may"
+                : "That address holds as many hosts as it may";
+        }
         if (relay.PeersIn(request.matchId).Contains(Constants.MatchHostPeerId))
             return "That room already has a host";
 

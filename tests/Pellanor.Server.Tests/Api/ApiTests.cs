@@ -12,7 +12,8 @@ public sealed class ApiTests : IDisposable
     const string Password = TestBackend.Password;
 
     readonly TestBackend backend = new(settings: AppSettings.Shipped
-        .With("backend", "failedLogIns", 3).With("backend", "failedLogInsPerCaller", 5).With("backend", "newAccounts", 2).With("backend", "maxFiles", 1)
+        .With("backend", "failedLogIns", 3).With("backend", "failedLogInsPerCaller", 5)
+        .With("backend", "newAccounts", 2).With("backend", "maxFiles", 1)
         .With("backend", "maxScores", 1).With("backend", "maxMessages", 1).With("backend", "maxDocuments", 1)
         .With("backend", "maxLobbies", 1));
 

@@ -45,7 +45,8 @@ public sealed class HostFloodTests : IDisposable
         // One connection asks for 300 made-up matches, and four more from the same address for two each.
         var flood = Lobby(5000, Flooder);
         Asking(flood, 5000, [.. Enumerable.Range(0, 300).Select(n => $"Made up {n}")]);
-        var moreFloods = Enumerable.Range(5001, 4).Select(id => Asking(Lobby(id, Flooder), id, $"Made up {id}", $"Made up {-id}")).ToList();
+        var moreFloods =
+            Enumerable.Range(5001, 4).Select(id => Asking(Lobby(id, Flooder), id, $"Made up {id}", $"Made up {-id}")).ToList();
 
         // Another network's bot matches, whose ids the game makes up too, fill what is left but the reserve.
         var neighbour = Asking(Lobby(6000, Neighbour), 6000, "123456", "654321");

@@ -91,7 +91,8 @@ public sealed class HostServerTests : IDisposable
         Assert.Equal([1, 1, 1, 0], new[] { "A", "B", "I", "C" }.Select(room => rig.Relay.PeersIn(room).Length));
         Assert.Equal(
             ["That address holds as many hosts as it may", "That connection holds as many hosts as it may"],
-            rig.Runtime.Logged.Where(entry => entry.Severity == Severity.Warning).Select(entry => entry.Text.Split(": ")[1].Split('.')[0]).Order());
+            rig.Runtime.Logged.Where(entry => entry.Severity == Severity.Warning)
+                .Select(entry => entry.Text.Split(": ")[1].Split('.')[0]).Order());
 
         // Hosts that nobody joined end at their time, and give their places back.
         rig.Runtime.StepSeconds(31);
