@@ -128,15 +128,16 @@ public sealed class FileFormatTests : IDisposable
         var content = Bomb.Value;
         File.WriteAllBytes(SavePath, [.. Convert.FromHexString("01000000" + "24000000"), .. new byte[36], .. content]);
         var file = Load<Progress>(ignoreIfNotReadable: true);
+        var cloudForm = Convert.ToBase64String(content);
 
         var (allocated, started) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
         if (fromTheCloud)
-            Assert.Throws<FileFormatException>(() => file.Decode(Convert.ToBase64String(content)));
+            Assert.Throws<FileFormatException>(() => file.Decode(cloudForm));
         else
             Assert.Throws<FileStorage.CorruptedException>(() => Load<Progress>());
         var (megabytes, elapsed) = ((GC.GetAllocatedBytesForCurrentThread() - allocated) / 1e6, Stopwatch.GetElapsedTime(started));
 
-        Assert.True(megabytes < 32, $"Refusing it took {megabytes:F1} MB.");
+        Assert.True(megabytes < 16, $"Refusing it took {megabytes:F1} MB.");
         Assert.True(elapsed < TimeSpan.FromSeconds(5), $"Refusing it took {elapsed.TotalSeconds:F2} s.");
     }
 

@@ -8,12 +8,12 @@ namespace Tarvolen.Players.Storage;
 static class CompressedJson
 {
     /// <summary>
-    /// The most bytes that the compressed content, and the text that it inflates to, may have: some forty times a profile with
-    /// everything unlocked (about 6 KB of text). Reading stops there, so that a small file cannot take the memory of its text.
+    /// The most bytes that the compressed content, and the text that it inflates to, may have. A profile with everything unlocked
+    /// is some 42 KB of text in a file of 6 KB. Reading stops here, so that a small file cannot take the memory of its text.
     /// </summary>
-    public const int MaxBytes = 256 << 10;
+    public const int MaxBytes = 1 << 20;
 
-    /// <summary>Nested objects and lists: a profile has six at most.</summary>
+    /// <summary>Objects and lists inside each other: four in a profile with everything unlocked.</summary>
     public const int MaxDepth = 32;
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: true);
