@@ -54,7 +54,7 @@ public sealed unsafe class NativeWindow : IDisposable
             : null;
         if (reason != null)
         {
-            Console.Error.WriteLine($"{Product.Name} cannot open its window: {reason}.");
+            SystemAlert.Show($"{Product.Name} cannot open its window: {reason}.");
             Environment.Exit(NoDisplayExitCode);
         }
     }
