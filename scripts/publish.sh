@@ -41,11 +41,16 @@ publish_to() {
     fail "$output"
 }
 
+# Usage: write_icon OPTION FILE, where OPTION is the content tool's --ico or --icns.
+write_icon() {
+  mkdir -p "$(dirname "$2")"
+  (cd "$root" && dotnet artifacts/bin/Pellanor.Content/debug/Pellanor.Content.dll app-icon "$1" "$2")
+}
+
 # Usage: make_bundle FOLDER: the application that a macOS player opens, with the game and the server inside.
 make_bundle() {
   local contents="$1/Pellanor.app/Contents"
-  mkdir -p "$contents/Resources"
-  (cd "$root" && dotnet artifacts/bin/Pellanor.Content/debug/Pellanor.Content.dll app-icon "$contents/Resources/Pellanor.icns")
+  write_icon --icns "$contents/Resources/Pellanor.icns"
   sed "s/@VERSION@/$(version)/g" "$root/scripts/Info.plist" >"$contents/Info.plist"
 }
 
@@ -60,6 +65,10 @@ for target in "${chosen[@]}"; do
     osx-*)
       publish_to "$target" "$out/$target/Pellanor.app/Contents/MacOS"
       make_bundle "$out/$target"
+      ;;
+    win-*)
+      write_icon --ico "$root/artifacts/obj/publish/Pellanor.ico"
+      publish_to "$target" "$out/$target" -p:WindowsIcon="$root/artifacts/obj/publish/Pellanor.ico"
       ;;
     *) publish_to "$target" "$out/$target" ;;
   esac

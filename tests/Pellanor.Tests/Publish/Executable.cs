@@ -10,7 +10,9 @@ namespace Pellanor.Tests;
 /// What a file's headers say about the systems that can run it, read without running it: an ELF file for Linux, a PE file
 /// for Windows or for .NET, or a Mach-O file, thin or fat, for macOS.
 /// </summary>
-sealed record Executable(string Path, IReadOnlyList<string> Targets, IReadOnlyList<MachOSlice> Slices, ManagedCode? Managed)
+/// <param name="ResourceTypes">Of a Windows program, the kinds of resource that it holds, such as 3 for an icon.</param>
+sealed record Executable(
+    string Path, IReadOnlyList<string> Targets, IReadOnlyList<MachOSlice> Slices, ManagedCode? Managed, IReadOnlyList<int> ResourceTypes)
 {
     /// <summary>A managed assembly without compiled code runs everywhere.</summary>
     public const string AnyTarget = "any";
@@ -43,7 +45,7 @@ sealed record Executable(string Path, IReadOnlyList<string> Targets, IReadOnlyLi
     {
         // A 64-bit, little-endian file names its machine at byte 18.
         var machine = bytes[4] == 2 && bytes[5] == 1 ? BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(18)) : 0;
-        return new Executable(path, [machine == ElfX64 ? "linux-x64" : $"linux-machine-{machine}"], [], null);
+        return new Executable(path, [machine == ElfX64 ? "linux-x64" : $"linux-machine-{machine}"], [], null, []);
     }
 
     static Executable ReadPe(string path, byte[] bytes)
@@ -51,15 +53,30 @@ sealed record Executable(string Path, IReadOnlyList<string> Targets, IReadOnlyLi
         using var reader = new PEReader(new MemoryStream(bytes));
         var machine = (ushort)reader.PEHeaders.CoffHeader.Machine;
         if (!reader.HasMetadata)
-            return new Executable(path, [$"win-{Architecture(machine)}"], [], null);
+            return new Executable(path, [$"win-{Architecture(machine)}"], [], null, ResourceTypesOf(reader));
 
         var managed = new ManagedCode(reader.PEHeaders.CorHeader!.EntryPointTokenOrRelativeVirtualAddress, HashOfMethods(reader));
         if (reader.PEHeaders.CorHeader.ManagedNativeHeaderDirectory.Size == 0)
-            return new Executable(path, [machine == PeI386 ? AnyTarget : $"il-{machine:x4}"], [], managed);
+            return new Executable(path, [machine == PeI386 ? AnyTarget : $"il-{machine:x4}"], [], managed, []);
 
         var targets = ReadyToRunSystems.Select(system => $"{system.System}-{Architecture((ushort)(machine ^ system.Mark))}")
             .Where(target => !target.Contains('?'));
-        return new Executable(path, [.. targets.DefaultIfEmpty($"compiled-{machine:x4}")], [], managed);
+        return new Executable(path, [.. targets.DefaultIfEmpty($"compiled-{machine:x4}")], [], managed, []);
+    }
+
+    // The resources' first directory: flags and dates in 12 bytes, the counts of named and of numbered entries, then an
+    // 8-byte entry for each, which starts with the kind.
+    static int[] ResourceTypesOf(PEReader reader)
+    {
+        var table = reader.PEHeaders.PEHeader!.ResourceTableDirectory;
+        if (table.Size == 0)
+            return [];
+        var directory = reader.GetSectionData(table.RelativeVirtualAddress).GetContent().AsSpan();
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(directory[12..]) + BinaryPrimitives.ReadUInt16LittleEndian(directory[14..]);
+        var types = new int[count];
+        for (var i = 0; i < count; i++)
+            types[i] = BinaryPrimitives.ReadInt32LittleEndian(directory[(16 + 8 * i)..]);
+        return types;
     }
 
     // The intermediate code stays in a compiled assembly beside the machine code made from it.
@@ -98,7 +115,7 @@ sealed record Executable(string Path, IReadOnlyList<string> Targets, IReadOnlyLi
     }
 
     static Executable FromSlices(string path, IReadOnlyList<MachOSlice> slices) =>
-        new(path, [.. slices.Select(slice => slice.Target)], slices, null);
+        new(path, [.. slices.Select(slice => slice.Target)], slices, null, []);
 }
 
 /// <summary>What an assembly runs, the same whichever system its machine code was made for.</summary>

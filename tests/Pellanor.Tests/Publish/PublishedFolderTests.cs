@@ -26,6 +26,8 @@ public sealed class PublishedFolderTests
 
     public static TheoryData<string> MacTargets => [.. AllTargets.Where(target => target.StartsWith("osx-"))];
 
+    const int IconResource = 3, IconGroupResource = 14;
+
     // Libraries that a player's system cannot be expected to have, by the names that each system gives them.
     static readonly Dictionary<string, string[]> NativeLibraries = new()
     {
@@ -71,6 +73,11 @@ public sealed class PublishedFolderTests
             // The launcher holds the name of the assembly that it hands to the runtime.
             Assert.True(File.ReadAllBytes(launcher.Path).AsSpan().IndexOf(Encoding.UTF8.GetBytes(program + ".dll\0")) >= 0,
                 $"The launcher of {target} does not start {program}.dll.");
+
+            // Windows shows a program's own icon in Explorer and on the task bar.
+            if (target.StartsWith("win-") && program == "Pellanor")
+                Assert.True(launcher.ResourceTypes.Contains(IconResource) && launcher.ResourceTypes.Contains(IconGroupResource),
+                    "Pellanor.exe has no icon.");
 
             var code = ManagedCode(target, program);
             Assert.All(others, other => Assert.Equal(code, ManagedCode(other, program)));
