@@ -12,16 +12,17 @@ public static unsafe partial class SystemAlert
 
     /// <summary>
     /// On the error output, and also in a dialog where that output has no one to read it: on Windows when the game was
-    /// opened from Explorer, whose console closes with the game; on macOS when it was opened from the Finder.
+    /// opened from Explorer, whose console closes with the game; on macOS when it was opened from the Finder or the Dock,
+    /// which send that output nowhere.
     /// </summary>
     public static void Show(string message)
     {
         Console.Error.WriteLine(message);
         try
         {
-            if (OperatingSystem.IsWindows() && OwnsItsConsole())
+            if (OperatingSystem.IsWindows() && !Console.IsErrorRedirected && OwnsItsConsole())
                 MessageBoxW(0, message, Product.Name, ErrorIcon);
-            else if (OperatingSystem.IsMacOS() && Console.IsErrorRedirected)
+            else if (OperatingSystem.IsMacOS() && StartedByLaunchd())
                 ShowOnMacOS(message);
         }
         catch (Exception failure) when (failure is Win32Exception or DllNotFoundException or EntryPointNotFoundException)
@@ -37,6 +38,10 @@ public static unsafe partial class SystemAlert
         return GetConsoleProcessList(processes, 2) == 1;
     }
 
+    // An application that the Finder or the Dock opens is a child of launchd, which is process 1; one started in a
+    // terminal is not.
+    static bool StartedByLaunchd() => getppid() == 1;
+
     // The words go as arguments, so that nothing in them is read as script.
     static void ShowOnMacOS(string message)
     {
@@ -45,6 +50,9 @@ public static unsafe partial class SystemAlert
                 Product.Name, message]);
         dialog.WaitForExit();
     }
+
+    [LibraryImport("libc")]
+    private static partial int getppid();
 
     [LibraryImport("kernel32.dll")]
     private static partial uint GetConsoleProcessList(uint* processes, uint capacity);
