@@ -9,6 +9,11 @@ cd "$root"
 dotnet format whitespace --folder --exclude artifacts content --verify-no-changes ||
   fail "The format is off. Mend it with: dotnet format whitespace --folder --exclude artifacts content"
 build
+# A whole run checks the folders of every system; with arguments, PELLANOR_PUBLISHED may name some made before.
+if [ $# = 0 ]; then
+  scripts/publish.sh artifacts/publish
+  export PELLANOR_PUBLISHED="$root/artifacts/publish"
+fi
 
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT

@@ -31,7 +31,8 @@ sealed class DataFolder : IDisposable
 
     public void Dispose() => claim.Dispose();
 
-    // The system lets go of the file when the process ends, however it ends.
+    // Windows refuses to share a file opened so; on Linux and macOS .NET takes an exclusive flock on it instead, which only
+    // programs that ask for one heed. Either system lets go of it when the process ends, however it ends.
     FileStream Claim(string file)
     {
         try

@@ -38,6 +38,7 @@ static class DesktopGame
 
     static void RunWindow(ClientRuntime runtime, Task<Backend>? backend, bool isDeveloper)
     {
+        // On Windows, .NET raises SIGINT for the console's Ctrl+C, and SIGTERM when the player logs off or the system shuts down.
         using var onTerminate = QuitOn(PosixSignal.SIGTERM, runtime);
         using var onInterrupt = QuitOn(PosixSignal.SIGINT, runtime);
         using var host = new DesktopHost(runtime);

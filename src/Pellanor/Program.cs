@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pell.Desktop;
 using Pell.Runtime;
 using Pellanor.Server;
 
@@ -6,10 +7,11 @@ namespace Pellanor;
 
 static class Program
 {
-    static Task<int> Main(string[] args) => Run(args, new InvocationConfiguration());
+    static Task<int> Main(string[] args) => Run(args, new InvocationConfiguration(), SystemAlert.Show);
 
     /// <summary>Runs one command line. What the player can put right ends as one line and exit code 1.</summary>
-    internal static async Task<int> Run(string[] args, InvocationConfiguration console)
+    /// <param name="giveUp">Shows that line; without it, the line goes to the console's error output.</param>
+    internal static async Task<int> Run(string[] args, InvocationConfiguration console, Action<string>? giveUp = null)
     {
         var server = new Option<string?>("--server")
         {
@@ -37,7 +39,10 @@ static class Program
         catch (Exception failure) when (failure is LaunchException or BackendException or SettingsException
             || failure.IsFileFailure())
         {
-            await console.Error.WriteLineAsync(failure.Message);
+            if (giveUp is null)
+                await console.Error.WriteLineAsync(failure.Message);
+            else
+                giveUp(failure.Message);
             return 1;
         }
     }

@@ -19,12 +19,28 @@ public sealed unsafe class NativeWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint));
         Raylib.InitWindow(width, height, Product.Name);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // On macOS a window has no icon of its own: the dock shows the application bundle's.
+        if (!hidden && !OperatingSystem.IsMacOS())
+            ShowIcon();
     }
 
     /// <summary>A window that is never shown, for drawing pictures that are only read back.</summary>
     public static NativeWindow Hidden() => new(1, 1, hidden: true);
 
     public void Dispose() => Raylib.CloseWindow();
+
+    static void ShowIcon()
+    {
+        var icon = Raylib.LoadImage(Path.Combine(ShippedContent.ResourcesFolder, "AppIcon.png"));
+        if (icon.Width == 0)
+        {
+            Log.Warning("The window has no icon: Resources/AppIcon.png cannot be read.");
+            return;
+        }
+
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
 
     // Raylib reports these failures only in its log, and then crashes on the missing context. The window library's
     // errors 65542, 65543 and 65545 say that no context of the asked-for kind could be made, and come before that crash.
@@ -38,7 +54,7 @@ public sealed unsafe class NativeWindow : IDisposable
             : null;
         if (reason != null)
         {
-            Console.Error.WriteLine($"{Product.Name} cannot open its window: {reason}.");
+            SystemAlert.Show($"{Product.Name} cannot open its window: {reason}.");
             Environment.Exit(NoDisplayExitCode);
         }
     }
