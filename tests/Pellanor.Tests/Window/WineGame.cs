@@ -20,15 +20,15 @@ sealed class WineGame : IDisposable
 
     readonly VirtualDisplay display;
     readonly TempFolder data;
-    // Wine's drive C:, its registry and its server, which ends with the test, whatever else Wine runs on the machine.
-    readonly TempFolder prefix = new();
+    // Wine's drive C:, its registry, and the folder of its server, which ends with the test, whatever else Wine runs here.
+    readonly TempFolder wineFiles = new();
     readonly string[] wine;
     string window = "";
 
     public WineGame(VirtualDisplay display, string folder, TempFolder data)
     {
         (this.display, this.data) = (display, data);
-        wine = ["env", $"WINEPREFIX={prefix.Path}", "WINEDEBUG=-all", "LANG=en_US.UTF-8"];
+        wine = ["env", $"WINEPREFIX={wineFiles["prefix"]}", $"TMPDIR={wineFiles.Path}", "WINEDEBUG=fixme-all", "LANG=en_US.UTF-8"];
         // Without Wine's offers to install its own .NET Framework and web browser, which the game needs neither of.
         var boot = display.Start([.. wine, "WINEDLLOVERRIDES=mscoree,mshtml=", "wineboot", "--init"]);
         Assert.True(boot.WaitForExit() == 0, boot.Output);
@@ -145,9 +145,9 @@ sealed class WineGame : IDisposable
         // The display ends its programs too, but Wine's server must go before the prefix does.
         Game.Terminate();
         Game.WaitForExit();
-        var end = display.Start([.. wine, "wineserver", "--kill"]);
-        end.WaitForExit();
-        prefix.Dispose();
+        display.Start([.. wine, "wineserver", "--kill"]).WaitForExit();
+        display.Start([.. wine, "wineserver", "--wait"]).WaitForExit();
+        wineFiles.Dispose();
     }
 
     // The pointer arrives, and moves once more, before the button goes down, so that the game has seen where it is.

@@ -20,7 +20,7 @@ public sealed class WineTests
 {
     const int Width = 1280, Height = 720;
 
-    public static string? Published => Environment.GetEnvironmentVariable("PELLANOR_PUBLISHED") is { Length: > 0 } root ? Path.Combine(root, "win-x64") : null;
+    public static string? Published => PublishedFolderTests.Root is { } root ? Path.Combine(root, "win-x64") : null;
 
     [WineFact]
     public void A_new_player_goes_from_the_title_through_the_tutorials_screens_to_its_first_shot()
