@@ -13,6 +13,8 @@ public sealed record BackendSettings(
     double NewAccountMinutes,
     int MaxLobbies,
     int MaxHeldRequests,
+    int LobbyCodeMisses,
+    double LobbyCodeMissMinutes,
     int MaxFiles,
     int MaxRelations,
     int MaxOpenFriendRequests,
