@@ -157,7 +157,7 @@ sealed class LobbyDirectory : IDisposable
 
     Lobby Named(string id) => lobbies.GetValueOrDefault(id) ?? throw new Refusal(NoMatch);
 
-    // A stranger is told what a lookup of a code that names no lobby is told, so that these answers reveal no live code.
+    // A stranger is told what a look-up of a code that names no lobby is told, so that these answers give no live code away.
     (Lobby Lobby, Seat Seat)? SeatOf(string id, string? seatId) =>
         seatId != null && lobbies.GetValueOrDefault(id) is { } lobby && lobby.Seats.Find(seat => seat.Id == seatId) is { } seat
             ? (lobby, seat)
