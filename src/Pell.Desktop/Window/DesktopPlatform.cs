@@ -108,7 +108,7 @@ sealed class DesktopPlatform : IPlatform, IDisposable
         }
         catch (Win32Exception failure)
         {
-            Log.Warning($"Could not open a browser for {address.Host}: {failure.Message}");
+            throw new IOException($"Could not open a browser for {address.Host}: {failure.Message}", failure);
         }
     }
 

@@ -46,7 +46,10 @@ public static class Device
         remove => Current.Quitting -= value;
     }
 
-    /// <summary>Opens a web page in the player's browser. Addresses come from servers, so any other kind is refused.</summary>
+    /// <summary>
+    /// Opens a web page in the player's browser, or says that it could not. Addresses come from servers, so any other kind is
+    /// refused, and a machine may have no browser.
+    /// </summary>
     public static bool OpenAddress(string? address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
@@ -55,8 +58,16 @@ public static class Device
             return false;
         }
 
-        Platform.Open(uri);
-        return true;
+        try
+        {
+            Platform.Open(uri);
+            return true;
+        }
+        catch (IOException failure)
+        {
+            Log.Warning(failure.Message);
+            return false;
+        }
     }
 
     public static void Quit()

@@ -17,7 +17,15 @@ public sealed class HeadlessPlatform : IPlatform
     public string Clipboard { get; set; } = "";
     public List<Uri> OpenedAddresses { get; } = [];
 
+    /// <summary>False for a machine on which nothing opens a web page.</summary>
+    public bool HasBrowser { get; set; } = true;
+
     public void SetSize(int width, int height, bool fullScreen) => (Width, Height, FullScreen) = (width, height, fullScreen);
 
-    public void Open(Uri address) => OpenedAddresses.Add(address);
+    public void Open(Uri address)
+    {
+        if (!HasBrowser)
+            throw new IOException($"Could not open a browser for {address.Host}: there is none.");
+        OpenedAddresses.Add(address);
+    }
 }

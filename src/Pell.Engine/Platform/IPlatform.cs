@@ -51,5 +51,8 @@ public interface IPlatform
     string Clipboard { get; set; }
 
     void SetSize(int width, int height, bool fullScreen);
+
+    /// <summary>Opens a web page in the machine's browser.</summary>
+    /// <exception cref="IOException">Nothing on the machine could be started to open it.</exception>
     void Open(Uri address);
 }

@@ -4,6 +4,7 @@ using Pell.Scena;
 using Pell.Sim;
 using Pell.Testing;
 using Pellanor.Tour;
+using Tarvolen.Orvo.Errors;
 
 namespace Pellanor.Tests;
 
@@ -83,6 +84,38 @@ public class EventTests
         new Marksman(game).WaitForStart();
         game.Wait(2);
         Assert.Equal(MasterScore - 5, ScoreBackAtTheEvent(game));
+    }
+
+    [Fact]
+    public void A_masters_deposit_and_points_go_up_apart_so_that_a_lost_request_costs_only_its_own_part()
+    {
+        using var game = SignedIn();
+        game.EarnEventPoints(MasterScore);
+        game.OpenEventScreen();
+        game.Click("ChangeGunButton", "LAOSilune/Button", "EventScreen/PlayButton");
+        var marksman = new Marksman(game).WaitForStart();
+        game.Run(game.Ui.eventScreen.customGameEvent!.ScoreChanges);
+        List<string> changes = [];
+        game.Runtime.Web.Sending += query =>
+        {
+            if (new Uri(query.Url).AbsolutePath != "/leaderboard/set")
+                return;
+            changes.Add(query.Url);
+            if (changes.Count == 1)
+                throw new NetworkError(query.Url, "cut off");
+        };
+        marksman.Fight();
+
+        while (!game.IsShown("EventRewardsContainer/RewardValue"))
+        {
+            game.WaitFor("OKButton");
+            game.Click("OKButton");
+            game.Wait(1);
+        }
+
+        var points = int.Parse(game.TextOf("EventRewardsContainer/RewardValue"));
+        Assert.Equal(MasterScore - 5 + points, ScoreBackAtTheEvent(game));
+        Assert.Equal(2, changes.Count);
     }
 
     [Fact]

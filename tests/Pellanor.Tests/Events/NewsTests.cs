@@ -36,6 +36,25 @@ public class NewsTests
         Assert.Equal("GunTraining_Easy", new Marksman(game).WaitForStart().Client.matchConfiguration!.matchInfo.matchType);
     }
 
+    [Fact]
+    public void Without_a_browser_the_banner_says_that_its_page_did_not_open_and_where_it_is()
+    {
+        using var game = Game.Start(new RealGame(Profiles.Veteran));
+        game.SettleAtHome();
+        game.Platform.HasBrowser = false;
+        game.Click("EventsPanelButton");
+        game.WaitFor("SkuImage");
+        game.Click("EventPanelCrossPromoItem/Button");
+        Assert.Equal("The page could not be opened", game.WaitFor("BasicPanelNoImage/Title").Require<PellText>().Text);
+        Assert.EndsWith(" " + game.Backend.Url + "/utility/changelog", game.TextOf("BasicPanelNoImage/Body"));
+
+        game.Click("BasicPanelNoImage/ConfirmationButton");
+        game.Platform.HasBrowser = true;
+        game.Click("EventPanelCrossPromoItem/Button");
+        Assert.Single(game.Platform.OpenedAddresses);
+        Assert.False(game.IsShown("BasicPanelNoImage"));
+    }
+
     [Theory]
     [InlineData(new[] { 1, 2, 9 }, 2)]
     [InlineData(new[] { 1, 9, 2 }, 1)]

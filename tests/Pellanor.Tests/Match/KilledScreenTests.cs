@@ -56,7 +56,40 @@ public sealed class KilledScreenTests : HudRig
         Assert.Equal(("Respawning...", ""), (Game.TextOf("RespawnMessage"), Shown("QuickRevive/Respawn")));
     }
 
+    [Fact]
+    public void Every_death_counts_from_9_at_once_down_to_0_and_then_says_respawning()
+    {
+        string[] expected = ["Back in 9", "Back in 9", .. Enumerable.Range(0, 10).Reverse().Select(left => $"Back in {left}"), "Respawning..."];
+        Assert.Equal(expected, Countdown());
+        Assert.Equal(expected, Countdown());
+
+        // The screen fades in over what it says first.
+        List<string> Countdown()
+        {
+            Kill(GameMode.OneVsOne, 0, 1);
+            List<string> shown = [Message()];
+            Game.Step();
+            shown.Add(Message());
+            Game.Wait(0.5);
+            for (var read = 0; read < 11; read++)
+            {
+                shown.Add(Message());
+                Game.Wait(1);
+            }
+
+            return shown;
+        }
+
+        string Message() => Game.Find<PellText>("RespawnMessage").Text;
+    }
+
     void Die(GameMode mode, params short[] teams)
+    {
+        Kill(mode, teams);
+        Game.Wait(0.7);
+    }
+
+    void Kill(GameMode mode, params short[] teams)
     {
         var (players, data) = (Players(teams), Game.Data);
         var area = new Bounds(Vector3.Zero, new Vector3(32, 12, 1));
@@ -67,7 +100,6 @@ public sealed class KilledScreenTests : HudRig
             players.ToDictionary(player => player.id, player => "N" + player.id), players, useables,
             new PlayerSimulationState { playerModel = players[0], health = -1 },
             new SniperAim(Camera.Main!, area, area, Game.Profile, data), mode);
-        Game.Wait(0.7);
 
         ConsumableState Slot(string id) => new(data, Game.Profile.playerProfileData, data.GetConsumableModel(id)!);
     }

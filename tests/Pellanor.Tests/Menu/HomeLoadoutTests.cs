@@ -142,7 +142,11 @@ public sealed class HomeLoadoutTests : IDisposable
         game.Wait(1);
         Assert.Equal("Ada", game.TextOf("ProfileName/Nickname"));
         var pack = Path.Combine(game.DataFolder, "pack.json");
-        File.WriteAllText(pack, """{"message":"Sorry","currencies":[{"name":"Medkit","value":{"quantity":2}}]}""");
+        var (gun, attachment) = (Loadout.gunLoadout.gunModel.id, game.Data.gunAttachmentLookup.Keys.First());
+        File.WriteAllText(pack, $$$"""
+            {"message":"Sorry","currencies":[{"name":"Medkit","value":{"quantity":2}},{"name":"rewardboost","value":{"quantity":1}},
+            {"name":"attachment","value":{"gunId":"{{{gun}}}","gunItem":"{{{attachment}}}"}}]}
+            """);
         var console = new InvocationConfiguration { Output = TextWriter.Null };
         string[] command = ["gift", "ada@example.test", pack, "--data-dir", game.Backend.DataFolder];
         Assert.Equal(0, game.Run(Server.Program.Run(command, console)));
@@ -150,6 +154,8 @@ public sealed class HomeLoadoutTests : IDisposable
         game.Restart();
         game.Click("GiftButton", "RewardPopup/X", "GiftButton");
         Assert.Equal("Sorry", TitleOf("RewardPopup"));
+        int Tiles(string size) => game.FindAll($"RewardPopup/{size}").Count(tile => tile.ActiveInHierarchy);
+        Assert.Equal((3, 0), (Tiles("SmallReward"), Tiles("LargeReward")));
         game.Click("RewardPopup/ConfirmationButton");
         Assert.Equal((false, "x5"), (game.IsShown("GiftButton"), game.TextOf("SlotButton3/Count")));
 

@@ -192,6 +192,25 @@ public sealed class HomePlayTests
     }
 
     [Fact]
+    public void The_developer_panel_s_mode_and_level_are_those_of_the_next_match()
+    {
+        using var game = Game.Start(new RealGame(Profiles.Veteran) { IsDeveloper = true });
+        if (!game.IsShown("GameModeSelectDropdown"))
+            game.Click("FoldButton");
+        Choose("GameModeSelectDropdown", nameof(GameMode.TenPlayerFFA));
+        Choose("LevelSelectDropdown", Loc.Format(game.Data.GetLevelInfo(LevelId.ForestAmbush)!.NameLocId));
+        game.PressPlay();
+        var rules = new Marksman(game).WaitForStart().Client.matchConfiguration!;
+        Assert.Equal((GameMode.TenPlayerFFA, LevelId.ForestAmbush), (rules.gameMode, rules.levelId));
+
+        void Choose(string list, string choice)
+        {
+            game.Click(list);
+            game.Click(game.FindAll($"{list}/ChoiceName").Single(row => row.Require<PellText>().Text == choice));
+        }
+    }
+
+    [Fact]
     public void Scores_are_means_over_the_size_of_the_own_team()
     {
         PlayerSimulationModel[] players = [Player(0, 10), Player(1, 40), Player(0, 21), Player(1, 5), Player(1, 6)];

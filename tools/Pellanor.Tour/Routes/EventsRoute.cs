@@ -2,7 +2,7 @@ using Pell.Engine;
 
 namespace Pellanor.Tour;
 
-/// <summary>The patch notes, the news hub, and four weeks of events: their screens, pickers, leaderboards and a payout.</summary>
+/// <summary>The patch notes, the news hub with a page that no browser opened, and four weeks of events: their screens, pickers, leaderboards and a payout.</summary>
 sealed class EventsRoute : Route
 {
     static readonly string[] Names = ["Longwatch", "Ember of the Western Marches and Beyond", "Quill"];
@@ -34,6 +34,11 @@ sealed class EventsRoute : Route
         game.Click("EventsPanelButton");
         game.WaitFor("EventPanelCrossPromoItem");
         Stop("hub");
+        game.Platform.HasBrowser = false;
+        game.Click("EventPanelCrossPromoItem/Button");
+        Stop("hub-page-not-opened");
+        game.Click("BasicPanelNoImage/ConfirmationButton");
+        game.Platform.HasBrowser = true;
         game.Click("EventPanelCustomGameItem/GoButton");
         game.WaitFor("EventPanel/Score/Loaded");
         Stop("field-trials");

@@ -1,9 +1,10 @@
+using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
 
 namespace Pellanor.Tour;
 
-/// <summary>Home for a new player and for a veteran, with the loadout's two menus and the popups that greet them.</summary>
+/// <summary>Home for a new player and for a veteran, with the loadout's two menus, a gift and the popups that greet them.</summary>
 sealed class HomeRoute : Route
 {
     public override void Walk(Guide guide)
@@ -33,9 +34,12 @@ sealed class HomeRoute : Route
         game.SignIn("Nightjar");
         game.Main.gifting.OnGiftReceived(new()
         {
-            messages = [new() { Id = "1", Payload = """{"message":"Thanks for playing","currencies":[{"name":"cash","value":{"quantity":500}}]}""" }],
+            messages = [new() { Id = "1", Payload = Gift(game.Data) }],
         });
         Stop("veteran");
+        game.Click("GiftButton");
+        Stop("gift");
+        game.Click("RewardPopup/X");
 
         game.Ui.mainMenu.homeScreen.ShowAmmoPopup();
         Stop("ammunition-required");
@@ -59,5 +63,19 @@ sealed class HomeRoute : Route
             game.Wait(2);
             guide.Stop(game, name);
         }
+    }
+
+    // Of every kind that a large tile would show, beside the small ones.
+    static string Gift(GameData data)
+    {
+        var (gun, agent) = (data.GetGunModel(PlayerLoadout.DefaultGunId)!, PlayerLoadout.DefaultAgentId);
+        return $$$"""
+            {"message":"Thanks for playing","currencies":[{"name":"cash","value":{"quantity":500}},
+            {"name":"rewardboost","value":{"quantity":2}},{"name":"medkit","value":{"quantity":3}},
+            {"name":"ammo","value":{"type":"HollowPoint","tier":{{{gun.tier}}},"quantity":50}},
+            {"name":"attachment","value":{"gunId":"{{{gun.id}}}","gunItem":"{{{data.gunAttachmentLookup.Keys.First()}}}"}},
+            {"name":"cosmetic","value":{"agentItem":"{{{data.agentCosmeticByAgentLookup[agent][0].id}}}"}},
+            {"name":"eventbadge","value":{"type":"Gold","quantity":1}}]}
+            """;
     }
 }

@@ -17,12 +17,13 @@ public sealed class GameModeSelector
 
         var levelSelectDropdown = FindUtil.Child<Dropdown>(asset, "LevelSelectDropdown");
         levelSelectDropdown.Options = [.. levels.Select(NameOf)];
-        levelSelectDropdown.Value = Array.IndexOf(levels, gameModeSelectData.levelId);
+        var stored = LobbySessionConfig.GetLevelIndex();
+        levelSelectDropdown.Value = Array.IndexOf(levels, stored < 0 ? gameModeSelectData.levelId : LobbySessionConfig.levels[stored]);
         levelSelectDropdown.ValueChanged += OnLevelChanged;
 
         var gameModeSelectDropdown = FindUtil.Child<Dropdown>(asset, "GameModeSelectDropdown");
         gameModeSelectDropdown.Options = [.. GameModes.activeGameModes.Select(mode => mode.ToString())];
-        gameModeSelectDropdown.Value = Math.Max(0, GameModes.activeGameModes.ToList().IndexOf(gameModeSelectData.gameMode));
+        gameModeSelectDropdown.Value = Math.Max(0, GameModes.activeGameModes.ToList().IndexOf(LobbySessionConfig.GetGameMode()));
         gameModeSelectDropdown.ValueChanged += OnModeChanged;
     }
 
@@ -38,6 +39,8 @@ public sealed class GameModeSelector
     {
         Log.Info($"level changed: {index}");
         gameModeSelectData.levelId = levels[index];
+        // Play reads the level from the store. One that the store cannot hold leaves the level to chance.
+        LobbySessionConfig.SetLevelIndex(LobbySessionConfig.levels.ToList().IndexOf(levels[index]));
         Log.Info(gameModeSelectData.levelId.ToString());
     }
 
@@ -45,6 +48,8 @@ public sealed class GameModeSelector
     {
         Log.Info($"mode changed: {index}");
         gameModeSelectData.gameMode = GameModes.activeGameModes[index];
+        // Play reads the mode from the store, by its position among all the modes.
+        LobbySessionConfig.SetGameModeIndex(Array.IndexOf(Enum.GetValues<GameMode>(), gameModeSelectData.gameMode));
         Log.Info(gameModeSelectData.gameMode.ToString());
     }
 }

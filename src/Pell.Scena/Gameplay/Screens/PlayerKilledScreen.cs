@@ -111,7 +111,8 @@ public sealed class PlayerKilledScreen : UiViewBase
 
     void Refresh()
     {
-        respawnMessage.Text = timeToRespawn > 0 ? Loc.Format("BackIn", (int)timeToRespawn) : Loc.GetValue("Respawning");
+        // The seconds that remain after the one under way: a 10-second countdown reads 9 from the death on, and 0 in its last second.
+        respawnMessage.Text = timeToRespawn > 0 ? Loc.Format("BackIn", (int)MathF.Ceiling(timeToRespawn) - 1) : Loc.GetValue("Respawning");
         scoreboard.UpdateStats();
         if (respawnState is null || localPlayer is null)
             return;

@@ -63,6 +63,9 @@ public sealed partial class Gameplay
     float AwardEventPoints(CustomGameEvent gameEvent, MatchPerformance performance)
     {
         var deposit = MatchInfo.enableQuitPenalty ? CustomGameEvent.Deposit : 0;
+        // The deposit and the points go up apart, so that a lost request costs only its own part.
+        if (deposit != 0)
+            gameEvent.IncScore(deposit, EventRetries);
         var settings = SkuSettings.instance?.settings ?? new SkuMainSettings();
         var points = gameMode switch
         {
@@ -73,7 +76,7 @@ public sealed partial class Gameplay
                 + settings.eventPointsPerAssist * performance.Assists + settings.eventPointsPerDeath * Own(matchStats.deaths),
                 Math.Min(0, -(gameEvent.Score + deposit))),
         };
-        gameEvent.IncScore(deposit + (int)points, EventRetries);
+        gameEvent.IncScore((int)points, EventRetries);
         return points;
     }
 

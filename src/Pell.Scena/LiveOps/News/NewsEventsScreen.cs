@@ -116,8 +116,18 @@ public sealed class NewsEventsScreen : UiViewBase
             var image = FindUtil.Child<Image>(crossPromoPanel, "SkuImage");
             image.Sprite = picture ?? image.Sprite;
             image.SceneObject.Active = image.Sprite is not null;
-            UiUtil.AttachClick(crossPromoPanel, "Button", () => Device.OpenAddress(link));
+            UiUtil.AttachClick(crossPromoPanel, "Button", () => OpenLink(link));
             crossPromoPanel.Active = true;
         }
+    }
+
+    // The player clicked for it, so a page that does not open must say so, and where it is.
+    void OpenLink(string link)
+    {
+        if (Device.OpenAddress(link))
+            return;
+        ui.basicPopupNoImage.SetValues(
+            Loc.Format("NewsEvents.PageNotOpened.Title"), Loc.Format("NewsEvents.PageNotOpened.Body", link), null, Loc.Format("OK"));
+        ui.basicPopupNoImage.Reveal();
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class HomeScreen
             return;
         }
 
-        ui.rewardPopup.SetValues(gifting.giftsModel!.message, gifting.GetRewards(), Loc.Format("Claim"), ClaimGift);
+        ui.rewardPopup.SetValues(gifting.giftsModel!.message, gifting.GetRewards(), Loc.Format("Claim"), ClaimGift, onlySmallIcons: true);
         ui.rewardPopup.Reveal();
         Sound.Play(Sound.Fx.UIClickButton, Sound.SFXGroupIDs.UIClick, 2);
     }

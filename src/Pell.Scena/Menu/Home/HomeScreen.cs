@@ -109,9 +109,11 @@ public sealed partial class HomeScreen : UiViewBase
         if (!IsRevealed)
             return;
         UpdateGiftButton();
+
+        // Home forgets a stored level, but the developer panel's choice must last until Play.
         if (playerProfileData.ShouldShowPostTutorialPopup() && !ui.skillPopup.IsRevealed)
             ShowTutorialMessage();
-        else if (LobbySessionConfig.GetLevelIndex() != -1)
+        else if (LobbySessionConfig.GetLevelIndex() != -1 && !GameLaunch.Current.IsDeveloper)
             LobbySessionConfig.SetLevelIndex(-1);
         if (Ui.GetRevealedNodes().Count <= ViewsAtRest && PellInput.GetKeyDownOnce(Key.Escape))
             ui.confirmPopup.Show(Loc.Format("Quit.Confirm"), QuitGame, Loc.Format("Quit"));
