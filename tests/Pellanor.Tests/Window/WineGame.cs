@@ -14,7 +14,7 @@ namespace Pellanor.Tests;
 sealed class WineGame : IDisposable
 {
     /// <summary>Below this <see cref="Unlikeness"/> two pictures show one screen; above <see cref="OtherScreen"/>, two.</summary>
-    public const double SameScreen = 0.06, OtherScreen = 0.25;
+    const double SameScreen = 0.06, OtherScreen = 0.25;
 
     static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(250);
 
@@ -32,8 +32,9 @@ sealed class WineGame : IDisposable
         // Without Wine's offers to install its own .NET Framework and web browser, which the game needs neither of.
         var boot = display.Start([.. wine, "WINEDLLOVERRIDES=mscoree,mshtml=", "wineboot", "--init"]);
         Assert.True(boot.WaitForExit() == 0, boot.Output);
-        // Under Wine 8 the runtime's writable-or-executable code memory fails in its finalizer, in any program that lets go of
-        // a compiled expression. Without a debugger to start, a crash ends the process; without a sound driver, the game is silent.
+        // Under Wine 8 the runtime's guard on its code memory, never writable and executable at once, fails in a finalizer soon
+        // after the start, even in a program with no code of ours. Without a debugger to start, a crash ends the process; without
+        // a sound driver, the game is silent.
         Game = display.Start([.. wine, "WINEDLLOVERRIDES=winedbg.exe,winealsa.drv=d", "DOTNET_EnableWriteXorExecute=0",
             "wine", Path.Combine(folder, "Pellanor.exe"), "--data-dir", "Z:" + data.Path.Replace('/', '\\')]);
         // The server draws the pointer into the pictures, so it waits beside the window until the first click.
@@ -46,7 +47,7 @@ sealed class WineGame : IDisposable
     /// How unlike two pictures of one size look, from 0 to 1: the largest difference in the mean colour of any 40-pixel square,
     /// so that a glint counts for little, and a missing button or a blank window for much.
     /// </summary>
-    public static double Unlikeness(Texture first, Texture second)
+    static double Unlikeness(Texture first, Texture second)
     {
         const int Side = 40;
         Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
