@@ -17,8 +17,10 @@ static unsafe partial class ButtonLog
 {
     const int GlfwPress = 1;
 
-    // The window library's record of a window keeps its seventeen callbacks in a row, in this order, from a fixed offset that
-    // depends on the platform's part of the record before them. The offsets are those of the native build that the package ships.
+    // The window library's record of a window keeps its seventeen callbacks in a row, from an offset that depends on the platform;
+    // the offsets are those of the native builds that the package ships. These are the places of the ones checked: Raylib sets the
+    // buttons', the cursor's and the keys' callbacks and never the refresh or the character-with-modifiers one, a pattern that a
+    // record of another layout would hardly show.
     const int Refresh = 3, MouseButton = 9, CursorPosition = 10, Key = 13, CharacterWithMods = 15;
 
     static readonly List<ButtonChange> changes = [];
