@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Testing;
+using Pellanor.Tour;
 using Tarvolen.Players;
 using Tarvolen.Players.Storage;
 
@@ -23,7 +24,8 @@ sealed class SavesBenchmark : Benchmark
         using var folder = new TempFolder();
         using var client = new TestRuntime();
         var file = Load(folder.Path);
-        file.Content = FullyUnlocked();
+        file.Content = Profiles.FullyUnlocked(
+            GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath)));
         report.AtMost("Save a fully unlocked profile, to the disk", Timing.Of(file.Save, runs: 100).Median, 25, "ms");
         report.AtMost("Load it", Timing.Of(() => Load(folder.Path), runs: 100).Median, 50, "ms");
         report.Note("Its size", new FileInfo(folder["Profile.Save"]).Length, "bytes");
@@ -63,45 +65,4 @@ sealed class SavesBenchmark : Benchmark
         // The save that was under way may have got through as well.
         return Load(folder).Content!.playerData!.gameId - completed is 0 or 1;
     }
-
-    static ProfileSaveData FullyUnlocked()
-    {
-        var data = GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath));
-        var attachments = PerKey(data.gunLookup, _ => data.gunAttachmentLookup.Keys.ToList());
-        var agentCosmetics = PerKey(data.agentCosmeticByAgentLookup, items => items.ConvertAll(item => item.id));
-        return new ProfileSaveData
-        {
-            playerData = new PlayerSaveData
-            {
-                manufacturers = [.. data.manufacturerLookup.Keys],
-                agents = [.. data.agentLookup.Keys],
-                completedGunTraining = [.. data.gunLookup.Keys],
-                collectedAchievements = [.. data.achievementLookup.Keys],
-                seenAchievementRewards = [.. data.achievementLookup.Keys],
-                seenGunUpgradePips = [.. data.gunUpgradeLookup.Keys],
-                seenGunCosmeticPips = [.. data.gunCosmeticLookup.Keys],
-                seenGunAttachmentPips = attachments,
-                seenAgentCosmetics = agentCosmetics,
-                consumableAmounts = PerKey(data.consumableLookup, _ => 99),
-                armourAmounts = PerKey(data.armourLookup, _ => 99),
-            },
-            gunData = new GunSaveData
-            {
-                gunXp = PerKey(data.gunLookup, _ => 123456f),
-                gunUpgrades = PerKey(data.gunUpgradesByGunLookup, items => items.ConvertAll(item => item.id)),
-                gunAttachments = attachments,
-                gunMastery = PerKey(data.gunLookup, _ => PerKey(data.gunMasteryLookup, _ => 20)),
-                gunCosmetics = PerKey(data.gunCosmeticByGunLookup, items => items.ConvertAll(item => item.id)),
-            },
-            agentData = new AgentSaveData
-            {
-                agentXp = PerKey(data.agentLookup, _ => 123456f),
-                agentLevel = PerKey(data.agentLookup, _ => 10),
-                agentCosmetics = agentCosmetics,
-            },
-        };
-    }
-
-    static OrderedDictionary<string, TTo> PerKey<TFrom, TTo>(OrderedDictionary<string, TFrom> lookup, Func<TFrom, TTo> value) =>
-        new(lookup.Select(entry => KeyValuePair.Create(entry.Key, value(entry.Value))));
 }

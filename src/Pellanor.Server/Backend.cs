@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Routing;
 using Pell.Runtime;
@@ -20,6 +21,7 @@ public sealed class Backend : IAsyncDisposable
     // What has been started, to be stopped in the opposite order.
     readonly Stack<IDisposable> running = new();
     WebServer? web;
+    LobbyDirectory lobbies = null!;
     LobbyFinder finder = null!;
     QuickPlay quickPlay = null!;
 
@@ -60,12 +62,13 @@ public sealed class Backend : IAsyncDisposable
     async Task Start()
     {
         Relay = Keep(StartRelay());
+        lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, limits, options.Clock));
 
         // The design data is read while the rest is prepared: a player is waiting for a private backend.
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
         var database = Keep(Database.Open(folder, options.Clock));
         var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database, options.Clock);
-        web = new WebServer(options.Urls, options.Log);
+        web = new WebServer(options.Urls, TrustedProxies(), options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
         new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 
@@ -81,6 +84,10 @@ public sealed class Backend : IAsyncDisposable
         while (running.TryPop(out var part))
             part.Dispose();
     }
+
+    IPAddress[] TrustedProxies() => Array.ConvertAll(limits.TrustedProxies, proxy => IPAddress.TryParse(proxy, out var address)
+        ? address
+        : throw new BackendException($"trustedProxies in backend.json takes addresses such as 127.0.0.1, not \"{proxy}\"."));
 
     RelayServer StartRelay()
     {
@@ -99,7 +106,7 @@ public sealed class Backend : IAsyncDisposable
         try
         {
             var texts = new TextResources(Path.Combine(options.ContentFolder, "Resources"));
-            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log);
+            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log, lobbies.IsFormedFor);
         }
         catch (Exception failure) when (failure is InvalidDataException || failure.IsFileFailure())
         {
@@ -122,7 +129,6 @@ public sealed class Backend : IAsyncDisposable
     {
         var clock = options.Clock;
         var presence = new Presence(clock);
-        var lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, limits, clock));
         var hold = TimeSpan.FromSeconds(options.IsShared ? limits.SharedQuickPlayHoldSeconds : limits.PrivateQuickPlayHoldSeconds);
         finder = Keep(new LobbyFinder(lobbies, limits, clock));
         quickPlay = new QuickPlay(lobbies.NewMatchId, hold, limits, clock);

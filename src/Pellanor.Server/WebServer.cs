@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -20,7 +21,8 @@ sealed class WebServer : IAsyncDisposable
     readonly LogWriter log;
     readonly WebApplication app;
 
-    public WebServer(IReadOnlyList<string> urls, LogWriter log)
+    /// <param name="trustedProxies">Those whose X-Forwarded-For is believed.</param>
+    public WebServer(IReadOnlyList<string> urls, IReadOnlyList<IPAddress> trustedProxies, LogWriter log)
     {
         this.urls = urls;
         this.log = log;
@@ -31,11 +33,24 @@ sealed class WebServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
         app = builder.Build();
 
-        // By default these are believed only when they come from loopback.
-        app.UseForwardedHeaders(new ForwardedHeadersOptions
+        // The name and scheme only shape the addresses in answers, so they are believed from loopback too. Who the caller
+        // is decides its limits, so only a proxy that the operator named may say. This runs first, since the other
+        // replaces the connection's address with the caller's.
+        var nameAndScheme =
+            new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedHost | ForwardedHeaders.XForwardedProto };
+        foreach (var proxy in trustedProxies.SelectMany(Forms))
+            nameAndScheme.KnownProxies.Add(proxy);
+        app.UseForwardedHeaders(nameAndScheme);
+        if (trustedProxies.Count > 0)
         {
-            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedHost | ForwardedHeaders.XForwardedProto,
-        });
+            // Empty lists would make the middleware believe anyone.
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+            forwarded.KnownIPNetworks.Clear();
+            forwarded.KnownProxies.Clear();
+            foreach (var proxy in trustedProxies.SelectMany(Forms))
+                forwarded.KnownProxies.Add(proxy);
+            app.UseForwardedHeaders(forwarded);
+        }
         app.Use(LogOutcome);
 
         // The game's connectivity probe.
@@ -43,6 +58,10 @@ sealed class WebServer : IAsyncDisposable
     }
 
     public IEndpointRouteBuilder Routes => app;
+
+    /// <summary>An IPv4 address as it comes through a socket that takes both kinds.</summary>
+    static IPAddress[] Forms(IPAddress address) =>
+        address.AddressFamily == AddressFamily.InterNetwork ? [address, address.MapToIPv6()] : [address];
 
     /// <summary>Cancelled when the server begins to stop, so that held requests end at once.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;

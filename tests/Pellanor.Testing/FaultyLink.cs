@@ -17,6 +17,12 @@ public enum LinkState
 
     /// <summary>Connections are taken, but nothing goes through in either direction until the link passes again.</summary>
     Stalling,
+
+    /// <summary>
+    /// Each new connection gets "503 Service Unavailable" to its request, as from a proxy whose server is restarting, and is
+    /// closed. The open ones are closed at once.
+    /// </summary>
+    Unavailable,
 }
 
 /// <summary>
@@ -29,6 +35,9 @@ public enum LinkState
 public sealed class FaultyLink : IDisposable
 {
     const int BufferBytes = 16 << 10;
+
+    static readonly byte[] UnavailableAnswer =
+        "HTTP/1.1 503 Service Unavailable\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray();
 
     readonly IPEndPoint target;
     readonly Lock gate = new();
@@ -74,8 +83,8 @@ public sealed class FaultyLink : IDisposable
         set
         {
             state = value;
-            if (value == LinkState.Cutting)
-                CutAll();
+            if (value is LinkState.Cutting or LinkState.Unavailable)
+                CloseAll(reset: value == LinkState.Cutting);
         }
     }
 
@@ -83,15 +92,15 @@ public sealed class FaultyLink : IDisposable
     {
         stop.Cancel();
         listener.Stop();
-        CutAll();
+        CloseAll(reset: true);
     }
 
-    void CutAll()
+    void CloseAll(bool reset)
     {
         lock (gate)
         {
             foreach (var pipe in pipes)
-                pipe.Close(reset: true);
+                pipe.Close(reset);
         }
     }
 
@@ -124,6 +133,12 @@ public sealed class FaultyLink : IDisposable
         {
             if (State == LinkState.Cutting)
                 pipe.Close(reset: true);
+            if (State == LinkState.Unavailable)
+            {
+                await AnswerUnavailable(client);
+                return;
+            }
+
             await server.ConnectAsync(target, stop.Token);
             await Task.WhenAll(Pump(client, server, pipe), Pump(server, client, pipe));
         }
@@ -177,6 +192,25 @@ public sealed class FaultyLink : IDisposable
 
             to.Shutdown(SocketShutdown.Send);
         }
+    }
+
+    // The whole head of the request is read first, and the client's end awaited after, so that it sees the answer and no reset.
+    async Task AnswerUnavailable(Socket client)
+    {
+        var buffer = new byte[BufferBytes];
+        var head = new MemoryStream();
+        while (head.GetBuffer().AsSpan(0, (int)head.Length).IndexOf("\r\n\r\n"u8) < 0)
+        {
+            var count = await client.ReceiveAsync(buffer, SocketFlags.None, stop.Token);
+            if (count == 0)
+                return;
+            head.Write(buffer, 0, count);
+        }
+
+        await client.SendAsync(UnavailableAnswer, SocketFlags.None, stop.Token);
+        client.Shutdown(SocketShutdown.Send);
+        for (var count = 1; count > 0;)
+            count = await client.ReceiveAsync(buffer, SocketFlags.None, stop.Token);
     }
 
     async Task WhileStalled(Pipe pipe)

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -10,11 +11,15 @@ namespace Pell.Testing;
 /// Speaks to a backend in plain HTTP, sharing no code with the services client or the server, so that a mistake made on both
 /// sides still shows.
 /// </summary>
-public sealed class RawClient(string url) : IDisposable
+/// <param name="from">The loopback address to call from, such as 127.0.0.2 for a caller on another network.</param>
+public sealed class RawClient(string url, IPAddress? from = null) : IDisposable
 {
     const string Key = "5A17C0DE9B3E4F21";
 
-    public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(url) };
+    public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false, ConnectCallback = From(from) })
+    {
+        BaseAddress = new Uri(url),
+    };
 
     public string? Session { get; set; }
 
@@ -75,4 +80,21 @@ public sealed class RawClient(string url) : IDisposable
         (await Call("/storage/load", new { filename, includeBody = true }))["storage"]!;
 
     public void Dispose() => Http.Dispose();
+
+    static Func<SocketsHttpConnectionContext, CancellationToken, ValueTask<Stream>>? From(IPAddress? address) =>
+        address == null ? null : async (context, cancellation) =>
+        {
+            var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                socket.Bind(new IPEndPoint(address, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        };
 }

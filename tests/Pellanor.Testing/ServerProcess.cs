@@ -8,18 +8,26 @@ namespace Pell.Testing;
 public sealed class ServerProcess : IDisposable
 {
     readonly Process process;
+    readonly string dataFolder;
 
-    ServerProcess(Process process) => this.process = process;
+    ServerProcess(Process process, string dataFolder) => (this.process, this.dataFolder) = (process, dataFolder);
 
     public string Url { get; private set; } = "";
 
     public int RelayPort { get; private set; }
 
-    public static async Task<ServerProcess> Start(string dataFolder)
+    /// <summary>Its log, as far as it has been written.</summary>
+    public string[] LogLines() => File.ReadAllLines(Path.Combine(dataFolder, "backend", "logs", "server.log"));
+
+    /// <param name="settings">Variables that override settings, such as PELLANOR_HOSTING_MAXHOSTS.</param>
+    public static async Task<ServerProcess> Start(string dataFolder, IReadOnlyDictionary<string, string>? settings = null)
     {
         string[] arguments =
             [typeof(Backend).Assembly.Location, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--data-dir", dataFolder];
-        var server = new ServerProcess(Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!);
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true };
+        foreach (var (name, value) in settings ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
+        var server = new ServerProcess(Process.Start(start)!, dataFolder);
         try
         {
             await server.ReadUrl().WaitAsync(TimeSpan.FromMinutes(1));

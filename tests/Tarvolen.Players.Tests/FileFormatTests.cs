@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
 
@@ -84,7 +85,61 @@ public sealed class FileFormatTests : IDisposable
     [InlineData("{} {}")]
     [InlineData("""{"Anything":{"$type":"System.IO.MemoryStream, System.Private.CoreLib"}}""")]
     [InlineData("""{"Shape":{"$type":"Tarvolen.Players.Tests.FileFormatTests+Drawing, Tarvolen.Players.Tests"}}""")]
-    public void Text_that_is_no_such_record_is_refused(string text) => Assert.ThrowsAny<Exception>(() => ReadBare(text));
+    [InlineData("""{"Shape":{"$type":"Tarvolen.Players.Tests.FileFormatTests+Circle, Tarvolen.Players.Tests","Radius":"wide"}}""")]
+    [InlineData("""{"Shape":{"$type":7}}""")]
+    public void Text_that_is_no_such_record_is_refused(string text) => Assert.Throws<FileFormatException>(() => ReadBare(text));
+
+    [Fact]
+    public void Lists_nest_as_deep_as_the_limit_and_no_deeper()
+    {
+        static string Nested(int depth) => $"{{\"Anything\":{new string('[', depth - 1)}{new string(']', depth - 1)}}}";
+
+        Assert.NotNull(ReadBare(Nested(CompressedJson.MaxDepth)));
+        Assert.Throws<FileFormatException>(() => ReadBare(Nested(CompressedJson.MaxDepth + 1)));
+    }
+
+    // Each changes the bytes of a good file at an offset from its start.
+    [Theory]
+    [InlineData(4, "ffffff7f")]                                     // a header as long as a file can be
+    [InlineData(4, "00000040")]                                     // longer than the file
+    [InlineData(28, "ffffffffffffff7f")]                            // a date past the year 9999
+    [InlineData(HeaderBytes, "0300000000000000")]                   // a password version that was never used
+    public void A_header_or_password_version_that_cannot_be_is_a_format_error(int offset, string bytes)
+    {
+        Load<Progress>().SetContentAndSave(new Progress(3));
+        var file = File.ReadAllBytes(SavePath);
+        Convert.FromHexString(bytes).CopyTo(file, offset);
+
+        var reader = new MemoryStream(file).CreateFileReader(passwords);
+        Assert.Throws<FileFormatException>(() =>
+        {
+            reader.ReadFileFormat();
+            return reader.ReadFileContent<Progress>(PlayerOptions.DefaultJsonSettingsForPlayerDataAndFileStorage);
+        });
+        File.WriteAllBytes(SavePath, file);
+        Assert.Throws<FileStorage.CorruptedException>(() => Load<Progress>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_small_save_that_inflates_to_half_a_gigabyte_is_refused_quickly_and_in_a_few_megabytes(bool fromTheCloud)
+    {
+        var content = Bomb.Value;
+        File.WriteAllBytes(SavePath, [.. Convert.FromHexString("01000000" + "24000000"), .. new byte[36], .. content]);
+        var file = Load<Progress>(ignoreIfNotReadable: true);
+        var cloudForm = Convert.ToBase64String(content);
+
+        var (allocated, started) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        if (fromTheCloud)
+            Assert.Throws<FileFormatException>(() => file.Decode(cloudForm));
+        else
+            Assert.Throws<FileStorage.CorruptedException>(() => Load<Progress>());
+        var (megabytes, elapsed) = ((GC.GetAllocatedBytesForCurrentThread() - allocated) / 1e6, Stopwatch.GetElapsedTime(started));
+
+        Assert.True(megabytes < 16, $"Refusing it took {megabytes:F1} MB.");
+        Assert.True(elapsed < TimeSpan.FromSeconds(5), $"Refusing it took {elapsed.TotalSeconds:F2} s.");
+    }
 
     [Fact]
     public void Null_is_a_file_without_content_and_a_member_keeps_its_subclass()
@@ -101,7 +156,7 @@ public sealed class FileFormatTests : IDisposable
         other.SetContentAndSave(new Progress(9));
         var file = Load<Progress>();
 
-        Assert.ThrowsAny<Exception>(() => file.ReloadFromBinary(other.GetBinary()[..^8]));
+        Assert.Throws<FileFormatException>(() => file.ReloadFromBinary(other.GetBinary()[..^8]));
         Assert.Equal((null, null, false), (file.Guid, file.Content, File.Exists(SavePath)));
 
         file.ReloadFromBinary(other.GetBinary());
@@ -118,13 +173,37 @@ public sealed class FileFormatTests : IDisposable
             .ReadFileContent<Drawing>(new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.Auto });
     }
 
-    File<T> Load<T>(bool encrypted = true) where T : class
+    File<T> Load<T>(bool encrypted = true, bool ignoreIfNotReadable = false) where T : class
     {
         var json = PlayerOptions.DefaultJsonSettingsForPlayerDataAndFileStorage;
         return encrypted
-            ? FileStorage.Load<T>(SavePath, passwords, json, SaveStrategy.ReplaceOnDispose, false)
-            : FileStorage.Load<T>(SavePath, json, SaveStrategy.ReplaceOnDispose, false);
+            ? FileStorage.Load<T>(SavePath, passwords, json, SaveStrategy.ReplaceOnDispose, ignoreIfNotReadable)
+            : FileStorage.Load<T>(SavePath, json, SaveStrategy.ReplaceOnDispose, ignoreIfNotReadable);
     }
+
+    /// <summary>
+    /// The content section of a save under password version 2 whose text is a record with one string member of 512 MB. Its
+    /// deflate stream is some 0.5 MB.
+    /// </summary>
+    static readonly Lazy<byte[]> Bomb = new(() =>
+    {
+        var compressed = new MemoryStream();
+        using (var compressor = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            compressor.Write("\uFEFF{\"Level\":\""u8);
+            var run = new byte[1 << 20];
+            Array.Fill(run, (byte)'7');
+            for (var megabytes = 0; megabytes < 512; megabytes++)
+                compressor.Write(run);
+            compressor.Write("\"}"u8);
+        }
+
+        var salt = new byte[24];
+        using var aes = Aes.Create();
+        var derived = Rfc2898DeriveBytes.Pbkdf2("7301", salt, 10, HashAlgorithmName.SHA1, 32);
+        (aes.IV, aes.Key) = (derived[..16], derived[16..]);
+        return [2, 0, 0, 0, 0, 0, 0, 0, .. salt, .. aes.EncryptCbc(compressed.ToArray(), aes.IV)];
+    });
 
     abstract record Shape;
 

@@ -1,6 +1,4 @@
 using System.Buffers;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 
@@ -45,16 +43,4 @@ static class HttpExtensions
 
     /// <summary>The backend's address as the caller knows it, without a closing slash.</summary>
     public static string BaseUrl(this HttpRequest request) => $"{request.Scheme}://{request.Host.ToUriComponent()}";
-
-    /// <summary>
-    /// What limits are counted by: an IPv4 address, or an IPv6 network, since one subscriber has all of its addresses.
-    /// </summary>
-    public static string CallerAddress(this HttpContext http) => http.Connection.RemoteIpAddress switch
-    {
-        null => "",
-        { IsIPv4MappedToIPv6: true } mapped => mapped.MapToIPv4().ToString(),
-        { AddressFamily: AddressFamily.InterNetworkV6 } address =>
-            $"{new IPAddress([.. address.GetAddressBytes()[..8], .. new byte[8]])}/64",
-        var address => address.ToString(),
-    };
 }

@@ -1,9 +1,12 @@
+using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Sim;
+using Pellanor.Server.Common;
 using Pellanor.Server.Relay;
 using Tarvolen.TLMulti;
+using Tarvolen.TLMulti.IO;
 
 namespace Pellanor.Server.Hosting;
 
@@ -16,6 +19,9 @@ public sealed class HostServer : IDisposable
     // A flood of requests must not keep the lobby's thread from ever stopping.
     const int MaxBatchesPerStep = 200;
 
+    // How long the refusals of one address for one reason go unlogged after the first.
+    static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
+
     readonly RelayHub relay;
     readonly RelayAccess access;
     readonly GameData gameData;
@@ -26,18 +32,29 @@ public sealed class HostServer : IDisposable
     readonly HostWorker[] workers;
     readonly List<SteppingThread> threads = [];
     readonly ConcurrentDictionary<string, HostedMatch> matches = new();
+    readonly HostTally tally = new();
+    readonly Func<string, string, bool> isFormedFor;
+
+    // Only the lobby's thread touches it.
+    readonly ExpiringMap<bool> loggedRefusals;
     long lastLobbyStep;
 
     /// <param name="gameData">With its hit boxes loaded. Every host reads it.</param>
     /// <param name="seed">Makes the matches repeatable. Without it they differ from run to run.</param>
+    /// <param name="isFormedFor">
+    /// Whether quick play formed a match (by its id) for, among others, a player at an address. Such a request may use the
+    /// reserve, and counts apart from the others of that address.
+    /// </param>
     public HostServer(
         RelayHub relay, GameData gameData, TextResources texts, AppSettings settings,
-        TimeProvider clock, LogWriter log, int? seed = null)
+        TimeProvider clock, LogWriter log, int? seed = null, Func<string, string, bool>? isFormedFor = null)
     {
         this.relay = relay;
         this.gameData = gameData;
         this.texts = texts;
         this.settings = HostingSettings.From(settings);
+        this.isFormedFor = isFormedFor ?? ((_, _) => false);
+        loggedRefusals = new(clock);
         access = new RelayAccess(relay.Connect, clock, log);
         seeds = new Random(seed ?? PellRandom.CreateFresh().Next());
         workers = [.. Enumerable.Range(0, Math.Max(this.settings.WorkerThreads, 1)).Select(_ => new HostWorker(Forget))];
@@ -55,11 +72,14 @@ public sealed class HostServer : IDisposable
 
     /// <summary>A host server on the design data and the hit boxes of those resources.</summary>
     /// <exception cref="FileNotFoundException">There is no design data.</exception>
-    public static HostServer Load(RelayHub relay, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log)
+    /// <param name="isFormedFor">As for the constructor.</param>
+    public static HostServer Load(
+        RelayHub relay, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log,
+        Func<string, string, bool> isFormedFor)
     {
         var gameData = GameDataLoader.Parse(texts.Get(GameDataLoader.ResourcePath));
         gameData.LoadAvatarData(texts);
-        return new HostServer(relay, gameData, texts, settings, clock, log);
+        return new HostServer(relay, gameData, texts, settings, clock, log, isFormedFor: isFormedFor);
     }
 
     /// <summary>The host of a running match. Once the threads are started, it belongs to one of them.</summary>
@@ -90,7 +110,11 @@ public sealed class HostServer : IDisposable
         matches.Clear();
     }
 
-    void Forget(HostedMatch match) => matches.TryRemove(match.Id, out _);
+    void Forget(HostedMatch match)
+    {
+        if (matches.TryRemove(match.Id, out _))
+            tally.Remove(match);
+    }
 
     void StepLobby()
     {
@@ -103,18 +127,39 @@ public sealed class HostServer : IDisposable
         for (var i = 0; i < MaxBatchesPerStep && lobby.Update(i == 0 ? seconds : 0) is { Length: > 0 } batch; i++)
         {
             foreach (var message in batch.Where(message => message.Code == HostServerRequestNewMatchMessage.CODE))
-                message.HandleWith(m => Answer(new HostServerRequestNewMatchMessage(m.GetBytes())), Log);
+                Answer(message);
         }
     }
 
-    void Answer(HostServerRequestNewMatchMessage request)
+    void Answer(Message message)
     {
+        // The relay passes this on only when it begins with the sender's own id.
+        var bytes = message.GetBytes();
+        var peerId = bytes.Length >= sizeof(int) ? BinaryPrimitives.ReadInt32LittleEndian(bytes) : 0;
+        if (relay.CallerIn(Constants.HostServerRoom, peerId) is not { } caller)
+        {
+            Refuse(peerId, "", "The requester has left");
+            return;
+        }
+
+        HostServerRequestNewMatchMessage request;
+        try
+        {
+            request = new HostServerRequestNewMatchMessage(bytes);
+        }
+        catch (MessageFormatException fault)
+        {
+            Refuse(peerId, caller.Address, "The request is unreadable", fault.Message);
+            return;
+        }
+
+        var isFormed = isFormedFor(request.matchId, caller.Address);
         var refusal = matches.TryGetValue(request.matchId, out var running)
-            ? running.Requester == request.peerId ? null : "Somebody else has asked for that match"
-            : StartMatch(request);
+            ? running.Requester == request.peerId || isFormed ? null : "Somebody else has asked for that match"
+            : StartMatch(request, caller, isFormed);
         if (refusal is not null)
         {
-            Log.Warning($"Refused the match that peer {request.peerId} asked for: {refusal}");
+            Refuse(peerId, caller.Address, refusal);
             return;
         }
 
@@ -124,11 +169,34 @@ public sealed class HostServer : IDisposable
         lobby.SendToPeer(request.peerId, new MatchLobbyStatusMessage(now, HostCount));
     }
 
+    /// <summary>A line in the log for the first refusal of an address for a reason in each window, and none for a flood.</summary>
+    void Refuse(int peerId, string address, string reason, string? detail = null)
+    {
+        var key = $"{address} {reason}";
+        if (loggedRefusals.Find(key) is not null)
+            return;
+        loggedRefusals.Set(key, true, RefusalLogWindow);
+        var from = address == "" ? "" : $" at {address}";
+        Log.Warning(
+            $"Refused the match that peer {peerId}{from} asked for: {reason}{(detail is null ? "" : $" ({detail})")}. "
+            + $"More refusals for this reason go unlogged for {RefusalLogWindow.TotalSeconds:0} s.");
+    }
+
     /// <summary>Returns why it did not, or null once the host is in its room.</summary>
-    string? StartMatch(HostServerRequestNewMatchMessage request)
+    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, bool isFormed)
     {
         if (HostCount >= settings.MaxHosts)
             return "The server is full";
+        if (!isFormed && HostCount >= settings.MaxHosts - settings.FormedMatchReserve)
+            return "The server is full but for the matches that quick play formed";
+        if (!isFormed && tally.OfConnection(caller) >= settings.MaxHostsPerConnection)
+            return "That connection holds as many hosts as it may";
+        if (tally.OfAddress(caller.Address, isFormed) >= settings.MaxHostsPerAddress)
+        {
+            return isFormed
+                ? "That address holds as many hosts of formed matches as it may"
+                : "That address holds as many hosts as it may";
+        }
         if (relay.PeersIn(request.matchId).Contains(Constants.MatchHostPeerId))
             return "That room already has a host";
 
@@ -151,11 +219,12 @@ public sealed class HostServer : IDisposable
         host.Init(request.matchId, lobby.RelayHostName, lobby.RelayPort, config);
 
         // The relay refuses by closing the connection, which the first step finds out.
-        var match = new HostedMatch(request.matchId, request.peerId, host, settings.FirstJoinSeconds);
+        var match = new HostedMatch(request.matchId, request.peerId, caller, isFormed, host, settings.FirstJoinSeconds);
         if (!match.Step())
             return "The relay did not let its host in";
 
-        log.Info($"Hosting {config.gameMode} on {config.levelId}");
+        log.Info($"Hosting {config.gameMode} on {config.levelId}{(isFormed ? ", which quick play formed" : "")}");
+        tally.Add(match);
         matches[match.Id] = match;
         workers.MinBy(worker => worker.Load)!.Add(match);
         return null;

@@ -1,13 +1,18 @@
 using Pell.Sim;
+using Pellanor.Server.Relay;
 
 namespace Pellanor.Server.Hosting;
 
 /// <summary>One host inside the server. Only one thread at a time may step it.</summary>
 /// <param name="requester">The lobby peer who asked for it.</param>
-sealed class HostedMatch(string id, int requester, MatchHost host, double firstJoinSeconds)
+/// <param name="caller">The connection that asked for it.</param>
+/// <param name="isFormed">Quick play formed the match, and one of its players asked.</param>
+sealed class HostedMatch(string id, int requester, RelayCaller caller, bool isFormed, MatchHost host, double firstJoinSeconds)
 {
     public string Id => id;
     public int Requester => requester;
+    public RelayCaller Caller => caller;
+    public bool IsFormed => isFormed;
     public MatchHost Host => host;
 
     /// <summary>How often it has been stepped, by which a server's load shows.</summary>

@@ -20,8 +20,8 @@ sealed class LobbyDirectory : IDisposable
     readonly Lock gate = new();
     readonly Dictionary<string, Lobby> lobbies = [];
 
-    // Ids of matches whose players may not have reached their room yet.
-    readonly ExpiringMap<bool> newMatches;
+    // Ids of matches whose players may not have reached their room yet, with the addresses from which they asked.
+    readonly ExpiringMap<string[]> newMatches;
     readonly ITimer sweepTimer;
 
     /// <param name="peersIn">The peer ids in a relay room.</param>
@@ -30,18 +30,26 @@ sealed class LobbyDirectory : IDisposable
         this.peersIn = peersIn;
         this.limits = limits;
         this.clock = clock;
-        newMatches = new ExpiringMap<bool>(clock);
+        newMatches = new ExpiringMap<string[]>(clock);
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
     }
 
-    public string NewMatchId()
+    /// <param name="addresses">Where its players asked from.</param>
+    public string NewMatchId(params string[] addresses)
     {
         lock (gate)
         {
             var id = FreeId();
-            newMatches.Set(id, true, LongestAbsence);
+            newMatches.Set(id, addresses, LongestAbsence);
             return id;
         }
+    }
+
+    /// <summary>Whether this backend made that match lately for, among others, a player at that address.</summary>
+    public bool IsFormedFor(string matchId, string address)
+    {
+        lock (gate)
+            return newMatches.Find(matchId)?.Value.Contains(address) == true;
     }
 
     public bool Exists(string id)

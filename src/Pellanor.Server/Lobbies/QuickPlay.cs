@@ -17,8 +17,9 @@ sealed record QuickPlayTicket(
 }
 
 /// <summary>Pairs squads for a match. Thread-safe.</summary>
+/// <param name="newMatchId">Makes the id of a match for players at those addresses.</param>
 /// <param name="hold">How long a caller waits for an opponent.</param>
-sealed class QuickPlay(Func<string> newMatchId, TimeSpan hold, BackendSettings limits, TimeProvider clock)
+sealed class QuickPlay(Func<string[], string> newMatchId, TimeSpan hold, BackendSettings limits, TimeProvider clock)
 {
     readonly Lock gate = new();
     readonly List<Waiter> waiters = [];
@@ -32,7 +33,7 @@ sealed class QuickPlay(Func<string> newMatchId, TimeSpan hold, BackendSettings l
         }
     }
 
-    public LobbyView PlayAlone() => Match(newMatchId(), players: 1, number: 1);
+    public LobbyView PlayAlone(string address) => Match(newMatchId([address]), players: 1, number: 1);
 
     /// <summary>The match with an opponent; null when none came in time, or the request was cancelled.</summary>
     public async Task<LobbyView?> Play(QuickPlayTicket ticket, CancellationToken abandoned)
@@ -78,7 +79,7 @@ sealed class QuickPlay(Func<string> newMatchId, TimeSpan hold, BackendSettings l
             .MinBy(waiter => Math.Abs((long)waiter.Ticket.Score - ticket.Score));
         if (opponent == null)
             return null;
-        var id = newMatchId();
+        var id = newMatchId([opponent.Ticket.Address, ticket.Address]);
         Finish(opponent, Match(id, players: 2, number: 1));
         return Match(id, players: 2, number: 2);
     }

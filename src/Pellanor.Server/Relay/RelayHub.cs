@@ -17,6 +17,7 @@ public sealed class RelayHub : IDisposable
     readonly Dictionary<string, RelayRoom> rooms = [];
     readonly HashSet<RelayPeer> peers = [];
     readonly ITimer sweepTimer;
+    long connections;
     bool isDisposed;
 
     public RelayHub(RelaySettings settings, TimeProvider clock, LogWriter log)
@@ -59,6 +60,17 @@ public sealed class RelayHub : IDisposable
             return rooms.TryGetValue(room, out var found) ? [.. found.Members.Keys.Order()] : [];
     }
 
+    /// <summary>The connection that holds a peer id in a room, or null when none does.</summary>
+    internal RelayCaller? CallerIn(string room, int peerId)
+    {
+        lock (gate)
+        {
+            return rooms.GetValueOrDefault(room)?.Members.GetValueOrDefault(peerId) is { IsClosed: false } peer
+                ? new RelayCaller(peer.Serial, peer.Address)
+                : null;
+        }
+    }
+
     /// <summary>A <see cref="ConnectionFactory"/> that joins this relay in memory, whatever address is asked for.</summary>
     public void Connect(string host, int port, OnConnected onConnected, CancellationToken cancellation)
     {
@@ -90,6 +102,7 @@ public sealed class RelayHub : IDisposable
         lock (gate)
         {
             peer.LastHeard = Clock.GetTimestamp();
+            peer.Serial = ++connections;
             if (isDisposed)
                 peer.MarkClosed();
             else
@@ -237,3 +250,8 @@ public sealed class RelayHub : IDisposable
 
     double SilentFor(RelayPeer peer) => Clock.GetElapsedTime(peer.LastHeard).TotalSeconds;
 }
+
+/// <summary>One connection to the relay.</summary>
+/// <param name="Serial">Unique among the relay's connections.</param>
+/// <param name="Address">Where it comes from, counted as the API counts its callers; empty from inside this process.</param>
+sealed record RelayCaller(long Serial, string Address);

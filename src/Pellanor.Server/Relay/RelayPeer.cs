@@ -5,7 +5,8 @@ namespace Pellanor.Server.Relay;
 /// <summary>The relay's end of one connection: its place in a room, and the bytes that wait to go out to it.</summary>
 /// <param name="isInside">It comes from this process, and not over TCP.</param>
 /// <param name="onChanged">There are bytes to send, or the relay has closed it. Called under the hub's lock.</param>
-sealed class RelayPeer(bool isInside, Action? onChanged)
+/// <param name="address">Where it comes from, counted as the API counts its callers.</param>
+sealed class RelayPeer(bool isInside, Action? onChanged, string address = "")
 {
     readonly Lock outputLock = new();
     readonly MessageBuffer output = new(256);
@@ -16,6 +17,11 @@ sealed class RelayPeer(bool isInside, Action? onChanged)
 
     /// <summary>Bytes that are not yet a whole frame. Only the connection's reader touches them.</summary>
     public MessageBuffer Input { get; } = new(512);
+
+    public string Address => address;
+
+    /// <summary>Tells this connection from any other that held the same id, before or since.</summary>
+    public long Serial { get; set; }
 
     public int Id { get; set; }
 

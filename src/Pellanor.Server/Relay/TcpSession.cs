@@ -1,6 +1,8 @@
 using System.Buffers;
+using System.Net;
 using System.Net.Sockets;
 using System.Threading.Channels;
+using Pellanor.Server.Api;
 
 namespace Pellanor.Server.Relay;
 
@@ -28,7 +30,7 @@ sealed class TcpSession
     {
         this.socket = socket;
         this.hub = hub;
-        peer = new RelayPeer(isInside: false, OnPeerChanged);
+        peer = new RelayPeer(isInside: false, OnPeerChanged, CallerAddress.Of((socket.RemoteEndPoint as IPEndPoint)?.Address));
     }
 
     public async Task Run()

@@ -19,6 +19,7 @@ public sealed class HttpDataLoader(string url) : DataLoader
         {
             200 => new DataAndEtag(response.Data, response.Etag),
             304 => new DataAndEtag(existing?.Data, existing?.Etag),
+            var status when WebAnswer.IsGatewayFailure(status) => throw new NetworkError(url, $"status {status}"),
             _ => throw new HttpRequestException($"couldn't fetch {url} - status {response.StatusCode}"),
         };
     }

@@ -12,39 +12,44 @@ public abstract class FileReader(Stream stream) : IDisposable
     public virtual void Dispose() => BaseReader.Dispose();
 
     /// <summary>Null only for a file that was saved without content.</summary>
+    /// <exception cref="FileFormatException">The content is damaged, or past the limits of <see cref="CompressedJson"/>.</exception>
     public abstract T? ReadFileContent<T>(JsonSerializerSettings? jsonSettings) where T : class;
 
     /// <summary>A later version may only add fields, so every header is read as version 1 and the rest of it is skipped.</summary>
-    public FileFormat ReadFileFormat()
+    /// <exception cref="FileFormatException">The header is damaged, or longer than the file.</exception>
+    public FileFormat ReadFileFormat() => FileFormatException.Guard("the header", () =>
     {
         _ = BaseReader.ReadInt32();
         var length = BaseReader.ReadInt32();
         var end = BaseStream.Position + length;
+        if (end > BaseStream.Length)
+            throw new FileFormatException("the header is longer than the file");
         var format = new FileFormatV1(BaseReader);
         BaseStream.Position = Math.Max(BaseStream.Position, end);
         return format;
-    }
+    });
 }
 
 public sealed class UnEncryptedFileReader(Stream stream) : FileReader(stream)
 {
     public override T? ReadFileContent<T>(JsonSerializerSettings? jsonSettings) where T : class =>
-        CompressedJson.Read<T>(BaseStream, jsonSettings);
+        FileFormatException.Guard("the content", () => CompressedJson.Read<T>(BaseStream, jsonSettings));
 }
 
 public sealed class EncryptedFileReader(Stream stream, Func<int, string> getPassword) : FileReader(stream)
 {
     public Func<int, string> GetPassword { get; } = getPassword;
 
-    public override T? ReadFileContent<T>(JsonSerializerSettings? jsonSettings) where T : class
-    {
-        var password = GetPassword(ReadPasswordVersion());
-        var salt = new byte[Cipher.SaltBytes];
-        BaseStream.ReadExactly(salt);
-        using var cipher = Cipher.Create(password, salt);
-        using var plain = new CryptoStream(BaseStream, cipher.CreateDecryptor(), CryptoStreamMode.Read);
-        return CompressedJson.Read<T>(plain, jsonSettings);
-    }
+    public override T? ReadFileContent<T>(JsonSerializerSettings? jsonSettings) where T : class =>
+        FileFormatException.Guard("the content", () =>
+        {
+            var password = GetPassword(ReadPasswordVersion());
+            var salt = new byte[Cipher.SaltBytes];
+            BaseStream.ReadExactly(salt);
+            using var cipher = Cipher.Create(password, salt);
+            using var plain = new CryptoStream(BaseStream, cipher.CreateDecryptor(), CryptoStreamMode.Read);
+            return CompressedJson.Read<T>(plain, jsonSettings);
+        });
 
     // Version 0 writes no field: eight bytes too large for a version are the start of the salt.
     int ReadPasswordVersion()

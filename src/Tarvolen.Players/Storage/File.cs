@@ -50,7 +50,7 @@ public sealed class File<T>(
                 reader.ReadFileFormat();
                 return Convert.ToBase64String(stream.ReadToEnd());
             }
-            catch (Exception failure) when (failure is IOException or ArgumentException)
+            catch (IOException failure)
             {
                 lastFailure = failure;
             }
@@ -75,9 +75,11 @@ public sealed class File<T>(
     }
 
     /// <summary>The record in a cloud form.</summary>
+    /// <exception cref="FileFormatException">It is no base64, or its content is damaged.</exception>
     public T? Decode(string cloudForm)
     {
-        using var reader = new MemoryStream(Convert.FromBase64String(cloudForm)).CreateFileReader(PasswordGenerator);
+        var bytes = FileFormatException.Guard("the cloud copy", () => Convert.FromBase64String(cloudForm));
+        using var reader = new MemoryStream(bytes).CreateFileReader(PasswordGenerator);
         return reader.ReadFileContent<T>(JsonSettings);
     }
 

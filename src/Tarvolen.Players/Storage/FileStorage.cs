@@ -44,10 +44,10 @@ public static class FileStorage
                 var format = reader.ReadFileFormat();
                 return format.ToFile(reader.ReadFileContent<T>(jsonSettings), name, passwords, jsonSettings, strategy);
             }
-            catch (Exception damage)
+            catch (IOException damage)
             {
-                // Only the kind of damage: the JSON reader's text quotes the file, which may hold a session id.
-                Log.Warning($"{stream.Name} is unreadable ({damage.GetType().Name}).");
+                // Not the inner error's text: the JSON reader's quotes the file, which may hold a session id.
+                Log.Warning($"{stream.Name} is unreadable: {damage.Message}.");
                 unreadable.Add(stream.Name);
                 Analytics.Send(new DataCorruptionEvent(stream.Name, Path.GetExtension(stream.Name)));
             }

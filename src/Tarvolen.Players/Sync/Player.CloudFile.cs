@@ -53,7 +53,7 @@ public partial class Player<DataT>
         {
             return string.IsNullOrEmpty(cloudForm) ? null : DataFile.BaseFile.Decode(cloudForm);
         }
-        catch (Exception damage)
+        catch (FileFormatException damage)
         {
             Logger.Log(LogLevel.INFO, "Player:: -> remote data is unreadable: {0}", damage.Message);
             return null;

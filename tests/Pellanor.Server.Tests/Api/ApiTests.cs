@@ -1,3 +1,4 @@
+using System.Net;
 using Pell.Runtime;
 using Pell.Testing;
 
@@ -11,7 +12,8 @@ public sealed class ApiTests : IDisposable
     const string Password = TestBackend.Password;
 
     readonly TestBackend backend = new(settings: AppSettings.Shipped
-        .With("backend", "failedLogIns", 3).With("backend", "newAccounts", 2).With("backend", "maxFiles", 1)
+        .With("backend", "failedLogIns", 3).With("backend", "failedLogInsPerCaller", 5)
+        .With("backend", "newAccounts", 2).With("backend", "maxFiles", 1)
         .With("backend", "maxScores", 1).With("backend", "maxMessages", 1).With("backend", "maxDocuments", 1)
         .With("backend", "maxLobbies", 1));
 
@@ -124,17 +126,60 @@ public sealed class ApiTests : IDisposable
         var guesses =
             await Task.WhenAll(Enumerable.Range(0, 6).Select(n => ada.Refusal(LogIn, new { email, password = $"guess {n}" })));
         Assert.Equal(3, guesses.Count(refusal => refusal == "ERR_ACCOUNT_BAD_CREDENTIALS"));
+
+        // The guesser is held back from that account, even with its password, and from the rest once it has guessed at them.
+        Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await ada.Refusal(LogIn, new { email, password = Password }));
+        await ada.Call(LogIn, new { email = TestBackend.EmailOf("Bob"), password = Password });
+        foreach (var other in new[] { "nobody@example.test", "noone@example.test" })
+            Assert.Equal("ERR_ACCOUNT_BAD_CREDENTIALS", await ada.Refusal(LogIn, new { email = other, password = Password }));
         Assert.Equal(
             "ERR_TOO_MANY_ATTEMPTS", await ada.Refusal(LogIn, new { email = TestBackend.EmailOf("Bob"), password = Password }));
 
-        // Another caller, behind the same proxy, is held back only from the address that was guessed at.
+        // No proxy is named, so a forwarded address changes nothing.
         bob.Http.DefaultRequestHeaders.Add("X-Forwarded-For", "203.0.113.9");
         Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await bob.Refusal(LogIn, new { email, password = Password }));
-        Assert.Equal(
-            "ERR_ACCOUNT_BAD_CREDENTIALS", await bob.Refusal(LogIn, new { email = "nobody@example.test", password = Password }));
 
         backend.Clock.Advance(TimeSpan.FromMinutes(5));
         await ada.Call(LogIn, new { email, password = Password });
+    }
+
+    [Fact]
+    public async Task Guesses_lock_out_only_the_guesser_and_a_forwarded_address_counts_only_from_the_named_proxy()
+    {
+        using var folder = new TempFolder();
+        using var server = await ServerProcess.Start(folder.Path, new Dictionary<string, string>
+        {
+            ["PELLANOR_BACKEND_FAILEDLOGINS"] = "3",
+            ["PELLANOR_BACKEND_TRUSTEDPROXIES"] = """["127.0.0.3"]""",
+        });
+        using var owner = new RawClient(server.Url);
+        using var guesser = new RawClient(server.Url, IPAddress.Parse("127.0.0.2"));
+        using var proxy = new RawClient(server.Url, IPAddress.Parse("127.0.0.3"));
+        await owner.SignUp("Ada");
+        var email = TestBackend.EmailOf("Ada");
+
+        async Task<string[]> Guess(RawClient caller, string? forwardedFor = null)
+        {
+            caller.Http.DefaultRequestHeaders.Remove("X-Forwarded-For");
+            if (forwardedFor != null)
+                caller.Http.DefaultRequestHeaders.Add("X-Forwarded-For", forwardedFor);
+            var refusals = new List<string>();
+            foreach (var n in Enumerable.Range(0, 3))
+                refusals.Add(await caller.Refusal(LogIn, new { email, password = $"guess {n}" }));
+            refusals.Add(await caller.Refusal(LogIn, new { email, password = Password }));
+            return [.. refusals.Distinct()];
+        }
+
+        Assert.Equal(["ERR_ACCOUNT_BAD_CREDENTIALS", "ERR_TOO_MANY_ATTEMPTS"], await Guess(guesser));
+        guesser.Http.DefaultRequestHeaders.Add("X-Forwarded-For", "198.51.100.1");
+        Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await guesser.Refusal(LogIn, new { email, password = Password }));
+        await owner.Call(LogIn, new { email, password = Password });
+
+        // Behind the named proxy, each forwarded address is a caller of its own.
+        Assert.Equal(["ERR_ACCOUNT_BAD_CREDENTIALS", "ERR_TOO_MANY_ATTEMPTS"], await Guess(proxy, "198.51.100.1"));
+        proxy.Http.DefaultRequestHeaders.Remove("X-Forwarded-For");
+        proxy.Http.DefaultRequestHeaders.Add("X-Forwarded-For", "198.51.100.2");
+        await proxy.Call(LogIn, new { email, password = Password });
     }
 
     [Theory]

@@ -12,7 +12,11 @@ public sealed class HostServerTests : IDisposable
 {
     const string Lobby = "MatchLobby";
 
-    readonly MatchRig rig = new(settings: AppSettings.Shipped.With("hosting", "maxHosts", 3));
+    // Every peer here comes from inside the process, and so from one address. Only "Formed" is a match of quick play's.
+    readonly MatchRig rig = new(
+        settings: AppSettings.Shipped.With("hosting", "maxHosts", 6).With("hosting", "formedMatchReserve", 2)
+            .With("hosting", "maxHostsPerConnection", 2).With("hosting", "maxHostsPerAddress", 3),
+        isFormedFor: (match, address) => match == "Formed" && address == "");
 
     public void Dispose() => rig.Dispose();
 
@@ -55,6 +59,8 @@ public sealed class HostServerTests : IDisposable
 
         Assert.All(refused, request =>
         {
+            // Past the time for which one reason is logged only once.
+            rig.Runtime.StepSeconds(60);
             rig.Runtime.Logged.Clear();
             requester.SendToPeer(50, request);
             rig.Settle();
@@ -62,10 +68,61 @@ public sealed class HostServerTests : IDisposable
             Assert.Equal((0, 0), (answers.Count, rig.Server.HostCount));
         });
 
-        foreach (var room in "ABCD")
+        foreach (var room in "AB")
             requester.SendToPeer(50, Request($"{room}"));
         rig.Settle();
-        Assert.Equal((6, 3), (answers.Count, rig.Server.HostCount));
+        Assert.Equal((4, 2), (answers.Count, rig.Server.HostCount));
+    }
+
+    [Fact]
+    public void A_connection_and_an_address_hold_a_few_hosts_each_until_nobody_joins_them()
+    {
+        var (flooder, flooded) = rig.Listen(1000, Lobby);
+        var (neighbour, neighboured) = rig.Listen(1001, Lobby);
+        foreach (var room in "ABCDEFGH")
+            flooder.SendToPeer(50, Request($"{room}"));
+        flooder.SendToPeer(50, Request("A"));
+        neighbour.SendToPeer(50, Request("I", peer: 1001));
+        neighbour.SendToPeer(50, Request("J", peer: 1001));
+        rig.Settle();
+
+        Assert.Equal(["HSCCH", "MLS", "HSCCH", "MLS", "HSCCH", "MLS"], flooded.Codes());
+        Assert.Equal(["HSCCH", "MLS"], neighboured.Codes());
+        Assert.Equal([1, 1, 1, 0], new[] { "A", "B", "I", "C" }.Select(room => rig.Relay.PeersIn(room).Length));
+        Assert.Equal(
+            ["That address holds as many hosts as it may", "That connection holds as many hosts as it may"],
+            rig.Runtime.Logged.Where(entry => entry.Severity == Severity.Warning)
+                .Select(entry => entry.Text.Split(": ")[1].Split('.')[0]).Order());
+
+        // Hosts that nobody joined end at their time, and give their places back.
+        rig.Runtime.StepSeconds(31);
+        flooded.Clear();
+        foreach (var room in "KLM")
+            flooder.SendToPeer(50, Request($"{room}"));
+        rig.Settle();
+        Assert.Equal((4, 2), (flooded.Count, rig.Server.HostCount));
+    }
+
+    [Fact]
+    public void A_match_that_quick_play_formed_gets_its_host_while_its_address_is_at_its_limit()
+    {
+        var answers = Enumerable.Range(1000, 3).Select(peer =>
+        {
+            var (flooder, heard) = rig.Listen(peer, Lobby);
+            foreach (var room in "AB")
+                flooder.SendToPeer(50, Request($"{room}{peer}", peer));
+            return heard;
+        }).ToList();
+        var (player, heardByPlayer) = rig.Listen(2000, Lobby);
+        player.SendToPeer(50, Request("Bots", 2000));
+        player.SendToPeer(50, Request("Formed", 2000));
+        rig.Settle();
+
+        Assert.Equal([2, 1, 0], answers.Select(heard => heard.Count / 2));
+        Assert.Equal(["HSCCH", "MLS"], heardByPlayer.Codes());
+        Assert.Equal(4, rig.Server.HostCount);
+        Assert.Equal([1], rig.Relay.PeersIn("Formed"));
+        Assert.Empty(rig.Relay.PeersIn("Bots"));
     }
 
     [Fact]

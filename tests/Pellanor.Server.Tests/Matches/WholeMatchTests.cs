@@ -1,4 +1,5 @@
 using Pell.Common;
+using Pell.Runtime;
 using Pell.Scena;
 using Pell.Testing;
 
@@ -84,7 +85,8 @@ public class WholeMatchTests
     [Fact]
     public void Many_matches_on_a_server_that_is_months_old_all_conclude_and_leave_nothing_behind()
     {
-        using var rig = new MatchRig(Shipped);
+        // Every request comes from inside this process, and so from one address.
+        using var rig = new MatchRig(Shipped, settings: AppSettings.Shipped.With("hosting", "maxHostsPerAddress", 60));
         rig.Runtime.Clock.Advance(TimeSpan.FromDays(200));
         rig.Settle();
         var players = Enumerable.Range(0, 60).Select(n =>

@@ -14,10 +14,13 @@ sealed class RawPeer : IDisposable
     readonly TcpClient client;
     readonly BinaryReader reader;
 
-    public RawPeer(int port, IPAddress? address = null)
+    /// <param name="from">The loopback address to connect from, such as 127.0.0.2 for a peer on another network.</param>
+    public RawPeer(int port, IPAddress? address = null, IPAddress? from = null)
     {
         address ??= IPAddress.Loopback;
         client = new(address.AddressFamily) { NoDelay = true, ReceiveTimeout = 30_000, ReceiveBufferSize = 16_384 };
+        if (from != null)
+            client.Client.Bind(new IPEndPoint(from, 0));
         client.Connect(address, port);
         reader = new BinaryReader(client.GetStream());
     }

@@ -16,7 +16,8 @@ public sealed class NetworkFaultTests
 {
     public enum Stage { StartUp, Title, Home, Search, InMatch, Results }
 
-    public enum Fault { BackendStopped, Cut, Delayed, Stalled }
+    /// <summary>With <see cref="Unavailable"/> a proxy in front of the API answers 503, as while the server behind it restarts.</summary>
+    public enum Fault { BackendStopped, Cut, Delayed, Stalled, Unavailable }
 
     // A stall outlasts a web request's time limit of 10 s, and the match host's patience with a silent player.
     const double StallSeconds = 12, FaultSeconds = 4;
@@ -30,7 +31,8 @@ public sealed class NetworkFaultTests
         var cells = new TheoryData<Stage, Fault>();
         foreach (var stage in Enum.GetValues<Stage>().Where(stage => UsesTheRelay(stage) == withTheRelay))
         {
-            foreach (var fault in Enum.GetValues<Fault>())
+            // A proxy stands in front of the API alone: the relay carries no HTTP.
+            foreach (var fault in Enum.GetValues<Fault>().Where(fault => fault != Fault.Unavailable || !withTheRelay))
                 cells.Add(stage, fault);
         }
 
@@ -286,8 +288,13 @@ public sealed class NetworkFaultTests
                 return;
             }
 
-            var state = !begins ? LinkState.Passing
-                : fault switch { Fault.Cut => LinkState.Cutting, Fault.Delayed => LinkState.Delaying, _ => LinkState.Stalling };
+            var state = !begins ? LinkState.Passing : fault switch
+            {
+                Fault.Cut => LinkState.Cutting,
+                Fault.Delayed => LinkState.Delaying,
+                Fault.Unavailable => LinkState.Unavailable,
+                _ => LinkState.Stalling,
+            };
             foreach (var link in new[] { api, relay }.OfType<FaultyLink>())
                 link.State = state;
         }

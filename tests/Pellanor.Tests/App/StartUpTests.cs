@@ -3,6 +3,7 @@ using Pell.Engine;
 using Pell.Runtime;
 using Pell.Scena;
 using Pell.Sim;
+using Pell.Testing;
 using Pellanor.Tour;
 using Tarvolen.Players;
 
@@ -73,6 +74,27 @@ public class StartUpTests
         File.Delete(next);
         game.Restart();
         Assert.Equal(cash + 300, game.Profile.playerProfileData.GetCash());
+    }
+
+    [Fact]
+    public void A_first_start_behind_a_proxy_that_answers_503_waits_with_the_message_until_the_server_is_back()
+    {
+        FaultyLink? proxy = null;
+        using var game = Game.Start(new RealGame
+        {
+            Until = Reach.Splash,
+            Route = url => (proxy = new FaultyLink(url) { State = LinkState.Unavailable }).Url,
+        });
+        using var link = proxy!;
+        // The texts are there only once the splash is over.
+        game.WaitUntil(() => game.IsShown("LoadMessage") && game.TextOf("LoadMessage") == Loc.Format("Internet.Required.Description"));
+        game.Wait(10);
+        Assert.Equal(Loc.Format("Internet.Required.Description"), game.TextOf("LoadMessage"));
+        Assert.False(game.IsShown("FailureText"));
+
+        link.State = LinkState.Passing;
+        game.WaitForTitle();
+        game.PressStart();
     }
 
     [Fact]

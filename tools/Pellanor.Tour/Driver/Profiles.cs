@@ -83,4 +83,45 @@ public static class Profiles
         loadout.useableLoadout.agentUseables[agent.id] =
             ["Ability:" + loadout.agentLoadout.agentModel.unlockedSkills[0], null, "Consumable:Medkit", "Consumable:Decoy"];
     }
+
+    /// <summary>The record of a profile that owns everything, and so the largest save there is.</summary>
+    public static ProfileSaveData FullyUnlocked(GameData data)
+    {
+        var attachments = PerKey(data.gunLookup, _ => data.gunAttachmentLookup.Keys.ToList());
+        var agentCosmetics = PerKey(data.agentCosmeticByAgentLookup, items => items.ConvertAll(item => item.id));
+        return new ProfileSaveData
+        {
+            playerData = new PlayerSaveData
+            {
+                manufacturers = [.. data.manufacturerLookup.Keys],
+                agents = [.. data.agentLookup.Keys],
+                completedGunTraining = [.. data.gunLookup.Keys],
+                collectedAchievements = [.. data.achievementLookup.Keys],
+                seenAchievementRewards = [.. data.achievementLookup.Keys],
+                seenGunUpgradePips = [.. data.gunUpgradeLookup.Keys],
+                seenGunCosmeticPips = [.. data.gunCosmeticLookup.Keys],
+                seenGunAttachmentPips = attachments,
+                seenAgentCosmetics = agentCosmetics,
+                consumableAmounts = PerKey(data.consumableLookup, _ => 99),
+                armourAmounts = PerKey(data.armourLookup, _ => 99),
+            },
+            gunData = new GunSaveData
+            {
+                gunXp = PerKey(data.gunLookup, _ => 123456f),
+                gunUpgrades = PerKey(data.gunUpgradesByGunLookup, items => items.ConvertAll(item => item.id)),
+                gunAttachments = attachments,
+                gunMastery = PerKey(data.gunLookup, _ => PerKey(data.gunMasteryLookup, _ => 20)),
+                gunCosmetics = PerKey(data.gunCosmeticByGunLookup, items => items.ConvertAll(item => item.id)),
+            },
+            agentData = new AgentSaveData
+            {
+                agentXp = PerKey(data.agentLookup, _ => 123456f),
+                agentLevel = PerKey(data.agentLookup, _ => 10),
+                agentCosmetics = agentCosmetics,
+            },
+        };
+    }
+
+    static OrderedDictionary<string, TTo> PerKey<TFrom, TTo>(OrderedDictionary<string, TFrom> lookup, Func<TFrom, TTo> value) =>
+        new(lookup.Select(entry => KeyValuePair.Create(entry.Key, value(entry.Value))));
 }

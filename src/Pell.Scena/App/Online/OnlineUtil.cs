@@ -20,7 +20,7 @@ public static class OnlineUtil
             block.Value.Enter();
     }
 
-    /// <summary>One probe, during which input is blocked. Any answer counts as online, even an error status.</summary>
+    /// <summary>One probe, during which input is blocked. Any answer of the server counts as online, even an error status.</summary>
     public static void IsOnline(Action? onOnline, Action? onOffline)
     {
         Run().Forget();
@@ -89,7 +89,7 @@ public static class OnlineUtil
             await runtime.Web.Send(WebQuery.Head(runtime.Settings.BackendUrl + "/") with { TimeLimit = ProbeSeconds }, restart);
         EnableUI(true);
         restart.ThrowIfCancellationRequested();
-        return !answer.IsTransportFailure;
+        return !answer.IsUnreachable;
     }
 
     /// <summary>Remembers the groups that it shut, so that one which lets the pointer through by design stays so.</summary>

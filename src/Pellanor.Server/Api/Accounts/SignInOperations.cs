@@ -13,7 +13,11 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
 
     readonly PasswordHasher<string> hasher = new();
     readonly Throttle newAccounts = new(limits.NewAccounts, TimeSpan.FromMinutes(limits.NewAccountMinutes), clock);
+
+    // Both count the caller, so that nobody else's guesses can lock an owner out.
     readonly Throttle failedLogIns = new(limits.FailedLogIns, TimeSpan.FromMinutes(limits.FailedLogInMinutes), clock);
+    readonly Throttle failedLogInsPerCaller =
+        new(limits.FailedLogInsPerCaller, TimeSpan.FromMinutes(limits.FailedLogInMinutes), clock);
 
     // Hashing is slow on purpose, and the matches need the processors too.
     readonly SemaphoreSlim hashing = new(2);
@@ -49,14 +53,25 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
     {
         var email = call.Data.OptionalText("email", AccountRules.MaxEmailLength) ?? "";
         var password = call.Data.Password("password");
-        string[] throttled = [$"address {call.Address}", $"e-mail {Sql.Folded(email)}"];
+        var (caller, callerForEmail) = (call.Address, $"{call.Address} {Sql.Folded(email)}");
         var account = await InTurn(call, () =>
         {
-            failedLogIns.Take(throttled);
+            failedLogInsPerCaller.Take(caller);
+            try
+            {
+                failedLogIns.Take(callerForEmail);
+            }
+            catch (Refusal)
+            {
+                failedLogInsPerCaller.Forgive(caller);
+                throw;
+            }
+
             var found = database.Read(sql => sql.AccountByEmail(email));
             if (found == null || hasher.VerifyHashedPassword(email, found.PasswordHash, password) == PasswordVerificationResult.Failed)
                 throw new Refusal(BadCredentials);
-            failedLogIns.Forgive(throttled);
+            failedLogIns.Forgive(callerForEmail);
+            failedLogInsPerCaller.Forgive(caller);
             return found;
         });
 

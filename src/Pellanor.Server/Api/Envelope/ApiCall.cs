@@ -20,7 +20,7 @@ sealed class ApiCall(Fields data, string? sessionId, HttpContext http, Database 
     public string AccountId => Session.AccountId;
 
     /// <summary>Where the call comes from, for the limits that apply to guests too.</summary>
-    public string Address => http.CallerAddress();
+    public string Address => CallerAddress.Of(http);
 
     /// <summary>The name by which the caller reached us; an IPv6 address has no brackets.</summary>
     public string HostName => http.Request.Host.Host.Trim('[', ']');

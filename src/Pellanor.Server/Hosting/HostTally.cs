@@ -1,0 +1,46 @@
+using Pellanor.Server.Relay;
+
+namespace Pellanor.Server.Hosting;
+
+/// <summary>How many running hosts each connection and each address asked for. Thread-safe.</summary>
+sealed class HostTally
+{
+    readonly Lock gate = new();
+    readonly Dictionary<string, int> counts = [];
+
+    /// <summary>Those of the connection, which are never formed matches.</summary>
+    public int OfConnection(RelayCaller caller) => Count(ConnectionKey(caller));
+
+    public int OfAddress(string address, bool formed) => Count(AddressKey(address, formed));
+
+    public void Add(HostedMatch match) => Change(match, +1);
+
+    public void Remove(HostedMatch match) => Change(match, -1);
+
+    static string ConnectionKey(RelayCaller caller) => $"connection {caller.Serial}";
+
+    static string AddressKey(string address, bool formed) => $"{(formed ? "formed" : "other")} {address}";
+
+    int Count(string key)
+    {
+        lock (gate)
+            return counts.GetValueOrDefault(key);
+    }
+
+    void Change(HostedMatch match, int by)
+    {
+        lock (gate)
+        {
+            string[] keys = match.IsFormed
+                ? [AddressKey(match.Caller.Address, formed: true)]
+                : [AddressKey(match.Caller.Address, formed: false), ConnectionKey(match.Caller)];
+            foreach (var key in keys)
+            {
+                if (counts.GetValueOrDefault(key) + by is > 0 and var count)
+                    counts[key] = count;
+                else
+                    counts.Remove(key);
+            }
+        }
+    }
+}
