@@ -159,10 +159,8 @@ sealed class WineGame : IDisposable
         Thread.Sleep(Poll);
         display.Send($"mousemove --window {window} {at.X + 1} {at.Y}");
         Thread.Sleep(Poll);
-        // Held, as a finger holds it: the window misses a click that is over between two of its polls.
-        display.Send("mousedown 1");
-        Thread.Sleep(Poll);
-        display.Send("mouseup 1");
+        // With no length, as a tap on a touchpad: the window counts every press and release, however close together.
+        display.Send("click 1");
     }
 
     string KeptPicture()
