@@ -80,8 +80,20 @@ sealed class WineGame : IDisposable
     public bool Shows(Texture screen) => Picture() is { } picture && Unlikeness(picture, screen) < SameScreen;
 
 
-    /// <summary>Whether the game's window shows a screen other than that one.</summary>
-    public bool ShowsOtherThan(Texture screen) => Picture() is { } picture && Unlikeness(picture, screen) > OtherScreen;
+    /// <summary>
+    /// Whether the game's window shows a screen other than that one, in two pictures in a row: one alone may catch the window
+    /// mid-change.
+    /// </summary>
+    public bool ShowsOtherThan(Texture screen)
+    {
+        for (var look = 0; look < 2; look++, Thread.Sleep(Poll))
+        {
+            if (Picture() is not { } picture || Unlikeness(picture, screen) <= OtherScreen)
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>What the game's window shows, or null while it has none.</summary>
     public Texture? Picture()
@@ -114,10 +126,7 @@ sealed class WineGame : IDisposable
         {
             Assert.False(Game.HasExited, $"The game ended before {what}:\n{Game.Output}");
             if (clock.Elapsed > limit)
-            {
-                Assert.Fail($"Still no sign of {what} after {limit.TotalSeconds:0} s. {KeptPicture()} The log ends with:\n"
-                    + string.Join('\n', ReadLines(data["private/logs/game.log"]).TakeLast(8)));
-            }
+                Fail($"Still no sign of {what} after {limit.TotalSeconds:0} s");
 
             Thread.Sleep(Poll);
         }
@@ -138,7 +147,7 @@ sealed class WineGame : IDisposable
             }
         }
 
-        WaitUntil(done, what, TimeSpan.Zero);
+        Fail($"Still no sign of {what} after ten rounds of clicks");
     }
 
     public void Dispose()
@@ -163,13 +172,18 @@ sealed class WineGame : IDisposable
         display.Send("click 1");
     }
 
-    string KeptPicture()
+    // With the window's last picture, which outlives the test.
+    void Fail(string why)
     {
-        if (Picture() is not { } picture)
-            return "There is no window.";
-        var file = Path.Combine(Path.GetTempPath(), $"pellanor-wine-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png");
-        File.WriteAllBytes(file, picture.EncodePng());
-        return $"The window shows {file}.";
+        var shown = "There is no window.";
+        if (Picture() is { } picture)
+        {
+            var file = Path.Combine(Path.GetTempPath(), $"pellanor-wine-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png");
+            File.WriteAllBytes(file, picture.EncodePng());
+            shown = $"The window shows {file}.";
+        }
+
+        Assert.Fail($"{why}. {shown} The log ends with:\n{string.Join('\n', ReadLines(data["private/logs/game.log"]).TakeLast(8))}");
     }
 
     bool Within(TimeSpan limit, Func<bool> condition)
