@@ -13,8 +13,12 @@ namespace Pellanor.Tests;
 /// </summary>
 sealed class WineGame : IDisposable
 {
-    /// <summary>Below this <see cref="Unlikeness"/> two pictures show one screen; above <see cref="OtherScreen"/>, two.</summary>
-    const double SameScreen = 0.06, OtherScreen = 0.25;
+    /// <summary>
+    /// Below this <see cref="Unlikeness"/> two pictures show one screen; above <see cref="OtherScreen"/>, two. The title's skyline
+    /// follows the pointer, and a button under it lights up, which makes the title a quarter unlike itself; another screen is
+    /// three quarters unlike it.
+    /// </summary>
+    const double SameScreen = 0.06, OtherScreen = 0.5;
 
     static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(250);
 

@@ -38,7 +38,7 @@ public sealed class WineTests
         var title = Texture.Decode(File.ReadAllBytes(pictures["title-screen.png"]), "the title");
 
         game.WaitUntil(() => game.Shows(title), "the title", TimeSpan.FromMinutes(3));
-        game.ClickUntil(buttons.Start, () => game.ShowsOtherThan(title), "a screen after the title");
+        game.ClickUntil(buttons.Start, () => game.ShowsOtherThan(title), "a screen in place of the title");
         game.ClickUntil([buttons.Rifle, buttons.Agent], () => game.Reported("startGame", "game_mode", "TutorialLevel"), "the tutorial's match");
         // In the wide view the first click scopes in where it points, and the next one fires.
         game.ClickUntil((Width / 2, Height / 2), () => game.Reported("shotFired"), "a shot");
