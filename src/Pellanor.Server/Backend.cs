@@ -133,6 +133,7 @@ public sealed class Backend : IAsyncDisposable
         finder = Keep(new LobbyFinder(lobbies, limits, clock));
         quickPlay = new QuickPlay(lobbies.NewMatchId, hold, limits, clock);
         var records = new LobbyRecords(options.PublicHost, Relay.Port);
+        var guesses = new CodeGuesses(limits, clock);
         var applicationId = options.Settings.Product.ApplicationId;
         return new OperationTable(
             new SignInOperations(database, limits, clock),
@@ -140,9 +141,9 @@ public sealed class Backend : IAsyncDisposable
             new UnsupportedProviderOperations(),
             new PlaySessionOperations(presence),
             new StorageOperations(database, limits),
-            new LobbyOperations(lobbies, finder, records),
+            new LobbyOperations(lobbies, finder, records, guesses),
             new QuickPlayOperations(quickPlay, records),
-            new InvitationOperations(database, lobbies, clock),
+            new InvitationOperations(database, lobbies, guesses, clock),
             new FriendOperations(database, presence, applicationId, limits),
             new ScoreOperations(database, limits, clock),
             new MessageOperations(database, limits, clock),

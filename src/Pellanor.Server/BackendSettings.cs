@@ -15,6 +15,8 @@ public sealed record BackendSettings(
     string[] TrustedProxies,
     int MaxLobbies,
     int MaxHeldRequests,
+    int LobbyCodeMisses,
+    double LobbyCodeMissMinutes,
     int MaxFiles,
     int MaxRelations,
     int MaxOpenFriendRequests,

@@ -130,16 +130,16 @@ public sealed class AgainstTheBackendTests : IDisposable
 
         Assert.False(Run(guest.Leave.Call(lobby.ID)));
         Assert.False(Run(bobApi.Matchmaking.Leave.Call(lobby.ID)));
-        Assert.True(Run(host.Remove.Call(lobby.ID, joined.PlayerGlobalID)));
+        Assert.True(Run(host.Remove.Call(lobby.ID, lobby.PlayerGlobalID, joined.PlayerLocalID)));
         Assert.False(Run(guest.Leave.Call(lobby.ID, joined.PlayerGlobalID)));
         Run(bobApi.Matchmaking.Join.Call(lobby.ID, 2));
         Assert.True(Run(bobApi.Matchmaking.Leave.Call(lobby.ID)));
 
-        Assert.True(Run(host.Migrate.Call(lobby.ID, "Pri", "Pub")));
+        Assert.True(Run(host.Migrate.Call(lobby.ID, lobby.PlayerGlobalID, "Pri", "Pub")));
         Assert.False(Run(guest.Find.Call(["Pub"], 2)).Success);
-        Assert.Empty(Run(host.Purge.Call(lobby.ID))!);
+        Assert.Empty(Run(host.Purge.Call(lobby.ID, lobby.PlayerGlobalID))!);
         Assert.NotNull(Run(host.Region.Call()));
-        Assert.True(Run(host.Delete.Call(lobby.ID)));
+        Assert.True(Run(host.Delete.Call(lobby.ID, lobby.PlayerGlobalID)));
         Refused("ERR_MATCHMAKING_NO_MATCH", guest.GetInfo.Call(lobby.ID));
         Refused("ERR_MATCHMAKING_NO_MATCH", guest.Join.Call(lobby.ID, 2));
     }
@@ -182,7 +182,7 @@ public sealed class AgainstTheBackendTests : IDisposable
         backend.Clock.Advance(TimeSpan.FromSeconds(30));
         Assert.Empty(Invitations());
         Invite();
-        Run(adaApi.Matchmaking.Delete.Call(lobby.ID));
+        Run(adaApi.Matchmaking.Delete.Call(lobby.ID, lobby.PlayerGlobalID));
         Assert.Empty(Invitations());
 
         backend.Clock.Advance(TimeSpan.FromSeconds(120));

@@ -72,7 +72,7 @@ public sealed class AnswerTests : IDisposable
         Assert.Equivalent(
             new { Success = true, LobbyID = "L" },
             Reads("{'foundMatch':true,'matchID':'L'}", () => Api.Matchmaking.Find.Call([], 2)));
-        Assert.False(Reads("{}", () => Api.Matchmaking.Delete.Call("L")));
+        Assert.False(Reads("{}", () => Api.Matchmaking.Delete.Call("L", "g")));
         Assert.Null(Reads("{}", () => Account.User_Current.Call()));
         Assert.Null(Reads("{'user':{}}", () => Api.User_LoginOrvo.Call("e", "p")).session);
         Assert.Equal(

@@ -129,9 +129,12 @@ public sealed class RequestTests : IDisposable
         Sends(member.Leave.Call("L"), "/matchmaking/leave {'matchID':'L','playerGlobalID':null}");
         Sends(guest.Leave.Call("L", "g"), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g'}");
         Sends(member.Remove.Call("L", "g"), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g'}");
-        Sends(guest.Delete.Call("L"), "/matchmaking/remove {'matchID':'L'}");
-        Sends(guest.Purge.Call("L"), "/matchmaking/purge {'matchID':'L'}");
-        Sends(guest.Migrate.Call("L", "a", "b"), "/matchmaking/migrate {'matchID':'L','previousBucket':'a','newBucket':'b'}");
+        Sends(member.Remove.Call("L", "g", 3), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g','playerLocalID':3}");
+        Sends(guest.Delete.Call("L", "g"), "/matchmaking/remove {'matchID':'L','playerGlobalID':'g'}");
+        Sends(guest.Purge.Call("L", "g"), "/matchmaking/purge {'matchID':'L','playerGlobalID':'g'}");
+        Sends(
+            guest.Migrate.Call("L", "g", "a", "b"),
+            "/matchmaking/migrate {'matchID':'L','playerGlobalID':'g','previousBucket':'a','newBucket':'b'}");
         Sends(guest.Region.Call(), "/matchmaking/region {}");
         Sends(guest.GetInfo.Call("L"), "/matchmaking/get {'matchID':'L'}");
         Sends(

@@ -15,10 +15,15 @@ public sealed partial class Matchmaker
     // From MatchFound until the launch screen closes, the squad no longer needs its host.
     bool matchHandedOver;
 
+    // The latest search of this host, which ends once it has closed the lobby to strangers again.
+    Task hosting = Task.CompletedTask;
+
     bool HostWaitIsOver => hostSquadSearchTimer > hostSearchTimeout;
 
     /// <summary>A private squad's search. Strangers may take its free places until the wait is over.</summary>
-    public async Task HostPlay()
+    public Task HostPlay() => hosting = SearchAsHost();
+
+    async Task SearchAsHost()
     {
         if (pnLobby is not { } lobby)
             return;

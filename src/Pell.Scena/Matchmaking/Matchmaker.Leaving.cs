@@ -92,6 +92,8 @@ public sealed partial class Matchmaker
         var entry = latestEntry;
         try
         {
+            // The old seat is what lets the ended search close the lobby to strangers, so it goes only after that.
+            await hosting;
             await Player.Orvo.Matchmaking.Remove.Call(code, globalID);
             if (entry == latestEntry)
             {

@@ -5,7 +5,7 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Lobbies;
 
 /// <summary>Invitations to lobbies. They go to friends only, and only the recipient reads or removes them.</summary>
-sealed class InvitationOperations(Database database, LobbyDirectory lobbies, TimeProvider clock) : IOperations
+sealed class InvitationOperations(Database database, LobbyDirectory lobbies, CodeGuesses guesses, TimeProvider clock) : IOperations
 {
     const int MaxRecipients = 32;
     const int MaxMetadataLength = 256;
@@ -38,8 +38,7 @@ sealed class InvitationOperations(Database database, LobbyDirectory lobbies, Tim
             clock.Uptime() + call.Data.Span("expiresIn", DefaultLife, LongestLife));
         if (!database.Read(sql => recipients.All(recipient => sql.RelationOf(call.AccountId, recipient) == Relation.Friends)))
             throw Refusal.Denied("invitations go to friends only");
-        if (!lobbies.Exists(invitation.LobbyId))
-            throw new Refusal(LobbyDirectory.NoMatch);
+        guesses.LookUp(call.Address, () => lobbies.Get(invitation.LobbyId));
 
         lock (gate)
         {

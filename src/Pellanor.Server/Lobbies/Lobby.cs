@@ -1,7 +1,9 @@
 namespace Pellanor.Server.Lobbies;
 
 /// <summary>One member's place in a lobby.</summary>
-/// <param name="Id">The member's credential: whoever knows it can free the seat.</param>
+/// <param name="Id">
+/// The member's credential, which every change to the lobby needs. Only the member is told it: the others know the number.
+/// </param>
 /// <param name="Number">The member's peer id in the lobby's relay room.</param>
 /// <param name="AccountId">Null for a guest.</param>
 sealed record Seat(string Id, int Number, string? AccountId)

@@ -92,49 +92,50 @@ sealed class LobbyDirectory : IDisposable
         }
     }
 
-    /// <summary>Frees the seat of that id or, without one, the account's own. False when there was no such seat.</summary>
-    public bool Leave(string id, string? seatId, string? accountId)
+    /// <summary>
+    /// Frees the caller's seat, named by its id or, without one, the account's own. With a member number, frees that member's
+    /// seat instead, which a member may do only while that member is gone from the relay room. False when nothing was freed.
+    /// </summary>
+    public bool Leave(string id, string? seatId, string? accountId, int? memberNumber = null)
     {
         lock (gate)
         {
-            if (!lobbies.TryGetValue(id, out var lobby))
+            if (!lobbies.TryGetValue(id, out var lobby)
+                || lobby.Seats.FindLast(seat => seatId != null ? seat.Id == seatId : accountId != null && seat.AccountId == accountId)
+                    is not { } own)
                 return false;
-            var left =
-                lobby.Seats.FindLast(seat => seatId != null ? seat.Id == seatId : accountId != null && seat.AccountId == accountId);
-            return left != null && Unseat(lobby, left);
+            if (memberNumber is not { } number || number == own.Number)
+                return Unseat(lobby, own);
+            return lobby.Seats.Find(seat => seat.Number == number) is { } other && !peersIn(id).Contains(number)
+                && Unseat(lobby, other);
         }
     }
 
-    public bool Delete(string id)
+    /// <summary>Only the creator may, and only while still seated. False when the lobby is not deleted.</summary>
+    public bool Delete(string id, string? seatId)
     {
         lock (gate)
-            return lobbies.Remove(id);
+            return SeatOf(id, seatId) is { Seat.Number: Lobby.CreatorNumber } && lobbies.Remove(id);
     }
 
-    public bool Migrate(string id, string bucket)
+    /// <summary>A member may. False when the lobby is not moved.</summary>
+    public bool Migrate(string id, string? seatId, string bucket)
     {
         lock (gate)
         {
-            var lobby = lobbies.GetValueOrDefault(id);
+            var lobby = SeatOf(id, seatId)?.Lobby;
             lobby?.Bucket = bucket;
             return lobby != null;
         }
     }
 
-    /// <summary>Frees the seats of members who have been absent too long, and gives their ids.</summary>
-    public string[] Purge(string id)
+    /// <summary>
+    /// A member may free the seats of members who have been absent too long. Gives their ids, none to anyone else.
+    /// </summary>
+    public string[] Purge(string id, string? seatId)
     {
         lock (gate)
-        {
-            if (!lobbies.TryGetValue(id, out var lobby))
-                return [];
-            var (now, present) = (clock.Uptime(), peersIn(id));
-            foreach (var seat in lobby.Seats.Where(seat => present.Contains(seat.Number)))
-                seat.LastSeen = now;
-            var absent = lobby.Seats.FindAll(seat => now - seat.LastSeen >= LongestAbsence);
-            absent.ForEach(seat => Unseat(lobby, seat));
-            return [.. absent.Select(seat => seat.Id)];
-        }
+            return SeatOf(id, seatId) is { } member ? PurgeAbsent(member.Lobby) : [];
     }
 
     /// <summary>The id of the fullest suitable lobby, where a seat is then kept for a moment; null when there is none.</summary>
@@ -155,6 +156,22 @@ sealed class LobbyDirectory : IDisposable
     public void Dispose() => sweepTimer.Dispose();
 
     Lobby Named(string id) => lobbies.GetValueOrDefault(id) ?? throw new Refusal(NoMatch);
+
+    // A stranger is told what a look-up of a code that names no lobby is told, so that these answers give no live code away.
+    (Lobby Lobby, Seat Seat)? SeatOf(string id, string? seatId) =>
+        seatId != null && lobbies.GetValueOrDefault(id) is { } lobby && lobby.Seats.Find(seat => seat.Id == seatId) is { } seat
+            ? (lobby, seat)
+            : null;
+
+    string[] PurgeAbsent(Lobby lobby)
+    {
+        var (now, present) = (clock.Uptime(), peersIn(lobby.Id));
+        foreach (var seat in lobby.Seats.Where(seat => present.Contains(seat.Number)))
+            seat.LastSeen = now;
+        var absent = lobby.Seats.FindAll(seat => now - seat.LastSeen >= LongestAbsence);
+        absent.ForEach(seat => Unseat(lobby, seat));
+        return [.. absent.Select(seat => seat.Id)];
+    }
 
     string FreeId() =>
         RandomIds.FreeCode(IdLength, id => lobbies.ContainsKey(id) || newMatches.Find(id) != null || peersIn(id).Length > 0);
@@ -179,8 +196,8 @@ sealed class LobbyDirectory : IDisposable
     {
         lock (gate)
         {
-            foreach (var id in lobbies.Keys.ToArray())
-                Purge(id);
+            foreach (var lobby in lobbies.Values.ToArray())
+                PurgeAbsent(lobby);
         }
         sweepTimer.Change(SweepInterval, Timeout.InfiniteTimeSpan);
     }

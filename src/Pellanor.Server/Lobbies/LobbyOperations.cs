@@ -2,8 +2,11 @@ using Pellanor.Server.Api;
 
 namespace Pellanor.Server.Lobbies;
 
-/// <summary>The lobby operations. Guests may use them all: a lobby's code and its members' ids are the only credentials.</summary>
-sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRecords records) : IOperations
+/// <summary>
+/// The lobby operations. Guests may use them all: a lobby's code lets anyone look at it and join it, and only a member's own
+/// seat id lets anyone change it.
+/// </summary>
+sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRecords records, CodeGuesses guesses) : IOperations
 {
     const int MostPlayers = 10;
     const int DefaultPlayers = 2;
@@ -15,20 +18,27 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
         foreach (var prefix in new[] { "/matchmaking", "/matchmaking/anon" })
         {
             table.ForAnyone($"{prefix}/create", Create);
-            table.ForAnyone($"{prefix}/join", call => records.Describe(lobbies.Join(Id(call), call.Address, Account(call)), call));
+            table.ForAnyone(
+                $"{prefix}/join",
+                call => records.Describe(guesses.LookUp(call.Address, () => lobbies.Join(Id(call), call.Address, Account(call))), call));
             table.ForAnyone($"{prefix}/leave", Leave);
         }
         table.Waiting("/matchmaking/find", Find);
-        table.ForAnyone("/matchmaking/get", call => new { match = records.Describe(lobbies.Get(Id(call)), call) });
-        table.ForAnyone("/matchmaking/remove", call => new { removed_match = lobbies.Delete(Id(call)) });
-        table.ForAnyone("/matchmaking/purge", call => new { removed = lobbies.Purge(Id(call)) });
-        table.ForAnyone("/matchmaking/migrate", call => new { success = lobbies.Migrate(Id(call), call.Data.Text("newBucket")) });
+        table.ForAnyone(
+            "/matchmaking/get", call => new { match = records.Describe(guesses.LookUp(call.Address, () => lobbies.Get(Id(call))), call) });
+        table.ForAnyone("/matchmaking/remove", call => new { removed_match = lobbies.Delete(Id(call), SeatId(call)) });
+        table.ForAnyone("/matchmaking/purge", call => new { removed = lobbies.Purge(Id(call), SeatId(call)) });
+        table.ForAnyone(
+            "/matchmaking/migrate", call => new { success = lobbies.Migrate(Id(call), SeatId(call), call.Data.Text("newBucket")) });
         table.ForAnyone("/matchmaking/region", _ => new { region = "default" });
     }
 
     static string Id(ApiCall call) => call.Data.OptionalText("matchID") ?? throw Refusal.Invalid("matchID", "is required");
 
     static string? Account(ApiCall call) => call.SessionOrNull?.AccountId;
+
+    /// <summary>The caller's own seat: the credential for changing the lobby.</summary>
+    static string? SeatId(ApiCall call) => call.Data.OptionalText("playerGlobalID");
 
     static int MaxPlayers(ApiCall call) => call.Data.OptionalInt("maxPlayers", 1, MostPlayers) ?? DefaultPlayers;
 
@@ -43,7 +53,7 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
     }
 
     object Leave(ApiCall call) =>
-        new { leftLobby = lobbies.Leave(Id(call), call.Data.OptionalText("playerGlobalID"), Account(call)) };
+        new { leftLobby = lobbies.Leave(Id(call), SeatId(call), Account(call), call.Data.OptionalInt("playerLocalID", min: 1)) };
 
     async Task<object> Find(ApiCall call)
     {

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Pell.Runtime;
 using Pell.Testing;
+using Pellanor.Server.Api;
 using Pellanor.Server.Lobbies;
 using Tarvolen.TLMulti;
 
@@ -11,12 +12,12 @@ public sealed class LobbyTests : IDisposable
 {
     readonly FakeTimeProvider clock = TestRuntime.NewClock();
     readonly Dictionary<string, int[]> rooms = [];
+    readonly BackendSettings limits = BackendSettings.From(AppSettings.Shipped);
     readonly LobbyDirectory lobbies;
     readonly LobbyFinder finder;
 
     public LobbyTests()
     {
-        var limits = BackendSettings.From(AppSettings.Shipped);
         lobbies = new LobbyDirectory(room => rooms.GetValueOrDefault(room, []), limits, clock);
         finder = new LobbyFinder(lobbies, limits, clock);
     }
@@ -138,6 +139,77 @@ public sealed class LobbyTests : IDisposable
         creator.Update(0);
         Advance(0.05);
         Assert.Equal(id, (string?)(await find.WaitAsync(TimeSpan.FromSeconds(30)))["matchID"]);
+    }
+
+    [Fact]
+    public void A_stranger_cannot_change_a_lobby_and_is_answered_as_if_its_code_named_none()
+    {
+        var created = lobbies.Create("creator", null, "Pub", 4, new Dictionary<string, string>());
+        var (id, member) = (created.Id, Join(created.Id));
+        rooms[id] = [1];
+        var elsewhere = lobbies.Create("other", null, "Pub", 4, new Dictionary<string, string>()).Seat!.Id;
+
+        // No id, a made-up one, and a seat in another lobby; then a real seat, but with a code that names no lobby.
+        (string Code, string? SeatId)[] strangers =
+            [(id, null), (id, "0123456789abcdef0123456789abcdef"), (id, elsewhere), ("NOSUCH", member.Id)];
+        foreach (var (code, seatId) in strangers)
+        {
+            var answers = (lobbies.Delete(code, seatId), lobbies.Migrate(code, seatId, "Pri"), lobbies.Purge(code, seatId).Length,
+                lobbies.Leave(code, seatId, null, member.Number), lobbies.Leave(code, seatId, null, Lobby.CreatorNumber));
+            Assert.Equal((false, false, 0, false, false), answers);
+        }
+        Assert.False(lobbies.Leave(id, null, "account-of-nobody-here"));
+        Assert.Equal((2, id), (lobbies.Get(id).PlayerCount, lobbies.Offer(Search("e"))));
+    }
+
+    [Fact]
+    public void A_member_moves_a_lobby_and_frees_only_the_seats_of_members_gone_from_the_room_and_only_its_creator_deletes_it()
+    {
+        var created = lobbies.Create("creator", null, "Pri", 4, new Dictionary<string, string>());
+        var (id, creator, member) = (created.Id, created.Seat!, Join(created.Id));
+        var third = Join(id);
+        rooms[id] = [1, 2, 3];
+
+        Assert.True(lobbies.Migrate(id, member.Id, "Pub"));
+        Assert.Equal(id, lobbies.Offer(Search("a")));
+        Assert.False(lobbies.Delete(id, member.Id));
+        Assert.False(lobbies.Leave(id, member.Id, null, third.Number));
+        rooms[id] = [1, 2];
+        Assert.True(lobbies.Leave(id, member.Id, null, third.Number));
+        Assert.False(lobbies.Leave(id, third.Id, null, member.Number));
+
+        // A member's own number is its own leave, wherever it is.
+        Assert.True(lobbies.Leave(id, member.Id, null, member.Number));
+        Assert.Equal(1, lobbies.Get(id).PlayerCount);
+        Assert.True(lobbies.Delete(id, creator.Id));
+        Assert.False(lobbies.Exists(id));
+    }
+
+    [Fact]
+    public void Codes_that_name_no_lobby_cost_an_address_its_look_ups_for_a_while_and_live_codes_cost_nothing()
+    {
+        var guesses = new CodeGuesses(limits, clock);
+        var live = Occupied("Pri");
+        string LookUp(string address, string code)
+        {
+            try
+            {
+                return guesses.LookUp(address, () => lobbies.Get(code)).Id;
+            }
+            catch (Refusal refusal)
+            {
+                return refusal.Code;
+            }
+        }
+
+        Assert.All(Enumerable.Range(0, 3 * limits.LobbyCodeMisses), _ => Assert.Equal(live, LookUp("a", live)));
+        Assert.All(Enumerable.Range(0, limits.LobbyCodeMisses), _ => Assert.Equal(LobbyDirectory.NoMatch, LookUp("a", "NOSUCH")));
+        Assert.Equal([Refusal.TooManyAttempts, Refusal.TooManyAttempts, live], [LookUp("a", "NOSUCH"), LookUp("a", live), LookUp("b", live)]);
+
+        clock.Advance(TimeSpan.FromMinutes(limits.LobbyCodeMissMinutes) - TimeSpan.FromSeconds(1));
+        Assert.Equal(Refusal.TooManyAttempts, LookUp("a", live));
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(live, LookUp("a", live));
     }
 
     static LobbySearch Search(string caller) => new(caller, ["Pub"], 4, [], []);

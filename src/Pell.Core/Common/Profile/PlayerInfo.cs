@@ -10,7 +10,9 @@ public sealed partial class PlayerInfo
     /// <summary>Also the member's relay peer id in the squad's room.</summary>
     public int playerNumber;
 
+    /// <summary>Always empty from this game: the backend's seat id is its holder's credential, and is never passed on.</summary>
     public string globalID = "";
+
     public string displayName = "";
     public int agentLevel;
     public int matchScore;

@@ -43,13 +43,16 @@ public sealed class OrvoLobby(Api orvo, LobbyModel model, MatchMakingParameters 
 
     public Task Leave() => Orvo.Matchmaking.Remove.Call(ID, PlayerID);
 
-    public Task<bool> Delete() => Orvo.Matchmaking.Delete.Call(ID);
+    /// <summary>Frees the seat of a member who has gone from the relay room. The backend keeps any other member's.</summary>
+    public Task Remove(int playerNumber) => Orvo.Matchmaking.Remove.Call(ID, PlayerID, playerNumber);
 
-    public Task<string[]?> Purge() => Orvo.Matchmaking.Purge.Call(ID);
+    public Task<bool> Delete() => Orvo.Matchmaking.Delete.Call(ID, PlayerID);
+
+    public Task<string[]?> Purge() => Orvo.Matchmaking.Purge.Call(ID, PlayerID);
 
     public async Task Migrate(string newBucket)
     {
-        await Orvo.Matchmaking.Migrate.Call(ID, MatchmakingParameters.Bucket, newBucket);
+        await Orvo.Matchmaking.Migrate.Call(ID, PlayerID, MatchmakingParameters.Bucket, newBucket);
         MatchmakingParameters.SetBucket(newBucket);
     }
 

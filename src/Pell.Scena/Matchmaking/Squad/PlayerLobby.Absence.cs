@@ -22,7 +22,7 @@ public sealed partial class PlayerLobby
     public void KickPlayer(PlayerInfo playerInfo)
     {
         UpdatePlayerStatus(playerInfo.playerNumber, PlayerStatus.Kicked);
-        PnLobby.Lobby.OrvoLobby.Orvo.Matchmaking.Remove.Call(PnLobby.ID, playerInfo.globalID).Forget();
+        PnLobby.Lobby.OrvoLobby.Remove(playerInfo.playerNumber).Forget();
         Broadcast(PnLobby.Codes.disconnected, playerInfo.playerNumber);
         RemovePlayer(playerInfo.playerNumber);
     }

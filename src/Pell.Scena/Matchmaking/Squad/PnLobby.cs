@@ -25,7 +25,8 @@ public sealed partial class PnLobby
         var self = new PlayerInfo
         {
             playerNumber = lobby.TlGI.PeerID,
-            globalID = lobby.OrvoLobby.PlayerID ?? "",
+            // The seat's id is what the backend takes as this member's word, so it never goes to the room.
+            globalID = "",
             displayName = displayName,
             privateMatch = privateMatch,
             friendCode = friendCode ?? "",

@@ -1,0 +1,120 @@
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Pell.Testing;
+using Pellanor.Server.Tests.Relay;
+
+namespace Pellanor.Server.Tests;
+
+/// <summary>Someone with no seat in a lobby, against the server as it is served, over real sockets.</summary>
+public sealed class StrangerTests : IDisposable
+{
+    const string NoMatch = "ERR_MATCHMAKING_NO_MATCH";
+    const string TooMany = "ERR_TOO_MANY_ATTEMPTS";
+
+    // As shipped: look-ups of codes that name no lobby, from one address in ten minutes.
+    const int Misses = 60;
+
+    readonly TempFolder folder = new();
+    readonly List<IDisposable> owned = [];
+    readonly ServerProcess server;
+
+    public StrangerTests() => server = ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        owned.ForEach(thing => thing.Dispose());
+        server.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public async Task A_stranger_who_found_a_public_lobby_cannot_delete_move_purge_or_empty_it()
+    {
+        var (creator, member, stranger) = (Client(), Client(), Client());
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var id = (string)created["matchID"]!;
+        var joined = await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        EnterRoom(id, 1);
+        EnterRoom(id, (int)joined["playerLocalID"]!);
+        Assert.Equal(id, await Find(stranger));
+
+        var madeUp = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        (string Path, object Request)[] attempts =
+        [
+            ("/matchmaking/remove", new { matchID = id }),
+            ("/matchmaking/remove", new { matchID = id, playerGlobalID = madeUp }),
+            ("/matchmaking/migrate", new { matchID = id, playerGlobalID = madeUp, previousBucket = "Pub", newBucket = "Pri" }),
+            ("/matchmaking/migrate", new { matchID = id, newBucket = "Pri" }),
+            ("/matchmaking/purge", new { matchID = id, playerGlobalID = madeUp }),
+            ("/matchmaking/anon/leave", new { matchID = id, playerGlobalID = madeUp }),
+            ("/matchmaking/anon/leave", new { matchID = id, playerGlobalID = madeUp, playerLocalID = 1 }),
+            ("/matchmaking/anon/leave", new { matchID = id, playerGlobalID = madeUp, playerLocalID = 2 }),
+            ("/matchmaking/leave", new { matchID = id, playerLocalID = 2 }),
+        ];
+        foreach (var (path, request) in attempts)
+            Assert.Equal("False", Done(await stranger.Call(path, request)));
+
+        // Having joined through the find, the stranger is a member, who still cannot delete the lobby or free a present seat.
+        var seat = (string)(await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerGlobalID"]!;
+        Assert.Equal("False", Done(await stranger.Call("/matchmaking/remove", new { matchID = id, playerGlobalID = seat })));
+        foreach (var number in new[] { 1, 2 })
+        {
+            var kick = new { matchID = id, playerGlobalID = seat, playerLocalID = number };
+            Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
+        }
+        Assert.Equal("True", Done(await stranger.Call("/matchmaking/anon/leave", new { matchID = id, playerGlobalID = seat })));
+
+        var lobby = (await stranger.Call("/matchmaking/get", new { matchID = id }))["match"]!;
+        Assert.Equal((2, id), ((int)lobby["playerCount"]!, await Find(Client())));
+    }
+
+    [Fact]
+    public async Task A_loop_that_guesses_codes_gets_sixty_answers_and_then_only_refusals_even_for_a_live_code()
+    {
+        var (guesser, creator) = (Client(), Client());
+        var live = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
+
+        var answers = new Dictionary<string, int>();
+        for (var guess = 0; guess < 5 * Misses; guess++)
+        {
+            var code = RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZ", 6);
+            if (code == live)
+                continue;
+            var path = guess % 2 == 0 ? "/matchmaking/get" : "/matchmaking/anon/join";
+            var answer = await guesser.Refusal(path, new { matchID = code, maxPlayers = 4 });
+            answers[answer] = answers.GetValueOrDefault(answer) + 1;
+        }
+
+        Assert.Equal(Misses, answers[NoMatch]);
+        Assert.Equal([NoMatch, TooMany], answers.Keys.Order());
+        Assert.Equal(TooMany, await guesser.Refusal("/matchmaking/get", new { matchID = live }));
+        Assert.Equal(TooMany, await guesser.Refusal("/matchmaking/anon/join", new { matchID = live, maxPlayers = 4 }));
+    }
+
+    RawClient Client() => Own(new RawClient(server.Url));
+
+    T Own<T>(T thing)
+        where T : IDisposable
+    {
+        owned.Add(thing);
+        return thing;
+    }
+
+    void EnterRoom(string room, int peer)
+    {
+        var member = Own(new RawPeer(server.RelayPort));
+        member.Send(RawPeer.JoinRequest(peer, room));
+        member.Heard();
+    }
+
+    static async Task<string?> Find(RawClient client) =>
+        (string?)(await client.Call("/matchmaking/find", new { buckets = new[] { "Pub" }, maxPlayers = 4 }))["matchID"];
+
+    // The one value that each of these answers holds.
+    static string Done(JsonNode answer) => answer.AsObject().Single().Value!.ToJsonString() switch
+    {
+        "true" => "True",
+        "false" or "[]" => "False",
+        var other => other,
+    };
+}
