@@ -83,7 +83,6 @@ sealed class WineGame : IDisposable
     /// <summary>Whether the game's window shows that screen.</summary>
     public bool Shows(Texture screen) => Picture() is { } picture && Unlikeness(picture, screen) < SameScreen;
 
-
     /// <summary>
     /// Whether the game's window shows a screen other than that one, in two pictures in a row: one alone may catch the window
     /// mid-change.
