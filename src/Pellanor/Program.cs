@@ -7,7 +7,11 @@ namespace Pellanor;
 
 static class Program
 {
-    static Task<int> Main(string[] args) => Run(args, new InvocationConfiguration(), SystemAlert.Show);
+    static Task<int> Main(string[] args)
+    {
+        SystemAlert.UseTheTerminal();
+        return Run(args, new InvocationConfiguration(), SystemAlert.Show);
+    }
 
     /// <summary>Runs one command line. What the player can put right ends as one line and exit code 1.</summary>
     /// <param name="giveUp">Shows that line; without it, the line goes to the console's error output.</param>

@@ -10,7 +10,10 @@ public sealed class DesktopHost : IDisposable
 {
     const int StepsAfterQuitting = 60;
 
-    /// <summary>The window forgets a mouse button that goes down and up between two polls, so nothing may keep them further apart.</summary>
+    /// <summary>
+    /// A window whose buttons' changes cannot be logged forgets a mouse button that goes down and up between two polls, so nothing
+    /// may keep them further apart.
+    /// </summary>
     static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(1);
 
     readonly TimeProvider clock;
@@ -31,6 +34,10 @@ public sealed class DesktopHost : IDisposable
         Graphics.Device = renderer.Device;
         speakers = Speakers.Open();
         pollInput = new WindowInput(platform, Input.Feed).Poll;
+        if (!ButtonLog.Start())
+        {
+            Log.Warning("This window reports only which mouse buttons are down at each poll, so a click within one poll is lost.");
+        }
     }
 
     public void Run()

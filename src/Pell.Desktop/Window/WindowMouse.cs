@@ -7,9 +7,8 @@ namespace Pell.Desktop;
 /// <summary>The mouse's buttons, wheel and motion, and the cursor's modes. The window counts y downwards; the game upwards.</summary>
 sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
 {
-    const int Buttons = 7;
-
-    readonly bool[] held = new bool[Buttons];
+    readonly MouseButtons buttons = new(feed);
+    readonly List<ButtonChange> changes = [];
     Vector2 last = new(float.NaN);
     bool locked;
     bool wasInside;
@@ -18,24 +17,16 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
 
     public void Poll()
     {
-        ReportMotion();
-        for (var button = 0; button < Buttons; button++)
+        ButtonLog.TakeInto(changes);
+        foreach (var change in changes)
         {
-            if (held[button] == Raylib.IsMouseButtonDown((MouseButton)button))
-            {
-                continue;
-            }
-
-            held[button] = !held[button];
-            if (held[button])
-            {
-                feed.Press(Key.MouseLeft + button);
-            }
-            else
-            {
-                feed.Release(Key.MouseLeft + button);
-            }
+            ReportMotion(change.At);
+            buttons.Change(change.Button, change.Down);
         }
+
+        changes.Clear();
+        ReportMotion(Raylib.GetMousePosition());
+        buttons.Settle(button => Raylib.IsMouseButtonDown((MouseButton)button));
 
         if (Raylib.GetMouseWheelMoveV().Y is not 0 and var notches)
         {
@@ -45,9 +36,8 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
         ApplyMode(Device.HasFocus ? Display.Cursor : CursorMode.Free);
     }
 
-    void ReportMotion()
+    void ReportMotion(Vector2 position)
     {
-        var position = Raylib.GetMousePosition();
         if (position != last)
         {
             var motion = float.IsNaN(last.X) ? Vector2.Zero : (position - last) * new Vector2(1, -1);

@@ -106,7 +106,8 @@ public sealed class QuickMatchTests
         Assert.Equal(MatchmakerState.None, ada.State);
         rig.StepSeconds(1);
 
-        Assert.Equal(0, rig.Backend.Server.HeldRequests);
+        // A request that the game gave up while it was still on its way is held until the server sees the connection close.
+        Assert.True(SpinWait.SpinUntil(() => rig.Backend.Server.HeldRequests == 0, TimeSpan.FromSeconds(30)));
         Assert.True(search.IsCompletedSuccessfully);
         Assert.Null(ada.Found);
         Assert.False(ada.Matchmaker.InSquad());

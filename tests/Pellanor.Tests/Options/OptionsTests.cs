@@ -90,6 +90,20 @@ public sealed class OptionsTests
         Assert.False(game.IsShown("ContinueMatch") || game.IsShown("DebugExitButton"));
     }
 
+    /// <summary>The languages lead back to the options, and once those close nothing is left holding home's buttons.</summary>
+    [Fact]
+    public void Home_takes_a_click_on_the_step_after_the_languages_and_then_the_options_close()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        game.SettleAtHome();
+        game.Click("SettingsButton", "LanguagesButton", "LanguageSelectPopup/X");
+        Assert.True(game.Ui.optionsPopup.IsRevealed);
+
+        game.Click("OptionsPanel/X");
+        game.Step();
+        Assert.Null(Visibility.Aim(game.Find("SettingsButton"), mustAcceptInput: true).Obstacle);
+    }
+
     [Fact]
     public void Backing_up_says_whether_it_worked()
     {

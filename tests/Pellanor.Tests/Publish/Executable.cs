@@ -25,6 +25,9 @@ sealed record Executable(
 
     public bool IsNative => Managed is null;
 
+    /// <summary>Of a Windows program, whether Windows gives it a console or starts it as a GUI program.</summary>
+    public Subsystem? WindowsSubsystem { get; init; }
+
     /// <summary>Null for a file of none of these kinds.</summary>
     public static Executable? Read(string path)
     {
@@ -53,7 +56,10 @@ sealed record Executable(
         using var reader = new PEReader(new MemoryStream(bytes));
         var machine = (ushort)reader.PEHeaders.CoffHeader.Machine;
         if (!reader.HasMetadata)
-            return new Executable(path, [$"win-{Architecture(machine)}"], [], null, ResourceTypesOf(reader));
+            return new Executable(path, [$"win-{Architecture(machine)}"], [], null, ResourceTypesOf(reader))
+            {
+                WindowsSubsystem = reader.PEHeaders.PEHeader!.Subsystem,
+            };
 
         var managed = new ManagedCode(reader.PEHeaders.CorHeader!.EntryPointTokenOrRelativeVirtualAddress, HashOfMethods(reader));
         if (reader.PEHeaders.CorHeader.ManagedNativeHeaderDirectory.Size == 0)

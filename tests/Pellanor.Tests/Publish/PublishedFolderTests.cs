@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Reflection.PortableExecutable;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
@@ -78,6 +79,9 @@ public sealed class PublishedFolderTests
             if (target.StartsWith("win-") && program == "Pellanor")
                 Assert.True(launcher.ResourceTypes.Contains(IconResource) && launcher.ResourceTypes.Contains(IconGroupResource),
                     "Pellanor.exe has no icon.");
+            // Windows opens a console window beside a console program; the server is run from a terminal, the game is not.
+            if (target.StartsWith("win-"))
+                Assert.Equal(program == "Pellanor" ? Subsystem.WindowsGui : Subsystem.WindowsCui, launcher.WindowsSubsystem);
 
             var code = ManagedCode(target, program);
             Assert.All(others, other => Assert.Equal(code, ManagedCode(other, program)));

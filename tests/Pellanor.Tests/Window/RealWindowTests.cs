@@ -39,11 +39,7 @@ public partial class RealWindowTests
 
         void Move(int x, int y) => Both($"mousemove --window {id} {x} {y}", () => game.MoveMouse(new Vector2(x, Height - 1 - y)));
 
-        void Click()
-        {
-            Both("mousedown 1", () => game.Hold(Key.MouseLeft));
-            Both("mouseup 1", () => game.Release(Key.MouseLeft));
-        }
+        void Click() => Both("click 1", () => game.Press(Key.MouseLeft));
 
         void Both(string real, Action injected)
         {
@@ -124,6 +120,44 @@ public partial class RealWindowTests
         Assert.EndsWith("errors 0", homeAgain);
 
         static string Profile(string line) => line[line.IndexOf("home profile", StringComparison.Ordinal)..line.LastIndexOf(" errors", StringComparison.Ordinal)];
+    }
+
+    /// <summary>Each click is made once, on a node that stands still and is reachable, and what it opens must follow.</summary>
+    [WindowFact]
+    public void A_click_of_no_length_counts_once_on_the_title_in_the_scope_at_home_and_in_popups_one_after_another()
+    {
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        var player = new WindowPlayer(display, data);
+        player.Tap("TitleScreen/StartButton");
+        player.Tap("TutorialGunScreen/SelectButton");
+        player.Tap("TutorialAgentScreen/SelectButton");
+
+        player.OpenScope();
+        var before = Shots(player.Next("scoped True"));
+        player.Click(1);
+        var shot = player.Next(line => line.Contains("scoped True") && Shots(line) != before, "a shot");
+        Assert.Equal(before + 1, Shots(shot));
+        Assert.Equal(before + 1, Shots(player.Next("scoped True")));
+
+        player.ShootUntil(line => line.Contains("button TutorialVictoryScreen/OKButton"), shots: 80);
+        player.ClickThrough("TutorialVictoryScreen/OKButton", "SkillUnlockedPopUp/ExitButton");
+        player.Tap("PostTutorialPopup/ConfirmationButton");
+        player.Next("match cursor");
+        player.Game.Terminate();
+        Assert.Equal(0, player.Game.WaitForExit());
+
+        // Home after a restart, with no match in the way.
+        var again = new WindowPlayer(display, data);
+        again.Tap("TitleScreen/StartButton");
+        again.Tap("SettingsButton");
+        again.Tap("LanguagesButton");
+        again.Tap("LanguageSelectPopup/X");
+        again.Tap("OptionsPanel/X");
+        again.Tap("SettingsButton");
+        again.See("LanguagesButton");
+
+        static int Shots(string line) => int.Parse(line.Split(" shots ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
     }
 
     [WindowFact]
@@ -253,14 +287,8 @@ public partial class RealWindowTests
             Next("step");
         }
 
-        // Held for a few steps, as a finger holds it: a button that goes down and up between two of the window's polls goes unseen,
-        // and a slow picture may keep two polls a draw call apart.
-        public void Click(int button)
-        {
-            display.Send($"mousedown {button}");
-            Next("step");
-            display.Send($"mouseup {button}");
-        }
+        /// <summary>A press and its release at the same instant, as the tap of a touchpad is: the game must see it all the same.</summary>
+        public void Click(int button) => display.Send($"click {button}");
 
         /// <summary>The first line with all of the words that the game wrote a few steps after the last one read, which gives it time to act.</summary>
         public string Next(params string[] words) => Next(line => words.All(line.Contains), string.Join(" ... ", words));

@@ -124,7 +124,7 @@ static partial class MatchWindow
 
             var aim = match.sniperAim;
             var options = main.ui!.children.Exists(view => view is Popup { IsRevealed: true });
-            var text = $"match cursor {Display.Cursor} scoped {aim.IsZoomed} zoom {aim.ZoomScale:0.00} options {options} kills {kills} team {self?.TeamId}";
+            var text = $"match cursor {Display.Cursor} scoped {aim.IsZoomed} zoom {aim.ZoomScale:0.00} options {options} kills {kills} team {self?.TeamId} shots {main.profile.playerStatsProfileData.totalShotsFired}";
             var target = opponents.Where(player => player.health > 0 && player.IsPresent)
                 .OrderBy(player => Vector2.Distance(player.hitShape.headCenter, aim.CameraPosition))
                 .FirstOrDefault();
