@@ -20,13 +20,24 @@ public sealed class ServerProcess : IDisposable
     public string[] LogLines() => File.ReadAllLines(Path.Combine(dataFolder, "backend", "logs", "server.log"));
 
     /// <param name="settings">Variables that override settings, such as PELLANOR_HOSTING_MAXHOSTS.</param>
-    public static async Task<ServerProcess> Start(string dataFolder, IReadOnlyDictionary<string, string>? settings = null)
+    public static Task<ServerProcess> Start(string dataFolder, IReadOnlyDictionary<string, string>? settings = null)
     {
-        string[] arguments =
-            [typeof(Backend).Assembly.Location, "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--data-dir", dataFolder];
-        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo("dotnet", [typeof(Backend).Assembly.Location, .. Options(dataFolder)]);
         foreach (var (name, value) in settings ?? new Dictionary<string, string>())
             start.Environment[name] = value;
+        return Start(start, dataFolder);
+    }
+
+    /// <summary>The server of a published folder, through its own launcher, as an operator starts it.</summary>
+    public static Task<ServerProcess> StartLauncher(string launcher, string workingFolder, string dataFolder) =>
+        Start(new ProcessStartInfo(launcher, Options(dataFolder)) { WorkingDirectory = workingFolder }, dataFolder);
+
+    static string[] Options(string dataFolder) =>
+        ["--urls", "http://127.0.0.1:0", "--relay-port", "0", "--data-dir", dataFolder];
+
+    static async Task<ServerProcess> Start(ProcessStartInfo start, string dataFolder)
+    {
+        start.RedirectStandardOutput = true;
         var server = new ServerProcess(Process.Start(start)!, dataFolder);
         try
         {

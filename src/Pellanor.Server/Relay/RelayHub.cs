@@ -1,4 +1,6 @@
 using Pell.Runtime;
+using Pellanor.Server.Api;
+using Pellanor.Server.Common;
 using Tarvolen.TLMulti;
 using Tarvolen.TLMulti.IO;
 using Tarvolen.TLMulti.Transfer;
@@ -11,12 +13,22 @@ namespace Pellanor.Server.Relay;
 /// </summary>
 public sealed class RelayHub : IDisposable
 {
+    const string TooManyNewRooms = "its address has named too many rooms that nobody was in";
+
     static readonly TimeSpan SweepInterval = TimeSpan.FromMilliseconds(500);
+
+    // How long the refused joins of one address go unlogged after the first.
+    static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
 
     readonly Lock gate = new();
     readonly Dictionary<string, RelayRoom> rooms = [];
     readonly HashSet<RelayPeer> peers = [];
     readonly ITimer sweepTimer;
+
+    // Naming a room that nobody is in is how a guess of a squad's code misses.
+    readonly Throttle newRooms;
+    readonly ExpiringMap<bool> loggedRefusals;
+
     long connections;
     bool isDisposed;
 
@@ -25,6 +37,8 @@ public sealed class RelayHub : IDisposable
         Settings = settings;
         Clock = clock;
         Log = log;
+        newRooms = new(settings.NewRooms, TimeSpan.FromMinutes(settings.NewRoomMinutes), clock);
+        loggedRefusals = new(clock);
 
         // Each sweep starts the next: a periodic timer would catch up on every period when a test clock jumps by months.
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
@@ -194,6 +208,8 @@ public sealed class RelayHub : IDisposable
     {
         if (Refusal(peer, request) is { } reason)
         {
+            if (reason == TooManyNewRooms)
+                LogGuesser(peer.Address);
             Close(peer, reason);
             return;
         }
@@ -201,7 +217,12 @@ public sealed class RelayHub : IDisposable
         if (rooms.GetValueOrDefault(request.MatchID)?.Members.GetValueOrDefault(request.PeerID) is { } silentHolder)
             Close(silentHolder, "it was silent, and a newcomer took its id");
         if (!rooms.TryGetValue(request.MatchID, out var room))
+        {
             rooms[request.MatchID] = room = new RelayRoom(request.MatchID);
+            // Refusal has made sure that the address has one left.
+            if (!peer.IsInside)
+                _ = newRooms.TryTake(peer.Address);
+        }
         peer.Id = request.PeerID;
         peer.Room = room;
         room.Members.Add(peer.Id, peer);
@@ -213,6 +234,10 @@ public sealed class RelayHub : IDisposable
             return "its peer id or room name is not valid";
         if (request is { MatchID: RelayRoom.LobbyName, PeerID: RelayRoom.HostServerId } && !peer.IsInside)
             return "it asked for the host server's id";
+
+        // Past the limit every room is refused alike: otherwise a free id would still tell a room in use from one that is not.
+        if (!peer.IsInside && newRooms.IsSpent(peer.Address))
+            return TooManyNewRooms;
         if (!rooms.TryGetValue(request.MatchID, out var room))
             return null;
         if (room.Members.TryGetValue(request.PeerID, out var holder))
@@ -224,6 +249,18 @@ public sealed class RelayHub : IDisposable
     bool IsRoomName(JoinMessage request) =>
         request.MatchID.Length > 0 && request.MatchID.Length <= Settings.MaxRoomNameLength
         && !request.GetBytes().AsSpan(8, request.MatchID.Length).ContainsAnyExceptInRange((byte)' ', (byte)'~');
+
+    /// <summary>A line in the log for the first refused join of an address in each window, and none for a flood.</summary>
+    void LogGuesser(string address)
+    {
+        if (loggedRefusals.Find(address) is not null)
+            return;
+        loggedRefusals.Set(address, true, RefusalLogWindow);
+        Log.Warning(
+            $"Relay: refused a join from {address}, which named {Settings.NewRooms} rooms that nobody was in within "
+            + $"{Settings.NewRoomMinutes:0.#} minutes. "
+            + $"More refusals of that address go unlogged for {RefusalLogWindow.TotalSeconds:0} s.");
+    }
 
     void Deliver(RelayPeer[] audience, ReadOnlySpan<byte> frame)
     {

@@ -11,7 +11,9 @@ public sealed record RelaySettings(
     int MaxRoomNameLength,
     int MaxRoomMembers,
     int MaxUnsentBytes,
-    int MaxBytesPerSecond)
+    int MaxBytesPerSecond,
+    int NewRooms,
+    double NewRoomMinutes)
 {
     public static RelaySettings From(AppSettings settings) => settings.Section<RelaySettings>("relay");
 }

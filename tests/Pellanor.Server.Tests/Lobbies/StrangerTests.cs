@@ -1,3 +1,4 @@
+using System.Net;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Pell.Testing;
@@ -13,6 +14,9 @@ public sealed class StrangerTests : IDisposable
 
     // As shipped: look-ups of codes that name no lobby, from one address in ten minutes.
     const int Misses = 60;
+
+    // As shipped: joins of the relay that name a room nobody is in, from one address in ten minutes.
+    const int NewRooms = 120;
 
     readonly TempFolder folder = new();
     readonly List<IDisposable> owned = [];
@@ -91,6 +95,36 @@ public sealed class StrangerTests : IDisposable
         Assert.Equal(TooMany, await guesser.Refusal("/matchmaking/anon/join", new { matchID = live, maxPlayers = 4 }));
     }
 
+    [Fact]
+    public async Task A_loop_that_guesses_rooms_at_the_relay_gets_120_in_and_then_no_room_while_a_member_elsewhere_joins()
+    {
+        var (guesser, neighbour) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
+        var (creator, member) = (Client(), Own(new RawClient(server.Url, neighbour)));
+        var live = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
+        var host = EnterRoom(live, 1);
+
+        // Peer 1 is every squad's creator: a connection under that id is closed by a room in use, and admitted by any other.
+        var admitted = 0;
+        for (var guess = 0; guess < 5 * NewRooms; guess++)
+        {
+            var code = RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZ", 6);
+            if (code != live)
+                admitted += Knocks(guesser, 1, code) ? 1 : 0;
+        }
+
+        Assert.Equal(NewRooms, admitted);
+        Assert.False(Knocks(guesser, 1, live));
+        Assert.False(Knocks(guesser, 3, live));
+
+        var joined = await member.Call("/matchmaking/join", new { matchID = live, maxPlayers = 4 });
+        var seat = (int)joined["playerLocalID"]!;
+        using var arrival = new RawPeer(server.RelayPort, from: neighbour);
+        arrival.Send(RawPeer.JoinRequest(seat, live), "PN:01");
+        Assert.Empty(arrival.Heard());
+        Assert.Equal(["PN:01"], host.Heard());
+        Assert.Single(server.LogLines(), line => line.Contains("Relay: refused a join from 127.0.0.2"));
+    }
+
     RawClient Client() => Own(new RawClient(server.Url));
 
     T Own<T>(T thing)
@@ -100,11 +134,20 @@ public sealed class StrangerTests : IDisposable
         return thing;
     }
 
-    void EnterRoom(string room, int peer)
+    RawPeer EnterRoom(string room, int peer)
     {
         var member = Own(new RawPeer(server.RelayPort));
         member.Send(RawPeer.JoinRequest(peer, room));
         member.Heard();
+        return member;
+    }
+
+    /// <summary>Whether the relay lets a connection from that address into the room under that id.</summary>
+    bool Knocks(IPAddress from, int peer, string room)
+    {
+        using var knock = new RawPeer(server.RelayPort, from: from);
+        knock.Send(RawPeer.JoinRequest(peer, room));
+        return knock.IsOpen();
     }
 
     static async Task<string?> Find(RawClient client) =>

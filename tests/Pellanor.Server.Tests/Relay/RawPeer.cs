@@ -59,6 +59,20 @@ sealed class RawPeer : IDisposable
         return $"{Encoding.ASCII.GetString(code)}:{Convert.ToHexString(body)}";
     }
 
+    /// <summary>Whether the relay still holds this connection once it has handled all that was sent.</summary>
+    public bool IsOpen()
+    {
+        try
+        {
+            Heard();
+            return true;
+        }
+        catch (Exception closed) when (closed is EndOfStreamException or IOException or SocketException)
+        {
+            return false;
+        }
+    }
+
     public void AssertClosed()
     {
         var count = client.Client.Receive(new byte[1], SocketFlags.None, out var error);

@@ -14,9 +14,14 @@ public sealed class RelayTests : IDisposable
 
     readonly FakeTimeProvider clock = TestRuntime.NewClock();
     readonly List<RawPeer> peers = [];
+    readonly LogWriter log;
     readonly RelayServer relay;
 
-    public RelayTests() => relay = RelayServer.Start(IPAddress.Loopback, 0, AppSettings.Shipped, clock, new LogWriter(clock));
+    public RelayTests()
+    {
+        log = new LogWriter(clock);
+        relay = RelayServer.Start(IPAddress.Loopback, 0, AppSettings.Shipped, clock, log);
+    }
 
     public static TheoryData<string> BadOpenings => new(
         "PN:", JoinRequest(0, "Room"), JoinRequest(-1, "Room"), JoinRequest(2, ""), JoinRequest(2, new string('x', 65)),
@@ -214,10 +219,48 @@ public sealed class RelayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Naming_120_new_rooms_in_ten_minutes_shuts_an_address_out_of_every_room_until_the_first_is_ten_minutes_old()
+    {
+        var limits = RelaySettings.From(AppSettings.Shipped);
+        var window = TimeSpan.FromMinutes(limits.NewRoomMinutes);
+        var (guesser, neighbour) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
+        List<string> warnings = [];
+        log.Written += entry => warnings.AddRange(entry.Severity == Severity.Warning ? [entry.Text] : []);
+        var member = Join(1);
+
+        // Rooms that are in use never count, however often they are joined.
+        Assert.All(Enumerable.Range(0, 2 * limits.NewRooms), n => Assert.True(IsAdmitted(guesser, 100 + n, "Room")));
+        Assert.All(Enumerable.Range(0, limits.NewRooms), n => Assert.True(IsAdmitted(guesser, 1, $"Guess {n}")));
+
+        // Any answer but this one would tell a room in use from one that is not.
+        Assert.All(Enumerable.Range(0, 20), n => Assert.False(IsAdmitted(guesser, 1, $"Guess {limits.NewRooms + n}")));
+        Assert.False(IsAdmitted(guesser, 1, "Room"));
+        Assert.False(IsAdmitted(guesser, 3, "Room"));
+        Assert.True(IsAdmitted(neighbour, 4, "Room"));
+        Assert.True(IsAdmitted(neighbour, 1, "Another room"));
+        Assert.DoesNotContain(member.Heard(), message => !message.StartsWith("DC:"));
+        Assert.Single(warnings, warning => warning.Contains("127.0.0.2"));
+
+        clock.Advance(window - TimeSpan.FromSeconds(1));
+        Assert.False(IsAdmitted(guesser, 1, "Guess"));
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(IsAdmitted(guesser, 1, "Guess"));
+        Assert.Equal(2, warnings.Count(warning => warning.Contains("127.0.0.2")));
+        Assert.DoesNotContain(warnings, warning => warning.Contains("127.0.0.3"));
+    }
+
     RawPeer Connect(IPAddress? address = null)
     {
         peers.Add(new RawPeer(relay.Port, address));
         return peers[^1];
+    }
+
+    bool IsAdmitted(IPAddress from, int id, string room)
+    {
+        using var peer = new RawPeer(relay.Port, from: from);
+        peer.Send(JoinRequest(id, room));
+        return peer.IsOpen();
     }
 
     RawPeer Join(int id, string room = "Room")

@@ -1,16 +1,30 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Reflection;
 using System.Reflection.PortableExecutable;
+using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.Json.Nodes;
 using System.Xml;
 using System.Xml.Linq;
+using Pell.Testing;
 
 namespace Pellanor.Tests;
 
 /// <summary>A check of the folders of scripts/publish.sh, which ./test.sh makes and names in PELLANOR_PUBLISHED.</summary>
 sealed class PublishedTheoryAttribute : TheoryAttribute
 {
-    public PublishedTheoryAttribute() =>
-        Skip = PublishedFolderTests.Root is null ? "It reads published folders: run ./test.sh, or name some in PELLANOR_PUBLISHED." : null;
+    public const string NoFolders = "It reads published folders: run ./test.sh, or name some in PELLANOR_PUBLISHED.";
+
+    public PublishedTheoryAttribute() => Skip = PublishedFolderTests.Root is null ? NoFolders : null;
+}
+
+/// <summary>A run of the programs in the published folder of the system that runs the test.</summary>
+sealed class PublishedRunAttribute : FactAttribute
+{
+    public PublishedRunAttribute() =>
+        Skip = PublishedFolderTests.Root is null ? PublishedTheoryAttribute.NoFolders
+            : PublishedFolderTests.ThisSystem is null ? $"No folder is made for {RuntimeInformation.RuntimeIdentifier}." : null;
 }
 
 /// <summary>
@@ -26,6 +40,21 @@ public sealed class PublishedFolderTests
     public static TheoryData<string> Targets => [.. AllTargets];
 
     public static TheoryData<string> MacTargets => [.. AllTargets.Where(target => target.StartsWith("osx-"))];
+
+    static readonly string[] Programs = ["Pellanor", "Pellanor.Server"];
+
+    /// <summary>The target whose folder runs on this machine, if any.</summary>
+    public static string? ThisSystem
+    {
+        get
+        {
+            var system = OperatingSystem.IsWindows() ? "win"
+                : OperatingSystem.IsMacOS() ? "osx"
+                : OperatingSystem.IsLinux() ? "linux" : "other";
+            var target = $"{system}-{RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
+            return AllTargets.Contains(target) ? target : null;
+        }
+    }
 
     const int IconResource = 3, IconGroupResource = 14;
 
@@ -62,7 +91,7 @@ public sealed class PublishedFolderTests
     public void The_game_and_the_server_start_the_same_code_as_in_the_other_folders(string target)
     {
         var others = AllTargets.Where(other => other != target).ToList();
-        foreach (var program in new[] { "Pellanor", "Pellanor.Server" })
+        foreach (var program in Programs)
         {
             var launcher = Executable.Read(Path.Combine(ProgramFolder(target), LauncherFile(target, program)));
             Assert.True(launcher is { IsNative: true }, $"{program} has no launcher for {target}.");
@@ -85,6 +114,73 @@ public sealed class PublishedFolderTests
 
             var code = ManagedCode(target, program);
             Assert.All(others, other => Assert.Equal(code, ManagedCode(other, program)));
+        }
+    }
+
+    /// <summary>
+    /// A launcher finds its program by the files named after it beside it. Without its own deps.json, a launcher started
+    /// from its own folder takes its first argument for the program to run.
+    /// </summary>
+    [PublishedTheory, MemberData(nameof(Targets))]
+    public void Each_program_carries_its_own_description_of_what_it_runs_on(string target)
+    {
+        var folder = ProgramFolder(target);
+        foreach (var program in Programs)
+        {
+            var depsFile = Path.Combine(folder, program + ".deps.json");
+            Assert.True(File.Exists(depsFile), $"{program} of {target} has no {Path.GetFileName(depsFile)}.");
+            var deps = JsonNode.Parse(File.ReadAllText(depsFile))!;
+            var graph = (string)deps["runtimeTarget"]!["name"]!;
+            Assert.EndsWith("/" + target, graph);
+            var libraries = deps["targets"]![graph]!.AsObject();
+            // The host takes the first library for the program itself.
+            var (self, entry) = libraries.First();
+            Assert.StartsWith(program + "/", self);
+            Assert.Equal("project", (string)deps["libraries"]![self]!["type"]!);
+            Assert.Contains(program + ".dll", entry!["runtime"]!.AsObject().Select(file => file.Key));
+
+            // A self-contained program finds each of these beside it, by its name alone.
+            var files = libraries.SelectMany(library => new[] { "runtime", "native" }
+                .SelectMany(kind => library.Value![kind]?.AsObject() ?? [])).ToList();
+            var missing = files.Select(file => Path.GetFileName(file.Key))
+                .Where(name => !File.Exists(Path.Combine(folder, name))).ToList();
+            Assert.True(missing.Count == 0, $"{program}.deps.json of {target} names absent files: {string.Join(", ", missing)}");
+            var older = files.Where(file => file.Value?["assemblyVersion"] is not null)
+                .Select(file => (Name: Path.GetFileName(file.Key), Built: Version.Parse((string)file.Value!["assemblyVersion"]!)))
+                .Where(file => AssemblyName.GetAssemblyName(Path.Combine(folder, file.Name)).Version < file.Built)
+                .Select(file => $"{file.Name} below {file.Built}").ToList();
+            Assert.True(older.Count == 0, $"{program} of {target} would load older assemblies: {string.Join(", ", older)}");
+
+            // Frameworks named as included come with the program; any other would be sought in an installed .NET.
+            var config = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, program + ".runtimeconfig.json")))!;
+            var options = config["runtimeOptions"]!;
+            Assert.Null(options["frameworks"]);
+            Assert.Null(options["framework"]);
+            var included = options["includedFrameworks"]!.AsArray().Select(framework => (string)framework!["name"]!).ToList();
+            Assert.Contains("Microsoft.NETCore.App", included);
+            Assert.All(included, framework => Assert.Contains(
+                libraries, library => library.Key.StartsWith($"runtimepack.{framework}.Runtime.{target}/")));
+        }
+    }
+
+    /// <summary>Operators start the server from a terminal, often inside the folder that holds it.</summary>
+    [PublishedRun]
+    public async Task The_server_of_this_systems_folder_starts_from_its_own_folder_and_from_any_other()
+    {
+        var target = ThisSystem!;
+        var folder = ProgramFolder(target);
+        var launcher = Path.Combine(folder, LauncherFile(target, "Pellanor.Server"));
+        var version = FileVersionInfo.GetVersionInfo(Path.Combine(folder, "Pellanor.Server.dll")).ProductVersion;
+        using var elsewhere = new TempFolder();
+        using var http = new HttpClient();
+        foreach (var workingFolder in new[] { folder, elsewhere.Path })
+        {
+            Assert.Equal($"{version}{Environment.NewLine}", await Output(launcher, workingFolder, "--version"));
+
+            using var data = new TempFolder();
+            using var server = await ServerProcess.StartLauncher(launcher, workingFolder, data.Path);
+            using var answer = await http.GetAsync(server.Url + "/");
+            Assert.True(answer.IsSuccessStatusCode, $"Started in {workingFolder}, the server answered {answer.StatusCode}.");
         }
     }
 
@@ -119,6 +215,34 @@ public sealed class PublishedFolderTests
 
         Assert.All(pictures, picture => Assert.Equal(IconSides[picture.Key], picture.Value));
         Assert.Contains("ic10", pictures.Keys);
+    }
+
+    /// <summary>What a program prints before it ends by itself with success; it fails the test otherwise.</summary>
+    static async Task<string> Output(string program, string workingFolder, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program, arguments)
+        {
+            WorkingDirectory = workingFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        try
+        {
+            await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill();
+        }
+
+        Assert.True(process.ExitCode == 0,
+            $"`{Path.GetFileName(program)} {string.Join(' ', arguments)}` in {workingFolder} ended with {process.ExitCode}:\n" +
+            $"{await output}{await errors}");
+        return await output;
     }
 
     static string Folder(string target)
