@@ -4,7 +4,7 @@
 set -eo pipefail
 source "$(dirname "${BASH_SOURCE[0]}")/scripts/setup.sh"
 
-set_up "${window_packages[@]}" "${test_packages[@]}"
+set_up "${window_packages[@]}" "${test_packages[@]}" "${wine_packages[@]}"
 cd "$root"
 dotnet format whitespace --folder --exclude artifacts content --verify-no-changes ||
   fail "The format is off. Mend it with: dotnet format whitespace --folder --exclude artifacts content"

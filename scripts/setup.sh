@@ -14,6 +14,7 @@ build_packages=("libfontconfig1:to draw text")
 window_packages=("libgl1:OpenGL" "libgl1-mesa-dri:OpenGL drivers" "libxrandr2:the window" "libxinerama1:the window"
   "libxcursor1:the pointer" "libxi6:the pointer" "fonts-noto-cjk:Chinese, Japanese and Korean text")
 test_packages=("xvfb:a window without a screen" "xauth:access to that window" "xdotool:real pointer and key events")
+wine_packages=("wine:the Windows game on Linux" "wine64:the Windows game on Linux")
 
 # Usage: set_up [PACKAGE:REASON]...
 set_up() {

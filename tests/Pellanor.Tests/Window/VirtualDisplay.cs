@@ -1,5 +1,8 @@
+using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Pell.Engine;
+using Pell.Testing;
 
 namespace Pellanor.Tests;
 
@@ -13,10 +16,14 @@ sealed class WindowFactAttribute : FactAttribute
 sealed class VirtualDisplay : IDisposable
 {
     readonly List<RunningProgram> programs = [];
+    readonly TempFolder? screenFolder;
 
-    public VirtualDisplay()
+    /// <param name="takesPictures">Whether the server keeps its screen in a file, which <see cref="Picture"/> reads.</param>
+    public VirtualDisplay(bool takesPictures = false)
     {
-        programs.Add(new RunningProgram(display: null, "Xvfb", "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp", "-noreset"));
+        screenFolder = takesPictures ? new TempFolder() : null;
+        string[] screenFile = screenFolder is null ? [] : ["-fbdir", screenFolder.Path];
+        programs.Add(new RunningProgram(display: null, ["Xvfb", "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp", "-noreset", .. screenFile]));
         Name = ":" + programs[0].WaitForLine(line => int.TryParse(line, out _));
     }
 
@@ -41,7 +48,38 @@ sealed class VirtualDisplay : IDisposable
         return tool.Output;
     }
 
-    public void Dispose() => Enumerable.Reverse(programs).ToList().ForEach(program => program.Dispose());
+    /// <summary>What the screen shows in that rectangle, in pixels from its top left.</summary>
+    public Texture Picture(int left, int top, int width, int height)
+    {
+        // The screen file is in the XWD format: a header of big-endian 32-bit fields, a colour map of 12-byte entries, and
+        // then the rows, which on this server hold 32 bits a pixel, blue first.
+        using var file = new FileStream(screenFolder!["Xvfb_screen0"], FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        int Field(int index) => (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(index * 4));
+        var (pixelsStart, screenWidth, screenHeight, bitsPerPixel, rowBytes) = (Field(0) + Field(19) * 12, Field(4), Field(5), Field(11), Field(12));
+        Assert.True(bitsPerPixel == 32 && left >= 0 && top >= 0 && left + width <= screenWidth && top + height <= screenHeight,
+            $"{width} x {height} at {left}, {top} is not within the {screenWidth} x {screenHeight} screen of {bitsPerPixel}-bit pixels.");
+
+        var picture = new Texture(width, height);
+        var pixels = picture.Pixels;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (from, to) = (pixelsStart + (top + y) * rowBytes + (left + x) * 4, (y * width + x) * 4);
+                (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) = (bytes[from + 2], bytes[from + 1], bytes[from], 255);
+            }
+        }
+
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        Enumerable.Reverse(programs).ToList().ForEach(program => program.Dispose());
+        screenFolder?.Dispose();
+    }
 }
 
 /// <summary>A child process whose output a test reads line by line.</summary>
@@ -68,6 +106,8 @@ sealed class RunningProgram : IDisposable
     }
 
     public string Output => string.Join('\n', lines);
+
+    public bool HasExited => process.HasExited;
 
     /// <summary>Writes a line to its input.</summary>
     public void Say(string line)
