@@ -68,7 +68,7 @@ public sealed class Backend : IAsyncDisposable
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
         var database = Keep(Database.Open(folder, options.Clock));
         var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database, options.Clock);
-        web = new WebServer(options.Urls, TrustedProxies(), options.Log);
+        web = new WebServer(options.Urls, TrustedProxies(), limits.TrustLoopbackProxy, options.Clock, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
         new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 
@@ -144,7 +144,7 @@ public sealed class Backend : IAsyncDisposable
             new LobbyOperations(lobbies, finder, records, guesses),
             new QuickPlayOperations(quickPlay, records),
             new InvitationOperations(database, lobbies, guesses, clock),
-            new FriendOperations(database, presence, applicationId, limits),
+            new FriendOperations(database, presence, applicationId, limits, clock),
             new ScoreOperations(database, limits, clock),
             new MessageOperations(database, limits, clock),
             new WalletOperations(database, limits),

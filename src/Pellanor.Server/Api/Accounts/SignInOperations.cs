@@ -14,6 +14,9 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
     readonly PasswordHasher<string> hasher = new();
     readonly Throttle newAccounts = new(limits.NewAccounts, TimeSpan.FromMinutes(limits.NewAccountMinutes), clock);
 
+    // Whether an address has an account must not be learnt in bulk. Any answer but a new account tells it, so each counts.
+    readonly Throttle takenEmails = new(limits.TakenEmailAnswers, TimeSpan.FromMinutes(limits.TakenEmailMinutes), clock);
+
     // Both count the caller, so that nobody else's guesses can lock an owner out.
     readonly Throttle failedLogIns = new(limits.FailedLogIns, TimeSpan.FromMinutes(limits.FailedLogInMinutes), clock);
     readonly Throttle failedLogInsPerCaller =
@@ -33,13 +36,14 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
     {
         // The client asks for a new account before every log-in, and goes on only if this is the complaint.
         var email = call.Data.Email("email");
+        takenEmails.Take(call.Address);
         database.Read(sql => RefuseIfTaken(sql, email));
         var name = call.Data.Name("username");
         var password = call.Data.NewPassword("password");
 
         newAccounts.Take(call.Address);
         var passwordHash = await InTurn(call, () => hasher.HashPassword(email, password));
-        return database.Write(sql =>
+        var created = database.Write(sql =>
         {
             RefuseIfTaken(sql, email);
             var shortCode = RandomIds.FreeCode(ShortCodeLength, code => sql.AccountByShortCode(code) != null);
@@ -47,6 +51,8 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
             sql.AddAccount(account, clock.NowInMilliseconds());
             return new { user = UserRecord.Own(account) };
         });
+        takenEmails.Forgive(call.Address);
+        return created;
     }
 
     async Task<object> LogIn(ApiCall call)

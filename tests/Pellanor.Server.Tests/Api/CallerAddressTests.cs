@@ -1,0 +1,78 @@
+using System.Net;
+using Microsoft.Extensions.Time.Testing;
+using Pellanor.Server.Api;
+
+namespace Pellanor.Server.Tests;
+
+/// <summary>Who counts as one caller, and as one network of callers, for every per-address limit.</summary>
+public sealed class CallerAddressTests
+{
+    [Theory]
+    [InlineData("203.0.113.7", "203.0.113.7", null)]
+    [InlineData("::ffff:203.0.113.7", "203.0.113.7", null)]
+    [InlineData("127.0.0.1", "127.0.0.1", null)]
+    [InlineData("127.0.0.2", "127.0.0.2", null)]
+    [InlineData("::1", "::/64", "::/48")]
+    [InlineData("2001:db8:1:2:3:4:5:6", "2001:db8:1:2::/64", "2001:db8:1::/48")]
+    [InlineData("2001:db8:1:2:ffff:ffff:ffff:ffff", "2001:db8:1:2::/64", "2001:db8:1::/48")]
+    [InlineData("2001:db8:1:3::1", "2001:db8:1:3::/64", "2001:db8:1::/48")]
+    [InlineData("2001:db8:1:ffff::1", "2001:db8:1:ffff::/64", "2001:db8:1::/48")]
+    [InlineData("2001:db8:2::1", "2001:db8:2::/64", "2001:db8:2::/48")]
+    public void An_address_is_counted_as_its_caller_and_an_IPv6_one_at_its_48_too(string address, string caller, string? network)
+    {
+        Assert.Equal(caller, CallerAddress.Of(IPAddress.Parse(address)));
+        Assert.Equal(network, CallerAddress.NetworkOf(caller));
+    }
+
+    [Theory]
+    [InlineData("2001:db8:1::/48")]
+    [InlineData("203.0.113.7/64")]
+    [InlineData("account 2001:db8:1:2::/64")]
+    [InlineData("")]
+    public void Nothing_but_an_IPv6_caller_has_a_network(string key) => Assert.Null(CallerAddress.NetworkOf(key));
+
+    [Fact]
+    public void A_connection_from_inside_the_process_has_no_address() => Assert.Equal("", CallerAddress.Of((IPAddress?)null));
+
+    [Fact]
+    public void A_throttled_key_of_an_IPv6_caller_counts_at_its_48_too_alone_or_before_more_words()
+    {
+        var throttle = new Throttle(1, TimeSpan.FromMinutes(1), new FakeTimeProvider());
+        (string Key, bool Taken)[] attempts =
+        [
+            ("2001:db8:1:1::/64 ada", true),
+            ("2001:db8:1:1::/64 ada", false),
+            ("2001:db8:1:2::/64 ada", true),
+            ("2001:db8:1:3::/64 ada", true),
+            ("2001:db8:1:4::/64 ada", true),
+            ("2001:db8:1:5::/64 ada", false),
+            ("2001:db8:1:5::/64 bob", true),
+            ("2001:db8:2:1::/64 ada", true),
+            ("2001:db8:1:1::/64", true),
+            ("203.0.113.7 ada", true),
+            ("203.0.113.7 ada", false),
+        ];
+        foreach (var (key, taken) in attempts)
+            Assert.Equal((key, taken), (key, throttle.TryTake(key)));
+    }
+
+    [Fact]
+    public void A_caller_uses_its_own_count_or_a_quarter_of_its_networks_whichever_is_more()
+    {
+        const string me = "2001:db8:1:5::/64";
+        string[] Neighbours(int count) => [.. Enumerable.Range(1, count).Select(n => $"2001:db8:1:{n:x}::/64")];
+        (string[] Holders, string Caller, int Load)[] cases =
+        [
+            (["203.0.113.7", "203.0.113.7", "203.0.113.8"], "203.0.113.7", 2),
+            ([], me, 0),
+            (Neighbours(3), me, 0),
+            (Neighbours(4), me, 1),
+            (Neighbours(11), me, 2),
+            ([me, me, .. Neighbours(2)], me, 2),
+            ([.. Enumerable.Repeat("2001:db8:2:1::/64", 8)], me, 0),
+            ([.. Enumerable.Repeat("203.0.113.7", 8)], me, 0),
+        ];
+        foreach (var (holders, caller, load) in cases)
+            Assert.Equal((holders.Length, load), (holders.Length, CallerAddress.Load(holders, caller)));
+    }
+}
