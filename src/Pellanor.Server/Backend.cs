@@ -135,9 +135,12 @@ public sealed class Backend : IAsyncDisposable
         var records = new LobbyRecords(options.PublicHost, Relay.Port);
         var guesses = new CodeGuesses(limits, clock);
         var applicationId = options.Settings.Product.ApplicationId;
+        // Whether an e-mail address has an account must not be learnt in bulk, neither by asking for an account nor by a
+        // search.
+        var emailProbes = new Throttle(limits.TakenEmailAnswers, TimeSpan.FromMinutes(limits.TakenEmailMinutes), clock);
         return new OperationTable(
-            new SignInOperations(database, limits, clock),
-            new UserOperations(database, presence, applicationId, clock),
+            new SignInOperations(database, emailProbes, limits, clock),
+            new UserOperations(database, presence, emailProbes, applicationId, clock),
             new UnsupportedProviderOperations(),
             new PlaySessionOperations(presence),
             new StorageOperations(database, limits),

@@ -44,9 +44,9 @@ sealed class WebServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
         app = builder.Build();
 
-        // The name and scheme only shape the addresses in answers, so they are believed from loopback too. Who the caller
-        // is decides its limits, so only a proxy that the operator named may say. This runs first, since the other
-        // replaces the connection's address with the caller's.
+        // The name and scheme only shape the addresses in answers, so they are believed from loopback always. Who the caller
+        // is decides its limits, so only loopback, unless the operator turned it off, and the proxies that the operator
+        // named may say. This runs first, since the other replaces the connection's address with the caller's.
         var nameAndScheme =
             new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedHost | ForwardedHeaders.XForwardedProto };
         foreach (var proxy in trustedProxies.SelectMany(Forms))

@@ -1,6 +1,8 @@
 using System.Net;
 using Microsoft.Extensions.Time.Testing;
 using Pellanor.Server.Api;
+using Pellanor.Server.Hosting;
+using Pellanor.Server.Relay;
 
 namespace Pellanor.Server.Tests;
 
@@ -38,22 +40,53 @@ public sealed class CallerAddressTests
     public void A_throttled_key_of_an_IPv6_caller_counts_at_its_48_too_alone_or_before_more_words()
     {
         var throttle = new Throttle(1, TimeSpan.FromMinutes(1), new FakeTimeProvider());
-        (string Key, bool Taken)[] attempts =
+        Func<string, bool> take = key => throttle.TryTake(key), isSpent = throttle.IsSpent;
+        Func<string, bool> forgive = key =>
+        {
+            throttle.Forgive(key);
+            return true;
+        };
+        (Func<string, bool> Step, string Key, bool Result)[] steps =
         [
-            ("2001:db8:1:1::/64 ada", true),
-            ("2001:db8:1:1::/64 ada", false),
-            ("2001:db8:1:2::/64 ada", true),
-            ("2001:db8:1:3::/64 ada", true),
-            ("2001:db8:1:4::/64 ada", true),
-            ("2001:db8:1:5::/64 ada", false),
-            ("2001:db8:1:5::/64 bob", true),
-            ("2001:db8:2:1::/64 ada", true),
-            ("2001:db8:1:1::/64", true),
-            ("203.0.113.7 ada", true),
-            ("203.0.113.7 ada", false),
+            (take, "2001:db8:1:1::/64 ada", true),
+            (take, "2001:db8:1:1::/64 ada", false),
+            (take, "2001:db8:1:2::/64 ada", true),
+            (take, "2001:db8:1:3::/64 ada", true),
+            (isSpent, "2001:db8:1:5::/64 ada", false),
+            (take, "2001:db8:1:4::/64 ada", true),
+            (isSpent, "2001:db8:1:5::/64 ada", true),
+            (take, "2001:db8:1:5::/64 ada", false),
+            (take, "2001:db8:1:5::/64 bob", true),
+            (take, "2001:db8:2:1::/64 ada", true),
+            (take, "2001:db8:1:1::/64", true),
+            (forgive, "2001:db8:1:4::/64 ada", true),
+            (isSpent, "2001:db8:1:4::/64 ada", false),
+            (take, "2001:db8:1:5::/64 ada", true),
+            (take, "203.0.113.7 ada", true),
+            (take, "203.0.113.7 ada", false),
         ];
-        foreach (var (key, taken) in attempts)
-            Assert.Equal((key, taken), (key, throttle.TryTake(key)));
+        foreach (var (index, (step, key, result)) in steps.Index())
+            Assert.Equal((index, result), (index, step(key)));
+    }
+
+    [Fact]
+    public void The_hosts_of_an_IPv6_caller_count_at_its_48_too_and_those_of_formed_matches_apart()
+    {
+        var tally = new HostTally();
+        var serial = 0;
+        HostedMatch Host(int subnet) =>
+            new($"match {++serial}", 2, new RelayCaller(serial, $"2001:db8:1:{subnet}::/64"), false, null!, firstJoinSeconds: 30);
+        foreach (var subnet in new[] { 1, 1, 2, 2, 3, 3, 4, 4 })
+            tally.Add(Host(subnet));
+        int[] Loads() =>
+        [
+            tally.OfAddress("2001:db8:1:1::/64", formed: false), tally.OfAddress("2001:db8:1:9::/64", formed: false),
+            tally.OfAddress("2001:db8:1:9::/64", formed: true), tally.OfAddress("2001:db8:2:1::/64", formed: false),
+        ];
+
+        Assert.Equal([2, 2, 0, 0], Loads());
+        tally.Remove(Host(4));
+        Assert.Equal([2, 1, 0, 0], Loads());
     }
 
     [Fact]

@@ -105,7 +105,8 @@ public sealed class CallerLimitTests : IDisposable
     public async Task Three_hundred_probes_of_e_mail_addresses_get_thirty_answers_while_the_owner_still_signs_in()
     {
         await Behind("198.51.100.1").SignUp("Ada");
-        var prober = Behind("198.51.100.2");
+        var (prober, seeker) = (Behind("198.51.100.2"), Behind("198.51.100.4"));
+        await seeker.SignUp("Seeker");
 
         var answers = new List<string>();
         foreach (var n in Enumerable.Range(0, 300))
@@ -116,6 +117,17 @@ public sealed class CallerLimitTests : IDisposable
 
         Assert.Equal(TakenEmailAnswers, answers.Count(answer => answer != TooMany));
         Assert.Equal(["ERR_INVALID_PARAMETERS password", TooMany, "ERR_USER_EMAIL_ALREADY_TAKEN"], answers.Distinct().Order());
+
+        // A search by e-mail address counts each address against the same answers, wherever the account was made.
+        object Search(int count) => new
+        {
+            method = "email",
+            keys = new[] { TestBackend.EmailOf("Ada") }.Concat(Enumerable.Range(1, count - 1).Select(n => $"seek{n}@example.test")),
+        };
+        Assert.NotNull((await seeker.Call("/user/search", Search(29)))["users"]![TestBackend.EmailOf("Ada")]);
+        Assert.Equal(TooMany, await seeker.Refusal("/user/search", Search(2)));
+        prober.Session = seeker.Session;
+        Assert.Equal(TooMany, await prober.Refusal("/user/search", Search(1)));
         foreach (var owner in new[] { Behind("198.51.100.3"), Behind("198.51.100.1") })
         {
             // As the game signs in: it asks for the account first, and logs in on being told that it exists.

@@ -5,7 +5,8 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Api;
 
 /// <summary>Creating e-mail accounts and logging in to them.</summary>
-sealed class SignInOperations(Database database, BackendSettings limits, TimeProvider clock) : IOperations
+/// <param name="emailProbes">Counts, for each caller, the answers that tell whether an e-mail address has an account.</param>
+sealed class SignInOperations(Database database, Throttle emailProbes, BackendSettings limits, TimeProvider clock) : IOperations
 {
     const string EmailTaken = "ERR_USER_EMAIL_ALREADY_TAKEN";
     const string BadCredentials = "ERR_ACCOUNT_BAD_CREDENTIALS";
@@ -13,9 +14,6 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
 
     readonly PasswordHasher<string> hasher = new();
     readonly Throttle newAccounts = new(limits.NewAccounts, TimeSpan.FromMinutes(limits.NewAccountMinutes), clock);
-
-    // Whether an address has an account must not be learnt in bulk. Any answer but a new account tells it, so each counts.
-    readonly Throttle takenEmails = new(limits.TakenEmailAnswers, TimeSpan.FromMinutes(limits.TakenEmailMinutes), clock);
 
     // Both count the caller, so that nobody else's guesses can lock an owner out.
     readonly Throttle failedLogIns = new(limits.FailedLogIns, TimeSpan.FromMinutes(limits.FailedLogInMinutes), clock);
@@ -35,8 +33,9 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
     async Task<object> Create(ApiCall call)
     {
         // The client asks for a new account before every log-in, and goes on only if this is the complaint.
+        // Any answer but a new account tells whether the address has one, so each counts.
         var email = call.Data.Email("email");
-        takenEmails.Take(call.Address);
+        emailProbes.Take(call.Address);
         database.Read(sql => RefuseIfTaken(sql, email));
         var name = call.Data.Name("username");
         var password = call.Data.NewPassword("password");
@@ -51,7 +50,7 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
             sql.AddAccount(account, clock.NowInMilliseconds());
             return new { user = UserRecord.Own(account) };
         });
-        takenEmails.Forgive(call.Address);
+        emailProbes.Forgive(call.Address);
         return created;
     }
 
