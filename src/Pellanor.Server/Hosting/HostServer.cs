@@ -22,6 +22,10 @@ public sealed class HostServer : IDisposable
     // How long the refusals of one address for one reason go unlogged after the first.
     static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
 
+    // For this long after quick play paired a match, a request that cannot be told from its players' is refused. Its own
+    // requester asks at once and then every 4 s, so a player who came by the other IP version still gets the host.
+    static readonly TimeSpan PlayersFirst = TimeSpan.FromSeconds(6);
+
     readonly RelayHub relay;
     readonly RelayAccess access;
     readonly GameData gameData;
@@ -33,7 +37,8 @@ public sealed class HostServer : IDisposable
     readonly List<SteppingThread> threads = [];
     readonly ConcurrentDictionary<string, HostedMatch> matches = new();
     readonly HostTally tally = new();
-    readonly Func<string, string, bool> isFormedFor;
+    readonly Func<string, FormedMatch?> formedMatch;
+    readonly Func<string, bool> isLobby;
 
     // Only the lobby's thread touches it.
     readonly ExpiringMap<bool> loggedRefusals;
@@ -41,19 +46,21 @@ public sealed class HostServer : IDisposable
 
     /// <param name="gameData">With its hit boxes loaded. Every host reads it.</param>
     /// <param name="seed">Makes the matches repeatable. Without it they differ from run to run.</param>
-    /// <param name="isFormedFor">
-    /// Whether quick play formed a match (by its id) for, among others, a player at an address. Such a request may use the
-    /// reserve, and counts apart from the others of that address.
+    /// <param name="formedMatch">
+    /// What quick play knows of a match (by its id) that it paired, or null. Only its players may ask for its host; their
+    /// request may use the reserve, and counts apart from the others of their address.
     /// </param>
+    /// <param name="isLobby">Whether an id names a live lobby, whose room is a squad's.</param>
     public HostServer(
-        RelayHub relay, GameData gameData, TextResources texts, AppSettings settings,
-        TimeProvider clock, LogWriter log, int? seed = null, Func<string, string, bool>? isFormedFor = null)
+        RelayHub relay, GameData gameData, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log,
+        int? seed = null, Func<string, FormedMatch?>? formedMatch = null, Func<string, bool>? isLobby = null)
     {
         this.relay = relay;
         this.gameData = gameData;
         this.texts = texts;
         this.settings = HostingSettings.From(settings);
-        this.isFormedFor = isFormedFor ?? ((_, _) => false);
+        this.formedMatch = formedMatch ?? (_ => null);
+        this.isLobby = isLobby ?? (_ => false);
         loggedRefusals = new(clock);
         access = new RelayAccess(relay.Connect, clock, log);
         seeds = new Random(seed ?? PellRandom.CreateFresh().Next());
@@ -72,14 +79,15 @@ public sealed class HostServer : IDisposable
 
     /// <summary>A host server on the design data and the hit boxes of those resources.</summary>
     /// <exception cref="FileNotFoundException">There is no design data.</exception>
-    /// <param name="isFormedFor">As for the constructor.</param>
+    /// <param name="formedMatch">As for the constructor.</param>
+    /// <param name="isLobby">As for the constructor.</param>
     public static HostServer Load(
         RelayHub relay, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log,
-        Func<string, string, bool> isFormedFor)
+        Func<string, FormedMatch?> formedMatch, Func<string, bool> isLobby)
     {
         var gameData = GameDataLoader.Parse(texts.Get(GameDataLoader.ResourcePath));
         gameData.LoadAvatarData(texts);
-        return new HostServer(relay, gameData, texts, settings, clock, log, isFormedFor: isFormedFor);
+        return new HostServer(relay, gameData, texts, settings, clock, log, formedMatch: formedMatch, isLobby: isLobby);
     }
 
     /// <summary>The host of a running match. Once the threads are started, it belongs to one of them.</summary>
@@ -153,10 +161,13 @@ public sealed class HostServer : IDisposable
             return;
         }
 
-        var isFormed = isFormedFor(request.matchId, caller.Address);
+        var formed = formedMatch(request.matchId);
+        var isPlayer = formed?.Addresses.Contains(caller.Address) == true;
         var refusal = matches.TryGetValue(request.matchId, out var running)
-            ? running.Requester == request.peerId || isFormed ? null : "Somebody else has asked for that match"
-            : StartMatch(request, caller, isFormed);
+            ? running.Requester == request.peerId || isPlayer ? null : "Somebody else has asked for that match"
+            : formed is not null && !isPlayer && (formed.IsStranger(caller.Address) || formed.Age < PlayersFirst)
+                ? "Only its players may ask for a match that quick play paired"
+                : StartMatch(request, caller, isPlayer);
         if (refusal is not null)
         {
             Refuse(peerId, caller.Address, refusal);
@@ -197,8 +208,6 @@ public sealed class HostServer : IDisposable
                 ? "That address holds as many hosts of formed matches as it may"
                 : "That address holds as many hosts as it may";
         }
-        if (relay.PeersIn(request.matchId).Contains(Constants.MatchHostPeerId))
-            return "That room already has a host";
 
         MatchConfiguration config;
         try
@@ -209,6 +218,8 @@ public sealed class HostServer : IDisposable
         {
             return fault.Message;
         }
+        if (relay.OpenForHost(request.matchId, caller.Address, isLobby(request.matchId)) is { } closed)
+            return closed;
 
         var log = Log.Labelled(request.matchId);
         var environment = MatchEnvironment.Create(access.Clock, seeds.Next(), log, texts);

@@ -13,7 +13,7 @@ public sealed class QuickPlayTests
     readonly QuickPlay quickPlay;
 
     public QuickPlayTests() =>
-        quickPlay = new(_ => Guid.NewGuid().ToString(), Hold, BackendSettings.From(AppSettings.Shipped), clock);
+        quickPlay = new(_ => Guid.NewGuid().ToString(), _ => { }, Hold, BackendSettings.From(AppSettings.Shipped), clock);
 
     [Theory]
     [InlineData("b", "Mode", "Riziv", "1", true)]

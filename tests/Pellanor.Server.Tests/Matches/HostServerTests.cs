@@ -2,6 +2,7 @@ using Pell.Common;
 using Pell.Runtime;
 using Pell.Scena;
 using Pell.Testing;
+using Pellanor.Server.Hosting;
 using Tarvolen.TLMulti;
 using Tarvolen.TLMulti.Transfer;
 using static Pell.Scena.MatchHostAcquirer.State;
@@ -16,7 +17,7 @@ public sealed class HostServerTests : IDisposable
     readonly MatchRig rig = new(
         settings: AppSettings.Shipped.With("hosting", "maxHosts", 6).With("hosting", "formedMatchReserve", 2)
             .With("hosting", "maxHostsPerConnection", 2).With("hosting", "maxHostsPerAddress", 3),
-        isFormedFor: (match, address) => match == "Formed" && address == "");
+        formedMatch: match => match == "Formed" ? new FormedMatch([""], TimeSpan.Zero) : null);
 
     public void Dispose() => rig.Dispose();
 
