@@ -13,13 +13,53 @@ public sealed class HostServerTests : IDisposable
 {
     const string Lobby = "MatchLobby";
 
-    // Every peer here comes from inside the process, and so from one address. Only "Formed" is a match of quick play's.
-    readonly MatchRig rig = new(
+    readonly MatchRig rig;
+
+    // Since quick play paired "Elsewhere", whose players came over IPv6.
+    TimeSpan pairedAge;
+
+    // Every peer here comes from inside the process, and so from one address. Only "Formed" and "Elsewhere" are matches
+    // that quick play paired, "Formed" for that address.
+    public HostServerTests() => rig = new(
         settings: AppSettings.Shipped.With("hosting", "maxHosts", 6).With("hosting", "formedMatchReserve", 2)
             .With("hosting", "maxHostsPerConnection", 2).With("hosting", "maxHostsPerAddress", 3),
-        formedMatch: match => match == "Formed" ? new FormedMatch([""], TimeSpan.Zero) : null);
+        formedMatch: match => match switch
+        {
+            "Formed" => new FormedMatch([""], TimeSpan.Zero),
+            "Elsewhere" => new FormedMatch(["2001:db8::/64", "2001:db8:1::/64"], pairedAge),
+            _ => null,
+        });
 
     public void Dispose() => rig.Dispose();
+
+    [Theory]
+    [InlineData("127.0.0.1", false)]
+    [InlineData("127.0.0.2", true)]
+    [InlineData("", false)]
+    [InlineData("2001:db8::/64", false)]
+    [InlineData("2001:db8:2::/64", false)]
+    public void A_caller_is_a_stranger_to_a_paired_match_only_when_it_came_as_its_players_did(string caller, bool isStranger)
+    {
+        var players = new FormedMatch(["127.0.0.1", "127.0.0.3"], TimeSpan.Zero);
+        var overIPv6 = new FormedMatch(["2001:db8::/64"], TimeSpan.Zero);
+
+        Assert.Equal(isStranger, players.IsStranger(caller));
+        Assert.Equal(caller == "2001:db8:2::/64", overIPv6.IsStranger(caller));
+    }
+
+    [Fact]
+    public void A_request_that_cannot_be_told_from_a_paired_match_players_waits_until_they_have_had_the_time_to_ask()
+    {
+        var (requester, answers) = rig.Listen(1000, Lobby);
+        requester.SendToPeer(50, Request("Elsewhere"));
+        rig.Settle();
+        Assert.Empty(answers);
+
+        pairedAge = TimeSpan.FromSeconds(6);
+        requester.SendToPeer(50, Request("Elsewhere"));
+        rig.Settle();
+        Assert.Equal(["HSCCH", "MLS"], answers.Codes());
+    }
 
     [Fact]
     public void Only_the_requester_is_answered_and_a_repeat_starts_nothing()
