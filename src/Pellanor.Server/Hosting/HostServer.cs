@@ -22,10 +22,6 @@ public sealed class HostServer : IDisposable
     // How long the refusals of one address for one reason go unlogged after the first.
     static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
 
-    // For this long after quick play paired a match, a request that cannot be told from its players' is refused. Its own
-    // requester asks at once and then every 4 s, so a player who came by the other IP version still gets the host.
-    static readonly TimeSpan PlayersFirst = TimeSpan.FromSeconds(6);
-
     readonly RelayHub relay;
     readonly RelayAccess access;
     readonly GameData gameData;
@@ -162,10 +158,10 @@ public sealed class HostServer : IDisposable
         }
 
         var formed = formedMatch(request.matchId);
-        var isPlayer = formed?.Addresses.Contains(caller.Address) == true;
+        var isPlayer = formed?.IsPlayer(caller.Address) == true;
         var refusal = matches.TryGetValue(request.matchId, out var running)
             ? running.Requester == request.peerId || isPlayer ? null : "Somebody else has asked for that match"
-            : formed is not null && !isPlayer && (formed.IsStranger(caller.Address) || formed.Age < PlayersFirst)
+            : formed?.Refuses(caller.Address) == true
                 ? "Only its players may ask for a match that quick play paired"
                 : StartMatch(request, caller, isPlayer);
         if (refusal is not null)

@@ -13,52 +13,29 @@ public sealed class HostServerTests : IDisposable
 {
     const string Lobby = "MatchLobby";
 
-    readonly MatchRig rig;
-
-    // Since quick play paired "Elsewhere", whose players came over IPv6.
-    TimeSpan pairedAge;
-
-    // Every peer here comes from inside the process, and so from one address. Only "Formed" and "Elsewhere" are matches
-    // that quick play paired, "Formed" for that address.
-    public HostServerTests() => rig = new(
+    // Every peer here comes from inside the process, and so from one address. Only "Formed" is a match of quick play's.
+    readonly MatchRig rig = new(
         settings: AppSettings.Shipped.With("hosting", "maxHosts", 6).With("hosting", "formedMatchReserve", 2)
             .With("hosting", "maxHostsPerConnection", 2).With("hosting", "maxHostsPerAddress", 3),
-        formedMatch: match => match switch
-        {
-            "Formed" => new FormedMatch([""], TimeSpan.Zero),
-            "Elsewhere" => new FormedMatch(["2001:db8::/64", "2001:db8:1::/64"], pairedAge),
-            _ => null,
-        });
+        formedMatch: match => match == "Formed" ? new FormedMatch([""], TimeSpan.Zero) : null);
 
     public void Dispose() => rig.Dispose();
 
     [Theory]
-    [InlineData("127.0.0.1", false)]
-    [InlineData("127.0.0.2", true)]
-    [InlineData("", false)]
-    [InlineData("2001:db8::/64", false)]
-    [InlineData("2001:db8:2::/64", false)]
-    public void A_caller_is_a_stranger_to_a_paired_match_only_when_it_came_as_its_players_did(string caller, bool isStranger)
+    [InlineData("127.0.0.1", 0, false, true)]
+    [InlineData("127.0.0.2", 0, true, true)]
+    [InlineData("127.0.0.2", 60, true, false)]
+    [InlineData("2001:db8::/64", 5.9, true, true)]
+    [InlineData("2001:db8::/64", 6, false, true)]
+    [InlineData("2001:db8:1::/64", 0, true, false)]
+    [InlineData("", 0, false, false)]
+    public void A_request_for_a_paired_match_from_elsewhere_is_refused_unless_it_may_be_a_player_and_the_players_had_time(
+        string caller, double seconds, bool refusedForIPv4Players, bool refusedForIPv6Players)
     {
-        var players = new FormedMatch(["127.0.0.1", "127.0.0.3"], TimeSpan.Zero);
-        var overIPv6 = new FormedMatch(["2001:db8::/64"], TimeSpan.Zero);
+        var paired = new FormedMatch(["127.0.0.1", "127.0.0.3"], TimeSpan.FromSeconds(seconds));
 
-        Assert.Equal(isStranger, players.IsStranger(caller));
-        Assert.Equal(caller == "2001:db8:2::/64", overIPv6.IsStranger(caller));
-    }
-
-    [Fact]
-    public void A_request_that_cannot_be_told_from_a_paired_match_players_waits_until_they_have_had_the_time_to_ask()
-    {
-        var (requester, answers) = rig.Listen(1000, Lobby);
-        requester.SendToPeer(50, Request("Elsewhere"));
-        rig.Settle();
-        Assert.Empty(answers);
-
-        pairedAge = TimeSpan.FromSeconds(6);
-        requester.SendToPeer(50, Request("Elsewhere"));
-        rig.Settle();
-        Assert.Equal(["HSCCH", "MLS"], answers.Codes());
+        Assert.Equal(refusedForIPv4Players, paired.Refuses(caller));
+        Assert.Equal(refusedForIPv6Players, (paired with { Addresses = ["2001:db8:1::/64"] }).Refuses(caller));
     }
 
     [Fact]

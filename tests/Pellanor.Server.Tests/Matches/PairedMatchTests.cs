@@ -35,10 +35,15 @@ public sealed class PairedMatchTests : IDisposable
     [Fact]
     public async Task A_stranger_who_asks_first_for_a_paired_match_gets_nothing_and_its_players_get_their_host_by_their_rules()
     {
+        // Over IPv6 a stranger cannot be told from a player who reached the API over IPv4, but comes before the players.
         var matchId = await Paired();
         var stranger = Lobby(5000, Stranger);
+        var overIPv6 = Own(new RawPeer(server.RelayPort, IPAddress.IPv6Loopback));
+        overIPv6.Send(RawPeer.JoinRequest(5001, Constants.HostServerRoom));
         stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.TheLair));
+        overIPv6.Send(Request(5001, matchId, GameMode.OneVsOne, LevelId.TheLair));
         Assert.Empty(stranger.Heard());
+        Assert.Empty(overIPv6.Heard());
 
         var (zurid, riziv) = (Lobby(6000, Zurid), Lobby(7000, Riziv));
         zurid.Send(Request(6000, matchId));
@@ -50,13 +55,16 @@ public sealed class PairedMatchTests : IDisposable
         stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.TheLair));
         riziv.Send(Request(7000, matchId));
         Assert.Equal(["HSCCH", "MLS"], new[] { riziv.Next(), riziv.Next() }.Select(Code));
-        Assert.Empty(stranger.Heard());
+        Assert.Empty(stranger.Heard().Concat(overIPv6.Heard()));
 
         var lines = server.LogLines();
         Assert.Equal(
             [$"[{matchId}] Hosting TwoVsTwo on TheProjects, which quick play formed"],
             lines.Where(line => line.Contains("Hosting")).Select(line => line.Split("INFO    ")[1]));
-        Assert.Contains(lines, line => line.Contains("at 127.0.0.2 asked for: Only its players may ask for a match that quick play paired"));
+        Assert.Equal(
+            ["127.0.0.2", "::/64"],
+            lines.Where(line => line.Contains("asked for: Only its players may ask for a match that quick play paired"))
+                .Select(line => line.Split(" at ")[1].Split(' ')[0]));
     }
 
     [Fact]
