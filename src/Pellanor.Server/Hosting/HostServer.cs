@@ -163,7 +163,7 @@ public sealed class HostServer : IDisposable
             ? running.Requester == request.peerId || isPlayer ? null : "Somebody else has asked for that match"
             : formed?.Refuses(caller.Address) == true
                 ? "Only its players may ask for a match that quick play paired"
-                : StartMatch(request, caller, isPlayer);
+                : StartMatch(request, caller, isPlayer ? formed!.Addresses : []);
         if (refusal is not null)
         {
             Refuse(peerId, caller.Address, refusal);
@@ -190,8 +190,10 @@ public sealed class HostServer : IDisposable
     }
 
     /// <summary>Returns why it did not, or null once the host is in its room.</summary>
-    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, bool isFormed)
+    /// <param name="players">Those of a match that quick play paired, of whom the caller is one; otherwise none.</param>
+    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, IReadOnlyList<string> players)
     {
+        var isFormed = players.Count > 0;
         if (HostCount >= settings.MaxHosts)
             return "The server is full";
         if (!isFormed && HostCount >= settings.MaxHosts - settings.FormedMatchReserve)
@@ -201,7 +203,7 @@ public sealed class HostServer : IDisposable
         if (tally.OfAddress(caller.Address, isFormed) >= settings.MaxHostsPerAddress)
         {
             return isFormed
-                ? "That address holds as many hosts of formed matches as it may"
+                ? "That address holds as many hosts of paired matches as it may"
                 : "That address holds as many hosts as it may";
         }
 
@@ -226,11 +228,11 @@ public sealed class HostServer : IDisposable
         host.Init(request.matchId, lobby.RelayHostName, lobby.RelayPort, config);
 
         // The relay refuses by closing the connection, which the first step finds out.
-        var match = new HostedMatch(request.matchId, request.peerId, caller, isFormed, host, settings.FirstJoinSeconds);
+        var match = new HostedMatch(request.matchId, request.peerId, caller, players, host, settings.FirstJoinSeconds);
         if (!match.Step())
             return "The relay did not let its host in";
 
-        log.Info($"Hosting {config.gameMode} on {config.levelId}{(isFormed ? ", which quick play formed" : "")}");
+        log.Info($"Hosting {config.gameMode} on {config.levelId}{(isFormed ? ", which quick play paired" : "")}");
         tally.Add(match);
         matches[match.Id] = match;
         workers.MinBy(worker => worker.Load)!.Add(match);

@@ -82,7 +82,8 @@ sealed class QuickPlay(
             .MinBy(waiter => Math.Abs((long)waiter.Ticket.Score - ticket.Score));
         if (opponent == null)
             return null;
-        var id = newMatchId([opponent.Ticket.Address, ticket.Address]);
+        // Two callers at one address would give it hosts beyond its own: such a match counts as any other of its address.
+        var id = newMatchId(opponent.Ticket.Address == ticket.Address ? [] : [opponent.Ticket.Address, ticket.Address]);
         keepHostSeat(id);
         Finish(opponent, Match(id, players: 2, number: 1));
         return Match(id, players: 2, number: 2);

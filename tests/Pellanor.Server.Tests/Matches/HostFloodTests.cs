@@ -23,6 +23,7 @@ public sealed class HostFloodTests : IDisposable
     static readonly IPAddress Neighbour = IPAddress.Parse("127.0.0.3");
     static readonly IPAddress Latecomer = IPAddress.Parse("127.0.0.4");
     static readonly IPAddress Guesser = IPAddress.Parse("127.0.0.5");
+    static readonly IPAddress Opponent = IPAddress.Parse("127.0.0.6");
 
     readonly TempFolder folder = new();
     readonly ServerProcess server;
@@ -95,6 +96,23 @@ public sealed class HostFloodTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_addresses_that_pair_with_each_other_share_one_address_worth_of_paired_hosts()
+    {
+        var (first, second) = (IPAddress.Parse("127.0.0.7"), IPAddress.Parse("127.0.0.8"));
+        var matchIds = new List<string>();
+        for (var n = 0; n < 12; n++)
+            matchIds.Add(await Paired(first, second));
+
+        // Paired matches are not held to a connection's two.
+        var fromFirst = Asking(Lobby(5000, first), 5000, [.. matchIds[..8]]);
+        var fromSecond = Asking(Lobby(6000, second), 6000, [.. matchIds[8..]]);
+        Settle(7000);
+
+        Assert.Equal((8, 0), (Confirmations(fromFirst), Confirmations(fromSecond)));
+        Assert.Single(server.LogLines(), line => line.Contains("That address holds as many hosts of paired matches as it may"));
+    }
+
+    [Fact]
     public async Task Host_requests_that_name_new_rooms_spend_the_budget_of_relay_joins_and_a_squad_code_costs_nothing()
     {
         using var squads = new RawClient(server.Url, Neighbour);
@@ -129,12 +147,13 @@ public sealed class HostFloodTests : IDisposable
         Assert.Equal("HSCCH", Code(peer.Next()));
     }
 
-    /// <summary>The id of a match that quick play paired between two callers at <see cref="Player"/>.</summary>
-    async Task<string> Paired()
+    /// <summary>The id of a match that quick play paired between squads at two addresses.</summary>
+    async Task<string> Paired(IPAddress? first = null, IPAddress? second = null)
     {
-        using var squads = new RawClient(server.Url, Player);
-        var formed = await Task.WhenAll(new[] { "Zurid", "Riziv" }.Select(faction =>
-            squads.Call("/matchmaking/play", new { bucket = "TwoVsTwo_v1", identifier = faction, maxPlayers = 2, faction })));
+        using var zurid = new RawClient(server.Url, first ?? Player);
+        using var riziv = new RawClient(server.Url, second ?? Opponent);
+        var formed = await Task.WhenAll(new[] { (zurid, "Zurid"), (riziv, "Riziv") }.Select(squad => squad.Item1.Call(
+            "/matchmaking/play", new { bucket = "TwoVsTwo_v1", identifier = "squad", maxPlayers = 2, faction = squad.Item2 })));
         var matchId = (string)formed[0]["matchID"]!;
         Assert.Equal(matchId, (string?)formed[1]["matchID"]);
         return matchId;

@@ -59,7 +59,7 @@ public sealed class PairedMatchTests : IDisposable
 
         var lines = server.LogLines();
         Assert.Equal(
-            [$"[{matchId}] Hosting TwoVsTwo on TheProjects, which quick play formed"],
+            [$"[{matchId}] Hosting TwoVsTwo on TheProjects, which quick play paired"],
             lines.Where(line => line.Contains("Hosting")).Select(line => line.Split("INFO    ")[1]));
         Assert.Equal(
             ["127.0.0.2", "::/64"],
