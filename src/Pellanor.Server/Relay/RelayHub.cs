@@ -264,7 +264,8 @@ public sealed class RelayHub : IDisposable
             Close(silentHolder, "it was silent, and a newcomer took its id");
         if (!rooms.TryGetValue(request.MatchID, out var room))
         {
-            rooms[request.MatchID] = room = new RelayRoom(request.MatchID) { KeepsHostSeat = hostSeats.Find(request.MatchID) != null };
+            room = new RelayRoom(request.MatchID) { KeepsHostSeat = hostSeats.Find(request.MatchID) != null };
+            rooms[request.MatchID] = room;
             // Refusal has made sure that the address has one left.
             if (!peer.IsInside)
                 _ = newRooms.TryTake(peer.Address);
