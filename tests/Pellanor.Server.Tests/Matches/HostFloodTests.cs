@@ -58,7 +58,7 @@ public sealed class HostFloodTests : IDisposable
         var neighbour = Asking(Lobby(6000, Neighbour), 6000, "123456", "654321");
         var latecomer = Asking(Lobby(7000, Latecomer), 7000, "987654");
 
-        var matchId = await Paired();
+        var matchId = await Paired(server.Url, Player, Opponent);
         var host = Lobby(8000, Player);
         host.Send(Request(8000, matchId));
 
@@ -88,7 +88,7 @@ public sealed class HostFloodTests : IDisposable
         var neighbour = Asking(Lobby(6000, Neighbour), 6000, "123456");
 
         var host = Lobby(8000, Player);
-        host.Send(Request(8000, await Paired()));
+        host.Send(Request(8000, await Paired(server.Url, Player, Opponent)));
 
         Assert.Equal(["HSCCH", "MLS"], new[] { host.Next(), host.Next() }.Select(Code));
         Assert.Equal((8, 1), (floods.Sum(Confirmations), Confirmations(neighbour)));
@@ -101,7 +101,7 @@ public sealed class HostFloodTests : IDisposable
         var (first, second) = (IPAddress.Parse("127.0.0.7"), IPAddress.Parse("127.0.0.8"));
         var matchIds = new List<string>();
         for (var n = 0; n < 12; n++)
-            matchIds.Add(await Paired(first, second));
+            matchIds.Add(await Paired(server.Url, first, second));
 
         // Paired matches are not held to a connection's two.
         var fromFirst = Asking(Lobby(5000, first), 5000, [.. matchIds[..8]]);
@@ -145,18 +145,6 @@ public sealed class HostFloodTests : IDisposable
         var peer = Lobby(id, Latecomer);
         peer.Send(Request(id, $"Bots {id}"));
         Assert.Equal("HSCCH", Code(peer.Next()));
-    }
-
-    /// <summary>The id of a match that quick play paired between squads at two addresses.</summary>
-    async Task<string> Paired(IPAddress? first = null, IPAddress? second = null)
-    {
-        using var zurid = new RawClient(server.Url, first ?? Player);
-        using var riziv = new RawClient(server.Url, second ?? Opponent);
-        var formed = await Task.WhenAll(new[] { (zurid, "Zurid"), (riziv, "Riziv") }.Select(squad => squad.Item1.Call(
-            "/matchmaking/play", new { bucket = "TwoVsTwo_v1", identifier = "squad", maxPlayers = 2, faction = squad.Item2 })));
-        var matchId = (string)formed[0]["matchID"]!;
-        Assert.Equal(matchId, (string?)formed[1]["matchID"]);
-        return matchId;
     }
 
     /// <summary>Whether the relay lets a connection from that address into the room as its peer 1.</summary>

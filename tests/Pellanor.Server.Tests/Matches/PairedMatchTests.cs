@@ -36,7 +36,7 @@ public sealed class PairedMatchTests : IDisposable
     public async Task A_stranger_who_asks_first_for_a_paired_match_gets_nothing_and_its_players_get_their_host_by_their_rules()
     {
         // Over IPv6 a stranger cannot be told from a player who reached the API over IPv4, but comes before the players.
-        var matchId = await Paired();
+        var matchId = await Paired(server.Url, Zurid, Riziv);
         var stranger = Lobby(5000, Stranger);
         var overIPv6 = Own(new RawPeer(server.RelayPort, IPAddress.IPv6Loopback));
         overIPv6.Send(RawPeer.JoinRequest(5001, Constants.HostServerRoom));
@@ -70,7 +70,7 @@ public sealed class PairedMatchTests : IDisposable
     [Fact]
     public async Task A_stranger_who_joins_a_paired_match_as_its_host_is_refused_and_the_host_reaches_its_players()
     {
-        var matchId = await Paired();
+        var matchId = await Paired(server.Url, Zurid, Riziv);
         var player = Room(matchId, 9, Riziv);
         var impostor = Own(new RawPeer(server.RelayPort, from: Stranger));
         impostor.Send(RawPeer.JoinRequest(1, matchId), ForgedStatus);
@@ -106,17 +106,6 @@ public sealed class PairedMatchTests : IDisposable
         comeback.Send(RawPeer.JoinRequest(1, matchId), ForgedStatus);
         Assert.False(comeback.IsOpen());
         Assert.DoesNotContain(ForgedStatus, player.Heard());
-    }
-
-    /// <summary>The id of a match that quick play paired between a squad at <see cref="Zurid"/> and one at <see cref="Riziv"/>.</summary>
-    async Task<string> Paired()
-    {
-        var squads = new[] { Zurid, Riziv }.Select(address => Own(new RawClient(server.Url, address))).ToArray();
-        var formed = await Task.WhenAll(squads.Zip(new[] { "Zurid", "Riziv" }, (squad, faction) =>
-            squad.Call("/matchmaking/play", new { bucket = "TwoVsTwo_v1", identifier = faction, maxPlayers = 2, faction })));
-        var matchId = (string)formed[0]["matchID"]!;
-        Assert.Equal(matchId, (string?)formed[1]["matchID"]);
-        return matchId;
     }
 
     RawPeer Lobby(int id, IPAddress from) => Room(Constants.HostServerRoom, id, from);
