@@ -81,8 +81,9 @@ public sealed class PairedMatchTests : IDisposable
         Assert.Equal("HSCCH", Code(requester.Next()));
 
         // The host says how it stands once a second, and nothing came before it.
-        var status = new ReportMatchStatusMessage(Convert.FromHexString(player.Next().Split(':')[1]));
-        Assert.Equal((1, false, 0), (status.hostId, status.matchHasStarted, status.playerCount));
+        var first = player.Next();
+        var status = new ReportMatchStatusMessage(Convert.FromHexString(first.Split(':')[1]));
+        Assert.Equal(("RMS", 1, false, 0), (Code(first), status.hostId, status.matchHasStarted, status.playerCount));
     }
 
     [Fact]
