@@ -64,7 +64,7 @@ public sealed class PairedMatchTests : IDisposable
         Assert.Equal(
             ["127.0.0.2", "::/64"],
             lines.Where(line => line.Contains("asked for: Only its players may ask for a match that quick play paired"))
-                .Select(line => line.Split(" at ")[1].Split(' ')[0]));
+                .Select(line => line.Split(" at ")[1].Split(' ')[0]).Order());
     }
 
     [Fact]
