@@ -35,11 +35,14 @@ sealed class HostTally
     {
         lock (gate)
         {
+            // A paired match holds a place of each of its addresses, so that two of them pairing with each other get no more.
             string[] keys = match.IsFormed
-                ? [AddressKey(match.Caller.Address, formed: true)]
+                ? [.. match.Players.Select(address => AddressKey(address, formed: true))]
                 : [AddressKey(match.Caller.Address, formed: false), ConnectionKey(match.Caller)];
-            if (CallerAddress.NetworkOf(match.Caller.Address) is { } network)
-                keys = [.. keys, AddressKey(network, match.IsFormed)];
+            // And of each IPv6 address's /48.
+            IEnumerable<string> addresses = match.IsFormed ? match.Players : [match.Caller.Address];
+            var networks = addresses.Select(CallerAddress.NetworkOf).OfType<string>();
+            keys = [.. keys, .. networks.Select(network => AddressKey(network, match.IsFormed))];
             foreach (var key in keys)
             {
                 if (counts.GetValueOrDefault(key) + by is > 0 and var count)

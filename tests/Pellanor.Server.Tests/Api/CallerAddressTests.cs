@@ -74,19 +74,22 @@ public sealed class CallerAddressTests
     {
         var tally = new HostTally();
         var serial = 0;
-        HostedMatch Host(int subnet) =>
-            new($"match {++serial}", 2, new RelayCaller(serial, $"2001:db8:1:{subnet}::/64"), false, null!, firstJoinSeconds: 30);
+        HostedMatch Host(int subnet, params string[] players) => new(
+            $"match {++serial}", 2, new RelayCaller(serial, $"2001:db8:1:{subnet}::/64"), players, null!, firstJoinSeconds: 30);
         foreach (var subnet in new[] { 1, 1, 2, 2, 3, 3, 4, 4 })
             tally.Add(Host(subnet));
         int[] Loads() =>
         [
             tally.OfAddress("2001:db8:1:1::/64", formed: false), tally.OfAddress("2001:db8:1:9::/64", formed: false),
             tally.OfAddress("2001:db8:1:9::/64", formed: true), tally.OfAddress("2001:db8:2:1::/64", formed: false),
+            tally.OfAddress("203.0.113.9", formed: true),
         ];
 
-        Assert.Equal([2, 2, 0, 0], Loads());
+        Assert.Equal([2, 2, 0, 0, 0], Loads());
         tally.Remove(Host(4));
-        Assert.Equal([2, 1, 0, 0], Loads());
+        foreach (var subnet in new[] { 5, 6, 7, 8 })
+            tally.Add(Host(1, $"2001:db8:1:{subnet}::/64", "203.0.113.9"));
+        Assert.Equal([2, 1, 1, 0, 4], Loads());
     }
 
     [Fact]
