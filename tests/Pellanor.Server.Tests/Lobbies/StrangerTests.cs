@@ -73,6 +73,55 @@ public sealed class StrangerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_newcomers_seat_cannot_be_freed_before_it_reaches_the_room_or_while_it_is_there_and_can_once_it_has_left()
+    {
+        var (creator, stranger, newcomer) = (Client(), Client(), Client());
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var (id, hostSeat) = ((string)created["matchID"]!, (string)created["playerGlobalID"]!);
+        var host = EnterRoom(id, 1);
+        Assert.Equal(id, await Find(stranger));
+        var joined = await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        EnterRoom(id, (int)joined["playerLocalID"]!);
+
+        // The stranger knows the number that the next one to join gets, and asks for its seat the moment the join is answered.
+        var arriving = (int)(await newcomer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var kick = new { matchID = id, playerGlobalID = (string)joined["playerGlobalID"]!, playerLocalID = arriving };
+        Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
+        var arrival = EnterRoom(id, arriving);
+        Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
+        Assert.Equal(3, await PlayersIn(creator, id));
+
+        // The squad's host takes a lost member off the list, and frees its seat, once the relay has said that it is gone.
+        arrival.Dispose();
+        Assert.Equal($"DC:{RawPeer.Id(arriving)}", host.Next());
+        var lost = new { matchID = id, playerGlobalID = hostSeat, playerLocalID = arriving };
+        Assert.Equal("True", Done(await creator.Call("/matchmaking/anon/leave", lost)));
+        Assert.Equal(2, await PlayersIn(creator, id));
+    }
+
+    [Fact]
+    public async Task Every_squad_message_reaches_the_squad_under_the_id_of_its_sender_whoever_it_claims_to_come_from()
+    {
+        var (creator, member, stranger) = (Client(), Client(), Client());
+        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
+        var leader = EnterRoom(id, 1);
+        var memberNumber = (int)(await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var listener = EnterRoom(id, memberNumber);
+        Assert.Equal(id, await Find(stranger));
+        var strangerNumber = (int)(await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var liar = EnterRoom(id, strangerNumber);
+
+        // A match found, to all and to one; then the same in a wrapper that names the leader, within the one that the relay reads.
+        const string Found = "PN:08AABB";
+        liar.Send(Found, RawPeer.To(memberNumber, Found), RawPeer.To(memberNumber, RawPeer.To(1, Found)));
+        Assert.Empty(liar.Heard());
+        leader.Send(Found);
+        Assert.Equal([RawPeer.To(strangerNumber, Found)], leader.Heard());
+        Assert.Equal([RawPeer.To(strangerNumber, Found), RawPeer.To(strangerNumber, Found), RawPeer.To(1, Found)], listener.Heard());
+        Assert.Equal([RawPeer.To(1, Found)], liar.Heard());
+    }
+
+    [Fact]
     public async Task A_loop_that_guesses_codes_gets_sixty_answers_and_then_only_refusals_even_for_a_live_code()
     {
         var (guesser, creator) = (Client(), Client());
@@ -121,7 +170,7 @@ public sealed class StrangerTests : IDisposable
         using var arrival = new RawPeer(server.RelayPort, from: neighbour);
         arrival.Send(RawPeer.JoinRequest(seat, live), "PN:01");
         Assert.Empty(arrival.Heard());
-        Assert.Equal(["PN:01"], host.Heard());
+        Assert.Equal([RawPeer.To(seat, "PN:01")], host.Heard());
         Assert.Single(server.LogLines(), line => line.Contains("Relay: refused a join from 127.0.0.2"));
     }
 
@@ -149,6 +198,9 @@ public sealed class StrangerTests : IDisposable
         knock.Send(RawPeer.JoinRequest(peer, room));
         return knock.IsOpen();
     }
+
+    static async Task<int> PlayersIn(RawClient client, string id) =>
+        (int)(await client.Call("/matchmaking/get", new { matchID = id }))["match"]!["playerCount"]!;
 
     static async Task<string?> Find(RawClient client) =>
         (string?)(await client.Call("/matchmaking/find", new { buckets = new[] { "Pub" }, maxPlayers = 4 }))["matchID"];
