@@ -88,7 +88,10 @@ public sealed class QuickMatchTests
         // A relay of the stranger's own, with every member's number, under the leader's place in a match.
         var forged = new QuickmatchFound
         {
-            matchId = "FORGED", relayIp = "127.0.0.9", port = 1, quickmatchHostPeerId = 1,
+            matchId = "FORGED",
+            relayIp = "127.0.0.9",
+            port = 1,
+            quickmatchHostPeerId = 1,
             playerNumbers = [.. squad.Select(player => player.Matchmaker.Self!.playerNumber)],
         };
         stranger.Matchmaker.pnLobby!.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, forged));
