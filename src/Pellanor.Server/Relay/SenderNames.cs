@@ -51,7 +51,7 @@ sealed class SenderNames
         var named = Scratch(frame.Length + WrapperLength);
         Head.Magic.CopyTo(named);
         named[Head.Magic.Length] = Version;
-        BinaryPrimitives.WriteInt16LittleEndian(named[6..], (short)(part.Length + WrapperLength));
+        BinaryPrimitives.WriteInt16LittleEndian(named[(Head.Magic.Length + 1)..], (short)(part.Length + WrapperLength));
         BinaryPrimitives.WriteInt32LittleEndian(named[Head.Size..], WrapperCode.Length);
         WrapperCode.CopyTo(named[(Head.Size + 4)..]);
         BinaryPrimitives.WriteInt32LittleEndian(named[PeerOffset..], sender);
