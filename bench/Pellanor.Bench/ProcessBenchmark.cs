@@ -10,14 +10,13 @@ namespace Pellanor.Bench;
 sealed class ProcessBenchmark : Benchmark
 {
     const double Megabyte = 1 << 20;
-    const int Starts = 3;
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     public override void Run(Report report)
     {
-        var starts = Enumerable.Range(0, Starts).Select(_ => StartToTitle()).ToList();
+        var starts = Enumerable.Range(0, Size(3, 1)).Select(_ => StartToTitle()).ToList();
         report.Note("Process start to title, first start on an empty data folder", starts[0].Seconds, "s");
-        report.AtMost("Process start to title, median", starts.Select(start => start.Seconds).Order().ElementAt(Starts / 2), 4, "s");
+        report.AtMost("Process start to title, median", starts.Select(start => start.Seconds).Order().ElementAt(starts.Count / 2), 4, "s");
         report.AtMost("Memory of the game with its private backend, at the title", starts.Max(start => start.Megabytes), 600, "MB");
 
         report.AtMost("Content build from nothing, every step", BuildContentFromNothing(), 90, "s");
