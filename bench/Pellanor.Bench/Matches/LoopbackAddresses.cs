@@ -10,8 +10,9 @@ namespace Pellanor.Bench;
 /// </summary>
 sealed class LoopbackAddresses
 {
-    // 127.1.0.1 and on, leaving 127.0.0.1 to everything else; the last byte skips 0 and 255.
-    const int Second = 1, PerThird = 254;
+    // Neighbours differ in the second byte, so that no prefix that a server might count as one caller holds many of them. The
+    // second byte skips 0, which leaves 127.0.0.1 to everything else, and the last skips 0 and 255.
+    const int Spread = 254;
 
     int given;
 
@@ -20,8 +21,9 @@ sealed class LoopbackAddresses
     public IPAddress Next()
     {
         var number = Interlocked.Increment(ref given) - 1;
-        var (high, low) = Math.DivRem(number, PerThird);
-        return new IPAddress([127, (byte)(Second + high / 256), (byte)(high % 256), (byte)(low + 1)]);
+        var (rest, second) = Math.DivRem(number, Spread);
+        var (fourth, third) = Math.DivRem(rest, 256);
+        return new IPAddress([127, (byte)(second + 1), (byte)third, (byte)(fourth % Spread + 1)]);
     }
 
     /// <summary>A blocking TCP connection from the next address.</summary>
