@@ -15,7 +15,7 @@ namespace Pellanor.Bench;
 /// </summary>
 sealed class MatchLoad : IDisposable
 {
-    const string Address = "127.0.0.1";
+    const string RelayAddress = "127.0.0.1";
     const int FramesBetweenShots = 120;
     const int ArrivalsPerFrame = 10;
 
@@ -102,9 +102,9 @@ sealed class MatchLoad : IDisposable
     {
         var acquirer = new MatchHostAcquirer();
         acquirer.Init(
-            matchId, LevelId.TheProjects, GameMode.OnePlayerVsSevenBots, new MatchInfo { killCount = 999 }, Address, Relay.Port);
+            matchId, LevelId.TheProjects, GameMode.OnePlayerVsSevenBots, new MatchInfo { killCount = 999 }, RelayAddress, Relay.Port);
         clients.Add(
-            (acquirer, new HeadlessPlayer(new MatchClient(matchId, "Player", gameData.Player(9), gameData, Address, Relay.Port))));
+            (acquirer, new HeadlessPlayer(new MatchClient(matchId, "Player", gameData.Player(9), gameData, RelayAddress, Relay.Port))));
     }
 
     void PlayFor(double seconds) => PlayUntil(() => false, seconds);
