@@ -58,6 +58,9 @@ public sealed class PublishedFolderTests
 
     const int IconResource = 3, IconGroupResource = 14;
 
+    // Windows' and .NET's, Linux's detached symbols, and a Mac's symbol bundles.
+    static readonly string[] DebugFileExtensions = [".pdb", ".dbg", ".debug", ".dSYM"];
+
     // Libraries that a player's system cannot be expected to have, by the names that each system gives them.
     static readonly Dictionary<string, string[]> NativeLibraries = new()
     {
@@ -85,6 +88,16 @@ public sealed class PublishedFolderTests
         var natives = files.Where(file => file.IsNative).Select(file => Path.GetFileName(file.Path)).ToList();
         Assert.All(NativeLibraries[target.Split('-')[0]], library => Assert.Contains(library, natives));
         Assert.Contains(files, file => file.Managed is not null && file.Targets.Contains(target));
+    }
+
+    /// <summary>A player downloads no debug files, whether ours or a package's: one of those was a third of a folder.</summary>
+    [PublishedTheory, MemberData(nameof(Targets))]
+    public void No_folder_carries_a_debug_file(string target)
+    {
+        var debugFiles = Directory.EnumerateFileSystemEntries(Folder(target), "*", SearchOption.AllDirectories)
+            .Where(path => DebugFileExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase))
+            .Select(path => Path.GetRelativePath(Folder(target), path));
+        Assert.Empty(debugFiles);
     }
 
     [PublishedTheory, MemberData(nameof(Targets))]
