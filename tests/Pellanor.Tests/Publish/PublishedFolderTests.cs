@@ -3,10 +3,12 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Xml;
 using System.Xml.Linq;
+using Pell.Desktop;
 using Pell.Testing;
 
 namespace Pellanor.Tests;
@@ -98,6 +100,20 @@ public sealed class PublishedFolderTests
             .Where(path => DebugFileExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase))
             .Select(path => Path.GetRelativePath(Folder(target), path));
         Assert.Empty(debugFiles);
+    }
+
+    /// <summary>
+    /// The window logs every click only with a window library whose record it knows; with any other, a click within one poll
+    /// is lost. A Mac's window is always polled.
+    /// </summary>
+    [PublishedTheory, InlineData("linux-x64"), InlineData("win-x64")]
+    public void The_window_library_of_each_folder_is_a_build_whose_record_the_window_knows(string target)
+    {
+        var system = target.StartsWith("win-") ? OSPlatform.Windows : OSPlatform.Linux;
+        var library = Path.Combine(ProgramFolder(target), NativeLibraries[target.Split('-')[0]][0]);
+
+        Assert.Equal(ButtonLog.CheckedBuilds.Single(build => build.System == system).Sha256,
+            Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(library))));
     }
 
     [PublishedTheory, MemberData(nameof(Targets))]
