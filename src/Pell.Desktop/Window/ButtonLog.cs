@@ -25,11 +25,11 @@ static unsafe partial class ButtonLog
     const int Refresh = 3, MouseButton = 9, CursorPosition = 10, Key = 13, CharacterWithMods = 15, AfterCallbacks = 17;
 
     /// <summary>
-    /// The native builds that the package ships for the systems where the record can be reached, by the SHA-256 of their files,
-    /// with the byte at which the row of callbacks begins in the record. In the machine code of each, the functions that set the
-    /// callbacks write them there, and those that report an event read them there. A record of any other build may have
-    /// another layout, so a window of one polls instead. On a Mac Raylib hands out the system's window, which leads to no
-    /// record that was checked.
+    /// The builds of the window library that Raylib-cs ships for the systems where the record can be reached, known by the
+    /// SHA-256 of their files, with the byte of the record at which its row of callbacks begins: in the machine code of each, the
+    /// functions that set the callbacks write them there, and those that report an event read them there. Another build may lay
+    /// the record out otherwise, so its window is polled. On a Mac Raylib hands out the system's window, from which no checked
+    /// way leads to the record.
     /// </summary>
     internal static readonly IReadOnlyList<CheckedBuild> CheckedBuilds =
     [
@@ -40,7 +40,7 @@ static unsafe partial class ButtonLog
     static readonly List<ButtonChange> changes = [];
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> passOn;
 
-    /// <summary>Starts logging for the open window, when its record has the layout that this expects.</summary>
+    /// <summary>Starts logging for the open window, when its library is one of the checked builds.</summary>
     public static bool Start()
     {
         var callbacks = Callbacks();
