@@ -222,7 +222,7 @@ public partial class RealWindowTests
     static RunningProgram LoggingEveryClick(RunningProgram window, string words)
     {
         window.WaitForLine(line => line.Contains(words), words);
-        // The window says so before it draws anything.
+        // The window warns while it opens, on the same output and so before any line of its own.
         Assert.DoesNotContain(DesktopHost.LossyClicksWarning, window.Output);
         return window;
     }
