@@ -62,7 +62,10 @@ public sealed class Backend : IAsyncDisposable
     async Task Start()
     {
         Relay = Keep(StartRelay());
-        lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, limits, options.Clock));
+        // A join has the relay's allowance to name its room once connected, and as long again to connect.
+        var arrival = TimeSpan.FromSeconds(2 * Relay.Hub.Settings.JoinSeconds);
+        lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, arrival, limits, options.Clock));
+        Relay.Hub.PeerJoined += lobbies.Arrived;
 
         // The design data is read while the rest is prepared: a player is waiting for a private backend.
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
