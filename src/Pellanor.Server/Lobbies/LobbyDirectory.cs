@@ -74,7 +74,8 @@ sealed class LobbyDirectory : IDisposable
     {
         lock (gate)
         {
-            Refusal.AtLimit(lobbies.Values.Count(lobby => lobby.CreatorAddress == address), limits.MaxLobbies, "lobbies");
+            Refusal.AtLimit(
+                CallerAddress.Load(lobbies.Values.Select(lobby => lobby.CreatorAddress), address), limits.MaxLobbies, "lobbies");
             var created = new Lobby(FreeId(), address, maxPlayers, metadata) { Bucket = bucket };
             lobbies.Add(created.Id, created);
             return SeatIn(created, Lobby.CreatorNumber, accountId);

@@ -321,12 +321,16 @@ public sealed class RelayHub : IDisposable
         request.MatchID.Length > 0 && request.MatchID.Length <= Settings.MaxRoomNameLength
         && !request.GetBytes().AsSpan(8, request.MatchID.Length).ContainsAnyExceptInRange((byte)' ', (byte)'~');
 
-    /// <summary>A line in the log for the first refused join of an address in each window, and none for a flood.</summary>
+    /// <summary>
+    /// A line in the log for the first refused join of an address in each window, and none for a flood. An IPv6 /48 has one
+    /// line, since once it is spent each of its /64s is refused at its first join.
+    /// </summary>
     void LogGuesser(string address)
     {
-        if (loggedRefusals.Find(address) is not null)
+        var key = CallerAddress.NetworkOf(address) ?? address;
+        if (loggedRefusals.Find(key) is not null)
             return;
-        loggedRefusals.Set(address, true, RefusalLogWindow);
+        loggedRefusals.Set(key, true, RefusalLogWindow);
         Log.Warning(
             $"Relay: refused a join from {address}, which named {Settings.NewRooms} rooms that nobody was in within "
             + $"{Settings.NewRoomMinutes:0.#} minutes. "
