@@ -8,6 +8,8 @@ using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Pell.Runtime;
+using Pellanor.Server.Api;
+using Pellanor.Server.Common;
 
 namespace Pellanor.Server;
 
@@ -15,17 +17,22 @@ namespace Pellanor.Server;
 sealed class WebServer : IAsyncDisposable
 {
     const string OutcomeKey = "outcome";
+    const string RepeatedKey = "repeated";
     const int MaxLoggedPathLength = 200;
+    static readonly TimeSpan RepeatLogWindow = TimeSpan.FromMinutes(1);
 
     readonly IReadOnlyList<string> urls;
     readonly LogWriter log;
     readonly WebApplication app;
+    readonly Lock repeatsGate = new();
+    readonly ExpiringMap<bool> loggedRepeats;
 
     /// <param name="trustedProxies">Those whose X-Forwarded-For is believed.</param>
-    public WebServer(IReadOnlyList<string> urls, IReadOnlyList<IPAddress> trustedProxies, LogWriter log)
+    public WebServer(IReadOnlyList<string> urls, IReadOnlyList<IPAddress> trustedProxies, LogWriter log, TimeProvider clock)
     {
         this.urls = urls;
         this.log = log;
+        loggedRepeats = new(clock);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.AddServerHeader = false).UseUrls([.. urls]);
         builder.Services.AddRoutingCore();
@@ -66,8 +73,15 @@ sealed class WebServer : IAsyncDisposable
     /// <summary>Cancelled when the server begins to stop, so that held requests end at once.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
-    /// <summary>Puts a word in place of the status in the request's log line.</summary>
-    public static void NoteOutcome(HttpContext http, string outcome) => http.Items[OutcomeKey] = outcome;
+    /// <summary>
+    /// Puts a word in place of the status in the request's log line. An outcome that a flood repeats, such as a refusal for a
+    /// limit, is logged once a minute for each caller, request and word: a flood of them takes a few lines of the log.
+    /// </summary>
+    public static void NoteOutcome(HttpContext http, string outcome, bool isRepeated = false)
+    {
+        http.Items[OutcomeKey] = outcome;
+        http.Items[RepeatedKey] = isRepeated;
+    }
 
     /// <summary>Gives the first address, with the port that it really got.</summary>
     public async Task<string> Start()
@@ -113,7 +127,25 @@ sealed class WebServer : IAsyncDisposable
         var path = http.Request.Path.ToUriComponent();
         var outcome = http.Items[OutcomeKey] ?? http.Response.StatusCode;
         var line = $"{http.Request.Method} {path[..Math.Min(path.Length, MaxLoggedPathLength)]} {outcome}";
+        if (http.Items[RepeatedKey] is true && fault == null)
+        {
+            var caller = CallerAddress.Of(http);
+            if (!IsFirstInWindow($"{caller} {line}"))
+                return;
+            line += $" for {caller}. More of these go unlogged for {RepeatLogWindow.TotalSeconds:0} s.";
+        }
         log.Write(fault == null ? Severity.Info : Severity.Error, line, fault);
+    }
+
+    bool IsFirstInWindow(string key)
+    {
+        lock (repeatsGate)
+        {
+            if (loggedRepeats.Find(key) is not null)
+                return false;
+            loggedRepeats.Set(key, true, RepeatLogWindow);
+            return true;
+        }
     }
 
     /// <summary>The server lives until its owner disposes of it. The default lifetime would take over Ctrl+C and SIGTERM.</summary>
