@@ -28,7 +28,7 @@ public sealed class DesktopHost : IDisposable
     {
         runtime.MakeCurrent();
         clock = runtime.Clock.Source;
-        Device.Platform = platform = new DesktopPlatform(runtime.Preferences);
+        Device.Platform = platform = new DesktopPlatform(runtime.Preferences, clock);
         renderer = new ScreenRenderer();
         Graphics.Device = renderer.Device;
         speakers = Speakers.Open();

@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Pell.Engine;
@@ -19,11 +17,13 @@ sealed class DesktopPlatform : IPlatform, IDisposable
     const float MillimetresPerInch = 25.4f, UsualDpi = 96;
 
     readonly Preferences preferences;
+    readonly TimeProvider clock;
     readonly NativeWindow window;
 
-    public DesktopPlatform(Preferences preferences)
+    public DesktopPlatform(Preferences preferences, TimeProvider clock)
     {
         this.preferences = preferences;
+        this.clock = clock;
         Resize(preferences.GetInt(WidthKey, Display.FirstMode.Width), preferences.GetInt(HeightKey, Display.FirstMode.Height));
         window = new NativeWindow(Width, Height);
         Area = new DrawingArea(new Vector2(Width, Height), new Vector2(Width, Height));
@@ -116,23 +116,7 @@ sealed class DesktopPlatform : IPlatform, IDisposable
         preferences.SetInt(FullScreenKey, fullScreen ? 1 : 0);
     }
 
-    public void Open(Uri address)
-    {
-        string[] command = Kind switch
-        {
-            PlatformKind.Windows => ["rundll32.exe", "url.dll,FileProtocolHandler"],
-            PlatformKind.MacOS => ["open"],
-            _ => ["xdg-open"],
-        };
-        try
-        {
-            Process.Start(command[0], [.. command[1..], address.AbsoluteUri]).Dispose();
-        }
-        catch (Win32Exception failure)
-        {
-            throw new IOException($"Could not open a browser for {address.Host}: {failure.Message}", failure);
-        }
-    }
+    public Task Open(Uri address) => PageOpener.Open(PageOpener.SystemCommand, address, clock);
 
     public void Dispose() => window.Dispose();
 
