@@ -20,15 +20,10 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>False for a machine on which nothing opens a web page.</summary>
     public bool HasBrowser { get; set; } = true;
 
-    /// <summary>Opens pages in place of the browser, such as a real opener program; <see cref="HasBrowser"/> is then not asked.</summary>
-    public Func<Uri, Task>? Opener { get; set; }
-
     public void SetSize(int width, int height, bool fullScreen) => (Width, Height, FullScreen) = (width, height, fullScreen);
 
     public Task Open(Uri address)
     {
-        if (Opener != null)
-            return Opener(address);
         if (!HasBrowser)
             return Task.FromException(new IOException($"Could not open a browser for {address.Host}: there is none."));
         OpenedAddresses.Add(address);

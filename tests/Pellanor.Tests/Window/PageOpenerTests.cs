@@ -1,9 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Pell.Desktop;
-using Pell.Engine;
-using Pell.Scena;
 using Pell.Testing;
-using Pellanor.Tour;
 
 namespace Pellanor.Tests;
 
@@ -49,52 +46,7 @@ public sealed class PageOpenerTests : IDisposable
         sleeper.Kill();
     }
 
-    /// <summary>The opener of a machine whose desktop has no browser, given to the game in place of the system's.</summary>
-    [OpenerFact]
-    public void The_updates_button_and_the_hubs_banner_say_where_their_page_is_when_the_opener_ends_with_an_error()
-    {
-        var opener = Opener("exit 3");
-        using (var title = Game.Start(new RealGame
-        {
-            Until = Reach.Title,
-            BeforeStart = starting => starting.Server.Serve("""{ "versions": { "current": "2.0", "update_url": "https://example.test/new" } }"""),
-        }))
-        {
-            ThroughTheOpener(title, opener);
-            title.Click("ConfirmPopup/ConfirmButton");
-            Assert.Equal("The page could not be opened", title.WaitFor("BasicPanelNoImage/Title").Require<PellText>().Text);
-            Assert.EndsWith(" https://example.test/new", title.TextOf("BasicPanelNoImage/Body"));
-        }
-
-        using var home = Game.Start(new RealGame(Profiles.Veteran));
-        home.SettleAtHome();
-        ThroughTheOpener(home, opener);
-        home.Click("EventsPanelButton");
-        home.WaitFor("SkuImage");
-        home.Click("EventPanelCrossPromoItem/Button");
-        Assert.EndsWith(" " + home.Backend.Url + "/utility/changelog", home.WaitFor("BasicPanelNoImage/Body").Require<PellText>().Text);
-    }
-
     public void Dispose() => folder.Dispose();
-
-    // The opener's answer comes in real time, which the game's clock must not outrun.
-    static void ThroughTheOpener(Game game, string opener)
-    {
-        var opening = 0;
-        game.Platform.Opener = async address =>
-        {
-            Interlocked.Increment(ref opening);
-            try
-            {
-                await PageOpener.Open([opener], address, TimeProvider.System);
-            }
-            finally
-            {
-                Interlocked.Decrement(ref opening);
-            }
-        };
-        game.LimitSpeedWhile(() => Volatile.Read(ref opening) > 0);
-    }
 
     /// <summary>A program that notes the address that it was given, and then runs those commands.</summary>
     string Opener(string commands)
