@@ -106,7 +106,7 @@ public sealed class Backend : IAsyncDisposable
         try
         {
             var texts = new TextResources(Path.Combine(options.ContentFolder, "Resources"));
-            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log, lobbies.IsFormedFor);
+            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log, lobbies.Formed, lobbies.Exists);
         }
         catch (Exception failure) when (failure is InvalidDataException || failure.IsFileFailure())
         {
@@ -131,7 +131,7 @@ public sealed class Backend : IAsyncDisposable
         var presence = new Presence(clock);
         var hold = TimeSpan.FromSeconds(options.IsShared ? limits.SharedQuickPlayHoldSeconds : limits.PrivateQuickPlayHoldSeconds);
         finder = Keep(new LobbyFinder(lobbies, limits, clock));
-        quickPlay = new QuickPlay(lobbies.NewMatchId, hold, limits, clock);
+        quickPlay = new QuickPlay(lobbies.NewMatchId, Relay.Hub.KeepHostSeat, hold, limits, clock);
         var records = new LobbyRecords(options.PublicHost, Relay.Port);
         var guesses = new CodeGuesses(limits, clock);
         var applicationId = options.Settings.Product.ApplicationId;

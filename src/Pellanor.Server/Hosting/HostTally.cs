@@ -31,8 +31,9 @@ sealed class HostTally
     {
         lock (gate)
         {
+            // A paired match holds a place of each of its addresses, so that two of them pairing with each other get no more.
             string[] keys = match.IsFormed
-                ? [AddressKey(match.Caller.Address, formed: true)]
+                ? [.. match.Players.Select(address => AddressKey(address, formed: true))]
                 : [AddressKey(match.Caller.Address, formed: false), ConnectionKey(match.Caller)];
             foreach (var key in keys)
             {

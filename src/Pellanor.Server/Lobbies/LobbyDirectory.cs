@@ -1,5 +1,6 @@
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
+using Pellanor.Server.Hosting;
 
 namespace Pellanor.Server.Lobbies;
 
@@ -34,22 +35,23 @@ sealed class LobbyDirectory : IDisposable
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
     }
 
-    /// <param name="addresses">Where its players asked from.</param>
+    /// <param name="addresses">Where its players asked from; none for an id that no match will use.</param>
     public string NewMatchId(params string[] addresses)
     {
         lock (gate)
         {
             var id = FreeId();
-            newMatches.Set(id, addresses, LongestAbsence);
+            if (addresses.Length > 0)
+                newMatches.Set(id, addresses, LongestAbsence);
             return id;
         }
     }
 
-    /// <summary>Whether this backend made that match lately for, among others, a player at that address.</summary>
-    public bool IsFormedFor(string matchId, string address)
+    /// <summary>A match that this backend made lately for players at some addresses, or null.</summary>
+    public FormedMatch? Formed(string matchId)
     {
         lock (gate)
-            return newMatches.Find(matchId)?.Value.Contains(address) == true;
+            return newMatches.Find(matchId) is var (addresses, left) ? new FormedMatch(addresses, LongestAbsence - left) : null;
     }
 
     public bool Exists(string id)

@@ -1,3 +1,4 @@
+using Pell.Common;
 using Pell.Runtime;
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
@@ -15,7 +16,12 @@ public sealed class RelayHub : IDisposable
 {
     const string TooManyNewRooms = "its address has named too many rooms that nobody was in";
 
+    const int HostPeerId = Constants.MatchHostPeerId;
+
     static readonly TimeSpan SweepInterval = TimeSpan.FromMilliseconds(500);
+
+    // How long a match's room keeps its host's id before anyone is in it: as long as quick play keeps a paired match's record.
+    static readonly TimeSpan HostSeatLife = TimeSpan.FromMinutes(2);
 
     // How long the refused joins of one address go unlogged after the first.
     static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
@@ -29,6 +35,9 @@ public sealed class RelayHub : IDisposable
     readonly Throttle newRooms;
     readonly ExpiringMap<bool> loggedRefusals;
 
+    // Rooms that are to keep their host's id once somebody is in them.
+    readonly ExpiringMap<bool> hostSeats;
+
     long connections;
     bool isDisposed;
 
@@ -39,6 +48,7 @@ public sealed class RelayHub : IDisposable
         Log = log;
         newRooms = new(settings.NewRooms, TimeSpan.FromMinutes(settings.NewRoomMinutes), clock);
         loggedRefusals = new(clock);
+        hostSeats = new(clock);
 
         // Each sweep starts the next: a periodic timer would catch up on every period when a test clock jumps by months.
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
@@ -82,6 +92,41 @@ public sealed class RelayHub : IDisposable
             return rooms.GetValueOrDefault(room)?.Members.GetValueOrDefault(peerId) is { IsClosed: false } peer
                 ? new RelayCaller(peer.Serial, peer.Address)
                 : null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps peer 1 of a match's room for a host of this process: no connection from outside joins under that id, and one that
+    /// holds it already is let go, unannounced, since it never was the host.
+    /// </summary>
+    internal void KeepHostSeat(string room)
+    {
+        lock (gate)
+            KeepHostSeatLocked(room);
+    }
+
+    /// <summary>
+    /// Readies a room for a host of this process that a caller at that address asked for. A room that nobody is in costs the
+    /// address one of its new rooms, as a join that names it does. Returns why not, or null.
+    /// </summary>
+    /// <param name="isLobby">The room is a squad's, whose peer 1 is its creator.</param>
+    internal string? OpenForHost(string room, string address, bool isLobby)
+    {
+        lock (gate)
+        {
+            // Past the limit every room is refused alike, as joins are.
+            var isInside = address == "";
+            if (!isInside && newRooms.IsSpent(address))
+                return "That address has named too many rooms that nobody was in";
+            var found = rooms.GetValueOrDefault(room);
+            if (found is null && !isInside)
+                _ = newRooms.TryTake(address);
+            if (isLobby)
+                return "That room is a squad's";
+            if (found?.Members.GetValueOrDefault(HostPeerId) is { IsInside: true })
+                return "That room already has a host";
+            KeepHostSeatLocked(room);
+            return null;
         }
     }
 
@@ -142,7 +187,8 @@ public sealed class RelayHub : IDisposable
         }
     }
 
-    internal void Close(RelayPeer peer, string reason)
+    /// <param name="announce">Whether the room hears that the peer has left.</param>
+    internal void Close(RelayPeer peer, string reason, bool announce = true)
     {
         lock (gate)
         {
@@ -156,7 +202,7 @@ public sealed class RelayHub : IDisposable
             room.Members.Remove(peer.Id);
             if (room.Members.Count == 0)
                 rooms.Remove(room.Name);
-            else if (!room.IsLobby || peer.Id != RelayRoom.HostServerId)
+            else if (announce && (!room.IsLobby || peer.Id != RelayRoom.HostServerId))
                 Deliver(room.Audience(peer, null), RelayFrame.Encode(new PeerDisconnectedMessage(peer.Id)));
         }
     }
@@ -218,7 +264,8 @@ public sealed class RelayHub : IDisposable
             Close(silentHolder, "it was silent, and a newcomer took its id");
         if (!rooms.TryGetValue(request.MatchID, out var room))
         {
-            rooms[request.MatchID] = room = new RelayRoom(request.MatchID);
+            room = new RelayRoom(request.MatchID) { KeepsHostSeat = hostSeats.Find(request.MatchID) != null };
+            rooms[request.MatchID] = room;
             // Refusal has made sure that the address has one left.
             if (!peer.IsInside)
                 _ = newRooms.TryTake(peer.Address);
@@ -234,6 +281,8 @@ public sealed class RelayHub : IDisposable
             return "its peer id or room name is not valid";
         if (request is { MatchID: RelayRoom.LobbyName, PeerID: RelayRoom.HostServerId } && !peer.IsInside)
             return "it asked for the host server's id";
+        if (request.PeerID == HostPeerId && !peer.IsInside && KeepsHostSeat(request.MatchID))
+            return "it asked for the id of a match's host";
 
         // Past the limit every room is refused alike: otherwise a free id would still tell a room in use from one that is not.
         if (!peer.IsInside && newRooms.IsSpent(peer.Address))
@@ -243,6 +292,18 @@ public sealed class RelayHub : IDisposable
         if (room.Members.TryGetValue(request.PeerID, out var holder))
             return SilentFor(holder) < Settings.TakeoverSeconds ? "its peer id is taken" : null;
         return room.IsLobby || room.Members.Count < Settings.MaxRoomMembers ? null : "the room is full";
+    }
+
+    bool KeepsHostSeat(string room) => rooms.GetValueOrDefault(room)?.KeepsHostSeat == true || hostSeats.Find(room) != null;
+
+    void KeepHostSeatLocked(string room)
+    {
+        hostSeats.Set(room, true, HostSeatLife);
+        if (rooms.GetValueOrDefault(room) is not { } found)
+            return;
+        found.KeepsHostSeat = true;
+        if (found.Members.GetValueOrDefault(HostPeerId) is { IsInside: false } impostor)
+            Close(impostor, "its id belongs to the match's host", announce: false);
     }
 
     // Judged on the bytes, which follow the id and the count: reading has turned those above 127 into "?".
