@@ -59,7 +59,7 @@ public partial class RealWindowTests
     {
         /// <summary>A new player on a shared backend, whose pages go to the opener programs in that folder.</summary>
         public WindowPlayer(VirtualDisplay display, string data, string server, string openers) =>
-            (this.display, Game) = (display, display.Start(["env", $"PATH={openers}:{Environment.GetEnvironmentVariable("PATH")}",
-                .. VirtualDisplay.Built("Pellanor.Tour", "play", data, "--server", server)]));
+            (this.display, Game) = (display, LoggingEveryClick(display.Start(["env", $"PATH={openers}:{Environment.GetEnvironmentVariable("PATH")}",
+                .. VirtualDisplay.Built("Pellanor.Tour", "play", data, "--server", server)]), "step "));
     }
 }
