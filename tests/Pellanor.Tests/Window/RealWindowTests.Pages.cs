@@ -57,9 +57,14 @@ public partial class RealWindowTests
 
     internal sealed partial class WindowPlayer
     {
-        /// <summary>A new player on a shared backend, whose pages go to the opener programs in that folder.</summary>
-        public WindowPlayer(VirtualDisplay display, string data, string server, string openers) =>
-            (this.display, Game) = (display, LoggingEveryClick(display.Start(["env", $"PATH={openers}:{Environment.GetEnvironmentVariable("PATH")}",
-                .. VirtualDisplay.Built("Pellanor.Tour", "play", data, "--server", server)]), "step "));
+        /// <summary>A player on a shared backend, whose pages go to the opener programs in that folder.</summary>
+        public WindowPlayer(VirtualDisplay display, string data, string server, string openers)
+        {
+            (this.display, Game) = (display, display.Start(["env", $"PATH={openers}:{Environment.GetEnvironmentVariable("PATH")}",
+                .. VirtualDisplay.Built("Pellanor.Tour", "play", data, "--server", server)]));
+            // An offer of an update covers Start, the one button here that the window names unasked: it says nothing until asked to look.
+            Game.Say("look TitleScreen");
+            LoggingEveryClick(Game, "step ");
+        }
     }
 }
