@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Sim;
+using Pellanor.Server.Api;
 using Pellanor.Server.Common;
 using Pellanor.Server.Relay;
 using Tarvolen.TLMulti;
@@ -179,7 +180,8 @@ public sealed class HostServer : IDisposable
     /// <summary>A line in the log for the first refusal of an address for a reason in each window, and none for a flood.</summary>
     void Refuse(int peerId, string address, string reason, string? detail = null)
     {
-        var key = $"{address} {reason}";
+        // One line for an IPv6 /48, which has as many /64s as it likes.
+        var key = $"{CallerAddress.NetworkOf(address) ?? address} {reason}";
         if (loggedRefusals.Find(key) is not null)
             return;
         loggedRefusals.Set(key, true, RefusalLogWindow);

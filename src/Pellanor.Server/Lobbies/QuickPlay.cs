@@ -51,7 +51,8 @@ sealed class QuickPlay(
             if (hold <= TimeSpan.Zero)
                 return null;
             Refusal.AtLimit(
-                waiters.Count(other => other.Ticket.Address == ticket.Address), limits.MaxHeldRequests, "quick plays at once");
+                CallerAddress.Load(waiters.Select(other => other.Ticket.Address), ticket.Address), limits.MaxHeldRequests,
+                "quick plays at once");
             waiters.Add(waiter);
             deadline = clock.CreateTimer(_ => Finish(waiter, null), null, hold, Timeout.InfiniteTimeSpan);
         }

@@ -30,6 +30,7 @@ public sealed class RelayHub : IDisposable
     readonly Dictionary<string, RelayRoom> rooms = [];
     readonly HashSet<RelayPeer> peers = [];
     readonly ITimer sweepTimer;
+    readonly SenderNames senderNames = new();
 
     // Naming a room that nobody is in is how a guess of a squad's code misses.
     readonly Throttle newRooms;
@@ -72,6 +73,9 @@ public sealed class RelayHub : IDisposable
                 return peers.Count;
         }
     }
+
+    /// <summary>A connection has entered a room under a peer id. Raised on the connection's own thread, in no lock.</summary>
+    public event Action<string, int>? PeerJoined;
 
     internal RelaySettings Settings { get; }
     internal TimeProvider Clock { get; }
@@ -210,6 +214,7 @@ public sealed class RelayHub : IDisposable
     void Handle(RelayPeer peer, ReadOnlySpan<byte> frame)
     {
         var message = RelayFrame.PartOf(frame);
+        RelayRoom? entered = null;
         lock (gate)
         {
             if (peer.IsClosed)
@@ -218,10 +223,14 @@ public sealed class RelayHub : IDisposable
             if (peer.Room is { } room)
                 Route(peer, room, message, frame);
             else if (message.Code == JoinMessage.CODE)
-                Join(peer, new JoinMessage(message.Body.ToArray()));
+                entered = Join(peer, new JoinMessage(message.Body.ToArray()));
             else
                 Close(peer, "it did not begin by joining a room");
         }
+
+        // Outside the lock, since whoever listens may well ask who is in a room.
+        if (entered != null)
+            PeerJoined?.Invoke(entered.Name, peer.Id);
     }
 
     void Route(RelayPeer sender, RelayRoom room, MessagePart message, ReadOnlySpan<byte> frame)
@@ -241,23 +250,23 @@ public sealed class RelayHub : IDisposable
                 break;
             case PeerTargetedMessage.CODE:
                 if (FrameRules.MayDeliver(sender.Id, MessagePart.Unwrap(message.Body, out var target)))
-                    Deliver(room.Audience(sender, target), frame);
+                    Deliver(room.Audience(sender, target), senderNames.Targeted(frame, sender.Id));
                 break;
             default:
                 if (FrameRules.MayDeliver(sender.Id, message))
-                    Deliver(room.Audience(sender, null), frame);
+                    Deliver(room.Audience(sender, null), senderNames.ForRoom(frame, message.Code, sender.Id));
                 break;
         }
     }
 
-    void Join(RelayPeer peer, JoinMessage request)
+    RelayRoom? Join(RelayPeer peer, JoinMessage request)
     {
         if (Refusal(peer, request) is { } reason)
         {
             if (reason == TooManyNewRooms)
                 LogGuesser(peer.Address);
             Close(peer, reason);
-            return;
+            return null;
         }
 
         if (rooms.GetValueOrDefault(request.MatchID)?.Members.GetValueOrDefault(request.PeerID) is { } silentHolder)
@@ -273,6 +282,7 @@ public sealed class RelayHub : IDisposable
         peer.Id = request.PeerID;
         peer.Room = room;
         room.Members.Add(peer.Id, peer);
+        return room;
     }
 
     string? Refusal(RelayPeer peer, JoinMessage request)
@@ -311,12 +321,16 @@ public sealed class RelayHub : IDisposable
         request.MatchID.Length > 0 && request.MatchID.Length <= Settings.MaxRoomNameLength
         && !request.GetBytes().AsSpan(8, request.MatchID.Length).ContainsAnyExceptInRange((byte)' ', (byte)'~');
 
-    /// <summary>A line in the log for the first refused join of an address in each window, and none for a flood.</summary>
+    /// <summary>
+    /// A line in the log for the first refused join of an address in each window, and none for a flood. An IPv6 /48 has one
+    /// line, since once it is spent each of its /64s is refused at its first join.
+    /// </summary>
     void LogGuesser(string address)
     {
-        if (loggedRefusals.Find(address) is not null)
+        var key = CallerAddress.NetworkOf(address) ?? address;
+        if (loggedRefusals.Find(key) is not null)
             return;
-        loggedRefusals.Set(address, true, RefusalLogWindow);
+        loggedRefusals.Set(key, true, RefusalLogWindow);
         Log.Warning(
             $"Relay: refused a join from {address}, which named {Settings.NewRooms} rooms that nobody was in within "
             + $"{Settings.NewRoomMinutes:0.#} minutes. "
