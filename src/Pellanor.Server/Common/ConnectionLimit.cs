@@ -28,6 +28,12 @@ sealed class ConnectionLimit
         Total = OpenFiles.ConnectionsWithin(total);
         PerAddress = perAddress;
         loggedRefusals = new(clock);
+        if (Total < total)
+        {
+            log.Warning(
+                $"{listener} holds at most {Total} connections at once, not {total}: the system lets this process open "
+                + $"{OpenFiles.Limit} files. Raise its hard limit of open files for more.");
+        }
     }
 
     public int Total { get; }
@@ -36,7 +42,7 @@ sealed class ConnectionLimit
 
     /// <summary>
     /// Counts a new connection from a caller and returns true, or returns false, counts nothing and logs the first refusal of
-    /// each address and reason in a minute. Each true is to be followed by one <see cref="Close"/>.
+    /// each address and reason in a minute, and the first for a full listener whoever it refused. Each true is to be followed by one <see cref="Close"/>.
     /// </summary>
     /// <param name="isProxy">The address speaks for many callers, and is held to the total alone.</param>
     public bool TryOpen(string address, bool isProxy = false)
@@ -61,7 +67,8 @@ sealed class ConnectionLimit
                 return true;
             }
 
-            var key = $"{network ?? address} {refusal}";
+            // A full listener is nobody's doing in particular, and many addresses would each have a line.
+            var key = total >= Total ? refusal : $"{network ?? address} {refusal}";
             if (loggedRefusals.Find(key) is not null)
                 return false;
             loggedRefusals.Set(key, true, RefusalLogWindow);

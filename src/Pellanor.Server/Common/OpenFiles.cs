@@ -11,14 +11,16 @@ static partial class OpenFiles
     // Kept for the database, the logs, the content, the runtime's own pipes and the listeners.
     const int Reserve = 256;
 
-    static readonly Lazy<int?> Limit = new(RaiseToHardLimit);
+    static readonly Lazy<int?> Raised = new(RaiseToHardLimit);
+
+    /// <summary>The soft limit, once raised to the hard one; null where the system has no such limit.</summary>
+    public static int? Limit => Raised.Value;
 
     /// <summary>The most connections that one listener may hold: half of what is left beside the reserve.</summary>
     /// <param name="wanted">The setting, which is used as it stands where the system allows more.</param>
     public static int ConnectionsWithin(int wanted) =>
-        Limit.Value is { } limit ? Math.Clamp((limit - Reserve) / 2, 1, wanted) : wanted;
+        Limit is { } limit ? Math.Clamp((limit - Reserve) / 2, 1, wanted) : wanted;
 
-    /// <summary>The soft limit, raised to the hard one; null where the system has no such limit.</summary>
     static int? RaiseToHardLimit()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())

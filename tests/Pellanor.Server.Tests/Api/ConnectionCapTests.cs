@@ -74,9 +74,9 @@ public sealed class ConnectionCapTests : IDisposable
         });
         var port = new Uri(server.Url).Port;
 
-        // Requests that never end their headers hold their connections.
+        // A connection that is kept alive once answered holds its place, as one that never ends its request does.
         var held = Enumerable.Range(0, PerAddress).Select(_ => Open(Stranger, port)).ToList();
-        held.ForEach(socket => socket.Send("GET / HTTP/1.1\r\nHost: a\r\n"u8));
+        Assert.All(held, socket => Assert.Equal("HTTP/1.1 200 OK", StatusLine(socket, keepAlive: true)));
         Assert.Equal(
             Enumerable.Repeat(trustsLoopback ? "HTTP/1.1 200 OK" : "", 3),
             Enumerable.Range(0, 3).Select(_ => StatusLine(Open(Stranger, port))));
@@ -119,20 +119,22 @@ public sealed class ConnectionCapTests : IDisposable
     }
 
     /// <summary>The first line of the answer to a whole request, or empty when the connection is closed unanswered.</summary>
-    static string StatusLine(Socket socket)
+    static string StatusLine(Socket socket, bool keepAlive = false)
     {
-        using (socket)
+        try
         {
-            try
-            {
-                socket.Send("GET / HTTP/1.1\r\nHost: a\r\nConnection: close\r\n\r\n"u8);
-                using var reader = new StreamReader(new NetworkStream(socket), Encoding.ASCII);
-                return reader.ReadLine() ?? "";
-            }
-            catch (Exception closed) when (closed is IOException or SocketException)
-            {
-                return "";
-            }
+            socket.Send(Encoding.ASCII.GetBytes($"GET / HTTP/1.1\r\nHost: a\r\n{(keepAlive ? "" : "Connection: close\r\n")}\r\n"));
+            using var reader = new StreamReader(new NetworkStream(socket), Encoding.ASCII);
+            return reader.ReadLine() ?? "";
+        }
+        catch (Exception closed) when (closed is IOException or SocketException)
+        {
+            return "";
+        }
+        finally
+        {
+            if (!keepAlive)
+                socket.Dispose();
         }
     }
 
