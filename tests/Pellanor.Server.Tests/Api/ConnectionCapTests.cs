@@ -90,6 +90,36 @@ public sealed class ConnectionCapTests : IDisposable
                 $"The API refused a connection from 127.0.0.2: that address holds {PerAddress} connections, its most")));
     }
 
+    [Theory]
+    [InlineData("-n", true)]
+    [InlineData("-Sn", false)]
+    public async Task Under_a_low_limit_of_open_files_a_flood_of_connections_is_refused_and_the_server_answers_on(
+        string lowered, bool isHeld)
+    {
+        // The limit of open files is a setting of Unix systems alone.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+            return;
+        const int OpenFiles = 600;
+        var launcher = Path.Combine(folder.Path, "serve");
+        var dll = typeof(Backend).Assembly.Location;
+        File.WriteAllText(launcher, $"#!/bin/sh\nulimit {lowered} {OpenFiles} || exit 1\nexec dotnet \"{dll}\" \"$@\"\n");
+        File.SetUnixFileMode(launcher, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        server = await ServerProcess.StartLauncher(launcher, folder.Path, Path.Combine(folder.Path, "data"));
+
+        // One connection from each of more addresses than the process could hold files.
+        foreach (var n in Enumerable.Range(0, OpenFiles + 100))
+        {
+            var from = new IPEndPoint(IPAddress.Parse($"127.0.{1 + n / 250}.{1 + n % 250}"), 0);
+            Own(new TcpClient(from)).Connect(IPAddress.Loopback, server.RelayPort);
+        }
+        Assert.Equal("HTTP/1.1 200 OK", StatusLine(Open(Player, new Uri(server.Url).Port)));
+
+        // A soft limit alone is raised to the hard one at start.
+        Assert.Equal(
+            isHeld,
+            server.LogLines().Any(line => line.Contains($"The relay holds at most {(OpenFiles - 256) / 2} connections at once")));
+    }
+
     /// <summary>A peer that joined a room and is still held, or null for one that the relay closed.</summary>
     RawPeer? Joined(IPAddress from, int id, string room)
     {
