@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Prints the measured figures beside their targets:  scripts/bench.sh [AREA]...
+# Prints the measured figures beside their targets:  scripts/bench.sh [--short] [AREA]...
 set -eo pipefail
 source "$(dirname "${BASH_SOURCE[0]}")/setup.sh"
 

@@ -35,9 +35,11 @@ build tools/Pellanor.Content
 # Usage: publish_to TARGET FOLDER [PROPERTY]...
 publish_to() {
   local output
-  # Each target has artifacts of its own, so that one target's build never stands in for another's.
+  # Each target has artifacts of its own, so that one target's build never stands in for another's. Our debug information
+  # goes inside the assemblies, so that a player's log still names the lines of a fault, and the folder holds no debug files.
   output=$(cd "$root" && dotnet publish src/Pellanor --runtime "$1" --self-contained -p:PublishReadyToRun=true \
-    -p:ContentBuilt=true -p:ArtifactsPivots="release_$1" --output "$2" --verbosity quiet -clp:NoSummary "${@:3}" 2>&1) ||
+    -p:DebugType=embedded -p:ContentBuilt=true -p:ArtifactsPivots="release_$1" --output "$2" --verbosity quiet \
+    -clp:NoSummary "${@:3}" 2>&1) ||
     fail "$output"
 }
 

@@ -8,8 +8,6 @@ namespace Pellanor.Bench;
 /// <summary>The agents screen: how soon it answers, what its tabs cost to draw, and whether browsing it leaks.</summary>
 sealed class AgentScreenBenchmark : Benchmark
 {
-    const int Switches = 200;
-
     public override void Run(Report report)
     {
         using var window = NativeWindow.Hidden();
@@ -17,6 +15,7 @@ sealed class AgentScreenBenchmark : Benchmark
         var options = new GameOptions { Width = 1280, Height = 720, Graphics = renderer.Device };
         using var game = Game.Start(new RealGame(Profiles.Rich), options);
         renderer.SmoothEdges = false;
+        var (switches, runs) = (Size(200, 8), Size(40, 2));
         var open = Presses("CharactersButton");
         report.AtMost("Opening for the first time", Timing.Of(open, runs: 1).Mean, 100, "ms");
 
@@ -24,21 +23,21 @@ sealed class AgentScreenBenchmark : Benchmark
         {
             game.Click($"AgentScreen/{tab}Button");
             game.Wait(1);
-            report.AtLeast($"{tab} tab: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), runs: 40).PerSecond, 30, "a second");
+            report.AtLeast($"{tab} tab: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), runs).PerSecond, 30, "a second");
             report.AtMost($"{tab} tab: draw calls", renderer.Cost.Calls, 150);
         }
 
-        report.AtMost("Selecting a cosmetic", Timing.Of(Presses("Shelf/Container/Icon"), runs: 40).Percentile(95), 16, "ms");
+        report.AtMost("Selecting a cosmetic", Timing.Of(Presses("Shelf/Container/Icon"), runs).Percentile(95), 16, "ms");
 
         var nextAgent = Presses("AgentScreen/Agents/Button");
         var firstRound = Browse(8);
         var (nodes, textures) = (CountNodes(), renderer.TextureCount);
         report.AtMost("Switching agent, slowest of the first round", firstRound, 100, "ms");
-        report.AtMost("Switching agent, slowest afterwards", Browse(Switches), 100, "ms");
-        report.AtMost($"Nodes gained in {Switches} switches", CountNodes() - nodes, 0);
-        report.AtMost($"Textures gained in {Switches} switches", renderer.TextureCount - textures, 0);
+        report.AtMost("Switching agent, slowest afterwards", Browse(switches), 100, "ms");
+        report.Exactly($"Nodes gained in {switches} switches", CountNodes() - nodes, 0);
+        report.Exactly($"Textures gained in {switches} switches", renderer.TextureCount - textures, 0);
 
-        double Browse(int switches) => Enumerable.Range(0, switches).Max(_ =>
+        double Browse(int count) => Enumerable.Range(0, count).Max(_ =>
         {
             var milliseconds = Timing.Of(nextAgent, runs: 1).Mean;
             renderer.Draw();

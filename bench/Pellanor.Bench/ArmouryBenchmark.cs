@@ -18,14 +18,14 @@ sealed class ArmouryBenchmark : Benchmark
         renderer.SmoothEdges = false;
         var (screen, data) = (game.Ui.mainMenu.gunScreen, game.Data);
         var guns = data.gunLookup.Keys.ToList();
-        var turn = 0;
+        var (turn, switches, runs) = (0, Size(200, 10), Size(22, 2));
 
         Time("Open", () => Ui.transitionManager.GotoAddress(GunDetailsScreen.Address), 100);
         Time("Switch gun", NextGun, 100);
         var first = LeftAfter(guns.Count);
-        var later = LeftAfter(200);
-        report.AtMost("Nodes left by 200 switches", later.Nodes - first.Nodes, 0);
-        report.AtMost("Textures left by 200 switches", later.Textures - first.Textures, 0);
+        var later = LeftAfter(switches);
+        report.Exactly($"Nodes left by {switches} switches", later.Nodes - first.Nodes, 0);
+        report.Exactly($"Textures left by {switches} switches", later.Textures - first.Textures, 0);
 
         Measure("Upgrades", screen.OnClickUpgrades, data.GetGunUpgradeModelsByGunId(Gun), screen.OnSelectUpgrade);
         Measure(
@@ -36,9 +36,9 @@ sealed class ArmouryBenchmark : Benchmark
 
         void NextGun() => screen.SetGunId(guns[turn++ % guns.Count]);
 
-        (int Nodes, int Textures) LeftAfter(int switches)
+        (int Nodes, int Textures) LeftAfter(int count)
         {
-            for (var done = 0; done < switches; done++)
+            for (var done = 0; done < count; done++)
             {
                 NextGun();
                 game.Step();
@@ -60,7 +60,7 @@ sealed class ArmouryBenchmark : Benchmark
                     action();
                     game.Step();
                 },
-                runs: 22);
+                runs);
             report.AtMost(name, timing.Mean, limit, "ms");
         }
 
@@ -69,7 +69,7 @@ sealed class ArmouryBenchmark : Benchmark
             open();
             Time($"{tab}: select an item", () => select(items[turn++ % items.Count]), 16);
             game.Wait(0.5);
-            report.AtLeast($"{tab}: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), runs: 40).PerSecond, 30, "a second");
+            report.AtLeast($"{tab}: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), Size(40, 2)).PerSecond, 30, "a second");
             report.AtMost($"{tab}: draw calls", renderer.Cost.Calls, 150);
         }
     }

@@ -16,15 +16,13 @@ sealed class BackendBenchmark : Benchmark
     const int Callers = 8;
     const int SaveBytes = 6 << 10;
 
-    static readonly TimeSpan Stretch = TimeSpan.FromSeconds(1);
-
     public override void Run(Report report)
     {
         Task.Run(() => MeasureServer(report)).GetAwaiter().GetResult();
         MeasureSigning(report);
     }
 
-    static async Task MeasureServer(Report report)
+    async Task MeasureServer(Report report)
     {
         using var folder = new TempFolder();
         var starting = Stopwatch.StartNew();
@@ -37,10 +35,11 @@ sealed class BackendBenchmark : Benchmark
         // In turns, so that a change in the machine's load hits both alike.
         var envelope = Encoding.UTF8.GetBytes(client.Envelope("{}"));
         var (empty, signed) = (0.0, 0.0);
-        for (var turn = 0; turn < 3; turn++)
+        var turns = Size(3, 1);
+        for (var turn = 0; turn < turns; turn++)
         {
-            empty += await Rate(_ => Succeeding(client.Http.GetAsync("/"))) / 3;
-            signed += await Rate(_ => Succeeding(client.Http.PostAsync("/utility/time", new ByteArrayContent(envelope)))) / 3;
+            empty += await Rate(_ => Succeeding(client.Http.GetAsync("/"))) / turns;
+            signed += await Rate(_ => Succeeding(client.Http.PostAsync("/utility/time", new ByteArrayContent(envelope)))) / turns;
         }
         report.Note("Signed calls", signed, "/s");
         report.AtLeast("Signed calls, as a share of the empty endpoint's rate", signed / empty, 0.5);
@@ -53,24 +52,25 @@ sealed class BackendBenchmark : Benchmark
 
     static async Task Succeeding(Task<HttpResponseMessage> request) => (await request).EnsureSuccessStatusCode();
 
-    static async Task<double> Rate(Func<int, Task> call)
+    async Task<double> Rate(Func<int, Task> call)
     {
+        var stretch = TimeSpan.FromSeconds(Short ? 0.1 : 1);
         var (done, clock) = (0, Stopwatch.StartNew());
         await Task.WhenAll(Enumerable.Range(0, Callers).Select(async caller =>
         {
-            for (; clock.Elapsed < Stretch; Interlocked.Increment(ref done))
+            for (; clock.Elapsed < stretch; Interlocked.Increment(ref done))
                 await call(caller);
         }));
         return done / clock.Elapsed.TotalSeconds;
     }
 
-    static void MeasureSigning(Report report)
+    void MeasureSigning(Report report)
     {
         using var runtime = new TestRuntime();
         var product = AppSettings.Shipped.Product;
         var api =
             new Api(product.ApplicationId, product.SkuId, product.SkuSignature, Environments.PRODUCTION, null, new Canned(product));
-        var timing = Timing.Of(() => api.Utils_GetTime.Call().CompletedResult(), 5000);
+        var timing = Timing.Of(() => api.Utils_GetTime.Call().CompletedResult(), Size(5000, 50));
         report.AtMost("Client: signing a request and checking its answer", timing.Median, 0.2, "ms");
     }
 

@@ -10,13 +10,12 @@ namespace Pellanor.Bench;
 /// </summary>
 sealed class BalanceBenchmark : Benchmark
 {
-    const int Players = 3, IntroMatches = 2, LaterMatches = 6;
-
     public override void Run(Report report)
     {
+        var (players, introMatches, laterMatches) = (Size(3, 1), Size(2, 1), Size(6, 1));
         var (paidForAnUpgrade, introWins, laterWins) = (0, 0, 0);
         var (tutorialPay, upgradePrice) = (0f, 0f);
-        for (var player = 0; player < Players; player++)
+        for (var player = 0; player < players; player++)
         {
             using var game = Game.Start(new RealGame(), new GameOptions { Seed = Seed + player });
             game.PlayTheTutorial(Marksman.Ordinary(game));
@@ -24,20 +23,20 @@ sealed class BalanceBenchmark : Benchmark
             paidForAnUpgrade += tutorialPay >= upgradePrice ? 1 : 0;
 
             game.Click("SkillUnlockedPopUp/ExitButton", "PostTutorialPopup/ConfirmationButton");
-            for (var match = 0; match < IntroMatches + LaterMatches; match++)
+            for (var match = 0; match < introMatches + laterMatches; match++)
             {
                 if (match > 0)
                     game.PressPlay();
                 var won = PlayToHome(game);
-                (introWins, laterWins) = match < IntroMatches ? (introWins + won, laterWins) : (introWins, laterWins + won);
+                (introWins, laterWins) = match < introMatches ? (introWins + won, laterWins) : (introWins, laterWins + won);
             }
         }
 
         report.Note("Cash after the tutorial", tutorialPay);
         report.Note("The cheapest first upgrade", upgradePrice);
-        report.AtLeast("New players whom the tutorial pays for an upgrade", 100.0 * paidForAnUpgrade / Players, 100, "%");
-        report.AtLeast("Intro matches won with ordinary aim", 100.0 * introWins / (Players * IntroMatches), 100, "%");
-        var later = 100.0 * laterWins / (Players * LaterMatches);
+        report.AtLeast("New players whom the tutorial pays for an upgrade", 100.0 * paidForAnUpgrade / players, 100, "%");
+        report.AtLeast("Intro matches won with ordinary aim", 100.0 * introWins / (players * introMatches), 100, "%");
+        var later = 100.0 * laterWins / (players * laterMatches);
         report.AtLeast("Later matches won with ordinary aim", later, 35, "%");
         report.AtMost("Later matches won with ordinary aim", later, 65, "%");
     }

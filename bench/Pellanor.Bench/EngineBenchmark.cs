@@ -19,14 +19,15 @@ sealed class EngineBenchmark : Benchmark
         Populate();
         game.Wait(3);
 
-        var step = Timing.Of(() => game.Stage.Step(), runs: 5000);
+        var (steps, pictures) = (Size(5000, 100), Size(100, 5));
+        var step = Timing.Of(() => game.Stage.Step(), steps);
         report.AtMost("Step, 99th percentile", step.Percentile(99), 1, "ms");
         report.AtMost("Allocated in a step", step.BytesPerRun, 0, "bytes");
-        report.AtLeast("Headless speed", Timing.Of(() => game.Step(), runs: 5000).PerSecond * FrameClock.FixedStep, 50, "x");
+        report.AtLeast("Headless speed", Timing.Of(() => game.Step(), steps).PerSecond * FrameClock.FixedStep, 50, "x");
 
-        var smooth = Timing.Of(DrawNext, runs: 100);
+        var smooth = Timing.Of(DrawNext, pictures);
         renderer.SmoothEdges = false;
-        var plain = Timing.Of(DrawNext, runs: 100);
+        var plain = Timing.Of(DrawNext, pictures);
         report.Note("Triangles in view", renderer.Cost.Triangles);
         report.AtMost("Draw calls", renderer.Cost.Calls, 150);
         report.AtLeast($"Pictures at 1280 x 720 on {renderer.DeviceName.Split(' ')[0]}", plain.PerSecond, 30, "a second");

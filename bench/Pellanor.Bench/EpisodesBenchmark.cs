@@ -27,7 +27,7 @@ sealed class EpisodesBenchmark : Benchmark
 
         game.Wait(1);
         var (scroll, mostCalls) = (game.Find<ScrollView>("EpisodesScreen/Scroll View"), 0);
-        report.AtLeast("Scrolling at 1280 x 720", Timing.Of(ScrollOn, runs: 100).PerSecond, 30, "frames a second");
+        report.AtLeast("Scrolling at 1280 x 720", Timing.Of(ScrollOn, Size(100, 5)).PerSecond, 30, "frames a second");
         report.AtMost("Scrolling: most draw calls", mostCalls, 150);
 
         // The game takes two steps for each of 30 pictures.

@@ -12,7 +12,7 @@ sealed class FrameworkBenchmark : Benchmark
     public override void Run(Report report)
     {
         var opening = new List<double>();
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < Size(5, 1); i++)
         {
             var boot = new TimedBundles();
             using (Game.Start(boot))
@@ -34,7 +34,7 @@ sealed class FrameworkBenchmark : Benchmark
             ui.basicPopup.SetValues("Title", "Body", "Common/Ui/GunSelectIcons/ZurezedU200.png", "OK");
             ui.basicPopup.Reveal();
             game.Wait(1);
-            report.AtMost("Allocated in a step by a popup at rest", Timing.Of(() => game.Step(), runs: 600).BytesPerRun, 0, "bytes");
+            report.AtMost("Allocated in a step by a popup at rest", Timing.Of(() => game.Step(), Size(600, 20)).BytesPerRun, 0, "bytes");
         }
 
         using var window = NativeWindow.Hidden();

@@ -9,7 +9,7 @@ sealed class GameDataBenchmark : Benchmark
     public override void Run(Report report)
     {
         report.Note("First load, with compiling", Timing.Of(() => Load(), runs: 1, warmUp: 0).Mean, "ms");
-        report.AtMost("Load", Timing.Of(() => Load(), runs: 30).Median, 150, "ms");
+        report.AtMost("Load", Timing.Of(() => Load(), Size(30, 2)).Median, 150, "ms");
 
         var data = Load();
         var gun = data.gunLookup.Values.Last();
@@ -17,7 +17,7 @@ sealed class GameDataBenchmark : Benchmark
         var attachments =
             data.GetNIdGunAttachments(data.gunAttachmentLookup.Values.DistinctBy(item => item.type).Select(item => item.id));
         var mastery = data.GetNIdGunMasteryLevels(data.gunMasteryLookup.Keys.ToDictionary(id => id, _ => 20));
-        var build = Timing.Of(() => data.GetUpgradedGunModel(gun.nid, upgrades, attachments, 1, 10, mastery), runs: 100_000);
+        var build = Timing.Of(() => data.GetUpgradedGunModel(gun.nid, upgrades, attachments, 1, 10, mastery), Size(100_000, 100));
         report.AtMost("Effective gun, with everything bought", build.Median * 1000, 10, "µs");
         report.Note("Allocated for it", build.BytesPerRun, "bytes");
     }

@@ -9,9 +9,9 @@ sealed class HomeBenchmark : Benchmark
     public override void Run(Report report)
     {
         using var game = Game.Start(new RealGame(Profiles.Veteran));
-        report.AtMost("A home reveal", Timing.Of(() => Ui.transitionManager.GotoAddress(HomeScreen.Address), runs: 30).Median, 50, "ms");
+        report.AtMost("A home reveal", Timing.Of(() => Ui.transitionManager.GotoAddress(HomeScreen.Address), Size(30, 2)).Median, 50, "ms");
         game.Wait(2);
-        report.AtMost("Allocated by an idle step", Timing.Of(() => game.Step(), runs: 600).BytesPerRun, 8192, "bytes");
+        report.AtMost("Allocated by an idle step", Timing.Of(() => game.Step(), Size(600, 20)).BytesPerRun, 8192, "bytes");
 
         var start = game.Runtime.Clock.Time;
         var build = Timing.Of(BuildMenu, runs: 1, warmUp: 0);

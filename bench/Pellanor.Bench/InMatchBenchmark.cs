@@ -11,8 +11,6 @@ namespace Pellanor.Bench;
 /// </summary>
 sealed class InMatchBenchmark : Benchmark
 {
-    const int Steps = 1200;
-
     public override void Run(Report report)
     {
         using var window = NativeWindow.Hidden();
@@ -27,10 +25,10 @@ sealed class InMatchBenchmark : Benchmark
 
         void Measure(string view)
         {
-            var steps = Timing.Of(() => game.Step(), runs: Steps);
+            var steps = Timing.Of(() => game.Step(), Size(1200, 20));
             report.AtMost($"{view}: a step, 99th percentile", steps.Percentile(99), 2, "ms");
             report.AtMost($"{view}: allocated a step", steps.BytesPerRun / 1024, 8, "KB");
-            report.AtLeast($"{view}: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), runs: 60).PerSecond, 30, "a second");
+            report.AtLeast($"{view}: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), Size(60, 3)).PerSecond, 30, "a second");
             report.AtMost($"{view}: draw calls", renderer.Cost.Calls, 150);
         }
     }

@@ -22,7 +22,7 @@ sealed class LevelsBenchmark : Benchmark
             game.Step();
             renderer.Draw();
             report.AtMost($"{name}: load", TimeProvider.System.GetElapsedTime(start).TotalSeconds, 2, "s");
-            report.AtLeast($"{name}: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), runs: 30).PerSecond, 30, "a second");
+            report.AtLeast($"{name}: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), Size(30, 2)).PerSecond, 30, "a second");
             report.AtMost($"{name}: draw calls", renderer.Cost.Calls, 40);
             SceneList.Current.Unload(name);
             game.Step();

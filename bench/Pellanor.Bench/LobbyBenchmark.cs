@@ -18,7 +18,8 @@ sealed class LobbyBenchmark : Benchmark
         using var game = Game.Start(new RealGame(Profiles.PastTutorial), new() { Width = 1280, Height = 720, Graphics = renderer.Device });
         game.SignIn("Ada");
         game.OpenLobby();
-        for (var number = 0; number < 200; number++)
+        var friends = Size(200, 20);
+        for (var number = 0; number < friends; number++)
             game.Ui.mainMenu.lobbyScreen.AddFriend(new FriendInfo { orvoID = $"{number}", displayName = $"Friend {number}" });
         game.Wait(1);
         game.Hover("LobbyScreen/List");
@@ -28,8 +29,8 @@ sealed class LobbyBenchmark : Benchmark
                 game.Scroll(-1);
                 renderer.Draw();
             },
-            runs: 60);
-        report.AtLeast("200 friends, scrolling: frames at 1280 x 720", scrolling.PerSecond, 30, "a second");
+            Size(60, 3));
+        report.AtLeast($"{friends} friends, scrolling: frames at 1280 x 720", scrolling.PerSecond, 30, "a second");
     }
 
     static double SecondsToPlay(bool shared)

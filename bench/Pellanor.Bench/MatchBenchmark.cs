@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using Pell.Runtime;
+using Pellanor.Server.Hosting;
 using Tarvolen.TLMulti;
 using Tarvolen.TLMulti.Transfer;
 
@@ -12,7 +14,6 @@ namespace Pellanor.Bench;
 sealed class MatchBenchmark : Benchmark
 {
     const double Megabyte = 1 << 20;
-    const int Probes = 2000;
 
     public override void Run(Report report)
     {
@@ -20,49 +21,53 @@ sealed class MatchBenchmark : Benchmark
         var idleRooms = load.Relay.Hub.RoomCount;
         var idleHeap = GC.GetTotalMemory(forceFullCollection: true);
 
-        foreach (var matches in new[] { 10, 100, 1000 })
+        // The short form still runs more matches than one address may host.
+        int[] sizes = Short ? [2, HostingSettings.From(AppSettings.Shipped).MaxHostsPerAddress + 2] : [10, 100, 1000];
+        foreach (var matches in sizes)
         {
             load.GrowTo(matches);
-            var rates = load.MeasureStepRates(seconds: 3);
-            report.AtLeast($"{matches} matches: running", rates.Count, matches);
+            var rates = load.MeasureStepRates(seconds: Short ? 0.5 : 3);
+            report.Exactly($"{matches} matches: running", rates.Count, matches);
             report.AtLeast($"{matches} matches: steps of the slowest host", rates.Min(), 30, "a second");
             report.AtMost($"{matches} matches: memory of the process", Environment.WorkingSet / Megabyte, 1024, "MB");
         }
 
-        var roundTrips = Task.Factory.StartNew(() => MeasureRoundTrips(load.Relay.Port), TaskCreationOptions.LongRunning);
+        report.Note("Loopback addresses that the load came from", load.Addresses.Given);
+        var probes = Size(2000, 50);
+        var roundTrips = Task.Factory.StartNew(() => MeasureRoundTrips(load, probes), TaskCreationOptions.LongRunning);
         load.PlayUntil(() => roundTrips.IsCompleted);
         var (relay, bare) = roundTrips.Result;
         report.Note("Bare loopback echo under that load, 99th percentile", bare, "ms");
         report.AtMost("Relay round trip under that load, 99th percentile", relay, 3 * bare, "ms");
 
         load.EndAll();
-        report.AtMost("Rooms left behind", load.Relay.Hub.RoomCount - idleRooms, 0);
+        report.Exactly("Rooms left behind", load.Relay.Hub.RoomCount - idleRooms, 0);
         report.AtMost(
             "Heap above its idle level afterwards", (GC.GetTotalMemory(forceFullCollection: true) - idleHeap) / Megabyte, 16, "MB");
-        report.AtMost("Errors logged", load.Errors, 0);
+        report.Exactly("Errors logged", load.Errors, 0);
     }
 
     /// <summary>The two take turns, so that both meet the same load.</summary>
-    static (double Relay, double Bare) MeasureRoundTrips(int relayPort)
+    static (double Relay, double Bare) MeasureRoundTrips(MatchLoad load, int probes)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         _ = Task.Run(() => Echo(listener));
-        using var bare = Connect(((IPEndPoint)listener.LocalEndpoint).Port);
-        using var relay = Connect(relayPort);
+        using var bare = load.Addresses.Connect(((IPEndPoint)listener.LocalEndpoint).Port);
+        using var relay = load.Addresses.Connect(load.Relay.Port);
         relay.Write(RelayFrame.Encode(new JoinMessage("Probe", 1)));
 
         var probe = RelayFrame.Encode(new LatencyTestMessage(1, 0, isReply: false));
         var reply = new byte[probe.Length];
         List<double> relayTimes = [];
         List<double> bareTimes = [];
-        for (var i = 0; i < Probes; i++)
+        for (var i = 0; i < probes; i++)
         {
             relayTimes.Add(RoundTrip(relay));
             bareTimes.Add(RoundTrip(bare));
         }
 
-        return (relayTimes.Order().ElementAt(Probes * 99 / 100), bareTimes.Order().ElementAt(Probes * 99 / 100));
+        return (relayTimes.Order().ElementAt(probes * 99 / 100), bareTimes.Order().ElementAt(probes * 99 / 100));
 
         double RoundTrip(NetworkStream stream)
         {
@@ -70,12 +75,11 @@ sealed class MatchBenchmark : Benchmark
             Thread.Sleep(1);
             var start = TimeProvider.System.GetTimestamp();
             stream.Write(probe);
-            stream.ReadExactly(reply);
+            if (stream.ReadAtLeast(reply, reply.Length, throwOnEndOfStream: false) < reply.Length)
+                throw new InvalidOperationException($"The {(stream == relay ? "relay" : "echo")} closed the probe's connection.");
             return TimeProvider.System.GetElapsedTime(start).TotalMilliseconds;
         }
     }
-
-    static NetworkStream Connect(int port) => new TcpClient(IPAddress.Loopback.ToString(), port) { NoDelay = true }.GetStream();
 
     static async Task Echo(TcpListener listener)
     {

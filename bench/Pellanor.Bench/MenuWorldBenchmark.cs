@@ -18,7 +18,7 @@ sealed class MenuWorldBenchmark : Benchmark
         sample.Bind(sample.BuildSlots(), 4, [.. WorldSample.Zurids.Select(agentId => sample.Member(agentId, agentId, PlayerStatus.Ready))]);
         game.Wait(1);
         renderer.Draw();
-        report.AtLeast("Full squad: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), runs: 60).PerSecond, 30, "a second");
+        report.AtLeast("Full squad: pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), Size(60, 3)).PerSecond, 30, "a second");
         report.AtMost("Full squad: draw calls", renderer.Cost.Calls, 150);
         report.AtMost("Full squad: triangles", renderer.Cost.Triangles, 25_000);
     }

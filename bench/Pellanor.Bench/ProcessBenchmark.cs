@@ -10,18 +10,18 @@ namespace Pellanor.Bench;
 sealed class ProcessBenchmark : Benchmark
 {
     const double Megabyte = 1 << 20;
-    const int Starts = 3;
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     public override void Run(Report report)
     {
-        var starts = Enumerable.Range(0, Starts).Select(_ => StartToTitle()).ToList();
+        var starts = Enumerable.Range(0, Size(3, 1)).Select(_ => StartToTitle()).ToList();
         report.Note("Process start to title, first start on an empty data folder", starts[0].Seconds, "s");
-        report.AtMost("Process start to title, median", starts.Select(start => start.Seconds).Order().ElementAt(Starts / 2), 4, "s");
+        report.AtMost("Process start to title, median", starts.Select(start => start.Seconds).Order().ElementAt(starts.Count / 2), 4, "s");
         report.AtMost("Memory of the game with its private backend, at the title", starts.Max(start => start.Megabytes), 600, "MB");
 
-        report.AtMost("Content build from nothing, every step", BuildContentFromNothing(), 90, "s");
-        report.AtMost("Shipped content", SizeOf(Path.Combine(RepositoryRoot(), "artifacts", "content")) / Megabyte, 100, "MB");
+        var (seconds, shipped) = BuildContentFromNothing();
+        report.AtMost("Content build from nothing, every step", seconds, 90, "s");
+        report.AtMost("Shipped content", shipped, 100, "MB");
     }
 
     /// <summary>Until the log says that the title is up, and the most memory that the process held by then.</summary>
@@ -29,7 +29,7 @@ sealed class ProcessBenchmark : Benchmark
     {
         using var data = new TempFolder();
         var started = Stopwatch.GetTimestamp();
-        using var game = Launch(Built("Pellanor"), "--data-dir", data.Path);
+        using var game = Launch(Built("Pellanor"), RepositoryRoot(), "--data-dir", data.Path);
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
@@ -50,26 +50,37 @@ sealed class ProcessBenchmark : Benchmark
         return (seconds, long.Parse(peak.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024 / Megabyte);
     }
 
-    /// <summary>Every step again, into a cache of its own. The packages that npm fetched are not fetched again.</summary>
-    static double BuildContentFromNothing()
+    /// <summary>
+    /// Every step again, into a cache of its own, and what it ships. It builds in a folder of its own that sees the checkout's
+    /// content and the packages that npm fetched, which are not fetched again, and leaves the checkout's built content alone:
+    /// games and tests that run meanwhile have it open.
+    /// </summary>
+    static (double Seconds, double Megabytes) BuildContentFromNothing()
     {
-        using var cache = new TempFolder();
+        using var folder = new TempFolder();
+        var checkout = RepositoryRoot();
+        Directory.CreateSymbolicLink(folder["content"], Path.Combine(checkout, "content"));
+        var packages = Path.Combine(checkout, "artifacts", "obj", "npm");
+        Directory.CreateDirectory(folder["artifacts/obj"]);
+        if (Directory.Exists(packages))
+            Directory.CreateSymbolicLink(folder["artifacts/obj/npm"], packages);
+
         var started = Stopwatch.GetTimestamp();
-        using var build = Launch(Built("Pellanor.Content"), "--shared-cache", cache.Path);
+        using var build = Launch(Built("Pellanor.Content"), folder.Path, "--shared-cache", folder["cache"]);
         var errors = build.StandardError.ReadToEndAsync();
         var output = build.StandardOutput.ReadToEnd() + errors.Result;
         build.WaitForExit();
         if (build.ExitCode != 0)
             throw new InvalidOperationException($"The content build failed:\n{output}");
-        return Stopwatch.GetElapsedTime(started).TotalSeconds;
+        return (Stopwatch.GetElapsedTime(started).TotalSeconds, SizeOf(folder["artifacts/content"]) / Megabyte);
     }
 
-    static Process Launch(string program, params string[] arguments) =>
+    static Process Launch(string program, string folder, params string[] arguments) =>
         Process.Start(new ProcessStartInfo("dotnet", [program, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = RepositoryRoot(),
+            WorkingDirectory = folder,
         })!;
 
     static string Built(string project) => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", project, "debug", project + ".dll"));

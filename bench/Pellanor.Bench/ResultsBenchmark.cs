@@ -19,10 +19,11 @@ sealed class ResultsBenchmark : Benchmark
 
         results.ShowRewards();
         var nodes = Nodes();
-        for (var match = 1; match < 50; match++)
+        var shown = Size(50, 3);
+        for (var match = 1; match < shown; match++)
             results.ShowRewards(won: match % 2 == 1);
-        report.AtMost("Nodes gained over fifty results", Nodes() - nodes, 0);
-        report.AtMost("Filling and revealing, with eight agents", Timing.Of(() => results.Begin(won: true), runs: 10).Median, 100, "ms");
+        report.Exactly($"Nodes gained over {shown} results", Nodes() - nodes, 0);
+        report.AtMost("Filling and revealing, with eight agents", Timing.Of(() => results.Begin(won: true), Size(10, 1)).Median, 100, "ms");
 
         Ui.transitionManager.GotoAddress(AchievementsScreen.Address);
         game.Wait(1);
@@ -32,7 +33,7 @@ sealed class ResultsBenchmark : Benchmark
 
         void Draw(string what)
         {
-            report.AtLeast(what + ": pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), runs: 60).PerSecond, 30, "a second");
+            report.AtLeast(what + ": pictures at 1280 x 720", Timing.Of(() => renderer.Draw(), Size(60, 3)).PerSecond, 30, "a second");
             report.AtMost(what + ": draw calls", renderer.Cost.Calls, 150);
         }
     }

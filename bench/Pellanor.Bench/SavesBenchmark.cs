@@ -11,8 +11,6 @@ namespace Pellanor.Bench;
 /// <summary>Saving and loading a profile that owns everything, and killing a process that saves as fast as it can.</summary>
 sealed class SavesBenchmark : Benchmark
 {
-    const int Kills = 100;
-
     /// <summary>Names the data folder to the process that is to be killed, which is this program again.</summary>
     const string VictimVariable = "PELLANOR_BENCH_SAVE_FOLDER";
 
@@ -26,12 +24,14 @@ sealed class SavesBenchmark : Benchmark
         var file = Load(folder.Path);
         file.Content = Profiles.FullyUnlocked(
             GameDataLoader.Parse(TextResources.Shipped().Get(GameDataLoader.ResourcePath)));
-        report.AtMost("Save a fully unlocked profile, to the disk", Timing.Of(file.Save, runs: 100).Median, 25, "ms");
-        report.AtMost("Load it", Timing.Of(() => Load(folder.Path), runs: 100).Median, 50, "ms");
+        var runs = Size(100, 3);
+        report.AtMost("Save a fully unlocked profile, to the disk", Timing.Of(file.Save, runs).Median, 25, "ms");
+        report.AtMost("Load it", Timing.Of(() => Load(folder.Path), runs).Median, 50, "ms");
         report.Note("Its size", new FileInfo(folder["Profile.Save"]).Length, "bytes");
 
         var random = new Random(Seed);
-        report.AtMost($"Saves lost in {Kills} kills", Enumerable.Range(0, Kills).Count(_ => !SurvivesKill(folder.Path, random)), 0);
+        var kills = Size(100, 3);
+        report.Exactly($"Saves lost in {kills} kills", Enumerable.Range(0, kills).Count(_ => !SurvivesKill(folder.Path, random)), 0);
     }
 
     static File<ProfileSaveData> Load(string folder) => FileStorage.Load<ProfileSaveData>(

@@ -10,7 +10,7 @@ sealed class StartUpBenchmark : Benchmark
     {
         using var game = Game.Start(new RealGame { Until = Reach.Title });
         var gameSeconds = 0.0;
-        var restart = Timing.Of(Restart, runs: 10, warmUp: 0);
+        var restart = Timing.Of(Restart, Size(10, 1), warmUp: 0);
         report.AtMost("Soft restart, work and frames together", restart.Percentile(100) / 1000 + gameSeconds, 3, "s");
         report.Note("Work alone", restart.Median, "ms");
 

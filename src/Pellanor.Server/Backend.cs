@@ -62,13 +62,16 @@ public sealed class Backend : IAsyncDisposable
     async Task Start()
     {
         Relay = Keep(StartRelay());
-        lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, limits, options.Clock));
+        // A join has the relay's allowance to name its room once connected, and as long again to connect.
+        var arrival = TimeSpan.FromSeconds(2 * Relay.Hub.Settings.JoinSeconds);
+        lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, arrival, limits, options.Clock));
+        Relay.Hub.PeerJoined += lobbies.Arrived;
 
         // The design data is read while the rest is prepared: a player is waiting for a private backend.
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
         var database = Keep(Database.Open(folder, options.Clock));
         var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database, options.Clock);
-        web = new WebServer(options.Urls, TrustedProxies(), options.Log);
+        web = new WebServer(options.Urls, TrustedProxies(), limits.TrustLoopbackProxy, options.Clock, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
         new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 
@@ -106,7 +109,7 @@ public sealed class Backend : IAsyncDisposable
         try
         {
             var texts = new TextResources(Path.Combine(options.ContentFolder, "Resources"));
-            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log, lobbies.IsFormedFor);
+            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log, lobbies.Formed, lobbies.Exists);
         }
         catch (Exception failure) when (failure is InvalidDataException || failure.IsFileFailure())
         {
@@ -131,20 +134,23 @@ public sealed class Backend : IAsyncDisposable
         var presence = new Presence(clock);
         var hold = TimeSpan.FromSeconds(options.IsShared ? limits.SharedQuickPlayHoldSeconds : limits.PrivateQuickPlayHoldSeconds);
         finder = Keep(new LobbyFinder(lobbies, limits, clock));
-        quickPlay = new QuickPlay(lobbies.NewMatchId, hold, limits, clock);
+        quickPlay = new QuickPlay(lobbies.NewMatchId, Relay.Hub.KeepHostSeat, hold, limits, clock);
         var records = new LobbyRecords(options.PublicHost, Relay.Port);
         var guesses = new CodeGuesses(limits, clock);
         var applicationId = options.Settings.Product.ApplicationId;
+        // Whether an e-mail address has an account must not be learnt in bulk, neither by asking for an account nor by a
+        // search.
+        var emailProbes = new Throttle(limits.TakenEmailAnswers, TimeSpan.FromMinutes(limits.TakenEmailMinutes), clock);
         return new OperationTable(
-            new SignInOperations(database, limits, clock),
-            new UserOperations(database, presence, applicationId, clock),
+            new SignInOperations(database, emailProbes, limits, clock),
+            new UserOperations(database, presence, emailProbes, applicationId, clock),
             new UnsupportedProviderOperations(),
             new PlaySessionOperations(presence),
             new StorageOperations(database, limits),
             new LobbyOperations(lobbies, finder, records, guesses),
             new QuickPlayOperations(quickPlay, records),
             new InvitationOperations(database, lobbies, guesses, clock),
-            new FriendOperations(database, presence, applicationId, limits),
+            new FriendOperations(database, presence, applicationId, limits, clock),
             new ScoreOperations(database, limits, clock),
             new MessageOperations(database, limits, clock),
             new WalletOperations(database, limits),

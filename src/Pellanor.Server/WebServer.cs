@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Pell.Runtime;
+using Pellanor.Server.Common;
 
 namespace Pellanor.Server;
 
@@ -16,16 +17,26 @@ sealed class WebServer : IAsyncDisposable
 {
     const string OutcomeKey = "outcome";
     const int MaxLoggedPathLength = 200;
+    const string ForwardedFor = "X-Forwarded-For";
+
+    // How long forwarded addresses from untrusted callers go unlogged after the first.
+    static readonly TimeSpan IgnoredForwardLogWindow = TimeSpan.FromMinutes(1);
 
     readonly IReadOnlyList<string> urls;
     readonly LogWriter log;
     readonly WebApplication app;
+    readonly TimeProvider clock;
+    readonly Lock gate = new();
+    TimeSpan? lastIgnoredForward;
 
-    /// <param name="trustedProxies">Those whose X-Forwarded-For is believed.</param>
-    public WebServer(IReadOnlyList<string> urls, IReadOnlyList<IPAddress> trustedProxies, LogWriter log)
+    /// <param name="trustedProxies">Those whose X-Forwarded-For is believed, besides loopback.</param>
+    /// <param name="trustsLoopback">Whether a proxy on this machine is believed.</param>
+    public WebServer(
+        IReadOnlyList<string> urls, IReadOnlyList<IPAddress> trustedProxies, bool trustsLoopback, TimeProvider clock, LogWriter log)
     {
         this.urls = urls;
         this.log = log;
+        this.clock = clock;
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.AddServerHeader = false).UseUrls([.. urls]);
         builder.Services.AddRoutingCore();
@@ -33,24 +44,31 @@ sealed class WebServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
         app = builder.Build();
 
-        // The name and scheme only shape the addresses in answers, so they are believed from loopback too. Who the caller
-        // is decides its limits, so only a proxy that the operator named may say. This runs first, since the other
-        // replaces the connection's address with the caller's.
+        // The name and scheme only shape the addresses in answers, so they are believed from loopback always. Who the caller
+        // is decides its limits, so only loopback, unless the operator turned it off, and the proxies that the operator
+        // named may say. This runs first, since the other replaces the connection's address with the caller's.
         var nameAndScheme =
             new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedHost | ForwardedHeaders.XForwardedProto };
         foreach (var proxy in trustedProxies.SelectMany(Forms))
             nameAndScheme.KnownProxies.Add(proxy);
         app.UseForwardedHeaders(nameAndScheme);
-        if (trustedProxies.Count > 0)
+
+        // Only the last address counts: the one that the trusted proxy saw. Those before it are whatever the caller wrote.
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        forwarded.KnownIPNetworks.Clear();
+        forwarded.KnownProxies.Clear();
+        if (trustsLoopback)
         {
-            // Empty lists would make the middleware believe anyone.
-            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
-            forwarded.KnownIPNetworks.Clear();
-            forwarded.KnownProxies.Clear();
-            foreach (var proxy in trustedProxies.SelectMany(Forms))
-                forwarded.KnownProxies.Add(proxy);
-            app.UseForwardedHeaders(forwarded);
+            forwarded.KnownIPNetworks.Add(new System.Net.IPNetwork(IPAddress.Loopback, 8));
+            forwarded.KnownIPNetworks.Add(new System.Net.IPNetwork(IPAddress.Loopback.MapToIPv6(), 104));
+            forwarded.KnownProxies.Add(IPAddress.IPv6Loopback);
         }
+        foreach (var proxy in trustedProxies.SelectMany(Forms))
+            forwarded.KnownProxies.Add(proxy);
+        app.Use((http, next) => NoteIgnoredForward(http, forwarded, next));
+        // Empty lists would make the middleware believe anyone.
+        if (forwarded.KnownProxies.Count + forwarded.KnownIPNetworks.Count > 0)
+            app.UseForwardedHeaders(forwarded);
         app.Use(LogOutcome);
 
         // The game's connectivity probe.
@@ -88,6 +106,27 @@ sealed class WebServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+    }
+
+    /// <summary>A line in the log for the first forwarded address in each window that came from no trusted proxy.</summary>
+    Task NoteIgnoredForward(HttpContext http, ForwardedHeadersOptions trusted, RequestDelegate next)
+    {
+        if (http.Request.Headers.ContainsKey(ForwardedFor) && http.Connection.RemoteIpAddress is { } from
+            && !trusted.KnownProxies.Contains(from) && !trusted.KnownIPNetworks.Any(network => network.Contains(from)))
+        {
+            var now = clock.Uptime();
+            lock (gate)
+            {
+                if (lastIgnoredForward is { } last && now - last < IgnoredForwardLogWindow)
+                    return next(http);
+                lastIgnoredForward = now;
+            }
+            log.Warning(
+                $"Ignored the {ForwardedFor} of a request from {from}, which is not a trusted proxy. If it is one, name it in "
+                + "trustedProxies in backend.json (PELLANOR_BACKEND_TRUSTEDPROXIES). "
+                + $"More go unlogged for {IgnoredForwardLogWindow.TotalSeconds:0} s.");
+        }
+        return next(http);
     }
 
     async Task LogOutcome(HttpContext http, RequestDelegate next)

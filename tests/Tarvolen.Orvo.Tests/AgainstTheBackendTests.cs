@@ -130,6 +130,10 @@ public sealed class AgainstTheBackendTests : IDisposable
 
         Assert.False(Run(guest.Leave.Call(lobby.ID)));
         Assert.False(Run(bobApi.Matchmaking.Leave.Call(lobby.ID)));
+
+        // The guest never reaches the relay room: its seat is its own until a join would have got there.
+        Assert.False(Run(host.Remove.Call(lobby.ID, lobby.PlayerGlobalID, joined.PlayerLocalID)));
+        backend.Clock.Advance(TimeSpan.FromSeconds(20));
         Assert.True(Run(host.Remove.Call(lobby.ID, lobby.PlayerGlobalID, joined.PlayerLocalID)));
         Assert.False(Run(guest.Leave.Call(lobby.ID, joined.PlayerGlobalID)));
         Run(bobApi.Matchmaking.Join.Call(lobby.ID, 2));

@@ -15,6 +15,8 @@ public class FrameTests
         (new Message("é1", [0xAB]), "'TLMlt' 01 0700 02000000 '?1' AB 'Fn'"),
         (new PeerTargetedMessage(-1, new PeerDisconnectedMessage(7)),
             "'TLMlt' 01 1900 03000000 'TRG' FFFFFFFF 0A000000 02000000 'DC' 07000000 'Fn'"),
+        (new PeerTargetedMessage(3, new PeerTargetedMessage(1, new Message("PN", [8]))),
+            "'TLMlt' 01 2500 03000000 'TRG' 03000000 16000000 03000000 'TRG' 01000000 07000000 02000000 'PN' 08 'Fn'"),
     ];
 
     static readonly byte[] Stream = [.. Pinned.SelectMany(pinned => Bytes.Of(pinned.Frame))];
@@ -32,7 +34,10 @@ public class FrameTests
         {
             var read = ReadInPieces(Stream, new Random(seed));
 
-            Assert.Equal(["JSM", "ECHO", "ECHR", "DC", "?1", "DC"], read.Select(message => message.Code));
+            Assert.Equal(["JSM", "ECHO", "ECHR", "DC", "?1", "DC", "PN"], read.Select(message => message.Code));
+
+            // What the relay wraps it in names the sender; what a sender wraps within that names nobody.
+            Assert.Equal([null, null, null, null, null, -1, 3], read.Select(message => message.Sender));
             Assert.True(read[0] is JoinMessage { PeerID: 9, MatchID: "Room" });
             Assert.True(read[1] is LatencyTestMessage { PeerID: 9, Timestamp: 0x0102, IsReply: true });
             Assert.True(read[5] is PeerDisconnectedMessage { PeerID: 7 });

@@ -5,13 +5,17 @@ using Pell.Scena;
 using Pell.Testing;
 using Pellanor.Server.Hosting;
 using Pellanor.Server.Relay;
+using Tarvolen.TLMulti;
 
 namespace Pellanor.Bench;
 
-/// <summary>A relay and a host server in real time, and real clients that keep their matches busy from the calling thread.</summary>
+/// <summary>
+/// A relay and a host server in real time, and real clients that keep their matches busy from the calling thread. Every
+/// connection comes from an address of its own.
+/// </summary>
 sealed class MatchLoad : IDisposable
 {
-    const string Address = "127.0.0.1";
+    const string RelayAddress = "127.0.0.1";
     const int FramesBetweenShots = 120;
     const int ArrivalsPerFrame = 10;
 
@@ -34,12 +38,14 @@ sealed class MatchLoad : IDisposable
         runtime = new ClientRuntime(
             clock, log, new DataPaths(folder.Path), AppSettings.Shipped, new TextResources().WithPlainLevels());
         runtime.MakeCurrent();
+        RelayAccess.GameConnections = Addresses.Connect;
         Relay = RelayServer.Start(IPAddress.Loopback, 0, runtime.Settings, clock, log);
         server = new HostServer(Relay.Hub, gameData, runtime.Texts, runtime.Settings, clock, log);
         server.Start();
     }
 
     public RelayServer Relay { get; }
+    public LoopbackAddresses Addresses { get; } = new();
     public int Errors => errors;
 
     /// <summary>Returns once that many matches are in full swing.</summary>
@@ -96,9 +102,9 @@ sealed class MatchLoad : IDisposable
     {
         var acquirer = new MatchHostAcquirer();
         acquirer.Init(
-            matchId, LevelId.TheProjects, GameMode.OnePlayerVsSevenBots, new MatchInfo { killCount = 999 }, Address, Relay.Port);
+            matchId, LevelId.TheProjects, GameMode.OnePlayerVsSevenBots, new MatchInfo { killCount = 999 }, RelayAddress, Relay.Port);
         clients.Add(
-            (acquirer, new HeadlessPlayer(new MatchClient(matchId, "Player", gameData.Player(9), gameData, Address, Relay.Port))));
+            (acquirer, new HeadlessPlayer(new MatchClient(matchId, "Player", gameData.Player(9), gameData, RelayAddress, Relay.Port))));
     }
 
     void PlayFor(double seconds) => PlayUntil(() => false, seconds);

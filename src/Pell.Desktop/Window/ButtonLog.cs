@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Raylib_cs;
 
 namespace Pell.Desktop;
@@ -17,16 +19,28 @@ static unsafe partial class ButtonLog
 {
     const int GlfwPress = 1;
 
-    // The window library's record of a window keeps its seventeen callbacks in a row, from an offset that depends on the platform;
-    // the offsets are those of the native builds that the package ships. These are the places of the ones checked: Raylib sets the
-    // buttons', the cursor's and the keys' callbacks and never the refresh or the character-with-modifiers one, a pattern that a
-    // record of another layout would hardly show.
-    const int Refresh = 3, MouseButton = 9, CursorPosition = 10, Key = 13, CharacterWithMods = 15;
+    // The window library's record of a window keeps its seventeen callbacks in a row, in this order. Raylib sets the buttons',
+    // the cursor's and the keys' callbacks and never the refresh or the character-with-modifiers one, which confirms the place
+    // of the row once the build is known.
+    const int Refresh = 3, MouseButton = 9, CursorPosition = 10, Key = 13, CharacterWithMods = 15, AfterCallbacks = 17;
+
+    /// <summary>
+    /// The builds of the window library that Raylib-cs ships for the systems where the record can be reached, known by the
+    /// SHA-256 of their files, with the byte of the record at which its row of callbacks begins: in the machine code of each, the
+    /// functions that set the callbacks write them there, and those that report an event read them there. Another build may lay
+    /// the record out otherwise, so its window is polled. On a Mac Raylib hands out the system's window, from which no checked
+    /// way leads to the record.
+    /// </summary>
+    internal static readonly IReadOnlyList<CheckedBuild> CheckedBuilds =
+    [
+        new(OSPlatform.Linux, "03280fbca0146e18139cc4c8828a68835ce50acdc1d5b0b3095077d884546a17", 0x2d0),
+        new(OSPlatform.Windows, "708ef14bdca37a75ad8be13d7da6b351dc04a1c3223d27d6bf41c7586c07286d", 0x2d8),
+    ];
 
     static readonly List<ButtonChange> changes = [];
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> passOn;
 
-    /// <summary>Starts logging for the open window, when its record has the layout that this expects.</summary>
+    /// <summary>Starts logging for the open window, when its library is one of the checked builds.</summary>
     public static bool Start()
     {
         var callbacks = Callbacks();
@@ -57,23 +71,51 @@ static unsafe partial class ButtonLog
 
     static nint* Callbacks()
     {
+        var build = CheckedBuilds.FirstOrDefault(build => RuntimeInformation.IsOSPlatform(build.System));
         var handle = (nint)Raylib.GetWindowHandle();
+        if (build is null || handle == 0 || !build.Sha256.Equals(LoadedBuild(), StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+
         if (OperatingSystem.IsLinux())
         {
             // Raylib hands out the window library's own record here.
-            return handle == 0 ? null : (nint*)(handle + 0x2d0);
+            return (nint*)(handle + build.CallbacksAt);
         }
 
-        if (OperatingSystem.IsWindows())
+        // Here Raylib hands out the system's window, which names the record; the record holds the system's window right after
+        // its callbacks.
+        var window = GetPropW(handle, "GLFW");
+        var callbacks = (nint*)(window + build.CallbacksAt);
+        return window == 0 || callbacks[AfterCallbacks] != handle ? null : callbacks;
+    }
+
+    /// <summary>The SHA-256 of the file that Raylib's calls go to, found by the address of one of its functions; null if unknown.</summary>
+    static string? LoadedBuild()
+    {
+        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library))
         {
-            // Here Raylib hands out the system's window, which names the record; the record holds the system's window right after
-            // its callbacks, and that confirms the offset.
-            var window = GetPropW(handle, "GLFW");
-            var callbacks = (nint*)(window + 0x2d8);
-            return window == 0 || callbacks[17] != handle ? null : callbacks;
+            return null;
         }
 
-        return null;
+        try
+        {
+            var function = NativeLibrary.GetExport(library, nameof(Raylib.GetWindowHandle));
+            using var process = Process.GetCurrentProcess();
+            var file = process.Modules.Cast<ProcessModule>()
+                .FirstOrDefault(module => function >= module.BaseAddress && function < module.BaseAddress + module.ModuleMemorySize)?.FileName;
+            using var stream = file is null ? null : File.OpenRead(file);
+            return stream is null ? null : Convert.ToHexStringLower(SHA256.HashData(stream));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(library);
+        }
     }
 
     // Called from within the poll of the window's events, on the thread that polls.
@@ -87,3 +129,6 @@ static unsafe partial class ButtonLog
     [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
     private static partial nint GetPropW(nint window, string name);
 }
+
+/// <summary>A build of the window library whose record of a window is known: its system, the SHA-256 of its file, and the callbacks' place.</summary>
+sealed record CheckedBuild(OSPlatform System, string Sha256, int CallbacksAt);

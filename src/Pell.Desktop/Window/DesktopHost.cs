@@ -16,6 +16,9 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(1);
 
+    internal const string LossyClicksWarning =
+        "This window reports only which mouse buttons are down at each poll, so a click within one poll is lost.";
+
     readonly TimeProvider clock;
     readonly DesktopPlatform platform;
     readonly ScreenRenderer renderer;
@@ -36,7 +39,7 @@ public sealed class DesktopHost : IDisposable
         pollInput = new WindowInput(platform, Input.Feed).Poll;
         if (!ButtonLog.Start())
         {
-            Log.Warning("This window reports only which mouse buttons are down at each poll, so a click within one poll is lost.");
+            Log.Warning(LossyClicksWarning);
         }
     }
 

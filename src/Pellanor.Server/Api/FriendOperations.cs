@@ -4,7 +4,8 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Api;
 
 /// <summary>Friend requests, blocks and the friends list. Each side keeps its own view of a relation.</summary>
-sealed class FriendOperations(Database database, Presence presence, int applicationId, BackendSettings limits) : IOperations
+sealed class FriendOperations(Database database, Presence presence, int applicationId, BackendSettings limits, TimeProvider clock)
+    : IOperations
 {
     const string CannotUpdate = "ERR_FRIENDS_CANT_UPDATE";
     const string BlockedRequests = "ERR_FRIENDS_BLOCKED_REQUESTS";
@@ -13,16 +14,28 @@ sealed class FriendOperations(Database database, Presence presence, int applicat
 
     delegate void Change(Sql sql, string me, Account other);
 
+    // Every request counts, whatever its answer, so that these bound trying friend codes too.
+    readonly Throttle sentByCaller =
+        new(limits.FriendRequestsPerCaller, TimeSpan.FromMinutes(limits.FriendRequestMinutes), clock);
+    readonly Throttle sentByAccount =
+        new(limits.FriendRequestsPerAccount, TimeSpan.FromMinutes(limits.FriendRequestMinutes), clock);
+
     public void AddTo(OperationTable table)
     {
-        table.ForAccounts("/friends/request", call => Apply(call, Request));
+        table.ForAccounts("/friends/request", call => Apply(call, Request, sends: true));
         table.ForAccounts("/friends/accept", call => Apply(call, Accept));
         table.ForAccounts("/friends/reject", call => Apply(call, Reject));
         table.ForAccounts("/friends/block", call => Apply(call, Block));
-        table.ForAccounts("/friends/update", call => Apply(call, ChangeTo((Relation)call.Data.Int("status", 1, 4))));
+        table.ForAccounts("/friends/update", Update);
         table.ForAccounts("/friends/list", List);
         table.ForAccounts("/friends/status", Publish);
         table.ForAccounts("/friends/settings", SwitchRequests);
+    }
+
+    object Update(ApiCall call)
+    {
+        var wanted = (Relation)call.Data.Int("status", 1, 4);
+        return Apply(call, ChangeTo(wanted), sends: wanted == Relation.Asked);
     }
 
     Change ChangeTo(Relation wanted) => wanted switch
@@ -33,7 +46,24 @@ sealed class FriendOperations(Database database, Presence presence, int applicat
         _ => throw new Refusal(CannotUpdate),
     };
 
-    object Apply(ApiCall call, Change change) => database.Write(sql =>
+    object Apply(ApiCall call, Change change, bool sends = false)
+    {
+        if (sends)
+            CountSent(call);
+        return database.Write(sql => Apply(sql, call, change));
+    }
+
+    void CountSent(ApiCall call)
+    {
+        sentByCaller.Take(call.Address);
+        if (!sentByAccount.TryTake(call.AccountId))
+        {
+            sentByCaller.Forgive(call.Address);
+            throw new Refusal(Refusal.TooManyAttempts);
+        }
+    }
+
+    static object Apply(Sql sql, ApiCall call, Change change)
     {
         var name = call.Data.OptionalText("friendtlapiID") ?? throw Refusal.Invalid("friendtlapiID", "is required");
         var other = sql.AccountById(name) ?? sql.AccountByShortCode(name) ?? throw new Refusal("ERR_FRIENDS_IDENTIFIER_DOESNT_EXIST");
@@ -41,7 +71,7 @@ sealed class FriendOperations(Database database, Presence presence, int applicat
             throw new Refusal(CannotUpdate);
         change(sql, call.AccountId, other);
         return new { success = true };
-    });
+    }
 
     void Request(Sql sql, string me, Account other)
     {
@@ -56,7 +86,7 @@ sealed class FriendOperations(Database database, Presence presence, int applicat
             throw new Refusal(BlockedRequests);
         if (mine != Relation.None)
             throw new Refusal(CannotUpdate);
-        if (other.RefusesRequests || sql.CountRelations(other.Id) >= limits.MaxRelations)
+        if (other.RefusesRequests || sql.CountRelations(other.Id, Relation.WasAsked) >= limits.MaxReceivedFriendRequests)
             throw new Refusal(BlockedRequests);
         Refusal.AtLimit(sql.CountRelations(me, Relation.Asked), limits.MaxOpenFriendRequests, "open friend requests");
         RefuseIfListIsFull(sql, me);
@@ -64,10 +94,13 @@ sealed class FriendOperations(Database database, Presence presence, int applicat
         sql.SetRelation(other.Id, me, Relation.WasAsked);
     }
 
-    static void Accept(Sql sql, string me, Account other)
+    void Accept(Sql sql, string me, Account other)
     {
-        if (sql.RelationOf(me, other.Id) is not (Relation.WasAsked or Relation.Friends))
+        var mine = sql.RelationOf(me, other.Id);
+        if (mine is not (Relation.WasAsked or Relation.Friends))
             throw new Refusal(CannotUpdate);
+        if (mine == Relation.WasAsked)
+            RefuseIfListIsFull(sql, me);
         sql.SetRelation(me, other.Id, Relation.Friends);
         sql.SetRelation(other.Id, me, Relation.Friends);
     }
@@ -87,7 +120,8 @@ sealed class FriendOperations(Database database, Presence presence, int applicat
         sql.SetRelation(me, other.Id, Relation.Blocked);
     }
 
-    void RefuseIfListIsFull(Sql sql, string me) => Refusal.AtLimit(sql.CountRelations(me), limits.MaxRelations, "friends and blocks");
+    void RefuseIfListIsFull(Sql sql, string me) =>
+        Refusal.AtLimit(sql.CountListed(me), limits.MaxRelations, "friends, blocks and requests sent");
 
     object List(ApiCall call) => database.Read(sql => new
     {

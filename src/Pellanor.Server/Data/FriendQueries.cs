@@ -26,8 +26,12 @@ static class FriendQueries
             sql.Run($"REPLACE INTO relations VALUES ({account}, {other}, {relation})");
     }
 
-    public static long CountRelations(this Sql sql, string account, Relation? only = null) =>
-        sql.Number($"SELECT count(*) FROM relations WHERE account = {account} AND status = coalesce({(int?)only}, status)");
+    public static long CountRelations(this Sql sql, string account, Relation only) =>
+        sql.Number($"SELECT count(*) FROM relations WHERE account = {account} AND status = {only}");
+
+    /// <summary>Its friends, its blocks and the requests it sent: all but the requests waiting for its answer.</summary>
+    public static long CountListed(this Sql sql, string account) =>
+        sql.Number($"SELECT count(*) FROM relations WHERE account = {account} AND status <> {Relation.WasAsked}");
 
     public static List<Acquaintance> Acquaintances(this Sql sql, string account) => sql.Rows(
         $"SELECT id, name, status FROM relations JOIN accounts ON id = other WHERE account = {account} ORDER BY name, id",

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Sim;
+using Pellanor.Server.Api;
 using Pellanor.Server.Common;
 using Pellanor.Server.Relay;
 using Tarvolen.TLMulti;
@@ -33,7 +34,8 @@ public sealed class HostServer : IDisposable
     readonly List<SteppingThread> threads = [];
     readonly ConcurrentDictionary<string, HostedMatch> matches = new();
     readonly HostTally tally = new();
-    readonly Func<string, string, bool> isFormedFor;
+    readonly Func<string, FormedMatch?> formedMatch;
+    readonly Func<string, bool> isLobby;
 
     // Only the lobby's thread touches it.
     readonly ExpiringMap<bool> loggedRefusals;
@@ -41,19 +43,21 @@ public sealed class HostServer : IDisposable
 
     /// <param name="gameData">With its hit boxes loaded. Every host reads it.</param>
     /// <param name="seed">Makes the matches repeatable. Without it they differ from run to run.</param>
-    /// <param name="isFormedFor">
-    /// Whether quick play formed a match (by its id) for, among others, a player at an address. Such a request may use the
-    /// reserve, and counts apart from the others of that address.
+    /// <param name="formedMatch">
+    /// What quick play knows of a match (by its id) that it paired, or null. Only its players may ask for its host; their
+    /// request may use the reserve, and counts apart from the others of their address.
     /// </param>
+    /// <param name="isLobby">Whether an id names a live lobby, whose room is a squad's.</param>
     public HostServer(
-        RelayHub relay, GameData gameData, TextResources texts, AppSettings settings,
-        TimeProvider clock, LogWriter log, int? seed = null, Func<string, string, bool>? isFormedFor = null)
+        RelayHub relay, GameData gameData, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log,
+        int? seed = null, Func<string, FormedMatch?>? formedMatch = null, Func<string, bool>? isLobby = null)
     {
         this.relay = relay;
         this.gameData = gameData;
         this.texts = texts;
         this.settings = HostingSettings.From(settings);
-        this.isFormedFor = isFormedFor ?? ((_, _) => false);
+        this.formedMatch = formedMatch ?? (_ => null);
+        this.isLobby = isLobby ?? (_ => false);
         loggedRefusals = new(clock);
         access = new RelayAccess(relay.Connect, clock, log);
         seeds = new Random(seed ?? PellRandom.CreateFresh().Next());
@@ -72,14 +76,15 @@ public sealed class HostServer : IDisposable
 
     /// <summary>A host server on the design data and the hit boxes of those resources.</summary>
     /// <exception cref="FileNotFoundException">There is no design data.</exception>
-    /// <param name="isFormedFor">As for the constructor.</param>
+    /// <param name="formedMatch">As for the constructor.</param>
+    /// <param name="isLobby">As for the constructor.</param>
     public static HostServer Load(
         RelayHub relay, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log,
-        Func<string, string, bool> isFormedFor)
+        Func<string, FormedMatch?> formedMatch, Func<string, bool> isLobby)
     {
         var gameData = GameDataLoader.Parse(texts.Get(GameDataLoader.ResourcePath));
         gameData.LoadAvatarData(texts);
-        return new HostServer(relay, gameData, texts, settings, clock, log, isFormedFor: isFormedFor);
+        return new HostServer(relay, gameData, texts, settings, clock, log, formedMatch: formedMatch, isLobby: isLobby);
     }
 
     /// <summary>The host of a running match. Once the threads are started, it belongs to one of them.</summary>
@@ -153,10 +158,13 @@ public sealed class HostServer : IDisposable
             return;
         }
 
-        var isFormed = isFormedFor(request.matchId, caller.Address);
+        var formed = formedMatch(request.matchId);
+        var isPlayer = formed?.IsPlayer(caller.Address) == true;
         var refusal = matches.TryGetValue(request.matchId, out var running)
-            ? running.Requester == request.peerId || isFormed ? null : "Somebody else has asked for that match"
-            : StartMatch(request, caller, isFormed);
+            ? running.Requester == request.peerId || isPlayer ? null : "Somebody else has asked for that match"
+            : formed?.Refuses(caller.Address) == true
+                ? "Only its players may ask for a match that quick play paired"
+                : StartMatch(request, caller, isPlayer ? formed!.Addresses : []);
         if (refusal is not null)
         {
             Refuse(peerId, caller.Address, refusal);
@@ -172,7 +180,8 @@ public sealed class HostServer : IDisposable
     /// <summary>A line in the log for the first refusal of an address for a reason in each window, and none for a flood.</summary>
     void Refuse(int peerId, string address, string reason, string? detail = null)
     {
-        var key = $"{address} {reason}";
+        // One line for an IPv6 /48, which has as many /64s as it likes.
+        var key = $"{CallerAddress.NetworkOf(address) ?? address} {reason}";
         if (loggedRefusals.Find(key) is not null)
             return;
         loggedRefusals.Set(key, true, RefusalLogWindow);
@@ -183,8 +192,10 @@ public sealed class HostServer : IDisposable
     }
 
     /// <summary>Returns why it did not, or null once the host is in its room.</summary>
-    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, bool isFormed)
+    /// <param name="players">Those of a match that quick play paired, of whom the caller is one; otherwise none.</param>
+    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, IReadOnlyList<string> players)
     {
+        var isFormed = players.Count > 0;
         if (HostCount >= settings.MaxHosts)
             return "The server is full";
         if (!isFormed && HostCount >= settings.MaxHosts - settings.FormedMatchReserve)
@@ -194,11 +205,9 @@ public sealed class HostServer : IDisposable
         if (tally.OfAddress(caller.Address, isFormed) >= settings.MaxHostsPerAddress)
         {
             return isFormed
-                ? "That address holds as many hosts of formed matches as it may"
+                ? "That address holds as many hosts of paired matches as it may"
                 : "That address holds as many hosts as it may";
         }
-        if (relay.PeersIn(request.matchId).Contains(Constants.MatchHostPeerId))
-            return "That room already has a host";
 
         MatchConfiguration config;
         try
@@ -209,6 +218,8 @@ public sealed class HostServer : IDisposable
         {
             return fault.Message;
         }
+        if (relay.OpenForHost(request.matchId, caller.Address, isLobby(request.matchId)) is { } closed)
+            return closed;
 
         var log = Log.Labelled(request.matchId);
         var environment = MatchEnvironment.Create(access.Clock, seeds.Next(), log, texts);
@@ -219,11 +230,11 @@ public sealed class HostServer : IDisposable
         host.Init(request.matchId, lobby.RelayHostName, lobby.RelayPort, config);
 
         // The relay refuses by closing the connection, which the first step finds out.
-        var match = new HostedMatch(request.matchId, request.peerId, caller, isFormed, host, settings.FirstJoinSeconds);
+        var match = new HostedMatch(request.matchId, request.peerId, caller, players, host, settings.FirstJoinSeconds);
         if (!match.Step())
             return "The relay did not let its host in";
 
-        log.Info($"Hosting {config.gameMode} on {config.levelId}{(isFormed ? ", which quick play formed" : "")}");
+        log.Info($"Hosting {config.gameMode} on {config.levelId}{(isFormed ? ", which quick play paired" : "")}");
         tally.Add(match);
         matches[match.Id] = match;
         workers.MinBy(worker => worker.Load)!.Add(match);

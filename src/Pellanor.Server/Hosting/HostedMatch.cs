@@ -6,13 +6,17 @@ namespace Pellanor.Server.Hosting;
 /// <summary>One host inside the server. Only one thread at a time may step it.</summary>
 /// <param name="requester">The lobby peer who asked for it.</param>
 /// <param name="caller">The connection that asked for it.</param>
-/// <param name="isFormed">Quick play formed the match, and one of its players asked.</param>
-sealed class HostedMatch(string id, int requester, RelayCaller caller, bool isFormed, MatchHost host, double firstJoinSeconds)
+/// <param name="players">
+/// Where the players of a match that quick play paired asked from, when one of them asked for it; otherwise none.
+/// </param>
+sealed class HostedMatch(
+    string id, int requester, RelayCaller caller, IReadOnlyList<string> players, MatchHost host, double firstJoinSeconds)
 {
     public string Id => id;
     public int Requester => requester;
     public RelayCaller Caller => caller;
-    public bool IsFormed => isFormed;
+    public bool IsFormed => players.Count > 0;
+    public IReadOnlyList<string> Players => players;
     public MatchHost Host => host;
 
     /// <summary>How often it has been stepped, by which a server's load shows.</summary>

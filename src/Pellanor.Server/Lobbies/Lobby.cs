@@ -8,8 +8,14 @@ namespace Pellanor.Server.Lobbies;
 /// <param name="AccountId">Null for a guest.</param>
 sealed record Seat(string Id, int Number, string? AccountId)
 {
+    /// <summary>The uptime at which the member joined.</summary>
+    public TimeSpan Given { get; init; }
+
     /// <summary>The uptime at which the member joined, or was last in the relay room.</summary>
     public TimeSpan LastSeen { get; set; }
+
+    /// <summary>Whether the member has been in the relay room since it joined.</summary>
+    public bool HasArrived { get; set; }
 }
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
+using Pellanor.Server.Hosting;
 
 namespace Pellanor.Server.Lobbies;
 
@@ -15,6 +16,7 @@ sealed class LobbyDirectory : IDisposable
     static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(1);
 
     readonly Func<string, int[]> peersIn;
+    readonly TimeSpan arrivalAllowance;
     readonly BackendSettings limits;
     readonly TimeProvider clock;
     readonly Lock gate = new();
@@ -25,31 +27,34 @@ sealed class LobbyDirectory : IDisposable
     readonly ITimer sweepTimer;
 
     /// <param name="peersIn">The peer ids in a relay room.</param>
-    public LobbyDirectory(Func<string, int[]> peersIn, BackendSettings limits, TimeProvider clock)
+    /// <param name="arrivalAllowance">How long a member has, from its join, to reach the relay room.</param>
+    public LobbyDirectory(Func<string, int[]> peersIn, TimeSpan arrivalAllowance, BackendSettings limits, TimeProvider clock)
     {
         this.peersIn = peersIn;
+        this.arrivalAllowance = arrivalAllowance;
         this.limits = limits;
         this.clock = clock;
         newMatches = new ExpiringMap<string[]>(clock);
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
     }
 
-    /// <param name="addresses">Where its players asked from.</param>
+    /// <param name="addresses">Where its players asked from; none for an id that no match will use.</param>
     public string NewMatchId(params string[] addresses)
     {
         lock (gate)
         {
             var id = FreeId();
-            newMatches.Set(id, addresses, LongestAbsence);
+            if (addresses.Length > 0)
+                newMatches.Set(id, addresses, LongestAbsence);
             return id;
         }
     }
 
-    /// <summary>Whether this backend made that match lately for, among others, a player at that address.</summary>
-    public bool IsFormedFor(string matchId, string address)
+    /// <summary>A match that this backend made lately for players at some addresses, or null.</summary>
+    public FormedMatch? Formed(string matchId)
     {
         lock (gate)
-            return newMatches.Find(matchId)?.Value.Contains(address) == true;
+            return newMatches.Find(matchId) is var (addresses, left) ? new FormedMatch(addresses, LongestAbsence - left) : null;
     }
 
     public bool Exists(string id)
@@ -69,7 +74,8 @@ sealed class LobbyDirectory : IDisposable
     {
         lock (gate)
         {
-            Refusal.AtLimit(lobbies.Values.Count(lobby => lobby.CreatorAddress == address), limits.MaxLobbies, "lobbies");
+            Refusal.AtLimit(
+                CallerAddress.Load(lobbies.Values.Select(lobby => lobby.CreatorAddress), address), limits.MaxLobbies, "lobbies");
             var created = new Lobby(FreeId(), address, maxPlayers, metadata) { Bucket = bucket };
             lobbies.Add(created.Id, created);
             return SeatIn(created, Lobby.CreatorNumber, accountId);
@@ -92,9 +98,20 @@ sealed class LobbyDirectory : IDisposable
         }
     }
 
+    /// <summary>The relay has let a peer into a room. A seat's holder may come and go between two looks at the room.</summary>
+    public void Arrived(string room, int peerId)
+    {
+        lock (gate)
+        {
+            if (lobbies.GetValueOrDefault(room)?.Seats.Find(seat => seat.Number == peerId) is { } seat)
+                See(seat, clock.Uptime());
+        }
+    }
+
     /// <summary>
     /// Frees the caller's seat, named by its id or, without one, the account's own. With a member number, frees that member's
-    /// seat instead, which a member may do only while that member is gone from the relay room. False when nothing was freed.
+    /// seat instead, which a member may do only once that member has left the relay room, or has never reached it within the
+    /// time that a join has to get there. False when nothing was freed.
     /// </summary>
     public bool Leave(string id, string? seatId, string? accountId, int? memberNumber = null)
     {
@@ -106,8 +123,7 @@ sealed class LobbyDirectory : IDisposable
                 return false;
             if (memberNumber is not { } number || number == own.Number)
                 return Unseat(lobby, own);
-            return lobby.Seats.Find(seat => seat.Number == number) is { } other && !peersIn(id).Contains(number)
-                && Unseat(lobby, other);
+            return lobby.Seats.Find(seat => seat.Number == number) is { } other && HasGone(lobby, other) && Unseat(lobby, other);
         }
     }
 
@@ -163,11 +179,32 @@ sealed class LobbyDirectory : IDisposable
             ? (lobby, seat)
             : null;
 
+    // A newcomer is not in the room either until its connection has named it, a moment after its join was answered.
+    bool HasGone(Lobby lobby, Seat seat)
+    {
+        var now = clock.Uptime();
+        return !LookAt(lobby, now).Contains(seat.Number) && (seat.HasArrived || now - seat.Given >= arrivalAllowance);
+    }
+
+    /// <summary>The peer ids in the lobby's room, whose seats count as seen.</summary>
+    int[] LookAt(Lobby lobby, TimeSpan now)
+    {
+        var present = peersIn(lobby.Id);
+        foreach (var seat in lobby.Seats.Where(seat => present.Contains(seat.Number)))
+            See(seat, now);
+        return present;
+    }
+
+    static void See(Seat seat, TimeSpan now)
+    {
+        seat.LastSeen = now;
+        seat.HasArrived = true;
+    }
+
     string[] PurgeAbsent(Lobby lobby)
     {
-        var (now, present) = (clock.Uptime(), peersIn(lobby.Id));
-        foreach (var seat in lobby.Seats.Where(seat => present.Contains(seat.Number)))
-            seat.LastSeen = now;
+        var now = clock.Uptime();
+        LookAt(lobby, now);
         var absent = lobby.Seats.FindAll(seat => now - seat.LastSeen >= LongestAbsence);
         absent.ForEach(seat => Unseat(lobby, seat));
         return [.. absent.Select(seat => seat.Id)];
@@ -178,7 +215,8 @@ sealed class LobbyDirectory : IDisposable
 
     LobbyView SeatIn(Lobby lobby, int number, string? accountId)
     {
-        var seat = new Seat(RandomIds.Next(), number, accountId) { LastSeen = clock.Uptime() };
+        var now = clock.Uptime();
+        var seat = new Seat(RandomIds.Next(), number, accountId) { Given = now, LastSeen = now };
         lobby.Seats.Add(seat);
         return lobby.ViewFor(seat);
     }

@@ -43,7 +43,9 @@ sealed class LobbyFinder : IDisposable
     {
         lock (gate)
         {
-            Refusal.AtLimit(waiters.Count(other => other.Search.Address == search.Address), limits.MaxHeldRequests, "finds at once");
+            Refusal.AtLimit(
+                CallerAddress.Load(waiters.Select(other => other.Search.Address), search.Address), limits.MaxHeldRequests,
+                "finds at once");
             var waiter = new Waiter(search, abandoned) { Deadline = clock.Uptime() + hold };
             if (!TryFinish(waiter))
             {

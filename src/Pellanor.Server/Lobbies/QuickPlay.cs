@@ -18,8 +18,10 @@ sealed record QuickPlayTicket(
 
 /// <summary>Pairs squads for a match. Thread-safe.</summary>
 /// <param name="newMatchId">Makes the id of a match for players at those addresses.</param>
+/// <param name="keepHostSeat">Keeps the host's id in the room of a paired match for the host server's host.</param>
 /// <param name="hold">How long a caller waits for an opponent.</param>
-sealed class QuickPlay(Func<string[], string> newMatchId, TimeSpan hold, BackendSettings limits, TimeProvider clock)
+sealed class QuickPlay(
+    Func<string[], string> newMatchId, Action<string> keepHostSeat, TimeSpan hold, BackendSettings limits, TimeProvider clock)
 {
     readonly Lock gate = new();
     readonly List<Waiter> waiters = [];
@@ -33,7 +35,8 @@ sealed class QuickPlay(Func<string[], string> newMatchId, TimeSpan hold, Backend
         }
     }
 
-    public LobbyView PlayAlone(string address) => Match(newMatchId([address]), players: 1, number: 1);
+    /// <summary>A lobby whose relay the game uses for a match of its own, under an id that it makes up.</summary>
+    public LobbyView PlayAlone() => Match(newMatchId([]), players: 1, number: 1);
 
     /// <summary>The match with an opponent; null when none came in time, or the request was cancelled.</summary>
     public async Task<LobbyView?> Play(QuickPlayTicket ticket, CancellationToken abandoned)
@@ -48,7 +51,8 @@ sealed class QuickPlay(Func<string[], string> newMatchId, TimeSpan hold, Backend
             if (hold <= TimeSpan.Zero)
                 return null;
             Refusal.AtLimit(
-                waiters.Count(other => other.Ticket.Address == ticket.Address), limits.MaxHeldRequests, "quick plays at once");
+                CallerAddress.Load(waiters.Select(other => other.Ticket.Address), ticket.Address), limits.MaxHeldRequests,
+                "quick plays at once");
             waiters.Add(waiter);
             deadline = clock.CreateTimer(_ => Finish(waiter, null), null, hold, Timeout.InfiniteTimeSpan);
         }
@@ -79,7 +83,9 @@ sealed class QuickPlay(Func<string[], string> newMatchId, TimeSpan hold, Backend
             .MinBy(waiter => Math.Abs((long)waiter.Ticket.Score - ticket.Score));
         if (opponent == null)
             return null;
-        var id = newMatchId([opponent.Ticket.Address, ticket.Address]);
+        // Two callers at one address would give it hosts beyond its own: such a match counts as any other of its address.
+        var id = newMatchId(opponent.Ticket.Address == ticket.Address ? [] : [opponent.Ticket.Address, ticket.Address]);
+        keepHostSeat(id);
         Finish(opponent, Match(id, players: 2, number: 1));
         return Match(id, players: 2, number: 2);
     }

@@ -30,7 +30,7 @@ sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyRecords records) : IO
             data.OptionalText("faction"),
             filter.Keys.ToDictionary(key => key, key => filter.Texts(key, MaxFilterLength)));
         var match = data.OptionalInt("maxPlayers", 1, 2) == 1
-            ? quickPlay.PlayAlone(call.Address)
+            ? quickPlay.PlayAlone()
             : await call.Hold(abandoned => quickPlay.Play(ticket, abandoned));
         return match == null ? records.Unmatched() : records.Describe(match, call);
     }

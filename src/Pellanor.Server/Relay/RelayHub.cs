@@ -1,3 +1,4 @@
+using Pell.Common;
 using Pell.Runtime;
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
@@ -15,7 +16,12 @@ public sealed class RelayHub : IDisposable
 {
     const string TooManyNewRooms = "its address has named too many rooms that nobody was in";
 
+    const int HostPeerId = Constants.MatchHostPeerId;
+
     static readonly TimeSpan SweepInterval = TimeSpan.FromMilliseconds(500);
+
+    // How long a match's room keeps its host's id before anyone is in it: as long as quick play keeps a paired match's record.
+    static readonly TimeSpan HostSeatLife = TimeSpan.FromMinutes(2);
 
     // How long the refused joins of one address go unlogged after the first.
     static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
@@ -24,10 +30,14 @@ public sealed class RelayHub : IDisposable
     readonly Dictionary<string, RelayRoom> rooms = [];
     readonly HashSet<RelayPeer> peers = [];
     readonly ITimer sweepTimer;
+    readonly SenderNames senderNames = new();
 
     // Naming a room that nobody is in is how a guess of a squad's code misses.
     readonly Throttle newRooms;
     readonly ExpiringMap<bool> loggedRefusals;
+
+    // Rooms that are to keep their host's id once somebody is in them.
+    readonly ExpiringMap<bool> hostSeats;
 
     long connections;
     bool isDisposed;
@@ -39,6 +49,7 @@ public sealed class RelayHub : IDisposable
         Log = log;
         newRooms = new(settings.NewRooms, TimeSpan.FromMinutes(settings.NewRoomMinutes), clock);
         loggedRefusals = new(clock);
+        hostSeats = new(clock);
 
         // Each sweep starts the next: a periodic timer would catch up on every period when a test clock jumps by months.
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
@@ -63,6 +74,9 @@ public sealed class RelayHub : IDisposable
         }
     }
 
+    /// <summary>A connection has entered a room under a peer id. Raised on the connection's own thread, in no lock.</summary>
+    public event Action<string, int>? PeerJoined;
+
     internal RelaySettings Settings { get; }
     internal TimeProvider Clock { get; }
     internal LogWriter Log { get; }
@@ -82,6 +96,41 @@ public sealed class RelayHub : IDisposable
             return rooms.GetValueOrDefault(room)?.Members.GetValueOrDefault(peerId) is { IsClosed: false } peer
                 ? new RelayCaller(peer.Serial, peer.Address)
                 : null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps peer 1 of a match's room for a host of this process: no connection from outside joins under that id, and one that
+    /// holds it already is let go, unannounced, since it never was the host.
+    /// </summary>
+    internal void KeepHostSeat(string room)
+    {
+        lock (gate)
+            KeepHostSeatLocked(room);
+    }
+
+    /// <summary>
+    /// Readies a room for a host of this process that a caller at that address asked for. A room that nobody is in costs the
+    /// address one of its new rooms, as a join that names it does. Returns why not, or null.
+    /// </summary>
+    /// <param name="isLobby">The room is a squad's, whose peer 1 is its creator.</param>
+    internal string? OpenForHost(string room, string address, bool isLobby)
+    {
+        lock (gate)
+        {
+            // Past the limit every room is refused alike, as joins are.
+            var isInside = address == "";
+            if (!isInside && newRooms.IsSpent(address))
+                return "That address has named too many rooms that nobody was in";
+            var found = rooms.GetValueOrDefault(room);
+            if (found is null && !isInside)
+                _ = newRooms.TryTake(address);
+            if (isLobby)
+                return "That room is a squad's";
+            if (found?.Members.GetValueOrDefault(HostPeerId) is { IsInside: true })
+                return "That room already has a host";
+            KeepHostSeatLocked(room);
+            return null;
         }
     }
 
@@ -142,7 +191,8 @@ public sealed class RelayHub : IDisposable
         }
     }
 
-    internal void Close(RelayPeer peer, string reason)
+    /// <param name="announce">Whether the room hears that the peer has left.</param>
+    internal void Close(RelayPeer peer, string reason, bool announce = true)
     {
         lock (gate)
         {
@@ -156,7 +206,7 @@ public sealed class RelayHub : IDisposable
             room.Members.Remove(peer.Id);
             if (room.Members.Count == 0)
                 rooms.Remove(room.Name);
-            else if (!room.IsLobby || peer.Id != RelayRoom.HostServerId)
+            else if (announce && (!room.IsLobby || peer.Id != RelayRoom.HostServerId))
                 Deliver(room.Audience(peer, null), RelayFrame.Encode(new PeerDisconnectedMessage(peer.Id)));
         }
     }
@@ -164,6 +214,7 @@ public sealed class RelayHub : IDisposable
     void Handle(RelayPeer peer, ReadOnlySpan<byte> frame)
     {
         var message = RelayFrame.PartOf(frame);
+        RelayRoom? entered = null;
         lock (gate)
         {
             if (peer.IsClosed)
@@ -172,10 +223,14 @@ public sealed class RelayHub : IDisposable
             if (peer.Room is { } room)
                 Route(peer, room, message, frame);
             else if (message.Code == JoinMessage.CODE)
-                Join(peer, new JoinMessage(message.Body.ToArray()));
+                entered = Join(peer, new JoinMessage(message.Body.ToArray()));
             else
                 Close(peer, "it did not begin by joining a room");
         }
+
+        // Outside the lock, since whoever listens may well ask who is in a room.
+        if (entered != null)
+            PeerJoined?.Invoke(entered.Name, peer.Id);
     }
 
     void Route(RelayPeer sender, RelayRoom room, MessagePart message, ReadOnlySpan<byte> frame)
@@ -195,30 +250,31 @@ public sealed class RelayHub : IDisposable
                 break;
             case PeerTargetedMessage.CODE:
                 if (FrameRules.MayDeliver(sender.Id, MessagePart.Unwrap(message.Body, out var target)))
-                    Deliver(room.Audience(sender, target), frame);
+                    Deliver(room.Audience(sender, target), senderNames.Targeted(frame, sender.Id));
                 break;
             default:
                 if (FrameRules.MayDeliver(sender.Id, message))
-                    Deliver(room.Audience(sender, null), frame);
+                    Deliver(room.Audience(sender, null), senderNames.ForRoom(frame, message.Code, sender.Id));
                 break;
         }
     }
 
-    void Join(RelayPeer peer, JoinMessage request)
+    RelayRoom? Join(RelayPeer peer, JoinMessage request)
     {
         if (Refusal(peer, request) is { } reason)
         {
             if (reason == TooManyNewRooms)
                 LogGuesser(peer.Address);
             Close(peer, reason);
-            return;
+            return null;
         }
 
         if (rooms.GetValueOrDefault(request.MatchID)?.Members.GetValueOrDefault(request.PeerID) is { } silentHolder)
             Close(silentHolder, "it was silent, and a newcomer took its id");
         if (!rooms.TryGetValue(request.MatchID, out var room))
         {
-            rooms[request.MatchID] = room = new RelayRoom(request.MatchID);
+            room = new RelayRoom(request.MatchID) { KeepsHostSeat = hostSeats.Find(request.MatchID) != null };
+            rooms[request.MatchID] = room;
             // Refusal has made sure that the address has one left.
             if (!peer.IsInside)
                 _ = newRooms.TryTake(peer.Address);
@@ -226,6 +282,7 @@ public sealed class RelayHub : IDisposable
         peer.Id = request.PeerID;
         peer.Room = room;
         room.Members.Add(peer.Id, peer);
+        return room;
     }
 
     string? Refusal(RelayPeer peer, JoinMessage request)
@@ -234,6 +291,8 @@ public sealed class RelayHub : IDisposable
             return "its peer id or room name is not valid";
         if (request is { MatchID: RelayRoom.LobbyName, PeerID: RelayRoom.HostServerId } && !peer.IsInside)
             return "it asked for the host server's id";
+        if (request.PeerID == HostPeerId && !peer.IsInside && KeepsHostSeat(request.MatchID))
+            return "it asked for the id of a match's host";
 
         // Past the limit every room is refused alike: otherwise a free id would still tell a room in use from one that is not.
         if (!peer.IsInside && newRooms.IsSpent(peer.Address))
@@ -245,17 +304,33 @@ public sealed class RelayHub : IDisposable
         return room.IsLobby || room.Members.Count < Settings.MaxRoomMembers ? null : "the room is full";
     }
 
+    bool KeepsHostSeat(string room) => rooms.GetValueOrDefault(room)?.KeepsHostSeat == true || hostSeats.Find(room) != null;
+
+    void KeepHostSeatLocked(string room)
+    {
+        hostSeats.Set(room, true, HostSeatLife);
+        if (rooms.GetValueOrDefault(room) is not { } found)
+            return;
+        found.KeepsHostSeat = true;
+        if (found.Members.GetValueOrDefault(HostPeerId) is { IsInside: false } impostor)
+            Close(impostor, "its id belongs to the match's host", announce: false);
+    }
+
     // Judged on the bytes, which follow the id and the count: reading has turned those above 127 into "?".
     bool IsRoomName(JoinMessage request) =>
         request.MatchID.Length > 0 && request.MatchID.Length <= Settings.MaxRoomNameLength
         && !request.GetBytes().AsSpan(8, request.MatchID.Length).ContainsAnyExceptInRange((byte)' ', (byte)'~');
 
-    /// <summary>A line in the log for the first refused join of an address in each window, and none for a flood.</summary>
+    /// <summary>
+    /// A line in the log for the first refused join of an address in each window, and none for a flood. An IPv6 /48 has one
+    /// line, since once it is spent each of its /64s is refused at its first join.
+    /// </summary>
     void LogGuesser(string address)
     {
-        if (loggedRefusals.Find(address) is not null)
+        var key = CallerAddress.NetworkOf(address) ?? address;
+        if (loggedRefusals.Find(key) is not null)
             return;
-        loggedRefusals.Set(address, true, RefusalLogWindow);
+        loggedRefusals.Set(key, true, RefusalLogWindow);
         Log.Warning(
             $"Relay: refused a join from {address}, which named {Settings.NewRooms} rooms that nobody was in within "
             + $"{Settings.NewRoomMinutes:0.#} minutes. "

@@ -15,6 +15,12 @@ sealed class RelayRoom(string name)
 
     public Dictionary<int, RelayPeer> Members { get; } = [];
 
+    /// <summary>
+    /// Peer 1 belongs to a host of this process, as in a match that quick play paired or that the host server was asked for.
+    /// In a squad's room it is the creator's.
+    /// </summary>
+    public bool KeepsHostSeat { get; set; }
+
     /// <summary>Those who get what <paramref name="sender"/> says to the room, or to <paramref name="target"/> alone.</summary>
     public RelayPeer[] Audience(RelayPeer sender, int? target)
     {

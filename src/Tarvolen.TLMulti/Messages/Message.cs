@@ -17,6 +17,12 @@ public class Message
 
     public string Code { get; }
 
+    /// <summary>
+    /// The peer that the relay names as its sender, which it does in the targeted wrapper that a message arrives in. Null for a
+    /// message that arrived bare, and for one of our own.
+    /// </summary>
+    public int? Sender { get; internal set; }
+
     /// <summary>The body. It is fixed by the first call: changing a field afterwards changes nothing that is sent.</summary>
     public byte[] GetBytes() => bytes ??= createBytes();
 

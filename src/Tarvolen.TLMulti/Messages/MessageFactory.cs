@@ -15,13 +15,19 @@ public static class MessageFactory
         _ => new Message(code, data),
     };
 
+    /// <summary>A received message, with the sender that its outermost wrapper names.</summary>
     public static Message Create(MessagePart part)
     {
+        int? sender = null;
+
         // A loop, so that wrappers within wrappers cost neither stack nor copies.
         while (part.Code == PeerTargetedMessage.CODE)
         {
-            part = MessagePart.Unwrap(part.Body, out _);
+            part = MessagePart.Unwrap(part.Body, out int peerID);
+            sender ??= peerID;
         }
-        return Create(part.Code, part.Body.ToArray());
+        var message = Create(part.Code, part.Body.ToArray());
+        message.Sender = sender;
+        return message;
     }
 }

@@ -77,6 +77,35 @@ public sealed class QuickMatchTests
     }
 
     [Fact]
+    public void A_match_that_a_member_other_than_the_leader_announces_moves_nobody_and_the_leaders_own_moves_everyone()
+    {
+        using var rig = new SquadRig();
+        SquadPlayer[] squad = [rig.Player("Ada"), rig.Player("Bo"), rig.Player("Cy")];
+        var (leader, member, stranger) = (squad[0], squad[1], squad[2]);
+        Array.ForEach(squad, player => player.Play());
+        rig.StepUntil(() => squad.All(player => player.SquadNames.Length == 3));
+
+        // A relay of the stranger's own, with every member's number, under the leader's place in a match.
+        var forged = new QuickmatchFound
+        {
+            matchId = "FORGED",
+            relayIp = "127.0.0.9",
+            port = 1,
+            quickmatchHostPeerId = 1,
+            playerNumbers = [.. squad.Select(player => player.Matchmaker.Self!.playerNumber)],
+        };
+        stranger.Matchmaker.pnLobby!.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, forged));
+        rig.Settle();
+        Assert.All(squad, player => Assert.Null(player.Found));
+        Assert.All(squad, player => Assert.Equal(MatchmakerState.Launch, player.State));
+
+        rig.LaunchTogether(squad);
+        Assert.All(squad, player => Assert.NotEqual("FORGED", player.Found!.matchId));
+        Assert.Equal(leader.Found!.matchId, member.Found!.matchId);
+        Assert.All(squad, player => Assert.Empty(player.Failures));
+    }
+
+    [Fact]
     public void An_event_lobby_with_free_places_takes_nobody_once_its_wait_is_over()
     {
         using var rig = new SquadRig();

@@ -135,21 +135,22 @@ public sealed class ApiTests : IDisposable
         Assert.Equal(
             "ERR_TOO_MANY_ATTEMPTS", await ada.Refusal(LogIn, new { email = TestBackend.EmailOf("Bob"), password = Password }));
 
-        // No proxy is named, so a forwarded address changes nothing.
+        // A proxy on this machine is believed, so the caller it names is another.
         bob.Http.DefaultRequestHeaders.Add("X-Forwarded-For", "203.0.113.9");
-        Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await bob.Refusal(LogIn, new { email, password = Password }));
+        await bob.Call(LogIn, new { email, password = Password });
 
         backend.Clock.Advance(TimeSpan.FromMinutes(5));
         await ada.Call(LogIn, new { email, password = Password });
     }
 
     [Fact]
-    public async Task Guesses_lock_out_only_the_guesser_and_a_forwarded_address_counts_only_from_the_named_proxy()
+    public async Task Guesses_lock_out_only_the_guesser_and_a_forwarded_address_counts_only_from_the_named_proxy_and_its_last()
     {
         using var folder = new TempFolder();
         using var server = await ServerProcess.Start(folder.Path, new Dictionary<string, string>
         {
             ["PELLANOR_BACKEND_FAILEDLOGINS"] = "3",
+            ["PELLANOR_BACKEND_TRUSTLOOPBACKPROXY"] = "false",
             ["PELLANOR_BACKEND_TRUSTEDPROXIES"] = """["127.0.0.3"]""",
         });
         using var owner = new RawClient(server.Url);
@@ -170,16 +171,66 @@ public sealed class ApiTests : IDisposable
             return [.. refusals.Distinct()];
         }
 
-        Assert.Equal(["ERR_ACCOUNT_BAD_CREDENTIALS", "ERR_TOO_MANY_ATTEMPTS"], await Guess(guesser));
-        guesser.Http.DefaultRequestHeaders.Add("X-Forwarded-For", "198.51.100.1");
+        // An address that the guesser forwards itself is ignored: it stays the one caller throughout.
+        Assert.Equal(["ERR_ACCOUNT_BAD_CREDENTIALS", "ERR_TOO_MANY_ATTEMPTS"], await Guess(guesser, "198.51.100.1"));
+        guesser.Http.DefaultRequestHeaders.Remove("X-Forwarded-For");
+        guesser.Http.DefaultRequestHeaders.Add("X-Forwarded-For", "198.51.100.2");
         Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await guesser.Refusal(LogIn, new { email, password = Password }));
         await owner.Call(LogIn, new { email, password = Password });
 
-        // Behind the named proxy, each forwarded address is a caller of its own.
+        // Behind the named proxy, each forwarded address is a caller of its own: the last, which the proxy itself saw.
         Assert.Equal(["ERR_ACCOUNT_BAD_CREDENTIALS", "ERR_TOO_MANY_ATTEMPTS"], await Guess(proxy, "198.51.100.1"));
-        proxy.Http.DefaultRequestHeaders.Remove("X-Forwarded-For");
-        proxy.Http.DefaultRequestHeaders.Add("X-Forwarded-For", "198.51.100.2");
-        await proxy.Call(LogIn, new { email, password = Password });
+        (string Forwarded, bool GetsIn)[] chains =
+        [
+            ("198.51.100.2", true),
+            ("198.51.100.2, 198.51.100.1", false),
+            ("198.51.100.1,198.51.100.2", true),
+            ("198.51.100.1, 198.51.100.1, 198.51.100.3", true),
+        ];
+        foreach (var (forwarded, getsIn) in chains)
+        {
+            proxy.Http.DefaultRequestHeaders.Remove("X-Forwarded-For");
+            proxy.Http.DefaultRequestHeaders.Add("X-Forwarded-For", forwarded);
+            var answer = await proxy.Refusal(LogIn, new { email, password = Password });
+            Assert.Equal((forwarded, getsIn ? "status 200" : "ERR_TOO_MANY_ATTEMPTS"), (forwarded, answer));
+        }
+        Assert.Single(server.LogLines(), line => line.Contains("Ignored the X-Forwarded-For of a request from 127.0.0.2"));
+    }
+
+    [Fact]
+    public async Task Requests_received_wait_apart_from_the_list_and_requests_sent_are_counted_per_account_and_per_caller()
+    {
+        using var friends = new TestBackend(settings: AppSettings.Shipped
+            .With("backend", "maxRelations", 1).With("backend", "maxReceivedFriendRequests", 2)
+            .With("backend", "friendRequestsPerAccount", 2).With("backend", "friendRequestsPerCaller", 4));
+        var clients = Enumerable.Range(0, 4).Select(_ => new RawClient(friends.Url)).ToArray();
+        const int nobody = 4;
+        var ids = new List<string>();
+        foreach (var (client, name) in clients.Zip(new[] { "Ada", "Bob", "Cy", "Dee" }))
+            ids.Add((string)(await client.SignUp(name))["tlapiID"]!);
+        var (ada, bob, cy, dee) = (clients[0], clients[1], clients[2], clients[3]);
+        ids.Add("NOSUCHONE");
+        using var neighbour = new RawClient(friends.Url, IPAddress.Parse("127.0.0.2")) { Session = bob.Session };
+
+        // A refused request counts as much as one that lands.
+        Task<string> Answer(RawClient from, string path, int to) => from.Refusal(path, new { friendtlapiID = ids[to] });
+        (RawClient From, string Path, int To, string Answer)[] steps =
+        [
+            (bob, "/friends/request", 0, "status 200"),
+            (cy, "/friends/request", 0, "status 200"),
+            (dee, "/friends/request", 0, "ERR_FRIENDS_BLOCKED_REQUESTS"),
+            (ada, "/friends/accept", 1, "status 200"),
+            (ada, "/friends/accept", 2, "ERR_TOO_MANY_ATTEMPTS"),
+            (ada, "/friends/reject", 2, "status 200"),
+            (dee, "/friends/request", nobody, "ERR_FRIENDS_IDENTIFIER_DOESNT_EXIST"),
+            (cy, "/friends/request", 0, "ERR_TOO_MANY_ATTEMPTS"),
+            (neighbour, "/friends/request", nobody, "ERR_FRIENDS_IDENTIFIER_DOESNT_EXIST"),
+            (neighbour, "/friends/request", 0, "ERR_TOO_MANY_ATTEMPTS"),
+        ];
+        foreach (var (from, path, to, answer) in steps)
+            Assert.Equal((path, to, answer), (path, to, await Answer(from, path, to)));
+        foreach (var client in clients)
+            client.Dispose();
     }
 
     [Theory]

@@ -10,6 +10,8 @@ namespace Pellanor.Server.Tests;
 /// <summary>Seats and finds, on a test clock and with the relay's rooms set by hand.</summary>
 public sealed class LobbyTests : IDisposable
 {
+    static readonly TimeSpan Arrival = TimeSpan.FromSeconds(20);
+
     readonly FakeTimeProvider clock = TestRuntime.NewClock();
     readonly Dictionary<string, int[]> rooms = [];
     readonly BackendSettings limits = BackendSettings.From(AppSettings.Shipped);
@@ -18,7 +20,7 @@ public sealed class LobbyTests : IDisposable
 
     public LobbyTests()
     {
-        lobbies = new LobbyDirectory(room => rooms.GetValueOrDefault(room, []), limits, clock);
+        lobbies = new LobbyDirectory(room => rooms.GetValueOrDefault(room, []), Arrival, limits, clock);
         finder = new LobbyFinder(lobbies, limits, clock);
     }
 
@@ -149,6 +151,10 @@ public sealed class LobbyTests : IDisposable
         rooms[id] = [1];
         var elsewhere = lobbies.Create("other", null, "Pub", 4, new Dictionary<string, string>()).Seat!.Id;
 
+        // The member never reaches the room, and its absence is just long enough: the sweep, once a second, has not yet seen it.
+        clock.Advance(TimeSpan.FromSeconds(119.9));
+        clock.Advance(TimeSpan.FromSeconds(0.2));
+
         // No id, a made-up one, and a seat in another lobby; then a real seat, but with a code that names no lobby.
         (string Code, string? SeatId)[] strangers =
             [(id, null), (id, "0123456789abcdef0123456789abcdef"), (id, elsewhere), ("NOSUCH", member.Id)];
@@ -160,6 +166,34 @@ public sealed class LobbyTests : IDisposable
         }
         Assert.False(lobbies.Leave(id, null, "account-of-nobody-here"));
         Assert.Equal((2, id), (lobbies.Get(id).PlayerCount, lobbies.Offer(Search("e"))));
+        Assert.Equal([member.Id], lobbies.Purge(id, created.Seat!.Id));
+        Assert.Equal(1, lobbies.Get(id).PlayerCount);
+    }
+
+    [Theory]
+    [InlineData(false, false, 0, false)]
+    [InlineData(false, false, 19.95, false)]
+    [InlineData(false, false, 20, true)]
+    [InlineData(true, false, 60, false)]
+    [InlineData(true, true, 0, true)]
+    public void A_newcomers_seat_is_free_only_once_it_has_left_the_room_or_has_taken_too_long_to_come(
+        bool arrives, bool leaves, double secondsLater, bool isFreed)
+    {
+        var id = Occupied("Pub");
+        var (member, newcomer) = (Join(id), Join(id));
+        rooms[id] = [1, member.Number];
+        if (arrives)
+        {
+            // Between two looks at the room, as the relay reports it.
+            rooms[id] = [1, member.Number, newcomer.Number];
+            lobbies.Arrived(id, newcomer.Number);
+            if (leaves)
+                rooms[id] = [1, member.Number];
+        }
+
+        Advance(secondsLater);
+        Assert.Equal(isFreed, lobbies.Leave(id, member.Id, null, newcomer.Number));
+        Assert.Equal(isFreed ? 2 : 3, lobbies.Get(id).PlayerCount);
     }
 
     [Fact]

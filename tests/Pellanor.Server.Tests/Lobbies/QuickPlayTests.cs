@@ -12,8 +12,33 @@ public sealed class QuickPlayTests
     readonly FakeTimeProvider clock = TestRuntime.NewClock();
     readonly QuickPlay quickPlay;
 
-    public QuickPlayTests() =>
-        quickPlay = new(_ => Guid.NewGuid().ToString(), Hold, BackendSettings.From(AppSettings.Shipped), clock);
+    // For each match made, the addresses for which it was made, and whether its room keeps peer 1 for the host.
+    readonly List<(string[] Addresses, bool KeepsHostSeat)> made = [];
+
+    public QuickPlayTests() => quickPlay = new(
+        addresses =>
+        {
+            made.Add((addresses, false));
+            return $"{made.Count}";
+        },
+        id => made[int.Parse(id) - 1] = made[int.Parse(id) - 1] with { KeepsHostSeat = true },
+        Hold, BackendSettings.From(AppSettings.Shipped), clock);
+
+    [Fact]
+    public async Task A_match_is_made_for_two_callers_at_different_addresses_and_for_nobody_otherwise()
+    {
+        quickPlay.PlayAlone();
+        var waiting = Play(Ticket("a", null) with { Address = "one" });
+        await Play(Ticket("b", null) with { Address = "two" });
+        await waiting;
+        waiting = Play(Ticket("c", null) with { Address = "one" });
+        await Play(Ticket("d", null) with { Address = "one" });
+        await waiting;
+
+        Assert.Equal(
+            [("", false), ("one two", true), ("", true)],
+            made.Select(match => (string.Join(' ', match.Addresses), match.KeepsHostSeat)));
+    }
 
     [Theory]
     [InlineData("b", "Mode", "Riziv", "1", true)]

@@ -20,14 +20,12 @@ public sealed class StrangerTests : IDisposable
 
     readonly TempFolder folder = new();
     readonly List<IDisposable> owned = [];
-    readonly ServerProcess server;
-
-    public StrangerTests() => server = ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
+    ServerProcess? server;
 
     public void Dispose()
     {
         owned.ForEach(thing => thing.Dispose());
-        server.Dispose();
+        server?.Dispose();
         folder.Dispose();
     }
 
@@ -73,6 +71,83 @@ public sealed class StrangerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_newcomers_seat_cannot_be_freed_before_it_reaches_the_room_or_while_it_is_there_and_can_once_it_has_left()
+    {
+        var (creator, stranger, newcomer) = (Client(), Client(), Client());
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var (id, hostSeat) = ((string)created["matchID"]!, (string)created["playerGlobalID"]!);
+        var host = EnterRoom(id, 1);
+        Assert.Equal(id, await Find(stranger));
+        var joined = await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        EnterRoom(id, (int)joined["playerLocalID"]!);
+
+        // The stranger knows the number that the next one to join gets, and asks for its seat the moment the join is answered.
+        var arriving = (int)(await newcomer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var kick = new { matchID = id, playerGlobalID = (string)joined["playerGlobalID"]!, playerLocalID = arriving };
+        Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
+        var arrival = EnterRoom(id, arriving);
+        Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
+        Assert.Equal(3, await PlayersIn(creator, id));
+
+        // The squad's host takes a lost member off the list, and frees its seat, once the relay has said that it is gone.
+        arrival.Dispose();
+        Assert.Equal($"DC:{RawPeer.Id(arriving)}", host.Next());
+        var lost = new { matchID = id, playerGlobalID = hostSeat, playerLocalID = arriving };
+        Assert.Equal("True", Done(await creator.Call("/matchmaking/anon/leave", lost)));
+        Assert.Equal(2, await PlayersIn(creator, id));
+    }
+
+    [Fact]
+    public async Task Every_squad_message_reaches_the_squad_under_the_id_of_its_sender_whoever_it_claims_to_come_from()
+    {
+        var (creator, member, stranger) = (Client(), Client(), Client());
+        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
+        var leader = EnterRoom(id, 1);
+        var memberNumber = (int)(await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var listener = EnterRoom(id, memberNumber);
+        Assert.Equal(id, await Find(stranger));
+        var strangerNumber = (int)(await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var liar = EnterRoom(id, strangerNumber);
+
+        // A match found, to all and to one; then the same in a wrapper that names the leader, within the one that the relay reads.
+        const string Found = "PN:08AABB";
+        liar.Send(Found, RawPeer.To(memberNumber, Found), RawPeer.To(memberNumber, RawPeer.To(1, Found)));
+        Assert.Empty(liar.Heard());
+        leader.Send(Found);
+        Assert.Equal([RawPeer.To(strangerNumber, Found)], leader.Heard());
+        Assert.Equal([RawPeer.To(strangerNumber, Found), RawPeer.To(strangerNumber, Found), RawPeer.To(1, Found)], listener.Heard());
+        Assert.Equal([RawPeer.To(1, Found)], liar.Heard());
+    }
+
+    [Fact]
+    public async Task A_strangers_purge_frees_nothing_and_a_members_frees_the_seat_of_one_who_stayed_away_two_minutes()
+    {
+        // The served backend in this process, for its clock: the sockets are real all the same.
+        using var backend = new TestBackend();
+        var (creator, absentee, stranger) = (Client(backend.Url), Client(backend.Url), Client(backend.Url));
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var (id, hostSeat) = ((string)created["matchID"]!, (string)created["playerGlobalID"]!);
+        var elsewhere = (string)(await stranger.Call("/matchmaking/create", new { bucket = "Pri" }))["playerGlobalID"]!;
+        var host = EnterRoom(id, 1, backend.Server.Relay.Port);
+        var absent = (string)(await absentee.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerGlobalID"]!;
+
+        // The host answers the relay's probes meanwhile. The lobbies look for absence once a second, and have not yet seen it.
+        foreach (var seconds in (double[])[.. Enumerable.Repeat(10.0, 11), 9.9, 0.2])
+        {
+            backend.Clock.Advance(TimeSpan.FromSeconds(seconds));
+            host.Heard();
+        }
+
+        string?[] strangers = [null, Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), elsewhere];
+        foreach (var seat in strangers)
+            Assert.Equal("False", Done(await stranger.Call("/matchmaking/purge", new { matchID = id, playerGlobalID = seat })));
+        Assert.Equal(2, await PlayersIn(creator, id));
+        var purged = await creator.Call("/matchmaking/purge", new { matchID = id, playerGlobalID = hostSeat });
+        Assert.Equal([absent], purged["removed"]!.AsArray().Select(seat => (string)seat!));
+        Assert.Equal(1, await PlayersIn(creator, id));
+    }
+
+    [Fact]
     public async Task A_loop_that_guesses_codes_gets_sixty_answers_and_then_only_refusals_even_for_a_live_code()
     {
         var (guesser, creator) = (Client(), Client());
@@ -99,7 +174,7 @@ public sealed class StrangerTests : IDisposable
     public async Task A_loop_that_guesses_rooms_at_the_relay_gets_120_in_and_then_no_room_while_a_member_elsewhere_joins()
     {
         var (guesser, neighbour) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
-        var (creator, member) = (Client(), Own(new RawClient(server.Url, neighbour)));
+        var (creator, member) = (Client(), Own(new RawClient(Server.Url, neighbour)));
         var live = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
         var host = EnterRoom(live, 1);
 
@@ -118,14 +193,16 @@ public sealed class StrangerTests : IDisposable
 
         var joined = await member.Call("/matchmaking/join", new { matchID = live, maxPlayers = 4 });
         var seat = (int)joined["playerLocalID"]!;
-        using var arrival = new RawPeer(server.RelayPort, from: neighbour);
+        using var arrival = new RawPeer(Server.RelayPort, from: neighbour);
         arrival.Send(RawPeer.JoinRequest(seat, live), "PN:01");
         Assert.Empty(arrival.Heard());
-        Assert.Equal(["PN:01"], host.Heard());
-        Assert.Single(server.LogLines(), line => line.Contains("Relay: refused a join from 127.0.0.2"));
+        Assert.Equal([RawPeer.To(seat, "PN:01")], host.Heard());
+        Assert.Single(Server.LogLines(), line => line.Contains("Relay: refused a join from 127.0.0.2"));
     }
 
-    RawClient Client() => Own(new RawClient(server.Url));
+    ServerProcess Server => server ??= ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
+
+    RawClient Client(string? url = null) => Own(new RawClient(url ?? Server.Url));
 
     T Own<T>(T thing)
         where T : IDisposable
@@ -134,9 +211,9 @@ public sealed class StrangerTests : IDisposable
         return thing;
     }
 
-    RawPeer EnterRoom(string room, int peer)
+    RawPeer EnterRoom(string room, int peer, int? relayPort = null)
     {
-        var member = Own(new RawPeer(server.RelayPort));
+        var member = Own(new RawPeer(relayPort ?? Server.RelayPort));
         member.Send(RawPeer.JoinRequest(peer, room));
         member.Heard();
         return member;
@@ -145,10 +222,13 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Whether the relay lets a connection from that address into the room under that id.</summary>
     bool Knocks(IPAddress from, int peer, string room)
     {
-        using var knock = new RawPeer(server.RelayPort, from: from);
+        using var knock = new RawPeer(Server.RelayPort, from: from);
         knock.Send(RawPeer.JoinRequest(peer, room));
         return knock.IsOpen();
     }
+
+    static async Task<int> PlayersIn(RawClient client, string id) =>
+        (int)(await client.Call("/matchmaking/get", new { matchID = id }))["match"]!["playerCount"]!;
 
     static async Task<string?> Find(RawClient client) =>
         (string?)(await client.Call("/matchmaking/find", new { buckets = new[] { "Pub" }, maxPlayers = 4 }))["matchID"];

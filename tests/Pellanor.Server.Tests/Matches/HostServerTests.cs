@@ -2,6 +2,7 @@ using Pell.Common;
 using Pell.Runtime;
 using Pell.Scena;
 using Pell.Testing;
+using Pellanor.Server.Hosting;
 using Tarvolen.TLMulti;
 using Tarvolen.TLMulti.Transfer;
 using static Pell.Scena.MatchHostAcquirer.State;
@@ -16,9 +17,26 @@ public sealed class HostServerTests : IDisposable
     readonly MatchRig rig = new(
         settings: AppSettings.Shipped.With("hosting", "maxHosts", 6).With("hosting", "formedMatchReserve", 2)
             .With("hosting", "maxHostsPerConnection", 2).With("hosting", "maxHostsPerAddress", 3),
-        isFormedFor: (match, address) => match == "Formed" && address == "");
+        formedMatch: match => match == "Formed" ? new FormedMatch([""], TimeSpan.Zero) : null);
 
     public void Dispose() => rig.Dispose();
+
+    [Theory]
+    [InlineData("127.0.0.1", 0, false, true)]
+    [InlineData("127.0.0.2", 0, true, true)]
+    [InlineData("127.0.0.2", 60, true, false)]
+    [InlineData("2001:db8::/64", 5.9, true, true)]
+    [InlineData("2001:db8::/64", 6, false, true)]
+    [InlineData("2001:db8:1::/64", 0, true, false)]
+    [InlineData("", 0, false, false)]
+    public void A_request_for_a_paired_match_from_elsewhere_is_refused_unless_it_may_be_a_player_and_the_players_had_time(
+        string caller, double seconds, bool refusedForIPv4Players, bool refusedForIPv6Players)
+    {
+        var paired = new FormedMatch(["127.0.0.1", "127.0.0.3"], TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal(refusedForIPv4Players, paired.Refuses(caller));
+        Assert.Equal(refusedForIPv6Players, (paired with { Addresses = ["2001:db8:1::/64"] }).Refuses(caller));
+    }
 
     [Fact]
     public void Only_the_requester_is_answered_and_a_repeat_starts_nothing()

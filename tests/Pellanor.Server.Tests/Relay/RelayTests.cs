@@ -40,15 +40,17 @@ public sealed class RelayTests : IDisposable
     }
 
     [Fact]
-    public void Frames_reach_the_others_unchanged_and_in_order_or_the_one_they_name()
+    public void Frames_reach_the_others_in_order_or_the_one_they_name_and_squad_and_targeted_ones_name_their_sender()
     {
         var (sender, second, third, stranger) = (Join(1), Join(2), Join(3), Join(2, new string('x', 64)));
 
-        sender.Send("PN:01", To(3, "PN:02"), To(-1, "KA:01000000"), "ECHR:0100000000000000", "RHB:00", To(2, "RHB:00"), "Any:03");
+        sender.Send(
+            "PN:01", To(3, "PN:02"), To(-1, "KA:01000000"), "ECHR:0100000000000000", "RHB:00", To(2, "RHB:00"), "Any:03",
+            To(3, "Any:04"));
 
         Assert.Empty(sender.Heard());
-        Assert.Equal(["PN:01", "Any:03"], second.Heard());
-        Assert.Equal(["PN:01", To(3, "PN:02"), "Any:03"], third.Heard());
+        Assert.Equal([To(1, "PN:01"), "Any:03"], second.Heard());
+        Assert.Equal([To(1, "PN:01"), To(1, "PN:02"), "Any:03", To(1, "Any:04")], third.Heard());
         Assert.Empty(stranger.Heard());
         Assert.Equal([1, 2, 3], relay.Hub.PeersIn("Room"));
     }
@@ -63,7 +65,7 @@ public sealed class RelayTests : IDisposable
         second.Send(JoinRequest(2, "Room"), "PN:02");
 
         Assert.Empty(second.Heard());
-        Assert.Equal(["PN:02"], first.Heard());
+        Assert.Equal([To(2, "PN:02")], first.Heard());
         Assert.Equal([1, 2], relay.Hub.PeersIn("Room"));
     }
 
@@ -109,7 +111,7 @@ public sealed class RelayTests : IDisposable
         sender.SendBytes([.. Frame("PN:01"), .. garbage, .. Frame("PN:02")]);
 
         sender.AssertClosed();
-        Assert.Equal(["PN:01", $"DC:{Id(10)}"], witness.Heard());
+        Assert.Equal([To(10, "PN:01"), $"DC:{Id(10)}"], witness.Heard());
     }
 
     [Fact]
@@ -171,13 +173,13 @@ public sealed class RelayTests : IDisposable
 
         server.Write(Frame(To(1000, "HSCCH:00")));
         asker.Send(To(1001, "HSCCH:01"), "HSCCH:02", To(50, "PN:03"));
-        Assert.Equal([To(1000, "HSCCH:00")], asker.Heard());
+        Assert.Equal([To(50, "HSCCH:00")], asker.Heard());
         asker.Send("DC:");
         asker.AssertClosed();
 
         Assert.Empty(other.Heard());
         var heard = new byte[1000];
-        Assert.Equal([.. Frame("HSCCH:02"), .. Frame(To(50, "PN:03")), .. Frame($"DC:{Id(1000)}")], heard[..server.Read(heard)]);
+        Assert.Equal([.. Frame("HSCCH:02"), .. Frame(To(1000, "PN:03")), .. Frame($"DC:{Id(1000)}")], heard[..server.Read(heard)]);
     }
 
     [Fact]
@@ -192,7 +194,7 @@ public sealed class RelayTests : IDisposable
         for (; relay.Hub.PeersIn("Room").Contains(2) && sent < 100; sent++)
         {
             sender.Write(Frame(large));
-            Assert.Contains(large, reader.Heard());
+            Assert.Contains(To(1, large), reader.Heard());
         }
 
         // A megabyte is 35 of these, and the system's buffers hold a few more.
@@ -206,7 +208,7 @@ public sealed class RelayTests : IDisposable
         using var listener = relay.Hub.OpenChannel();
         listener.Write(Frame(JoinRequest(1, "Room")));
         var flooder = Join(2);
-        var flood = Enumerable.Repeat(Frame($"PN:{new string('0', 2016)}"), 400).SelectMany(frame => frame).ToArray();
+        var flood = Enumerable.Repeat(Frame($"Any:{new string('0', 2014)}"), 400).SelectMany(frame => frame).ToArray();
         new Thread(() => flooder.SendBytes(flood)).Start();
 
         var (start, received, buffer) = (clock.GetUtcNow(), 0, new byte[flood.Length]);

@@ -3,10 +3,12 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Xml;
 using System.Xml.Linq;
+using Pell.Desktop;
 using Pell.Testing;
 
 namespace Pellanor.Tests;
@@ -58,6 +60,9 @@ public sealed class PublishedFolderTests
 
     const int IconResource = 3, IconGroupResource = 14;
 
+    // Windows' and .NET's, Linux's detached symbols, and a Mac's symbol bundles.
+    static readonly string[] DebugFileExtensions = [".pdb", ".dbg", ".debug", ".dSYM"];
+
     // Libraries that a player's system cannot be expected to have, by the names that each system gives them.
     static readonly Dictionary<string, string[]> NativeLibraries = new()
     {
@@ -85,6 +90,30 @@ public sealed class PublishedFolderTests
         var natives = files.Where(file => file.IsNative).Select(file => Path.GetFileName(file.Path)).ToList();
         Assert.All(NativeLibraries[target.Split('-')[0]], library => Assert.Contains(library, natives));
         Assert.Contains(files, file => file.Managed is not null && file.Targets.Contains(target));
+    }
+
+    /// <summary>A player downloads no debug files, whether ours or a package's: one of those was a third of a folder.</summary>
+    [PublishedTheory, MemberData(nameof(Targets))]
+    public void No_folder_carries_a_debug_file(string target)
+    {
+        var debugFiles = Directory.EnumerateFileSystemEntries(Folder(target), "*", SearchOption.AllDirectories)
+            .Where(path => DebugFileExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase))
+            .Select(path => Path.GetRelativePath(Folder(target), path));
+        Assert.Empty(debugFiles);
+    }
+
+    /// <summary>
+    /// The window logs every click only with a window library whose record it knows; with any other, a click within one poll
+    /// is lost. A Mac's window is always polled.
+    /// </summary>
+    [PublishedTheory, InlineData("linux-x64"), InlineData("win-x64")]
+    public void The_window_library_of_each_folder_is_a_build_whose_record_the_window_knows(string target)
+    {
+        var system = target.StartsWith("win-") ? OSPlatform.Windows : OSPlatform.Linux;
+        var library = Path.Combine(ProgramFolder(target), NativeLibraries[target.Split('-')[0]][0]);
+
+        Assert.Equal(ButtonLog.CheckedBuilds.Single(build => build.System == system).Sha256,
+            Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(library))));
     }
 
     [PublishedTheory, MemberData(nameof(Targets))]

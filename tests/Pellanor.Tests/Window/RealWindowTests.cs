@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Pell.Desktop;
 using Pell.Engine;
+using Pell.Runtime;
 using Pell.Testing;
 using Pellanor.Tour;
 
@@ -141,7 +143,8 @@ public partial class RealWindowTests
         Assert.Equal(before + 1, Shots(player.Next("scoped True")));
 
         player.ShootUntil(line => line.Contains("button TutorialVictoryScreen/OKButton"), shots: 80);
-        player.ClickThrough("TutorialVictoryScreen/OKButton", "SkillUnlockedPopUp/ExitButton");
+        player.Tap("TutorialVictoryScreen/OKButton");
+        player.Tap("SkillUnlockedPopUp/ExitButton");
         player.Tap("PostTutorialPopup/ConfirmationButton");
         player.Next("match cursor");
         player.Game.Terminate();
@@ -158,6 +161,26 @@ public partial class RealWindowTests
         again.See("LanguagesButton");
 
         static int Shots(string line) => int.Parse(line.Split(" shots ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The record of a window lies where the package's own build keeps it, and another build may keep it elsewhere.</summary>
+    [WindowFact]
+    public void A_window_library_of_another_build_has_its_buttons_polled_and_the_window_says_so()
+    {
+        using var checkout = new TempFolder();
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        var window = display.Start(WithAnotherWindowLibrary(checkout, "Pellanor.Tour", "open", "InputSample", "--data-dir", data.Path));
+        window.WaitForLine(line => line.Contains("clicks"));
+        Assert.Contains(DesktopHost.LossyClicksWarning, window.Output);
+
+        // A click that lasts across polls still counts.
+        var id = display.Send("search --name ^Pellanor$");
+        display.Send($"mousemove --window {id} 250 140");
+        display.Send("mousedown 1");
+        window.WaitForLine(line => line.Contains("held True clicks 0"), "the button held");
+        display.Send("mouseup 1");
+        window.WaitForLine(line => line.Contains("held False clicks 1"), "a click");
     }
 
     [WindowFact]
@@ -192,11 +215,42 @@ public partial class RealWindowTests
         Assert.Equal("Pellanor cannot open its window: the graphics driver does not offer OpenGL 3.3.", program.Output.Split('\n')[^1]);
     }
 
-    static RunningProgram OpenSample(VirtualDisplay display, TempFolder data)
+    static RunningProgram OpenSample(VirtualDisplay display, TempFolder data) =>
+        LoggingEveryClick(display.Start(VirtualDisplay.Built("Pellanor.Tour", "open", "InputSample", "--data-dir", data.Path)), "clicks");
+
+    /// <summary>Waits for the first line with those words, and fails if the window only polls its mouse buttons.</summary>
+    static RunningProgram LoggingEveryClick(RunningProgram window, string words)
     {
-        var window = display.Start(VirtualDisplay.Built("Pellanor.Tour", "open", "InputSample", "--data-dir", data.Path));
-        window.WaitForLine(line => line.Contains("clicks"));
+        window.WaitForLine(line => line.Contains(words), words);
+        // The window warns while it opens, on the same output and so before any line of its own.
+        Assert.DoesNotContain(DesktopHost.LossyClicksWarning, window.Output);
         return window;
+    }
+
+    /// <summary>
+    /// The command that runs one of the solution's programs from a checkout of its own, whose window library has a byte more
+    /// than the package's build: the same code, in a file of another hash.
+    /// </summary>
+    static string[] WithAnotherWindowLibrary(TempFolder checkout, string project, params string[] arguments)
+    {
+        var root = Path.GetFullPath(Path.Combine(ShippedContent.Folder, "..", ".."));
+        string InCheckout(string path) => Path.Combine(checkout.Path, Path.GetRelativePath(root, path));
+        var programs = InCheckout(AppContext.BaseDirectory);
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(InCheckout(file))!);
+            File.Copy(file, InCheckout(file));
+        }
+
+        foreach (var shared in new[] { ShippedContent.Folder, BareStage.SamplesFolder })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(InCheckout(shared))!);
+            Directory.CreateSymbolicLink(InCheckout(shared), shared);
+        }
+
+        using (var library = File.Open(Path.Combine(programs, "libraylib.so"), FileMode.Append))
+            library.WriteByte(0);
+        return ["dotnet", Path.Combine(programs, project + ".dll"), .. arguments];
     }
 
     /// <summary>
@@ -212,7 +266,7 @@ public partial class RealWindowTests
         int seen;
 
         public WindowPlayer(VirtualDisplay display, TempFolder data) =>
-            (this.display, Game) = (display, display.Start(VirtualDisplay.Built("Pellanor.Tour", "play", data.Path)));
+            (this.display, Game) = (display, LoggingEveryClick(display.Start(VirtualDisplay.Built("Pellanor.Tour", "play", data.Path)), "step "));
 
         public RunningProgram Game { get; }
 

@@ -11,7 +11,7 @@ public partial class RealWindowTests
 
         /// <summary>A new player on a shared backend.</summary>
         public WindowPlayer(VirtualDisplay display, TempFolder data, string server) =>
-            (this.display, Game) = (display, display.Start(VirtualDisplay.Built("Pellanor.Tour", "play", data.Path, "--server", server)));
+            (this.display, Game) = (display, LoggingEveryClick(display.Start(VirtualDisplay.Built("Pellanor.Tour", "play", data.Path, "--server", server)), "step "));
 
         /// <summary>From the title to home, through the tutorial's match, which the player wins with the agent of that option.</summary>
         /// <returns>The line that names home.</returns>

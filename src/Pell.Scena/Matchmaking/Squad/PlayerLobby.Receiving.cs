@@ -11,7 +11,7 @@ public sealed partial class PlayerLobby
         PnLobby.Handle<PlayerInfo>(PnLobby.Codes.greet, AddPlayer);
         PnLobby.Handle<int>(PnLobby.Codes.disconnected, OnDisconnected);
         PnLobby.Handle<PlayerStatusChanged>(PnLobby.Codes.changedPlayerStatus, OnChangedPlayerStatus);
-        PnLobby.Handle<QuickmatchFound>(PnLobby.Codes.quickmatchFound, found => OnQuickmatchFound?.Invoke(found));
+        PnLobby.Handle(PnLobby.Codes.quickmatchFound, OnQuickmatchFoundMessage);
         PnLobby.Handle<PlayerInfo>(PnLobby.Codes.changedPlayerLoadout, OnChangedPlayerLoadout);
         PnLobby.Handle<int>(PnLobby.Codes.leaveSquad, OnLeaveSquad);
         PnLobby.Handle<MatchmakerState>(PnLobby.Codes.hostUpdatedMatchmakerState, state => OnHostSearchingForGame?.Invoke(state));
@@ -23,6 +23,15 @@ public sealed partial class PlayerLobby
         if (Self is { } self)
             PnLobby.Message(joiner.playerNumber, new PnMessage(PnLobby.Codes.greet, self));
         PlayerJoined?.Invoke();
+    }
+
+    // The match decides where the squad goes, so only the one who searched for it may name it; its content proves nothing.
+    void OnQuickmatchFoundMessage(PnMessage message)
+    {
+        if (message.sender is { } sender && sender == Host?.playerNumber)
+            OnQuickmatchFound?.Invoke((QuickmatchFound)message.content);
+        else
+            Log.Warning($"Ignored a match from player {message.sender?.ToString() ?? "unknown"}, who does not lead the squad");
     }
 
     void OnChangedPlayerStatus(PlayerStatusChanged change)

@@ -87,7 +87,7 @@ public sealed partial class PnLobby
             foreach (var message in Lobby.TlGI.Update(deltaSeconds))
             {
                 if (message.Code == PN_MESSAGE_CODE)
-                    Receive(message.GetBytes());
+                    Receive(message.GetBytes(), message.Sender);
             }
 
             PlayerLobby.Update();
@@ -126,10 +126,12 @@ public sealed partial class PnLobby
         Lobby.TlGI.Disconnect();
     }
 
-    internal void Handle<T>(Codes code, Action<T> handler)
+    internal void Handle<T>(Codes code, Action<T> handler) => Handle(code, message => handler((T)message.content));
+
+    internal void Handle(Codes code, Action<PnMessage> handler)
     {
         MessageActions.TryAdd(code, []);
-        MessageActions[code].Add(message => handler((T)message.content));
+        MessageActions[code].Add(handler);
     }
 
     async Task LeaveOnce()
@@ -148,12 +150,12 @@ public sealed partial class PnLobby
         await Lobby.Leave();
     }
 
-    void Receive(byte[] body)
+    void Receive(byte[] body, int? sender)
     {
         PnMessage message;
         try
         {
-            message = new PnMessage(body);
+            message = new PnMessage(body) { sender = sender };
         }
         catch (InvalidDataException malformed)
         {

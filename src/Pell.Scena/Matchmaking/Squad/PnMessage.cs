@@ -8,6 +8,9 @@ public sealed partial class PnMessage
     public readonly int code;
     public readonly object content;
 
+    /// <summary>The member who sent a received message, as the relay names it; null when the relay did not.</summary>
+    public int? sender { get; init; }
+
     public PnMessage(int code, object content)
     {
         this.code = code;

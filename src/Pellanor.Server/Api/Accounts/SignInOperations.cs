@@ -5,7 +5,8 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Api;
 
 /// <summary>Creating e-mail accounts and logging in to them.</summary>
-sealed class SignInOperations(Database database, BackendSettings limits, TimeProvider clock) : IOperations
+/// <param name="emailProbes">Counts, for each caller, the answers that tell whether an e-mail address has an account.</param>
+sealed class SignInOperations(Database database, Throttle emailProbes, BackendSettings limits, TimeProvider clock) : IOperations
 {
     const string EmailTaken = "ERR_USER_EMAIL_ALREADY_TAKEN";
     const string BadCredentials = "ERR_ACCOUNT_BAD_CREDENTIALS";
@@ -32,14 +33,16 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
     async Task<object> Create(ApiCall call)
     {
         // The client asks for a new account before every log-in, and goes on only if this is the complaint.
+        // Any answer but a new account tells whether the address has one, so each counts.
         var email = call.Data.Email("email");
+        emailProbes.Take(call.Address);
         database.Read(sql => RefuseIfTaken(sql, email));
         var name = call.Data.Name("username");
         var password = call.Data.NewPassword("password");
 
         newAccounts.Take(call.Address);
         var passwordHash = await InTurn(call, () => hasher.HashPassword(email, password));
-        return database.Write(sql =>
+        var created = database.Write(sql =>
         {
             RefuseIfTaken(sql, email);
             var shortCode = RandomIds.FreeCode(ShortCodeLength, code => sql.AccountByShortCode(code) != null);
@@ -47,6 +50,8 @@ sealed class SignInOperations(Database database, BackendSettings limits, TimePro
             sql.AddAccount(account, clock.NowInMilliseconds());
             return new { user = UserRecord.Own(account) };
         });
+        emailProbes.Forgive(call.Address);
+        return created;
     }
 
     async Task<object> LogIn(ApiCall call)

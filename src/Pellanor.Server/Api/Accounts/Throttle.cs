@@ -2,7 +2,10 @@ using Pellanor.Server.Common;
 
 namespace Pellanor.Server.Api;
 
-/// <summary>Allows each key a number of attempts within any window of a given length.</summary>
+/// <summary>
+/// Allows each key a number of attempts within any window of a given length. A key that is, or begins with, an IPv6 caller
+/// and a space counts at its /48 as well, which is allowed <see cref="CallerAddress.NetworkShare"/> times as many.
+/// </summary>
 sealed class Throttle(int limit, TimeSpan window, TimeProvider clock)
 {
     readonly Lock gate = new();
@@ -21,11 +24,12 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider clock)
         lock (gate)
         {
             var now = clock.Uptime();
-            var recent = Array.ConvertAll(keys, key => Recent(key, now));
-            if (recent.Any(times => times.Count >= limit))
+            var counted = Counted(keys);
+            var recent = Array.ConvertAll(counted, key => Recent(key.Key, now));
+            if (counted.Zip(recent).Any(pair => pair.Second.Count >= pair.First.Limit))
                 return false;
-            foreach (var (key, times) in keys.Zip(recent))
-                attempts.Set(key, [.. times, now], window);
+            foreach (var (key, times) in counted.Zip(recent))
+                attempts.Set(key.Key, [.. times, now], window);
             return true;
         }
     }
@@ -34,7 +38,7 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider clock)
     public bool IsSpent(string key)
     {
         lock (gate)
-            return Recent(key, clock.Uptime()).Count >= limit;
+            return Counted([key]).Any(counted => Recent(counted.Key, clock.Uptime()).Count >= counted.Limit);
     }
 
     /// <summary>Takes back the latest attempt. Counting first and forgiving later keeps parallel attempts within the limit.</summary>
@@ -42,12 +46,25 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider clock)
     {
         lock (gate)
         {
-            foreach (var key in keys)
+            foreach (var (key, _) in Counted(keys))
             {
                 if (attempts.Find(key)?.Value is { Count: > 0 } times)
                     times.RemoveAt(times.Count - 1);
             }
         }
+    }
+
+    (string Key, int Limit)[] Counted(string[] keys) =>
+    [
+        .. keys.SelectMany(key => NetworkKey(key) is { } network
+            ? [(key, limit), (network, limit * CallerAddress.NetworkShare)]
+            : new[] { (key, limit) }),
+    ];
+
+    static string? NetworkKey(string key)
+    {
+        var caller = key.Split(' ', 2)[0];
+        return CallerAddress.NetworkOf(caller) is { } network ? network + key[caller.Length..] : null;
     }
 
     List<TimeSpan> Recent(string key, TimeSpan now) => attempts.Find(key)?.Value.FindAll(time => now - time < window) ?? [];

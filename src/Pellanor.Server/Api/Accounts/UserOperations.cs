@@ -4,7 +4,9 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Api;
 
 /// <summary>Reading, changing and finding accounts, and the clock.</summary>
-sealed class UserOperations(Database database, Presence presence, int applicationId, TimeProvider clock) : IOperations
+/// <param name="emailProbes">Counts, for each caller, the answers that tell whether an e-mail address has an account.</param>
+sealed class UserOperations(Database database, Presence presence, Throttle emailProbes, int applicationId, TimeProvider clock)
+    : IOperations
 {
     const int MaxSearchKeys = 100;
 
@@ -35,7 +37,8 @@ sealed class UserOperations(Database database, Presence presence, int applicatio
 
     object Search(ApiCall call)
     {
-        Func<Sql, string, Account?> find = call.Data.Choice("method", ["email", "tlapiID", "provider", "displayName"]) switch
+        var method = call.Data.Choice("method", ["email", "tlapiID", "provider", "displayName"]);
+        Func<Sql, string, Account?> find = method switch
         {
             "email" => AccountQueries.AccountByEmail,
             "tlapiID" => AccountQueries.AccountById,
@@ -46,6 +49,8 @@ sealed class UserOperations(Database database, Presence presence, int applicatio
         var users = new Dictionary<string, UserRecord>();
         foreach (var key in call.Data.Texts("keys", MaxSearchKeys, AccountRules.MaxEmailLength))
         {
+            if (method == "email")
+                emailProbes.Take(call.Address);
             if (database.Read(sql => find(sql, key)) is not { } account)
                 continue;
             var online = withStatus && presence.PlaySessionOf(account.Id) != null;

@@ -1,0 +1,42 @@
+using System.Net;
+using System.Text;
+using Pell.Common;
+using Pell.Testing;
+using Tarvolen.TLMulti;
+using Pellanor.Server.Tests.Relay;
+
+namespace Pellanor.Server.Tests.Matches;
+
+/// <summary>What a raw peer in the host server's lobby sends and hears.</summary>
+static class HostRequests
+{
+    /// <summary>A request for a match, wrapped for the host server.</summary>
+    public static string Request(
+        int peer, string matchId, GameMode mode = GameMode.TwoVsTwo, LevelId level = LevelId.TheProjects)
+    {
+        var body = new HostServerRequestNewMatchMessage(peer, 0, matchId, level, mode, new MatchInfo());
+        return RawPeer.To(Constants.HostServerPeerId, $"HSRNM:{Convert.ToHexString(body.GetBytes())}");
+    }
+
+    /// <summary>The body of a message, taken out of the wrapper in which the host server sends it to its one receiver.</summary>
+    public static byte[] Inner(string heard) => Convert.FromHexString(heard.Split(':', 2)[1])[8..];
+
+    /// <summary>The code of a message, wrapped or bare.</summary>
+    public static string Code(string heard) => heard.StartsWith("TRG:", StringComparison.Ordinal)
+        ? Encoding.ASCII.GetString(Inner(heard).AsSpan(4, BitConverter.ToInt32(Inner(heard)))) : heard.Split(':')[0];
+
+    /// <summary>The id of a match that quick play paired between a squad at one address and a squad at another.</summary>
+    public static async Task<string> Paired(string url, IPAddress zurid, IPAddress riziv)
+    {
+        using var first = new RawClient(url, zurid);
+        using var second = new RawClient(url, riziv);
+        var formed = await Task.WhenAll(new[] { (first, "Zurid"), (second, "Riziv") }.Select(squad => squad.Item1.Call(
+            "/matchmaking/play", new { bucket = "TwoVsTwo_v1", identifier = "squad", maxPlayers = 2, faction = squad.Item2 })));
+        var matchId = (string)formed[0]["matchID"]!;
+        Assert.Equal(matchId, (string?)formed[1]["matchID"]);
+        return matchId;
+    }
+
+    /// <summary>A bare message from its code and body.</summary>
+    public static string Bare(Message message) => $"{message.Code}:{Convert.ToHexString(message.GetBytes())}";
+}

@@ -1,0 +1,128 @@
+using System.Net;
+using Pell.Common;
+using Pell.Testing;
+using Pellanor.Server.Tests.Relay;
+using static Pellanor.Server.Tests.Matches.HostRequests;
+
+namespace Pellanor.Server.Tests.Matches;
+
+/// <summary>
+/// A stranger who has heard the id of a match that quick play paired, against the server as it is served, over real sockets
+/// from other loopback addresses than the players'.
+/// </summary>
+public sealed class PairedMatchTests : IDisposable
+{
+    static readonly IPAddress Zurid = IPAddress.Parse("127.0.0.1");
+    static readonly IPAddress Stranger = IPAddress.Parse("127.0.0.2");
+    static readonly IPAddress Riziv = IPAddress.Parse("127.0.0.3");
+
+    // A status that no host of ours sends, from somebody who claims to be one.
+    static readonly string ForgedStatus = Bare(new ReportMatchStatusMessage(1, 1, matchHasStarted: true, 0, playerCount: 7));
+
+    readonly TempFolder folder = new();
+    readonly List<IDisposable> owned = [];
+    readonly ServerProcess server;
+
+    public PairedMatchTests() => server = ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        owned.ForEach(thing => thing.Dispose());
+        server.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public async Task A_stranger_who_asks_first_for_a_paired_match_gets_nothing_and_its_players_get_their_host_by_their_rules()
+    {
+        // Over IPv6 a stranger cannot be told from a player who reached the API over IPv4, but comes before the players.
+        var matchId = await Paired(server.Url, Zurid, Riziv);
+        var stranger = Lobby(5000, Stranger);
+        var overIPv6 = Own(new RawPeer(server.RelayPort, IPAddress.IPv6Loopback));
+        overIPv6.Send(RawPeer.JoinRequest(5001, Constants.HostServerRoom));
+        stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.TheLair));
+        overIPv6.Send(Request(5001, matchId, GameMode.OneVsOne, LevelId.TheLair));
+        Assert.Empty(stranger.Heard());
+        Assert.Empty(overIPv6.Heard());
+
+        var (zurid, riziv) = (Lobby(6000, Zurid), Lobby(7000, Riziv));
+        zurid.Send(Request(6000, matchId));
+        riziv.Send(Request(7000, matchId));
+        Assert.Equal(["HSCCH", "MLS"], new[] { zurid.Next(), zurid.Next() }.Select(Code));
+        Assert.Equal(["HSCCH", "MLS"], new[] { riziv.Next(), riziv.Next() }.Select(Code));
+
+        // Nor does it once the host runs.
+        stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.TheLair));
+        riziv.Send(Request(7000, matchId));
+        Assert.Equal(["HSCCH", "MLS"], new[] { riziv.Next(), riziv.Next() }.Select(Code));
+        Assert.Empty(stranger.Heard().Concat(overIPv6.Heard()));
+
+        var lines = server.LogLines();
+        Assert.Equal(
+            [$"[{matchId}] Hosting TwoVsTwo on TheProjects, which quick play paired"],
+            lines.Where(line => line.Contains("Hosting")).Select(line => line.Split("INFO    ")[1]));
+        Assert.Equal(
+            ["127.0.0.2", "::/64"],
+            lines.Where(line => line.Contains("asked for: Only its players may ask for a match that quick play paired"))
+                .Select(line => line.Split(" at ")[1].Split(' ')[0]).Order());
+    }
+
+    [Fact]
+    public async Task A_stranger_who_joins_a_paired_match_as_its_host_is_refused_and_the_host_reaches_its_players()
+    {
+        var matchId = await Paired(server.Url, Zurid, Riziv);
+        var player = Room(matchId, 9, Riziv);
+        var impostor = Own(new RawPeer(server.RelayPort, from: Stranger));
+        impostor.Send(RawPeer.JoinRequest(1, matchId), ForgedStatus);
+        Assert.False(impostor.IsOpen());
+
+        var requester = Lobby(6000, Zurid);
+        requester.Send(Request(6000, matchId));
+        Assert.Equal("HSCCH", Code(requester.Next()));
+
+        // The host says how it stands once a second, and nothing came before it.
+        var first = player.Next();
+        var status = new ReportMatchStatusMessage(Convert.FromHexString(first.Split(':')[1]));
+        Assert.Equal(("RMS", 1, false, 0), (Code(first), status.hostId, status.matchHasStarted, status.playerCount));
+    }
+
+    [Fact]
+    public void A_stranger_who_sits_in_the_room_of_a_bot_match_as_its_host_is_let_go_unannounced_when_the_host_comes()
+    {
+        // The game makes up the id of a match against bots, so nothing reserves its room before the host is asked for.
+        const string matchId = "192837";
+        var impostor = Room(matchId, 1, Stranger);
+        var player = Room(matchId, 9, Zurid);
+        Assert.Empty(player.Heard());
+
+        var requester = Lobby(6000, Zurid);
+        requester.Send(Request(6000, matchId));
+        Assert.Equal("HSCCH", Code(requester.Next()));
+        impostor.AssertClosed();
+
+        var first = player.Next();
+        Assert.Equal("RMS", Code(first));
+        Assert.NotEqual(ForgedStatus, first);
+        var comeback = Own(new RawPeer(server.RelayPort, from: Stranger));
+        comeback.Send(RawPeer.JoinRequest(1, matchId), ForgedStatus);
+        Assert.False(comeback.IsOpen());
+        Assert.DoesNotContain(ForgedStatus, player.Heard());
+    }
+
+    RawPeer Lobby(int id, IPAddress from) => Room(Constants.HostServerRoom, id, from);
+
+    RawPeer Room(string room, int id, IPAddress from)
+    {
+        var peer = Own(new RawPeer(server.RelayPort, from: from));
+        peer.Send(RawPeer.JoinRequest(id, room));
+        Assert.Empty(peer.Heard());
+        return peer;
+    }
+
+    T Own<T>(T thing)
+        where T : IDisposable
+    {
+        owned.Add(thing);
+        return thing;
+    }
+}
