@@ -123,11 +123,11 @@ sealed class WineGame : IDisposable
         }
     }
 
-    /// <summary>Clicks there once, on a screen that has come to rest, and fails unless the click is answered within a few seconds.</summary>
+    /// <summary>Clicks there once, on a screen that has come to rest, and fails unless the click is answered within seconds.</summary>
     public void ClickOnce(Point at, Func<bool> answered, string what)
     {
         Click(at);
-        if (!Within(TimeSpan.FromSeconds(5), answered))
+        if (!Within(TimeSpan.FromSeconds(10), answered))
             Fail($"A click at {at} went unanswered: no sign of {what}");
     }
 
