@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Pell.Runtime;
+using Pellanor.Server.Api;
 using Pellanor.Server.Common;
 
 namespace Pellanor.Server;
@@ -16,8 +17,10 @@ namespace Pellanor.Server;
 sealed class WebServer : IAsyncDisposable
 {
     const string OutcomeKey = "outcome";
+    const string RepeatedKey = "repeated";
     const int MaxLoggedPathLength = 200;
     const string ForwardedFor = "X-Forwarded-For";
+    static readonly TimeSpan RepeatLogWindow = TimeSpan.FromMinutes(1);
 
     // How long forwarded addresses from untrusted callers go unlogged after the first.
     static readonly TimeSpan IgnoredForwardLogWindow = TimeSpan.FromMinutes(1);
@@ -27,6 +30,8 @@ sealed class WebServer : IAsyncDisposable
     readonly WebApplication app;
     readonly TimeProvider clock;
     readonly Lock gate = new();
+    readonly Lock repeatsGate = new();
+    readonly ExpiringMap<bool> loggedRepeats;
     TimeSpan? lastIgnoredForward;
 
     /// <param name="trustedProxies">Those whose X-Forwarded-For is believed, besides loopback.</param>
@@ -37,6 +42,7 @@ sealed class WebServer : IAsyncDisposable
         this.urls = urls;
         this.log = log;
         this.clock = clock;
+        loggedRepeats = new(clock);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.AddServerHeader = false).UseUrls([.. urls]);
         builder.Services.AddRoutingCore();
@@ -84,8 +90,15 @@ sealed class WebServer : IAsyncDisposable
     /// <summary>Cancelled when the server begins to stop, so that held requests end at once.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
-    /// <summary>Puts a word in place of the status in the request's log line.</summary>
-    public static void NoteOutcome(HttpContext http, string outcome) => http.Items[OutcomeKey] = outcome;
+    /// <summary>
+    /// Puts a word in place of the status in the request's log line. An outcome that a flood repeats, such as a refusal for a
+    /// limit, is logged once a minute for each caller, request and word: a flood of them takes a few lines of the log.
+    /// </summary>
+    public static void NoteOutcome(HttpContext http, string outcome, bool isRepeated = false)
+    {
+        http.Items[OutcomeKey] = outcome;
+        http.Items[RepeatedKey] = isRepeated;
+    }
 
     /// <summary>Gives the first address, with the port that it really got.</summary>
     public async Task<string> Start()
@@ -152,7 +165,25 @@ sealed class WebServer : IAsyncDisposable
         var path = http.Request.Path.ToUriComponent();
         var outcome = http.Items[OutcomeKey] ?? http.Response.StatusCode;
         var line = $"{http.Request.Method} {path[..Math.Min(path.Length, MaxLoggedPathLength)]} {outcome}";
+        if (http.Items[RepeatedKey] is true && fault == null)
+        {
+            var caller = CallerAddress.Of(http);
+            if (!IsFirstInWindow($"{caller} {line}"))
+                return;
+            line += $" for {caller}. More of these go unlogged for {RepeatLogWindow.TotalSeconds:0} s.";
+        }
         log.Write(fault == null ? Severity.Info : Severity.Error, line, fault);
+    }
+
+    bool IsFirstInWindow(string key)
+    {
+        lock (repeatsGate)
+        {
+            if (loggedRepeats.Find(key) is not null)
+                return false;
+            loggedRepeats.Set(key, true, RepeatLogWindow);
+            return true;
+        }
     }
 
     /// <summary>The server lives until its owner disposes of it. The default lifetime would take over Ctrl+C and SIGTERM.</summary>

@@ -35,13 +35,17 @@ public sealed class StorageTests
         Assert.Contains(test.Logged, entry => entry.Text.Contains("damaged2"));
     }
 
-    [Fact]
-    public void A_rolling_file_keeps_its_newest_lines_in_two_files()
+    [Theory]
+    [InlineData(1, "game.1.log=g h|game.log=i")]
+    [InlineData(3, "game.1.log=g h|game.2.log=e f|game.3.log=c d|game.log=i")]
+    public void A_rolling_file_keeps_its_newest_lines_in_its_files(int olderFiles, string kept)
     {
         using var folder = new TempFolder();
-        using (var file = new RollingFile(folder["game.log"], maxBytes: 4))
-            Assert.All("abcde", line => Assert.True(file.TryAppendLine($"{line}")));
-        Assert.Equal(("c\nd\n", "e\n"), (File.ReadAllText(folder["game.1.log"]), File.ReadAllText(folder["game.log"])));
+        using (var file = new RollingFile(folder["game.log"], maxBytes: 4, olderFiles))
+            Assert.All("abcdefghi", line => Assert.True(file.TryAppendLine($"{line}")));
+        var files = Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal)
+            .Select(name => $"{Path.GetFileName(name)}={File.ReadAllText(name).TrimEnd().Replace('\n', ' ')}");
+        Assert.Equal(kept, string.Join('|', files));
     }
 
     [Fact]

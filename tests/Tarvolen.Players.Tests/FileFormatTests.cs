@@ -120,6 +120,19 @@ public sealed class FileFormatTests : IDisposable
         Assert.Throws<FileStorage.CorruptedException>(() => Load<Progress>());
     }
 
+    [Fact]
+    public void A_fault_of_the_code_reading_a_good_file_is_not_taken_for_damage()
+    {
+        Load<Progress>().SetContentAndSave(new Progress(3));
+        var json = PlayerOptions.DefaultJsonSettingsForPlayerDataAndFileStorage;
+        var faultyPassword = new PasswordGenerator([() => "", () => "", () => throw new NullReferenceException()]);
+        var faultyConverter = new JsonSerializerSettings { Converters = { new CastingConverter() } };
+
+        Assert.Throws<NullReferenceException>(() => FileStorage.Load<Progress>(SavePath, faultyPassword, json, SaveStrategy.Basic, false));
+        Assert.Throws<InvalidCastException>(() => FileStorage.Load<Progress>(SavePath, passwords, faultyConverter, SaveStrategy.Basic, false));
+        Assert.Equal(3, Load<Progress>().Content!.Level);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -204,6 +217,15 @@ public sealed class FileFormatTests : IDisposable
         (aes.IV, aes.Key) = (derived[..16], derived[16..]);
         return [2, 0, 0, 0, 0, 0, 0, 0, .. salt, .. aes.EncryptCbc(compressed.ToArray(), aes.IV)];
     });
+
+    /// <summary>Reads every number as if it were a text.</summary>
+    sealed class CastingConverter : JsonConverter<int>
+    {
+        public override int ReadJson(JsonReader reader, Type objectType, int existingValue, bool hasExistingValue, JsonSerializer serializer) =>
+            ((string)reader.Value!).Length;
+
+        public override void WriteJson(JsonWriter writer, int value, JsonSerializer serializer) => writer.WriteValue(value);
+    }
 
     abstract record Shape;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pell.Engine;
 using Pell.Runtime;
 using Raylib_cs;
@@ -32,7 +31,7 @@ public sealed class DesktopHost : IDisposable
     {
         runtime.MakeCurrent();
         clock = runtime.Clock.Source;
-        Device.Platform = platform = new DesktopPlatform(runtime.Preferences);
+        Device.Platform = platform = new DesktopPlatform(runtime.Preferences, clock);
         renderer = new ScreenRenderer();
         Graphics.Device = renderer.Device;
         speakers = Speakers.Open();
@@ -107,10 +106,11 @@ public sealed class DesktopHost : IDisposable
     void DrawPicture()
     {
         lastPicture = clock.GetTimestamp();
+        platform.FollowWindow();
         renderer.Draw(PollWhenDue);
         smoothing.Observe(clock.GetElapsedTime(lastPicture));
         renderer.SmoothEdges = smoothing.IsOn;
-        renderer.CopyToWindow(platform.PictureIn(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())));
+        renderer.CopyToWindow(platform.PictureIn(platform.Area.Pixels));
         PollWhenDue();
         Raylib.SwapScreenBuffer();
     }

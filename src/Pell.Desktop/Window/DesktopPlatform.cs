@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Pell.Engine;
@@ -19,13 +17,16 @@ sealed class DesktopPlatform : IPlatform, IDisposable
     const float MillimetresPerInch = 25.4f, UsualDpi = 96;
 
     readonly Preferences preferences;
+    readonly TimeProvider clock;
     readonly NativeWindow window;
 
-    public DesktopPlatform(Preferences preferences)
+    public DesktopPlatform(Preferences preferences, TimeProvider clock)
     {
         this.preferences = preferences;
+        this.clock = clock;
         Resize(preferences.GetInt(WidthKey, Display.FirstMode.Width), preferences.GetInt(HeightKey, Display.FirstMode.Height));
         window = new NativeWindow(Width, Height);
+        Area = new DrawingArea(new Vector2(Width, Height), new Vector2(Width, Height));
         if (preferences.GetInt(FullScreenKey) == 1)
         {
             SetSize(Width, Height, fullScreen: true);
@@ -35,6 +36,9 @@ sealed class DesktopPlatform : IPlatform, IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
     public bool FullScreen { get; private set; }
+
+    /// <summary>The window's drawing area when <see cref="FollowWindow"/> last asked.</summary>
+    public DrawingArea Area { get; private set; }
 
     public DisplayMode NativeMode => new(
         Raylib.GetMonitorWidth(Monitor),
@@ -67,9 +71,27 @@ sealed class DesktopPlatform : IPlatform, IDisposable
         return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
 
+    /// <summary>
+    /// Asks the system for the window's drawing area. In a window, a size other than the one last seen becomes the picture's, so
+    /// that a window which the system made smaller than it was asked to be still shows the whole picture, unscaled; the asked-for
+    /// size stays the one that is kept for the next start. A full-screen picture is scaled to whatever the window has.
+    /// </summary>
+    public void FollowWindow()
+    {
+        var area = DrawingArea.Read();
+        if (!FullScreen && area.Points != Area.Points)
+        {
+            Resize((int)area.Points.X, (int)area.Points.Y);
+        }
+
+        Area = area;
+    }
+
     public void SetSize(int width, int height, bool fullScreen)
     {
         Resize(width, height);
+        // Whatever the system then gives differs from this, and is followed, unless it gives what was asked.
+        Area = new DrawingArea(new Vector2(Width, Height), new Vector2(Width, Height) * Area.Pixels / Area.Points);
         if (fullScreen != FullScreen)
         {
             FullScreen = fullScreen;
@@ -94,23 +116,7 @@ sealed class DesktopPlatform : IPlatform, IDisposable
         preferences.SetInt(FullScreenKey, fullScreen ? 1 : 0);
     }
 
-    public void Open(Uri address)
-    {
-        string[] command = Kind switch
-        {
-            PlatformKind.Windows => ["rundll32.exe", "url.dll,FileProtocolHandler"],
-            PlatformKind.MacOS => ["open"],
-            _ => ["xdg-open"],
-        };
-        try
-        {
-            Process.Start(command[0], [.. command[1..], address.AbsoluteUri]).Dispose();
-        }
-        catch (Win32Exception failure)
-        {
-            throw new IOException($"Could not open a browser for {address.Host}: {failure.Message}", failure);
-        }
-    }
+    public Task Open(Uri address) => PageOpener.Open(PageOpener.SystemCommand, address, clock);
 
     public void Dispose() => window.Dispose();
 

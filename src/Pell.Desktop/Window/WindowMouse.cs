@@ -13,7 +13,7 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
     bool locked;
     bool wasInside;
 
-    static Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    Vector2 WindowSize => platform.Area.Points;
 
     public void Poll()
     {
@@ -74,7 +74,7 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
     }
 
     // The window reports nothing of a pointer outside it, so it is taken to have left by the edge that it was nearest to.
-    static Vector2 NearestEdge(Vector2 position)
+    Vector2 NearestEdge(Vector2 position)
     {
         var far = WindowSize - Vector2.One;
         position = Vector2.Clamp(position, Vector2.Zero, far);
@@ -93,8 +93,10 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
 
     Vector2 ToPicture(Vector2 position)
     {
-        var picture = platform.PictureIn(WindowSize);
-        var fromBottom = position with { Y = WindowSize.Y - 1 - position.Y };
+        var area = platform.Area;
+        var picture = platform.PictureIn(area.Pixels);
+        var pixel = area.ToPixels(position);
+        var fromBottom = pixel with { Y = area.Pixels.Y - 1 - pixel.Y };
         return (fromBottom - picture.Min) * platform.Width / picture.Width;
     }
 }

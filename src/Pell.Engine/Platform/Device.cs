@@ -48,11 +48,11 @@ public static class Device
 
     /// <summary>
     /// Opens a web page in the player's browser, or says that it could not. Addresses come from servers, so any other kind is
-    /// refused, and a machine may have no browser.
+    /// refused, and a machine may have no browser. The answer may take a few seconds, during which the game goes on.
     /// </summary>
-    public static bool OpenAddress(string? address)
+    public static async Task<bool> OpenAddress(string? address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (!IsWebAddress(address))
         {
             Log.Warning($"\"{address}\" is not a web address, so it was not opened.");
             return false;
@@ -60,7 +60,7 @@ public static class Device
 
         try
         {
-            Platform.Open(uri);
+            await Platform.Open(new Uri(address!));
             return true;
         }
         catch (IOException failure)
@@ -69,6 +69,10 @@ public static class Device
             return false;
         }
     }
+
+    /// <summary>Whether the text is an absolute http or https address.</summary>
+    public static bool IsWebAddress(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
     public static void Quit()
     {

@@ -22,10 +22,11 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void SetSize(int width, int height, bool fullScreen) => (Width, Height, FullScreen) = (width, height, fullScreen);
 
-    public void Open(Uri address)
+    public Task Open(Uri address)
     {
         if (!HasBrowser)
-            throw new IOException($"Could not open a browser for {address.Host}: there is none.");
+            return Task.FromException(new IOException($"Could not open a browser for {address.Host}: there is none."));
         OpenedAddresses.Add(address);
+        return Task.CompletedTask;
     }
 }

@@ -52,7 +52,7 @@ public interface IPlatform
 
     void SetSize(int width, int height, bool fullScreen);
 
-    /// <summary>Opens a web page in the machine's browser.</summary>
-    /// <exception cref="IOException">Nothing on the machine could be started to open it.</exception>
-    void Open(Uri address);
+    /// <summary>Opens a web page in the machine's browser. Waits for nothing on the calling thread.</summary>
+    /// <returns>Done once the page is taken to be open; failed with an <see cref="IOException"/> when nothing on the machine could open it.</returns>
+    Task Open(Uri address);
 }

@@ -2,8 +2,11 @@ using System.Text;
 
 namespace Pell.Runtime;
 
-/// <summary>A text file of bounded size: when full it becomes "name.1.ext", replacing the one before. Thread-safe.</summary>
-public sealed class RollingFile(string path, long maxBytes = 4 << 20) : IDisposable
+/// <summary>
+/// A text file of bounded size: when full it becomes "name.1.ext", the one before that "name.2.ext", and so on up to
+/// <paramref name="olderFiles"/>, the oldest being deleted. The lines take at most (1 + olderFiles) * maxBytes. Thread-safe.
+/// </summary>
+public sealed class RollingFile(string path, long maxBytes = 4 << 20, int olderFiles = 1) : IDisposable
 {
     readonly Lock gate = new();
     FileStream? stream;
@@ -23,7 +26,12 @@ public sealed class RollingFile(string path, long maxBytes = 4 << 20) : IDisposa
                 if (stream.Position > 0 && stream.Position + bytes.Length > maxBytes)
                 {
                     Close();
-                    File.Move(path, Path.ChangeExtension(path, "1" + Path.GetExtension(path)), overwrite: true);
+                    for (var older = olderFiles; older > 1; older--)
+                    {
+                        if (File.Exists(OlderPath(older - 1)))
+                            File.Move(OlderPath(older - 1), OlderPath(older), overwrite: true);
+                    }
+                    File.Move(path, OlderPath(1), overwrite: true);
                     stream = Open();
                 }
 
@@ -46,6 +54,8 @@ public sealed class RollingFile(string path, long maxBytes = 4 << 20) : IDisposa
             Close();
         }
     }
+
+    string OlderPath(int age) => Path.ChangeExtension(path, $"{age}{Path.GetExtension(path)}");
 
     FileStream Open()
     {

@@ -76,6 +76,8 @@ public sealed partial class Matchmaker
         ResetSearch();
 
         var parameters = new PnMatchMakingParameters { MaxPlayers = DefaultMaxPlayers };
+        if (privateMatch)
+            parameters.SetParameter(PnMatchMakingParameters.PrivateSquadParameter, "true");
         if (matchConfig is not null)
         {
             parameters.SetBucket(GetBucketName(!privateMatch));

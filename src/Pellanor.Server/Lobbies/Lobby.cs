@@ -6,7 +6,8 @@ namespace Pellanor.Server.Lobbies;
 /// </param>
 /// <param name="Number">The member's peer id in the lobby's relay room.</param>
 /// <param name="AccountId">Null for a guest.</param>
-sealed record Seat(string Id, int Number, string? AccountId)
+/// <param name="Address">Where the member joined from, counted as the relay counts its connections.</param>
+sealed record Seat(string Id, int Number, string? AccountId, string Address)
 {
     /// <summary>The uptime at which the member joined.</summary>
     public TimeSpan Given { get; init; }
@@ -14,7 +15,10 @@ sealed record Seat(string Id, int Number, string? AccountId)
     /// <summary>The uptime at which the member joined, or was last in the relay room.</summary>
     public TimeSpan LastSeen { get; set; }
 
-    /// <summary>Whether the member has been in the relay room since it joined.</summary>
+    /// <summary>
+    /// Whether the member has been in the relay room since it joined, by a connection from its own address: anyone else in
+    /// the room may enter under a newcomer's number a moment before the newcomer does.
+    /// </summary>
     public bool HasArrived { get; set; }
 }
 

@@ -78,7 +78,7 @@ sealed class LobbyDirectory : IDisposable
                 CallerAddress.Load(lobbies.Values.Select(lobby => lobby.CreatorAddress), address), limits.MaxLobbies, "lobbies");
             var created = new Lobby(FreeId(), address, maxPlayers, metadata) { Bucket = bucket };
             lobbies.Add(created.Id, created);
-            return SeatIn(created, Lobby.CreatorNumber, accountId);
+            return SeatIn(created, Lobby.CreatorNumber, accountId, address);
         }
     }
 
@@ -94,17 +94,22 @@ sealed class LobbyDirectory : IDisposable
 
             // A member who has lost the seat may still hold its number on the relay.
             int[] taken = [.. lobby.Seats.Select(seat => seat.Number), .. peersIn(id)];
-            return SeatIn(lobby, Enumerable.Range(Lobby.CreatorNumber + 1, taken.Length + 1).Except(taken).First(), accountId);
+            return SeatIn(lobby, Enumerable.Range(Lobby.CreatorNumber + 1, taken.Length + 1).Except(taken).First(), accountId, address);
         }
     }
 
-    /// <summary>The relay has let a peer into a room. A seat's holder may come and go between two looks at the room.</summary>
-    public void Arrived(string room, int peerId)
+    /// <summary>
+    /// The relay has let a connection from that address into a room under a peer id. A seat's holder may come and go between
+    /// two looks at the room.
+    /// </summary>
+    public void Arrived(string room, int peerId, string address)
     {
         lock (gate)
         {
-            if (lobbies.GetValueOrDefault(room)?.Seats.Find(seat => seat.Number == peerId) is { } seat)
-                See(seat, clock.Uptime());
+            if (lobbies.GetValueOrDefault(room)?.Seats.Find(seat => seat.Number == peerId) is not { } seat)
+                return;
+            seat.LastSeen = clock.Uptime();
+            seat.HasArrived |= seat.Address == address;
         }
     }
 
@@ -186,19 +191,16 @@ sealed class LobbyDirectory : IDisposable
         return !LookAt(lobby, now).Contains(seat.Number) && (seat.HasArrived || now - seat.Given >= arrivalAllowance);
     }
 
-    /// <summary>The peer ids in the lobby's room, whose seats count as seen.</summary>
+    /// <summary>
+    /// The peer ids in the lobby's room, whose seats count as seen. Only <see cref="Arrived"/> knows whose connection holds an
+    /// id, so only it counts a newcomer as arrived.
+    /// </summary>
     int[] LookAt(Lobby lobby, TimeSpan now)
     {
         var present = peersIn(lobby.Id);
         foreach (var seat in lobby.Seats.Where(seat => present.Contains(seat.Number)))
-            See(seat, now);
+            seat.LastSeen = now;
         return present;
-    }
-
-    static void See(Seat seat, TimeSpan now)
-    {
-        seat.LastSeen = now;
-        seat.HasArrived = true;
     }
 
     string[] PurgeAbsent(Lobby lobby)
@@ -213,10 +215,10 @@ sealed class LobbyDirectory : IDisposable
     string FreeId() =>
         RandomIds.FreeCode(IdLength, id => lobbies.ContainsKey(id) || newMatches.Find(id) != null || peersIn(id).Length > 0);
 
-    LobbyView SeatIn(Lobby lobby, int number, string? accountId)
+    LobbyView SeatIn(Lobby lobby, int number, string? accountId, string address)
     {
         var now = clock.Uptime();
-        var seat = new Seat(RandomIds.Next(), number, accountId) { Given = now, LastSeen = now };
+        var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now };
         lobby.Seats.Add(seat);
         return lobby.ViewFor(seat);
     }

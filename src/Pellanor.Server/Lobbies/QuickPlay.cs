@@ -74,7 +74,7 @@ sealed class QuickPlay(
     }
 
     static LobbyView Match(string id, int players, int number) =>
-        new(id, players, players, new Dictionary<string, string>(), new Seat(RandomIds.Next(), number, null));
+        new(id, players, players, new Dictionary<string, string>(), new Seat(RandomIds.Next(), number, null, ""));
 
     LobbyView? PairWithWaiting(QuickPlayTicket ticket)
     {

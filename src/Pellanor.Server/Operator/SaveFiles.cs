@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Buffers.Text;
 using Pell.Runtime;
+using Pellanor.Server.Api;
 
 namespace Pellanor.Server.Operator;
 
@@ -16,7 +17,9 @@ static class SaveFiles
     const int PasswordVersionLength = 8;
     const int CipherBlockLength = 16;
 
-    /// <exception cref="BackendException">The file does not have the shape of an encrypted save.</exception>
+    /// <exception cref="BackendException">
+    /// The file does not have the shape of an encrypted save, or its cloud copy is longer than the API takes from a game.
+    /// </exception>
     public static string CloudFormOf(string file)
     {
         var bytes = File.ReadAllBytes(file);
@@ -24,6 +27,15 @@ static class SaveFiles
         var start = (long)PrefixLength + Math.Max(headerLength, HeaderLength);
         if (headerLength < 0 || start > bytes.Length || !IsEncryptedContent(bytes.AsSpan((int)start)))
             throw new BackendException($"{file} is not a save file, or is cut short.");
+
+        // The API would refuse the game's next upload of it.
+        var cloudLength = Base64.GetMaxEncodedToUtf8Length(bytes.Length - (int)start);
+        if (cloudLength > SignedEndpoint.MaxBodyBytes)
+        {
+            throw new BackendException(
+                $"{file} is too large: its cloud copy would be {cloudLength} bytes, and the API takes at most "
+                + $"{SignedEndpoint.MaxBodyBytes} ({SignedEndpoint.MaxBodyBytes >> 20} MB).");
+        }
         return Convert.ToBase64String(bytes.AsSpan((int)start));
     }
 

@@ -8,6 +8,10 @@ namespace Pellanor.Server.Operator;
 /// <summary>Runs a shared backend until the process is told to stop.</summary>
 static class ServeCommand
 {
+    // 2 GiB in all: a day of a flood from hundreds of addresses at every limit at once (docs/server.md has the measure).
+    const long LogFileBytes = 128 << 20;
+    const int OlderLogFiles = 15;
+
     public static RootCommand Create(Option<string> dataFolder)
     {
         var urls = new Option<string>("--urls")
@@ -46,7 +50,7 @@ static class ServeCommand
             throw new BackendException("--public-host must be a host name or an address, without scheme or port.");
 
         var log = new LogWriter(TimeProvider.System);
-        using var logFile = new RollingFile(new BackendFolder(dataFolder).LogFile);
+        using var logFile = new RollingFile(new BackendFolder(dataFolder).LogFile, LogFileBytes, OlderLogFiles);
         log.CopyToConsole();
         log.CopyTo(logFile);
 

@@ -74,8 +74,11 @@ public sealed class RelayHub : IDisposable
         }
     }
 
-    /// <summary>A connection has entered a room under a peer id. Raised on the connection's own thread, in no lock.</summary>
-    public event Action<string, int>? PeerJoined;
+    /// <summary>
+    /// A connection from an address (as <see cref="RelayCaller.Address"/>) has entered a room under a peer id. Raised on the
+    /// connection's own thread, in no lock.
+    /// </summary>
+    public event Action<string, int, string>? PeerJoined;
 
     internal RelaySettings Settings { get; }
     internal TimeProvider Clock { get; }
@@ -230,7 +233,7 @@ public sealed class RelayHub : IDisposable
 
         // Outside the lock, since whoever listens may well ask who is in a room.
         if (entered != null)
-            PeerJoined?.Invoke(entered.Name, peer.Id);
+            PeerJoined?.Invoke(entered.Name, peer.Id, peer.Address);
     }
 
     void Route(RelayPeer sender, RelayRoom room, MessagePart message, ReadOnlySpan<byte> frame)

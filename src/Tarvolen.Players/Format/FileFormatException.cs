@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Tarvolen.Players.Storage;
 
 /// <summary>
@@ -7,18 +9,26 @@ namespace Tarvolen.Players.Storage;
 /// </summary>
 public sealed class FileFormatException(string message, Exception? cause = null) : IOException(message, cause)
 {
-    /// <summary>Reads one part of a file, and gives whatever damage it meets as this error.</summary>
+    /// <summary>
+    /// Reads one part of a file, and gives the errors that damaged bytes raise as this one. Any other error is a fault of the
+    /// reader or of the record's own code, and goes on unchanged.
+    /// </summary>
     internal static T Guard<T>(string part, Func<T> read)
     {
         try
         {
             return read();
         }
-        // The inflater throws an I/O error of its own for damage, so one from the disk is wrapped too, and known by its cause.
-        // A lack of memory says nothing about the bytes.
-        catch (Exception failure) when (failure is not (FileFormatException or OutOfMemoryException))
+        catch (Exception failure) when (IsDamage(failure))
         {
             throw new FileFormatException($"{part} is unreadable ({failure.GetType().Name})", failure);
         }
     }
+
+    // EndOfStreamException: cut short. The inflater's own error for a damaged stream is an IOException too, so one from the
+    // disk is wrapped as well, and known by its cause. InvalidDataException: a damaged zlib stream. CryptographicException: a
+    // bad padding or a length that is no whole number of blocks. JsonException: text that is no JSON, or no such record.
+    static bool IsDamage(Exception failure) =>
+        failure is not FileFormatException
+        && failure is IOException or InvalidDataException or CryptographicException or JsonException;
 }

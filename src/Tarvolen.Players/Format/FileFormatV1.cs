@@ -11,15 +11,36 @@ public sealed class FileFormatV1(int saveCount = 0, Guid? guid = null, DateTime?
     public readonly DateTime? DateCreated = dateCreated;
     public readonly DateTime? DateModified = dateModified;
 
+    /// <exception cref="EndOfStreamException">The header is cut short.</exception>
+    /// <exception cref="FileFormatException">A date is out of range.</exception>
     public FileFormatV1(BinaryReader reader) : this(
         reader.ReadInt32(),
-        new Guid(reader.ReadBytes(GuidBytes)),
-        DateTime.FromBinary(reader.ReadInt64()),
-        DateTime.FromBinary(reader.ReadInt64()))
+        new Guid(ReadExactly(reader, GuidBytes)),
+        DateOf(reader.ReadInt64()),
+        DateOf(reader.ReadInt64()))
     {
     }
 
     public override int Version => 1;
+
+    static byte[] ReadExactly(BinaryReader reader, int count)
+    {
+        var bytes = new byte[count];
+        reader.BaseStream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    static DateTime DateOf(long binary)
+    {
+        try
+        {
+            return DateTime.FromBinary(binary);
+        }
+        catch (ArgumentException failure)
+        {
+            throw new FileFormatException("the header holds a date that cannot be", failure);
+        }
+    }
 
     public override byte[] ToBytes()
     {

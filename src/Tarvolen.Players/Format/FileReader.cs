@@ -43,13 +43,26 @@ public sealed class EncryptedFileReader(Stream stream, Func<int, string> getPass
     public override T? ReadFileContent<T>(JsonSerializerSettings? jsonSettings) where T : class =>
         FileFormatException.Guard("the content", () =>
         {
-            var password = GetPassword(ReadPasswordVersion());
+            var password = PasswordOf(ReadPasswordVersion());
             var salt = new byte[Cipher.SaltBytes];
             BaseStream.ReadExactly(salt);
             using var cipher = Cipher.Create(password, salt);
             using var plain = new CryptoStream(BaseStream, cipher.CreateDecryptor(), CryptoStreamMode.Read);
             return CompressedJson.Read<T>(plain, jsonSettings);
         });
+
+    // The generator refuses a version that it never had, which only damage can put in a file.
+    string PasswordOf(int version)
+    {
+        try
+        {
+            return GetPassword(version);
+        }
+        catch (InvalidOperationException failure)
+        {
+            throw new FileFormatException($"the password version {version} is unknown", failure);
+        }
+    }
 
     // Version 0 writes no field: eight bytes too large for a version are the start of the salt.
     int ReadPasswordVersion()

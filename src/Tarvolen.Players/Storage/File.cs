@@ -78,7 +78,16 @@ public sealed class File<T>(
     /// <exception cref="FileFormatException">It is no base64, or its content is damaged.</exception>
     public T? Decode(string cloudForm)
     {
-        var bytes = FileFormatException.Guard("the cloud copy", () => Convert.FromBase64String(cloudForm));
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(cloudForm);
+        }
+        catch (FormatException failure)
+        {
+            throw new FileFormatException("the cloud copy is no base64", failure);
+        }
+
         using var reader = new MemoryStream(bytes).CreateFileReader(PasswordGenerator);
         return reader.ReadFileContent<T>(JsonSettings);
     }

@@ -48,6 +48,23 @@ public sealed class PrivateSquadTests : IDisposable
         AssertSearchesAlone(stranger);
     }
 
+    // Peer 1 has gone for good, so the stranger can only take the squad's word on who leads it.
+    [Fact]
+    public void A_stranger_follows_the_match_of_a_squad_whose_creator_has_left()
+    {
+        var squad = rig.Squad("Ada", "Bo", "Cy", "Di");
+        rig.Run(squad[0].Matchmaker.LeaveSquad());
+        rig.Settle();
+        var (stayed, stranger) = (squad[1..], rig.Player("Stranger"));
+        Array.ForEach(stayed, member => member.Ready());
+
+        stranger.Play();
+        rig.StepUntil(() => stranger.State == MatchmakerState.SearchingForOtherTeam, limit: 2);
+        Assert.Equal("Bo", stranger.Matchmaker.Host!.displayName);
+        rig.LaunchTogether([.. stayed, stranger]);
+        Assert.All(stayed, member => Assert.Empty(member.Failures));
+    }
+
     [Fact]
     public void A_failed_search_keeps_the_squad_sends_its_stranger_away_and_finds_no_match_later()
     {

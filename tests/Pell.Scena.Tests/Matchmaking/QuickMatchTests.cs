@@ -76,14 +76,32 @@ public sealed class QuickMatchTests
         Assert.All(all, player => Assert.Empty(player.Errors));
     }
 
-    [Fact]
-    public void A_match_that_a_member_other_than_the_leader_announces_moves_nobody_and_the_leaders_own_moves_everyone()
+    // The stranger may first publish a record of itself that claims to be the senior private member, or to hold another's number.
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, null)]
+    [InlineData(true, 1)]
+    public void A_match_that_a_member_other_than_the_leader_announces_moves_nobody_and_the_leaders_own_moves_everyone(
+        bool claimsSeniority, int? claimedNumber)
     {
         using var rig = new SquadRig();
         SquadPlayer[] squad = [rig.Player("Ada"), rig.Player("Bo"), rig.Player("Cy")];
         var (leader, member, stranger) = (squad[0], squad[1], squad[2]);
         Array.ForEach(squad, player => player.Play());
         rig.StepUntil(() => squad.All(player => player.SquadNames.Length == 3));
+
+        var strangerLobby = stranger.Matchmaker.pnLobby!;
+        if (claimsSeniority)
+        {
+            var own = new PnMessage(PnLobby.Codes.changedPlayerLoadout, strangerLobby.Self!).Encode();
+            var claim = (PlayerInfo)new PnMessage(own).content;
+            (claim.privateMatch, claim.joinTimestamp) = (true, 0);
+            claim.playerNumber = claimedNumber ?? claim.playerNumber;
+            strangerLobby.Broadcast(new PnMessage(PnLobby.Codes.changedPlayerLoadout, claim));
+            rig.Settle();
+            Assert.All(squad[..2], player => Assert.Equal("Ada", player.Matchmaker.Host!.displayName));
+            Assert.All(squad[..2], player => Assert.Equal(stranger.Matchmaker.Self!.playerNumber, player.RecordOf(stranger).playerNumber));
+        }
 
         // A relay of the stranger's own, with every member's number, under the leader's place in a match.
         var forged = new QuickmatchFound
@@ -94,7 +112,7 @@ public sealed class QuickMatchTests
             quickmatchHostPeerId = 1,
             playerNumbers = [.. squad.Select(player => player.Matchmaker.Self!.playerNumber)],
         };
-        stranger.Matchmaker.pnLobby!.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, forged));
+        strangerLobby.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, forged));
         rig.Settle();
         Assert.All(squad, player => Assert.Null(player.Found));
         Assert.All(squad, player => Assert.Equal(MatchmakerState.Launch, player.State));

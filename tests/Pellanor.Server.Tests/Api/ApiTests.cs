@@ -144,6 +144,38 @@ public sealed class ApiTests : IDisposable
     }
 
     [Fact]
+    public async Task A_flood_of_refusals_for_a_limit_is_logged_once_a_minute_for_each_caller_and_request()
+    {
+        const string TooMany = "ERR_TOO_MANY_ATTEMPTS";
+        using var neighbour = new RawClient(backend.Url, IPAddress.Parse("127.0.0.2"));
+        await ada.SignUp("Ada");
+        await ada.SignUp("Bob");
+        var email = TestBackend.EmailOf("Ada");
+        async Task Flood(RawClient caller, string path, object request)
+        {
+            for (var attempt = 0; attempt < 40; attempt++)
+                await caller.Refusal(path, request);
+        }
+
+        await Flood(ada, LogIn, new { email, password = "guess" });
+        await Flood(ada, Create, new { username = "Cy", email = "c@d", password = Password });
+        await Flood(neighbour, LogIn, new { email, password = "guess" });
+        backend.Clock.Advance(TimeSpan.FromSeconds(59));
+        await Flood(ada, LogIn, new { email, password = "guess" });
+        backend.Clock.Advance(TimeSpan.FromSeconds(1));
+        await Flood(ada, LogIn, new { email, password = "guess" });
+
+        static string Unlogged(string line) => $"{line}. More of these go unlogged for 60 s.";
+        Assert.Equal(
+            [
+                Unlogged($"POST {LogIn} {TooMany} for 127.0.0.1"), Unlogged($"POST {Create} {TooMany} for 127.0.0.1"),
+                Unlogged($"POST {LogIn} {TooMany} for 127.0.0.2"), Unlogged($"POST {LogIn} {TooMany} for 127.0.0.1"),
+            ],
+            backend.Logged.Select(entry => entry.Text).Where(line => line.Contains(TooMany)));
+        Assert.Equal(6, backend.Logged.Count(entry => entry.Text == $"POST {LogIn} ERR_ACCOUNT_BAD_CREDENTIALS"));
+    }
+
+    [Fact]
     public async Task Guesses_lock_out_only_the_guesser_and_a_forwarded_address_counts_only_from_the_named_proxy_and_its_last()
     {
         using var folder = new TempFolder();

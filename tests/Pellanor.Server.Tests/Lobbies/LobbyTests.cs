@@ -171,22 +171,24 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false, 0, false)]
-    [InlineData(false, false, 19.95, false)]
-    [InlineData(false, false, 20, true)]
-    [InlineData(true, false, 60, false)]
-    [InlineData(true, true, 0, true)]
+    [InlineData(null, false, 0, false)]
+    [InlineData(null, false, 19.95, false)]
+    [InlineData(null, false, 20, true)]
+    [InlineData("joiner", false, 60, false)]
+    [InlineData("joiner", true, 0, true)]
+    [InlineData("squatter", true, 0, false)]
+    [InlineData("squatter", true, 20, true)]
     public void A_newcomers_seat_is_free_only_once_it_has_left_the_room_or_has_taken_too_long_to_come(
-        bool arrives, bool leaves, double secondsLater, bool isFreed)
+        string? arrivesFrom, bool leaves, double secondsLater, bool isFreed)
     {
         var id = Occupied("Pub");
         var (member, newcomer) = (Join(id), Join(id));
         rooms[id] = [1, member.Number];
-        if (arrives)
+        if (arrivesFrom is not null)
         {
-            // Between two looks at the room, as the relay reports it.
+            // Between two looks at the room, as the relay reports it. A squatter is anyone else who enters under that number.
             rooms[id] = [1, member.Number, newcomer.Number];
-            lobbies.Arrived(id, newcomer.Number);
+            lobbies.Arrived(id, newcomer.Number, arrivesFrom);
             if (leaves)
                 rooms[id] = [1, member.Number];
         }
@@ -203,6 +205,7 @@ public sealed class LobbyTests : IDisposable
         var (id, creator, member) = (created.Id, created.Seat!, Join(created.Id));
         var third = Join(id);
         rooms[id] = [1, 2, 3];
+        lobbies.Arrived(id, third.Number, "joiner");
 
         Assert.True(lobbies.Migrate(id, member.Id, "Pub"));
         Assert.Equal(id, lobbies.Offer(Search("a")));

@@ -98,6 +98,39 @@ public sealed class StrangerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_stranger_who_enters_the_room_under_a_newcomers_number_and_leaves_does_not_free_its_seat()
+    {
+        var (strangerAt, newcomerAt) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
+        var (creator, stranger, newcomer) = (Client(), Own(new RawClient(Server.Url, strangerAt)), Own(new RawClient(Server.Url, newcomerAt)));
+        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
+        var host = EnterRoom(id, 1);
+        Assert.Equal(id, await Find(stranger));
+        var joined = await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        EnterRoom(id, (int)joined["playerLocalID"]!, from: strangerAt);
+
+        // The newcomer's own connection is still on its way when the stranger's second one comes and goes under its number.
+        var arriving = (int)(await newcomer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var kick = new { matchID = id, playerGlobalID = (string)joined["playerGlobalID"]!, playerLocalID = arriving };
+        using (var squatter = new RawPeer(Server.RelayPort, from: strangerAt))
+        {
+            squatter.Send(RawPeer.JoinRequest(arriving, id));
+            Assert.True(squatter.IsOpen());
+        }
+        Assert.Equal($"DC:{RawPeer.Id(arriving)}", host.Next());
+        Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
+
+        var arrival = EnterRoom(id, arriving, from: newcomerAt);
+        Assert.True(arrival.IsOpen());
+        Assert.Equal(3, await PlayersIn(creator, id));
+
+        // Once the newcomer itself has been there and gone, its seat is free to the others.
+        arrival.Dispose();
+        Assert.Equal($"DC:{RawPeer.Id(arriving)}", host.Next());
+        Assert.Equal("True", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
+        Assert.Equal(2, await PlayersIn(creator, id));
+    }
+
+    [Fact]
     public async Task Every_squad_message_reaches_the_squad_under_the_id_of_its_sender_whoever_it_claims_to_come_from()
     {
         var (creator, member, stranger) = (Client(), Client(), Client());
@@ -211,9 +244,9 @@ public sealed class StrangerTests : IDisposable
         return thing;
     }
 
-    RawPeer EnterRoom(string room, int peer, int? relayPort = null)
+    RawPeer EnterRoom(string room, int peer, int? relayPort = null, IPAddress? from = null)
     {
-        var member = Own(new RawPeer(relayPort ?? Server.RelayPort));
+        var member = Own(new RawPeer(relayPort ?? Server.RelayPort, from: from));
         member.Send(RawPeer.JoinRequest(peer, room));
         member.Heard();
         return member;

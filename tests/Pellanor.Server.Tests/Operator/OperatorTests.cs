@@ -93,14 +93,20 @@ public sealed class OperatorTests : IDisposable
     [Fact]
     public async Task A_restored_save_becomes_the_cloud_copy_and_can_be_undone()
     {
-        static byte[] Content(byte filler) => [2, 0, 0, 0, 0, 0, 0, 0, .. Enumerable.Repeat(filler, 24 + 32)];
-        byte[] save = [1, 0, 0, 0, 36, 0, 0, 0, .. new byte[36], .. Content(7)];
+        static byte[] Content(byte filler, int blocks = 2) => [2, 0, 0, 0, 0, 0, 0, 0, .. Enumerable.Repeat(filler, 24 + 16 * blocks)];
+        static byte[] Save(byte[] content) => [1, 0, 0, 0, 36, 0, 0, 0, .. new byte[36], .. content];
+        var save = Save(Content(7));
         File.WriteAllBytes(files["whole"], save);
         File.WriteAllBytes(files["cut"], save[..^5]);
+
+        // 1,572,864 bytes are 2 MiB of base64, the most that the API takes; one cipher block more is over.
+        File.WriteAllBytes(files["largest"], Save(Content(8, blocks: 98_302)));
+        File.WriteAllBytes(files["too large"], Save(Content(8, blocks: 98_303)));
         await ada.SignUp("Ada");
         await ada.Save(Convert.ToBase64String(Content(9)));
 
         await Fails("not a save file", "restore-save", Email, files["cut"]);
+        await Fails("too large: its cloud copy would be 2097176 bytes", "restore-save", Email, files["too large"]);
         await Succeeds("restore-save", Email, files["whole"]);
         var cloud = await ada.Load();
         Assert.Equal(Convert.ToBase64String(Content(7)), (string?)cloud["data"]);
@@ -109,6 +115,8 @@ public sealed class OperatorTests : IDisposable
 
         await Succeeds("restore-save", Email, Directory.GetFiles(new BackendFolder(backend.DataFolder).ReplacedSaves).Single());
         Assert.Equal(Convert.ToBase64String(Content(9)), (string?)(await ada.Load())["data"]);
+        await Succeeds("restore-save", Email, files["largest"]);
+        Assert.Equal(2 << 20, ((string?)(await ada.Load())["data"])!.Length);
     }
 
     [Fact]

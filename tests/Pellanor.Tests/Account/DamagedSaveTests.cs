@@ -1,6 +1,8 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.RegularExpressions;
+using Newtonsoft.Json;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Testing;
@@ -12,9 +14,10 @@ namespace Pellanor.Tests;
 
 /// <summary>
 /// The largest real save, damaged at random in each of its layers: the bytes of the file, the compressed text under the cipher,
-/// and the JSON. A read either gives a record or fails with the reader's own error, whatever the damage.
+/// and the JSON. A read either gives a record or fails with the reader's own error, whatever the damage, and that error's cause
+/// is one that the damaged layer can give.
 /// </summary>
-public sealed class DamagedSaveTests
+public sealed partial class DamagedSaveTests
 {
     const int Seed = 23, MutationsPerLayer = 1500, HeaderBytes = 44, PasswordVersionBytes = 8, SaltBytes = 24;
 
@@ -38,15 +41,23 @@ public sealed class DamagedSaveTests
 
         var random = new Random(Seed);
         byte[] Sealed(byte[] plain) => [.. head, .. salt, .. aes.EncryptCbc(plain, aes.IV)];
-        var layers = new (string Name, Func<byte[]> Damaged)[]
+        // A refusal without a cause is one of the reader's own checks. The header's dates and password version are checked
+        // by the date type and the password generator, whose errors are the causes.
+        var layers = new (string Name, Func<byte[]> Damaged, Type[] Causes)[]
         {
-            ("file", () => Damage(file, random)),
-            ("compressed text", () => Sealed(Damage(compressed, random))),
-            ("JSON", () => Sealed(Deflate(DamageJson(text, random)))),
+            ("file", () => Damage(file, random), [
+                typeof(EndOfStreamException), typeof(CryptographicException), typeof(InvalidDataException),
+                typeof(ArgumentException), typeof(InvalidOperationException),
+            ]),
+
+            // The inflater's error for a damaged block is an IOException of its own.
+            ("compressed text", () => Sealed(Damage(compressed, random)), [typeof(InvalidDataException), typeof(IOException)]),
+            ("JSON", () => Sealed(Deflate(DamageJson(text, random))),
+                [typeof(JsonReaderException), typeof(JsonSerializationException)]),
         };
 
         var outcomes = new Dictionary<string, int>();
-        foreach (var (name, damaged) in layers)
+        foreach (var (name, damaged, causes) in layers)
         {
             for (var mutation = 0; mutation < MutationsPerLayer; mutation++)
             {
@@ -58,13 +69,15 @@ public sealed class DamagedSaveTests
                     reader.ReadFileContent<ProfileSaveData>(PlayerOptions.DefaultJsonSettingsForPlayerDataAndFileStorage);
                     outcomes[$"{name}: read"] = outcomes.GetValueOrDefault($"{name}: read") + 1;
                 }
-                catch (FileFormatException)
+                catch (FileFormatException refusal) when (refusal.InnerException is not { } cause
+                                                          || causes.Any(type => type.IsInstanceOfType(cause)))
                 {
                     outcomes[$"{name}: refused"] = outcomes.GetValueOrDefault($"{name}: refused") + 1;
                 }
                 catch (Exception other)
                 {
-                    Assert.Fail($"Damage {mutation} to the {name} gave {other.GetType().Name}: {other.Message}");
+                    var cause = other.InnerException?.GetType().Name;
+                    Assert.Fail($"Damage {mutation} to the {name} gave {other.GetType().Name} ({cause}): {other.Message}");
                 }
             }
         }
@@ -102,20 +115,31 @@ public sealed class DamagedSaveTests
         }
     }
 
-    // Changes a character, cuts the text, or gives an object a "$type" of its own.
+    // Changes a character, cuts the text, gives an object a "$type" of its own, or gives a member another value, often of
+    // another kind.
     static string DamageJson(string text, Random random)
     {
         var at = random.Next(text.Length);
-        return random.Next(4) switch
+        return random.Next(5) switch
         {
             0 => text.Remove(at, 1).Insert(at, "{}[]\":,0-eE.n\\"[random.Next(14)].ToString()),
             1 => text[..at],
             2 => text.Remove(at, Math.Min(random.Next(1, 12), text.Length - at)),
-            _ => text.IndexOf('{', at) is var brace and >= 0
+            3 => text.IndexOf('{', at) is var brace and >= 0
                 ? text.Insert(brace + 1, $"\"$type\":\"{TypeNames[random.Next(TypeNames.Length)]}\",")
+                : text,
+            _ => MemberValue().Match(text, at) is { Success: true } member
+                ? text.Remove(member.Groups[1].Index, member.Groups[1].Length)
+                    .Insert(member.Groups[1].Index, OtherValues[random.Next(OtherValues.Length)])
                 : text,
         };
     }
+
+    static readonly string[] OtherValues = ["null", "0", "-1", "1.5", "2147483648", "1e999", "true", "\"\"", "\"x\"", "{}", "[]"];
+
+    // A member's name and its value, when that is a text, a number, a truth value, null, or an empty object or list.
+    [GeneratedRegex("\"[^\"]*\":(\"[^\"]*\"|-?[0-9][0-9.eE+-]*|true|false|null|\\{\\}|\\[\\])")]
+    private static partial Regex MemberValue();
 
     static Aes Cipher(byte[] salt)
     {

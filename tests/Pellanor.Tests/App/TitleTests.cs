@@ -38,6 +38,23 @@ public class TitleTests
     }
 
     [Fact]
+    public void A_required_update_that_no_browser_opens_says_where_it_is_and_stays_offered()
+    {
+        using var game = StartWith("""{ "minimum": "2.0", "current": "2.0", "update_url": "https://example.test/new" }""");
+        game.Platform.HasBrowser = false;
+        game.Click("ConfirmPopup/ConfirmButton");
+        Assert.Equal("The page could not be opened", game.WaitFor("BasicPanelNoImage/Title").Require<PellText>().Text);
+        Assert.EndsWith(" https://example.test/new", game.TextOf("BasicPanelNoImage/Body"));
+
+        game.Click("BasicPanelNoImage/ConfirmationButton");
+        game.Platform.HasBrowser = true;
+        game.Click("ConfirmPopup/ConfirmButton");
+        Assert.Equal([new Uri("https://example.test/new")], game.Platform.OpenedAddresses);
+        Assert.False(game.IsShown("BasicPanelNoImage"));
+        Assert.Equal(Loc.Format("Title.UpdateRequired"), game.TextOf("MessageText"));
+    }
+
+    [Fact]
     public void An_optional_update_is_offered_once_in_each_interval()
     {
         using var game = StartWith("""{ "current": "2.0", "popupIntervalDays": 3, "update_url": "https://example.test/new" }""");

@@ -79,6 +79,52 @@ public partial class RealWindowTests
         }
     }
 
+    /// <summary>
+    /// The window is made smaller from outside, as a window manager fits a window between its panels: the picture must then be
+    /// laid out for what is left of it, whole, and the pointer must reach what it shows.
+    /// </summary>
+    [WindowFact]
+    public void A_window_that_the_system_makes_smaller_than_asked_shows_the_whole_picture_and_the_pointer_reaches_into_it()
+    {
+        const int Narrower = 1000, Shorter = 600;
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay(takesPictures: true);
+        var window = OpenSample(display, data);
+        var id = display.Send("search --name ^Pellanor$").Trim();
+
+        display.Send($"windowsize {id} {Narrower} {Shorter}");
+        window.WaitForLine(line => line.StartsWith($"<{Narrower}, {Shorter}>", StringComparison.Ordinal), "the smaller size");
+        var geometry = display.Send($"getwindowgeometry --shell {id}").Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        Assert.Equal((Narrower, Shorter), (geometry["WIDTH"], geometry["HEIGHT"]));
+
+        // The sample's button lies 100 units below the picture's top and is 80 high, of 720, at the scale of the narrower side;
+        // the first picture after the change may still have the layout of the size before.
+        var scale = MathF.Min(Narrower / 1280f, Shorter / 720f);
+        var button = Rows(display.Picture(geometry["X"], geometry["Y"], Narrower, Shorter), IsButton);
+        for (var look = 0; look < 20 && !(button.Count > 0 && MathF.Abs(button[0] - 100 * scale) <= 2); look++, Thread.Sleep(250))
+            button = Rows(display.Picture(geometry["X"], geometry["Y"], Narrower, Shorter), IsButton);
+        Assert.True(button.Count > 0, "The button is not shown at all.");
+        Assert.InRange(button[0], 100 * scale - 2, 100 * scale + 2);
+        Assert.InRange(button[^1] - button[0] + 1, 80 * scale - 2, 80 * scale + 2);
+
+        var middle = (X: (int)(250 * scale), Y: (button[0] + button[^1]) / 2);
+        display.Send($"mousemove --window {id} {middle.X} {middle.Y}");
+        window.WaitForLine(line => line.Contains($"at <{middle.X}, {Shorter - 1 - middle.Y}>"), "the pointer over the button");
+        display.Send("click 1");
+        window.WaitForLine(line => line.Contains("clicks 1 "), "a click on the button");
+
+        static bool IsButton(byte red, byte green, byte blue) => red > 200 && green is > 150 and < 200 && blue < 80;
+    }
+
+    /// <summary>The rows in which any pixel has that colour, from the top.</summary>
+    static List<int> Rows(Texture picture, Func<byte, byte, byte, bool> colour)
+    {
+        var pixels = picture.Pixels.ToArray();
+        return [.. Enumerable.Range(0, picture.Height).Where(row => Enumerable.Range(0, picture.Width)
+            .Any(x => (row * picture.Width + x) * 4 is var at && colour(pixels[at], pixels[at + 1], pixels[at + 2])))];
+    }
+
     [WindowFact]
     public void A_new_player_scopes_zooms_and_kills_in_the_tutorial_and_escape_frees_the_cursor_until_a_second_one()
     {

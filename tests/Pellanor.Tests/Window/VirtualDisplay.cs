@@ -19,11 +19,12 @@ sealed class VirtualDisplay : IDisposable
     readonly TempFolder? screenFolder;
 
     /// <param name="takesPictures">Whether the server keeps its screen in a file, which <see cref="Picture"/> reads.</param>
-    public VirtualDisplay(bool takesPictures = false)
+    /// <param name="screen">Its width and height, such as "1600x900".</param>
+    public VirtualDisplay(bool takesPictures = false, string screen = "1600x900")
     {
         screenFolder = takesPictures ? new TempFolder() : null;
         string[] screenFile = screenFolder is null ? [] : ["-fbdir", screenFolder.Path];
-        programs.Add(new RunningProgram(display: null, ["Xvfb", "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp", "-noreset", .. screenFile]));
+        programs.Add(new RunningProgram(display: null, ["Xvfb", "-displayfd", "1", "-screen", "0", screen + "x24", "-nolisten", "tcp", "-noreset", .. screenFile]));
         Name = ":" + programs[0].WaitForLine(line => int.TryParse(line, out _));
     }
 

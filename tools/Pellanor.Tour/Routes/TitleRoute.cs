@@ -27,6 +27,12 @@ sealed class TitleRoute : Route
         guide.Stop(game, "update-offered");
         RestartWith("""{ "versions": { "minimum": "9.0", "current": "9.0" } }""");
         guide.Stop(game, "update-required");
+        game.Platform.HasBrowser = false;
+        game.Click("ConfirmPopup/ConfirmButton");
+        game.WaitFor("BasicPanelNoImage");
+        guide.Stop(game, "update-page-not-opened");
+        game.Click("BasicPanelNoImage/ConfirmationButton");
+        game.Platform.HasBrowser = true;
 
         void RestartWith(string settings)
         {

@@ -21,11 +21,11 @@ public sealed partial class TitleScreen
         }
     }
 
-    static void OpenPlaystore()
+    void OpenPlaystore()
     {
         string?[] addresses = [SkuSettings.instance?.versions?.update_url, PlatformServices.Current.Settings.UpdateUrl];
         var changeLog = ClientRuntime.Current.Settings.BackendUrl + "/utility/changelog";
-        Device.OpenAddress(Array.Find(addresses, address => !string.IsNullOrEmpty(address)) ?? changeLog);
+        AskedForPage.Open(Array.Find(addresses, address => !string.IsNullOrEmpty(address)) ?? changeLog, ui.basicPopupNoImage).Forget();
     }
 
     void CheckVersion()

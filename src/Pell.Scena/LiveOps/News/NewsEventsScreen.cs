@@ -121,13 +121,5 @@ public sealed class NewsEventsScreen : UiViewBase
         }
     }
 
-    // The player clicked for it, so a page that does not open must say so, and where it is.
-    void OpenLink(string link)
-    {
-        if (Device.OpenAddress(link))
-            return;
-        ui.basicPopupNoImage.SetValues(
-            Loc.Format("NewsEvents.PageNotOpened.Title"), Loc.Format("NewsEvents.PageNotOpened.Body", link), null, Loc.Format("OK"));
-        ui.basicPopupNoImage.Reveal();
-    }
+    void OpenLink(string link) => AskedForPage.Open(link, ui.basicPopupNoImage).Forget();
 }

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+using Tarvolen.Orvo.DataModels;
 using Tarvolen.Orvo.Lobbies;
 
 namespace Pell.Scena;
@@ -6,6 +8,9 @@ namespace Pell.Scena;
 public sealed class PnMatchMakingParameters : MatchMakingParameters
 {
     public const string VersionParameter = "MM_VERSION";
+
+    /// <summary>Set by the creator of a squad that is joined by its code. Only the creator's parameters reach the lobby.</summary>
+    public const string PrivateSquadParameter = "MM_PRIVATE_SQUAD";
 
     public string[]? expandBuckets;
     public int expandIndex;
@@ -16,6 +21,8 @@ public sealed class PnMatchMakingParameters : MatchMakingParameters
         ExpandSearchBuckets = Expand;
         SetParameter(VersionParameter, PlayerProfile.GetMatchMakerVersion());
     }
+
+    public static bool CreatedPrivate(LobbyModel lobby) => lobby.MetaData?[PrivateSquadParameter] is JValue { Value: "true" };
 
     /// <summary>Buckets are added in pairs, so the lowest bracket, which has one neighbour, never widens.</summary>
     public bool Expand(List<string> currentBuckets)

@@ -15,11 +15,15 @@ public sealed partial class PlayerLobby
     readonly Func<int> GetMatchScore;
     readonly int selfPlayerNumber;
 
-    public PlayerLobby(PnLobby pnLobby, PlayerInfo self, Func<int> getMatchScore)
+    // As the lobby's creator made it, which the backend vouches for: the members' own records could say anything.
+    readonly bool privateSquad;
+
+    public PlayerLobby(PnLobby pnLobby, PlayerInfo self, Func<int> getMatchScore, bool privateSquad)
     {
         PnLobby = pnLobby;
         GetMatchScore = getMatchScore;
         selfPlayerNumber = self.playerNumber;
+        this.privateSquad = privateSquad;
         AddPlayer(self);
     }
 
@@ -40,8 +44,11 @@ public sealed partial class PlayerLobby
     public List<PlayerInfo> GetPlayers =>
         [.. Players.Values.OrderBy(player => player.playerNumber != selfPlayerNumber).ThenBy(player => player.joinTimestamp)];
 
-    /// <summary>The senior private member; among strangers, the lobby's creator.</summary>
-    public PlayerInfo? Host => Senior(player => player.privateMatch) ?? GetPlayer(1);
+    /// <summary>
+    /// In a squad made by code, the senior private member; in one made by a search, the lobby's creator, whose peer id 1 the
+    /// relay gives to nobody else.
+    /// </summary>
+    public PlayerInfo? Host => (privateSquad ? Senior(player => player.privateMatch) : null) ?? GetPlayer(1);
 
     public bool IsHost => Self is { } self && self == Host;
 

@@ -1,3 +1,4 @@
+using Pell.Scena;
 using Tarvolen.Orvo.Lobbies;
 using Tarvolen.TLMulti;
 
@@ -39,7 +40,7 @@ public sealed partial class PnLobby
         };
         self.TakeLoadout(playerProfile, overrideFaction);
         self.FillMissingMaps();
-        PlayerLobby = new PlayerLobby(this, self, getMatchScore);
+        PlayerLobby = new PlayerLobby(this, self, getMatchScore, PnMatchMakingParameters.CreatedPrivate(lobby.OrvoLobby.Model));
         lobby.TlGI.PeerDisconnectedEvent += PlayerLobby.OnDisconnected;
 
         Handle<int>(Codes.start, _ => GameLobby.OnStart());
@@ -161,6 +162,18 @@ public sealed partial class PnLobby
         {
             Log.Warning($"Dropped a squad message. {malformed.Message}");
             return;
+        }
+
+        // A member speaks only for itself: its record goes under the peer id that the relay gives it, whatever the record says.
+        if (message.content is PlayerInfo record)
+        {
+            if (sender is not { } peer)
+            {
+                Log.Warning($"Dropped squad message {message.code}: the relay did not name its sender");
+                return;
+            }
+
+            record.playerNumber = peer;
         }
 
         foreach (var handler in MessageActions.GetValueOrDefault((Codes)message.code) ?? [])

@@ -12,6 +12,10 @@ sealed class SignInOperations(Database database, Throttle emailProbes, BackendSe
     const string BadCredentials = "ERR_ACCOUNT_BAD_CREDENTIALS";
     const int ShortCodeLength = 9;
 
+    // Checked against the password when the address has no account, so that a wrong log-in takes as long either way: a quick
+    // answer would tell that nobody has the address, past the limit on those answers.
+    static readonly string NoAccountHash = new PasswordHasher<string>().HashPassword("", RandomIds.Next());
+
     readonly PasswordHasher<string> hasher = new();
     readonly Throttle newAccounts = new(limits.NewAccounts, TimeSpan.FromMinutes(limits.NewAccountMinutes), clock);
 
@@ -73,7 +77,8 @@ sealed class SignInOperations(Database database, Throttle emailProbes, BackendSe
             }
 
             var found = database.Read(sql => sql.AccountByEmail(email));
-            if (found == null || hasher.VerifyHashedPassword(email, found.PasswordHash, password) == PasswordVerificationResult.Failed)
+            var verdict = hasher.VerifyHashedPassword(email, found?.PasswordHash ?? NoAccountHash, password);
+            if (found == null || verdict == PasswordVerificationResult.Failed)
                 throw new Refusal(BadCredentials);
             failedLogIns.Forgive(callerForEmail);
             failedLogInsPerCaller.Forgive(caller);

@@ -67,7 +67,7 @@ sealed class SignedEndpoint(
     // The client takes any status but 200 and 500 for a failure of the network.
     static string Refuse(HttpContext http, Refusal refusal)
     {
-        WebServer.NoteOutcome(http, refusal.Code);
+        WebServer.NoteOutcome(http, refusal.Code, isRepeated: refusal.Code == Refusal.TooManyAttempts);
         http.Response.StatusCode = StatusCodes.Status500InternalServerError;
         return JsonText.Write(new { error = refusal.ToErrorObject() });
     }
