@@ -71,7 +71,7 @@ public sealed class Backend : IAsyncDisposable
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
         var database = Keep(Database.Open(folder, options.Clock));
         var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database, options.Clock);
-        web = new WebServer(options.Urls, TrustedProxies(), limits.TrustLoopbackProxy, options.Clock, options.Log);
+        web = new WebServer(options.Urls, TrustedProxies(), limits, options.Clock, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
         new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 

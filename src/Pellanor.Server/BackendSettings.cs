@@ -16,6 +16,8 @@ public sealed record BackendSettings(
     double TakenEmailMinutes,
     bool TrustLoopbackProxy,
     string[] TrustedProxies,
+    int MaxConnections,
+    int MaxConnectionsPerAddress,
     int MaxLobbies,
     int MaxHeldRequests,
     int LobbyCodeMisses,

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -32,19 +33,32 @@ sealed class WebServer : IAsyncDisposable
     readonly Lock gate = new();
     readonly Lock repeatsGate = new();
     readonly ExpiringMap<bool> loggedRepeats;
+
+    // Only the last address counts: the one that the trusted proxy saw. Those before it are whatever the caller wrote.
+    readonly ForwardedHeadersOptions forwarded =
+        new() { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
     TimeSpan? lastIgnoredForward;
 
     /// <param name="trustedProxies">Those whose X-Forwarded-For is believed, besides loopback.</param>
-    /// <param name="trustsLoopback">Whether a proxy on this machine is believed.</param>
+    /// <param name="limits">Whether a proxy on this machine is believed, and the connections held at once.</param>
     public WebServer(
-        IReadOnlyList<string> urls, IReadOnlyList<IPAddress> trustedProxies, bool trustsLoopback, TimeProvider clock, LogWriter log)
+        IReadOnlyList<string> urls, IReadOnlyList<IPAddress> trustedProxies, BackendSettings limits, TimeProvider clock,
+        LogWriter log)
     {
         this.urls = urls;
         this.log = log;
         this.clock = clock;
         loggedRepeats = new(clock);
+        var connections =
+            new ConnectionLimit("The API", limits.MaxConnections, limits.MaxConnectionsPerAddress, clock, log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.AddServerHeader = false).UseUrls([.. urls]);
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            // One above ours, which refuses first and logs: this one holds if connections come faster than ours closes them.
+            kestrel.Limits.MaxConcurrentConnections = connections.Total + 1;
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => Hold(connection, next, connections)));
+        }).UseUrls([.. urls]);
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
@@ -59,11 +73,9 @@ sealed class WebServer : IAsyncDisposable
             nameAndScheme.KnownProxies.Add(proxy);
         app.UseForwardedHeaders(nameAndScheme);
 
-        // Only the last address counts: the one that the trusted proxy saw. Those before it are whatever the caller wrote.
-        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
         forwarded.KnownIPNetworks.Clear();
         forwarded.KnownProxies.Clear();
-        if (trustsLoopback)
+        if (limits.TrustLoopbackProxy)
         {
             forwarded.KnownIPNetworks.Add(new System.Net.IPNetwork(IPAddress.Loopback, 8));
             forwarded.KnownIPNetworks.Add(new System.Net.IPNetwork(IPAddress.Loopback.MapToIPv6(), 104));
@@ -71,7 +83,7 @@ sealed class WebServer : IAsyncDisposable
         }
         foreach (var proxy in trustedProxies.SelectMany(Forms))
             forwarded.KnownProxies.Add(proxy);
-        app.Use((http, next) => NoteIgnoredForward(http, forwarded, next));
+        app.Use(NoteIgnoredForward);
         // Empty lists would make the middleware believe anyone.
         if (forwarded.KnownProxies.Count + forwarded.KnownIPNetworks.Count > 0)
             app.UseForwardedHeaders(forwarded);
@@ -121,11 +133,37 @@ sealed class WebServer : IAsyncDisposable
         await app.DisposeAsync();
     }
 
-    /// <summary>A line in the log for the first forwarded address in each window that came from no trusted proxy.</summary>
-    Task NoteIgnoredForward(HttpContext http, ForwardedHeadersOptions trusted, RequestDelegate next)
+    bool IsTrustedProxy(IPAddress address) =>
+        forwarded.KnownProxies.Contains(address) || forwarded.KnownIPNetworks.Any(network => network.Contains(address));
+
+    /// <summary>
+    /// Holds a connection open while its caller has connections to spare, counted by the address of the connection: a trusted
+    /// proxy's stand for many callers, and count only toward the total.
+    /// </summary>
+    async Task Hold(ConnectionContext connection, ConnectionDelegate next, ConnectionLimit connections)
     {
-        if (http.Request.Headers.ContainsKey(ForwardedFor) && http.Connection.RemoteIpAddress is { } from
-            && !trusted.KnownProxies.Contains(from) && !trusted.KnownIPNetworks.Any(network => network.Contains(from)))
+        var from = (connection.RemoteEndPoint as IPEndPoint)?.Address;
+        var address = CallerAddress.Of(from);
+        if (!connections.TryOpen(address, isProxy: from != null && IsTrustedProxy(from)))
+        {
+            connection.Abort();
+            return;
+        }
+
+        try
+        {
+            await next(connection);
+        }
+        finally
+        {
+            connections.Close(address);
+        }
+    }
+
+    /// <summary>A line in the log for the first forwarded address in each window that came from no trusted proxy.</summary>
+    Task NoteIgnoredForward(HttpContext http, RequestDelegate next)
+    {
+        if (http.Request.Headers.ContainsKey(ForwardedFor) && http.Connection.RemoteIpAddress is { } from && !IsTrustedProxy(from))
         {
             var now = clock.Uptime();
             lock (gate)

@@ -50,6 +50,7 @@ public sealed class RelayHub : IDisposable
         newRooms = new(settings.NewRooms, TimeSpan.FromMinutes(settings.NewRoomMinutes), clock);
         loggedRefusals = new(clock);
         hostSeats = new(clock);
+        Connections = new("The relay", settings.MaxConnections, settings.MaxConnectionsPerAddress, clock, log);
 
         // Each sweep starts the next: a periodic timer would catch up on every period when a test clock jumps by months.
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
@@ -83,6 +84,9 @@ public sealed class RelayHub : IDisposable
     internal RelaySettings Settings { get; }
     internal TimeProvider Clock { get; }
     internal LogWriter Log { get; }
+
+    /// <summary>Those from outside this process, which each take one of its open files.</summary>
+    internal ConnectionLimit Connections { get; }
 
     /// <summary>The peer ids in a room, none when there is no such room.</summary>
     public int[] PeersIn(string room)
@@ -202,6 +206,8 @@ public sealed class RelayHub : IDisposable
             if (!peers.Remove(peer))
                 return;
             peer.MarkClosed();
+            if (!peer.IsInside)
+                Connections.Close(peer.Address);
             Log.Debug($"Relay: peer {peer.Id} of room {peer.Room?.Name} is gone: {reason}");
             if (peer.Room is not { } room)
                 return;
@@ -304,7 +310,10 @@ public sealed class RelayHub : IDisposable
             return null;
         if (room.Members.TryGetValue(request.PeerID, out var holder))
             return SilentFor(holder) < Settings.TakeoverSeconds ? "its peer id is taken" : null;
-        return room.IsLobby || room.Members.Count < Settings.MaxRoomMembers ? null : "the room is full";
+        if (room.IsLobby || room.Members.Count < Settings.MaxRoomMembers - (room.KeepsHostSeat ? 1 : 0))
+            return null;
+        // Connections from outside leave the host its place, and the host gets in however the room was filled before.
+        return peer.IsInside && room.KeepsHostSeat ? null : "the room is full";
     }
 
     bool KeepsHostSeat(string room) => rooms.GetValueOrDefault(room)?.KeepsHostSeat == true || hostSeats.Find(room) != null;

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Pell.Runtime;
+using Pellanor.Server.Api;
 
 namespace Pellanor.Server.Relay;
 
@@ -81,8 +82,12 @@ public sealed class RelayServer : IDisposable
         {
             try
             {
-                var session = new TcpSession(await listener.AcceptAsync(stopping.Token), Hub);
-                Task.Run(session.Run).Forget(Hub.Log);
+                var socket = await listener.AcceptAsync(stopping.Token);
+                var address = CallerAddress.Of((socket.RemoteEndPoint as IPEndPoint)?.Address);
+                if (Hub.Connections.TryOpen(address))
+                    Task.Run(new TcpSession(socket, address, Hub).Run).Forget(Hub.Log);
+                else
+                    socket.Dispose();
             }
             catch (Exception) when (stopping.IsCancellationRequested)
             {

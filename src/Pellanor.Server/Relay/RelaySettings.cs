@@ -13,7 +13,9 @@ public sealed record RelaySettings(
     int MaxUnsentBytes,
     int MaxBytesPerSecond,
     int NewRooms,
-    double NewRoomMinutes)
+    double NewRoomMinutes,
+    int MaxConnections,
+    int MaxConnectionsPerAddress)
 {
     public static RelaySettings From(AppSettings settings) => settings.Section<RelaySettings>("relay");
 }

@@ -26,11 +26,12 @@ sealed class TcpSession
         Channel.CreateBounded<bool>(
             new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true });
 
-    public TcpSession(Socket socket, RelayHub hub)
+    /// <param name="address">Where it comes from, as <see cref="CallerAddress.Of(IPAddress)"/> gives it.</param>
+    public TcpSession(Socket socket, string address, RelayHub hub)
     {
         this.socket = socket;
         this.hub = hub;
-        peer = new RelayPeer(isInside: false, OnPeerChanged, CallerAddress.Of((socket.RemoteEndPoint as IPEndPoint)?.Address));
+        peer = new RelayPeer(isInside: false, OnPeerChanged, address);
     }
 
     public async Task Run()

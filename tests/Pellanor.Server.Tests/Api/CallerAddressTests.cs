@@ -1,6 +1,8 @@
 using System.Net;
 using Microsoft.Extensions.Time.Testing;
+using Pell.Runtime;
 using Pellanor.Server.Api;
+using Pellanor.Server.Common;
 using Pellanor.Server.Hosting;
 using Pellanor.Server.Relay;
 
@@ -90,6 +92,61 @@ public sealed class CallerAddressTests
         foreach (var subnet in new[] { 5, 6, 7, 8 })
             tally.Add(Host(1, $"2001:db8:1:{subnet}::/64", "203.0.113.9"));
         Assert.Equal([2, 1, 1, 0, 4], Loads());
+    }
+
+    [Fact]
+    public void Connections_of_an_IPv6_caller_count_at_its_48_too_a_proxy_only_toward_the_total_and_a_close_frees_a_place()
+    {
+        var clock = new FakeTimeProvider();
+        var log = new LogWriter(clock);
+        var lines = new List<string>();
+        log.Written += entry => lines.Add(entry.Text);
+        var limit = new ConnectionLimit("The test", total: 15, perAddress: 2, clock, log);
+        bool Open(string address) => limit.TryOpen(address);
+        bool Proxy(string address) => limit.TryOpen(address, isProxy: true);
+        bool Close(string address)
+        {
+            limit.Close(address);
+            return true;
+        }
+        (Func<string, bool> Step, string Address, bool Result)[] steps =
+        [
+            (Open, "203.0.113.7", true),
+            (Open, "203.0.113.7", true),
+            (Open, "203.0.113.7", false),
+            (Open, "203.0.113.8", true),
+            (Close, "203.0.113.7", true),
+            (Open, "203.0.113.7", true),
+            (Open, "2001:db8:1:1::/64", true),
+            (Open, "2001:db8:1:1::/64", true),
+            (Open, "2001:db8:1:1::/64", false),
+            (Open, "2001:db8:1:2::/64", true),
+            (Open, "2001:db8:1:2::/64", true),
+            (Open, "2001:db8:1:3::/64", true),
+            (Open, "2001:db8:1:3::/64", true),
+            (Open, "2001:db8:1:4::/64", true),
+            (Open, "2001:db8:1:4::/64", true),
+            (Open, "2001:db8:1:5::/64", false),
+            (Open, "2001:db8:2:1::/64", true),
+            (Close, "2001:db8:1:2::/64", true),
+            (Open, "2001:db8:1:5::/64", true),
+            (Proxy, "127.0.0.1", true),
+            (Proxy, "127.0.0.1", true),
+            (Proxy, "127.0.0.1", true),
+            (Proxy, "127.0.0.1", false),
+            (Open, "203.0.113.9", false),
+            (Close, "127.0.0.1", true),
+            (Open, "203.0.113.9", true),
+        ];
+        foreach (var (index, (step, address, result)) in steps.Index())
+            Assert.Equal((index, result), (index, step(address)));
+
+        // One line for each address and reason, and one for the full total whoever it refused.
+        string[] refused = ["203.0.113.7", "2001:db8:1:1::/64", "2001:db8:1:5::/64", "127.0.0.1"];
+        Assert.Equal(refused, lines.Select(line => line.Split(' ')[6].TrimEnd(':')));
+        Assert.Contains("that address's /48 holds 8 connections", lines[2]);
+        Assert.False(Open("203.0.113.10"));
+        Assert.Equal(4, lines.Count);
     }
 
     [Fact]

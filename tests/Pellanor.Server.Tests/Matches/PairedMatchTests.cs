@@ -109,6 +109,35 @@ public sealed class PairedMatchTests : IDisposable
         Assert.DoesNotContain(ForgedStatus, player.Heard());
     }
 
+    [Fact]
+    public async Task Strangers_who_fill_a_paired_match_room_leave_its_host_a_place_and_the_players_then_reach_it()
+    {
+        // As shipped: members of a room.
+        const int RoomSize = 16;
+        var matchId = await Paired(server.Url, Zurid, Riziv);
+        var strangers = Enumerable.Range(100, RoomSize - 1).Select(id => Room(matchId, id, Stranger)).ToList();
+        var oneTooMany = Own(new RawPeer(server.RelayPort, from: Stranger));
+        oneTooMany.Send(RawPeer.JoinRequest(200, matchId));
+        Assert.False(oneTooMany.IsOpen());
+
+        var (zurid, riziv) = (Lobby(6000, Zurid), Lobby(7000, Riziv));
+        zurid.Send(Request(6000, matchId));
+        riziv.Send(Request(7000, matchId));
+        Assert.Equal(["HSCCH", "MLS"], new[] { zurid.Next(), zurid.Next() }.Select(Code));
+        Assert.Equal(["HSCCH", "MLS"], new[] { riziv.Next(), riziv.Next() }.Select(Code));
+        Assert.Equal("RMS", Code(strangers[0].Next()));
+
+        // Once two strangers have gone, the players are in with their host.
+        strangers[0].Dispose();
+        strangers[1].Dispose();
+        for (var gone = 0; gone < 2;)
+            gone += Code(strangers[2].Next()) == "DC" ? 1 : 0;
+        var player = Room(matchId, 9, Riziv);
+        var status = new ReportMatchStatusMessage(Convert.FromHexString(player.Next().Split(':')[1]));
+        Assert.Equal(1, status.hostId);
+        Assert.DoesNotContain(server.LogLines(), line => line.Contains("did not let its host in"));
+    }
+
     RawPeer Lobby(int id, IPAddress from) => Room(Constants.HostServerRoom, id, from);
 
     RawPeer Room(string room, int id, IPAddress from)

@@ -14,74 +14,42 @@ namespace Pellanor.Tests;
 sealed class WineGame : IDisposable
 {
     /// <summary>
-    /// Below this <see cref="Unlikeness"/> two pictures show one screen; above <see cref="OtherScreen"/>, two. The title's skyline
-    /// follows the pointer, and a button under it lights up, which makes the title a quarter unlike itself; another screen is
-    /// three quarters unlike it.
+    /// Below this <see cref="WineLooks.Unlikeness"/> two pictures show one screen; above <see cref="OtherScreen"/>, two. The
+    /// title's skyline follows the pointer, and a button under it lights up, which makes the title a quarter unlike itself;
+    /// another screen is three quarters unlike it.
     /// </summary>
-    const double SameScreen = 0.06, OtherScreen = 0.5;
+    public const double SameScreen = 0.06, OtherScreen = 0.5;
 
     static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(250);
 
     readonly VirtualDisplay display;
     readonly TempFolder data;
-    // Wine's drive C:, its registry, and the folder of its server, which ends with the test, whatever else Wine runs here.
-    readonly TempFolder wineFiles = new();
-    readonly string[] wine;
+    readonly WinePrefix wine;
     string window = "";
 
     public WineGame(VirtualDisplay display, string folder, TempFolder data)
     {
         (this.display, this.data) = (display, data);
-        wine = ["env", $"WINEPREFIX={wineFiles["prefix"]}", $"TMPDIR={wineFiles.Path}", "WINEDEBUG=fixme-all", "LANG=en_US.UTF-8"];
-        // Without Wine's offers to install its own .NET Framework and web browser, which the game needs neither of.
-        var boot = display.Start([.. wine, "WINEDLLOVERRIDES=mscoree,mshtml=", "wineboot", "--init"]);
-        Assert.True(boot.WaitForExit() == 0, boot.Output);
-        // Under Wine 8 the runtime's guard on its code memory, never writable and executable at once, fails in a finalizer soon
-        // after the start, even in a program with no code of ours. Without a debugger to start, a crash ends the process; without
-        // a sound driver, the game is silent.
-        Game = display.Start([.. wine, "WINEDLLOVERRIDES=winedbg.exe,winealsa.drv=d", "DOTNET_EnableWriteXorExecute=0",
-            "wine", Path.Combine(folder, "Pellanor.exe"), "--data-dir", "Z:" + data.Path.Replace('/', '\\')]);
+        wine = new WinePrefix(display);
+        Game = wine.Run(Path.Combine(folder, "Pellanor.exe"), "--data-dir", WinePrefix.WindowsPath(data.Path));
         // The server draws the pointer into the pictures, so it waits beside the window until the first click.
         display.Send("mousemove 0 0");
     }
 
     public RunningProgram Game { get; }
 
-    /// <summary>
-    /// How unlike two pictures of one size look, from 0 to 1: the largest difference in the mean colour of any 40-pixel square,
-    /// so that a glint counts for little, and a missing button or a blank window for much.
-    /// </summary>
-    static double Unlikeness(Texture first, Texture second)
+    /// <summary>Whether the game's window shows that screen, in that part of it.</summary>
+    public bool Shows(Texture screen, Region? region = null, IReadOnlySet<int>? cells = null) =>
+        Picture() is { } picture && WineLooks.Unlikeness(picture, screen, region ?? Region.Whole, cells) < SameScreen;
+
+    /// <summary>Waits until the window shows that screen, and fails with how unlike it the window was if it never does.</summary>
+    public void WaitToShow(Texture screen, string what, TimeSpan limit, Region? region = null, IReadOnlySet<int>? cells = null)
     {
-        const int Side = 40;
-        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
-        var (one, other) = (first.Pixels.ToArray(), second.Pixels.ToArray());
-        var most = 0.0;
-        for (var top = 0; top < first.Height; top += Side)
-        {
-            for (var left = 0; left < first.Width; left += Side)
-            {
-                var sums = new double[3];
-                var count = 0;
-                for (var y = top; y < Math.Min(top + Side, first.Height); y++)
-                {
-                    for (var x = left; x < Math.Min(left + Side, first.Width); x++, count++)
-                    {
-                        var at = (y * first.Width + x) * 4;
-                        for (var channel = 0; channel < 3; channel++)
-                            sums[channel] += one[at + channel] - other[at + channel];
-                    }
-                }
-
-                most = Math.Max(most, sums.Sum(sum => Math.Abs(sum)) / (count * 3 * 255.0));
-            }
-        }
-
-        return most;
+        var closest = 1.0;
+        WaitUntil(() => Picture() is { } picture
+            && (closest = Math.Min(closest, WineLooks.Unlikeness(picture, screen, region ?? Region.Whole, cells))) < SameScreen,
+            () => $"{what} (at best {closest:0.00} unlike the tour's picture)", limit);
     }
-
-    /// <summary>Whether the game's window shows that screen.</summary>
-    public bool Shows(Texture screen) => Picture() is { } picture && Unlikeness(picture, screen) < SameScreen;
 
     /// <summary>
     /// Whether the game's window shows a screen other than that one, in two pictures in a row: one alone may catch the window
@@ -91,11 +59,24 @@ sealed class WineGame : IDisposable
     {
         for (var look = 0; look < 2; look++, Thread.Sleep(Poll))
         {
-            if (Picture() is not { } picture || Unlikeness(picture, screen) <= OtherScreen)
+            if (Picture() is not { } picture || WineLooks.Unlikeness(picture, screen, Region.Whole) <= OtherScreen)
                 return false;
         }
 
         return true;
+    }
+
+    /// <summary>Waits until two pictures in a row show one screen, as a player waits for a screen to come in before clicking.</summary>
+    public void WaitToSettle(string what)
+    {
+        var last = Picture();
+        WaitUntil(() =>
+        {
+            var next = Picture();
+            var settled = last is not null && next is not null && WineLooks.Unlikeness(last, next, Region.Whole) < SameScreen;
+            last = next;
+            return settled;
+        }, () => what, TimeSpan.FromMinutes(1));
     }
 
     /// <summary>What the game's window shows, or null while it has none.</summary>
@@ -110,69 +91,77 @@ sealed class WineGame : IDisposable
         return display.Picture(Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
     }
 
-    /// <summary>Whether the game has reported that event to its backend, with that value in one of its fields if one is given.</summary>
-    public bool Reported(string name, string? field = null, string? value = null) => ReadLines(data["backend/analytics/events.jsonl"]).Any(line =>
+    /// <summary>How often the game has reported that event to its backend, with that value in one of its fields if one is given.</summary>
+    public int Reports(string name, string? field = null, string? value = null) => ReadLines(data["backend/analytics/events.jsonl"]).Count(line =>
     {
         using var report = JsonDocument.Parse(line);
         return report.RootElement.GetProperty("event").GetString() == name
-            && (field is null || report.RootElement.GetProperty("fields").TryGetProperty(field, out var found) && found.GetString() == value);
+            && (field is null || report.RootElement.GetProperty("fields").TryGetProperty(field, out var found) && found.ToString() == value);
     });
 
+    public bool Reported(string name, string? field = null, string? value = null) => Reports(name, field, value) > 0;
+
+    /// <summary>The lines of the game's log.</summary>
+    public List<string> Log() => ReadLines(data["private/logs/game.log"]);
+
     /// <summary>The lines of errors in the game's log.</summary>
-    public List<string> Errors() => [.. ReadLines(data["private/logs/game.log"]).Where(line => line.Split(' ', 4) is [_, _, "ERROR", _])];
+    public List<string> Errors() => [.. Log().Where(line => line.Split(' ', 4) is [_, _, "ERROR", _])];
 
     /// <summary>Waits for the condition, and fails with the game's last picture and log lines if it is still false after the limit.</summary>
-    public void WaitUntil(Func<bool> condition, string what, TimeSpan limit)
+    public void WaitUntil(Func<bool> condition, string what, TimeSpan limit) => WaitUntil(condition, () => what, limit);
+
+    public void WaitUntil(Func<bool> condition, Func<string> what, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.False(Game.HasExited, $"The game ended before {what}:\n{Game.Output}");
+            Assert.False(Game.HasExited, $"The game ended before {what()}:\n{Game.Output}");
             if (clock.Elapsed > limit)
-                Fail($"Still no sign of {what} after {limit.TotalSeconds:0} s");
+                Fail($"Still no sign of {what()} after {limit.TotalSeconds:0} s");
 
             Thread.Sleep(Poll);
         }
     }
 
-    /// <summary>Clicks each point in turn, and again, until the condition holds: a screen that is still coming in may let a click go by.</summary>
-    public void ClickUntil(Point at, Func<bool> done, string what) => ClickUntil([at], done, what);
-
-    public void ClickUntil(Point[] points, Func<bool> done, string what)
+    /// <summary>Clicks there once, on a screen that has come to rest, and fails unless the click is answered within seconds.</summary>
+    public void ClickOnce(Point at, Func<bool> answered, string what)
     {
-        for (var tries = 0; tries < 10; tries++)
-        {
-            foreach (var at in points)
-            {
-                Click(at);
-                if (Within(TimeSpan.FromSeconds(3), done))
-                    return;
-            }
-        }
-
-        Fail($"Still no sign of {what} after ten rounds of clicks");
+        Click(at);
+        if (!Within(TimeSpan.FromSeconds(10), answered))
+            Fail($"A click at {at} went unanswered: no sign of {what}");
     }
 
-    public void Dispose()
-    {
-        // The display ends its programs too, but Wine's server must go before the prefix does.
-        Game.Terminate();
-        Game.WaitForExit();
-        display.Start([.. wine, "wineserver", "--kill"]).WaitForExit();
-        display.Start([.. wine, "wineserver", "--wait"]).WaitForExit();
-        wineFiles.Dispose();
-    }
-
-    // The pointer arrives, and moves once more, before the button goes down, so that the game has seen where it is.
-    void Click(Point at)
+    /// <summary>Moves the pointer there, twice, so that the game has seen where it is before a button goes down.</summary>
+    public void MoveTo(Point at)
     {
         window = window == "" ? Window() : window;
         display.Send($"mousemove --window {window} {at.X} {at.Y}");
         Thread.Sleep(Poll);
         display.Send($"mousemove --window {window} {at.X + 1} {at.Y}");
         Thread.Sleep(Poll);
-        // With no length, as a tap on a touchpad: the window counts every press and release, however close together.
-        display.Send("click 1");
+    }
+
+    /// <summary>Moves the pointer by that much, which in a scope, where the cursor is locked, steers the aim.</summary>
+    public void Steer(Point by) => display.Send($"mousemove_relative -- {by.X} {by.Y}");
+
+    /// <summary>Two notches of the wheel away from the player, which in a scope zooms in.</summary>
+    public void ZoomIn() => display.Send("click --repeat 2 --delay 100 4");
+
+    /// <summary>A press and its release at the same instant, as the tap of a touchpad: the window counts it all the same.</summary>
+    public void Press() => display.Send("click 1");
+
+    public void Dispose()
+    {
+        // The display ends its programs too, but Wine's server must go before the prefix does.
+        Game.Terminate();
+        Game.WaitForExit();
+        wine.Dispose();
+    }
+
+    void Click(Point at)
+    {
+        MoveTo(at);
+        Press();
     }
 
     // With the window's last picture, which outlives the test.
@@ -186,7 +175,7 @@ sealed class WineGame : IDisposable
             shown = $"The window shows {file}.";
         }
 
-        Assert.Fail($"{why}. {shown} The log ends with:\n{string.Join('\n', ReadLines(data["private/logs/game.log"]).TakeLast(8))}");
+        Assert.Fail($"{why}. {shown} The log ends with:\n{string.Join('\n', Log().TakeLast(8))}");
     }
 
     bool Within(TimeSpan limit, Func<bool> condition)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pell.Engine;
+using Pell.Scena;
 using Pell.Testing;
 using Pellanor.Tour;
 using Point = (int X, int Y);
@@ -20,42 +21,82 @@ public sealed class WineTests
 {
     const int Width = 1280, Height = 720;
 
+    /// <summary>What the window says when it cannot log every press and release, and so loses a click within one poll.</summary>
+    const string LossyClicks = "a click within one poll is lost";
+
     public static string? Published => PublishedFolderTests.Root is { } root ? Path.Combine(root, "win-x64") : null;
 
+    /// <summary>
+    /// Each click is made once, on a screen that has come to rest, and what it opens must follow and look like the tour's picture
+    /// of it. In the match the player finds the opponents by the tutorial's arrows, as a new player is meant to.
+    /// </summary>
     [WineFact]
-    public void A_new_player_goes_from_the_title_through_the_tutorials_screens_to_its_first_shot()
+    public void A_new_player_goes_from_the_title_through_the_tutorial_to_its_victory_and_home()
     {
-        var buttons = ButtonsOfANewPlayer();
         using var pictures = new TempFolder();
         using var tourDisplay = new VirtualDisplay();
-        var tour = tourDisplay.Start(VirtualDisplay.Built("Pellanor.Tour", pictures.Path, "title", "--size", $"{Width}x{Height}"));
+        var tour = tourDisplay.Start(VirtualDisplay.Built("Pellanor.Tour", pictures.Path, "title", "tutorial", "--size", $"{Width}x{Height}"));
         using var folder = new TempFolder();
         Copy(Published!, folder["Pellanor"]);
         using var data = new TempFolder();
         using var display = new VirtualDisplay(takesPictures: true);
         using var game = new WineGame(display, folder["Pellanor"], data);
+        var layout = LayoutOfANewPlayer();
         Assert.True(tour.WaitForExit() == 0, tour.Output);
-        var title = Texture.Decode(File.ReadAllBytes(pictures["title-screen.png"]), "the title");
+        Texture Tour(string stop) => Texture.Decode(File.ReadAllBytes(pictures[$"{stop}.png"]), stop);
+        var (title, rifles, agents, victory) = (Tour("title-screen"), Tour("tutorial-rifles"), Tour("tutorial-agents"), Tour("tutorial-victory"));
 
-        game.WaitUntil(() => game.Shows(title), "the title", TimeSpan.FromMinutes(3));
-        game.ClickUntil(buttons.Start, () => game.ShowsOtherThan(title), "a screen in place of the title");
-        game.ClickUntil([buttons.Rifle, buttons.Agent], () => game.Reported("startGame", "game_mode", "TutorialLevel"), "the tutorial's match");
-        // In the wide view the first click scopes in where it points, and the next one fires.
-        game.ClickUntil((Width / 2, Height / 2), () => game.Reported("shotFired"), "a shot");
+        game.WaitToShow(title, "the title", TimeSpan.FromMinutes(3));
+        Assert.DoesNotContain(game.Log(), line => line.Contains(LossyClicks, StringComparison.Ordinal));
+        game.ClickOnce(layout.Start, () => game.ShowsOtherThan(title), "a screen in place of the title");
+        game.WaitToSettle("the rifles");
+        game.ClickOnce(layout.Rifle, () => game.Shows(rifles), "the second rifle chosen");
+        game.ClickOnce(layout.ConfirmRifle, () => game.ShowsOtherThan(rifles), "the agents");
+        game.WaitToSettle("the agents");
+        game.ClickOnce(layout.Agent, () => game.Shows(agents), "the first agent chosen");
+        game.ClickOnce(layout.ConfirmAgent, () => game.Reported("startGame", "game_mode", "TutorialLevel"), "the tutorial's match");
+        var (wide, scoped) = (Tour("tutorial-arrows"), Tour("tutorial-first-shot"));
+        // The bar's own cells are those that look alike over the city and in the scope.
+        var bar = WineLooks.CellsAlike(wide, scoped, Region.TopBar, WineGame.SameScreen / 2);
+        game.WaitToShow(wide, "the match's top bar", TimeSpan.FromMinutes(2), Region.TopBar, bar);
+
+        new WineMarksman(game, layout.Arrow, scoped, wide).ShootUntil(() => game.Shows(victory, Region.Rewards));
+        game.ClickOnce(layout.Ok, () => game.Shows(Tour("tutorial-skill-unlocked")), "the skill unlocked");
+        game.ClickOnce(layout.SkillOk, () => game.Shows(Tour("tutorial-home")), "home");
 
         Assert.True(game.Reported("startSession", "platform", "WindowsPlayer"), "The game did not take itself for the Windows one.");
         Assert.Empty(game.Errors());
     }
 
     /// <summary>Where a new player's buttons lie in a window of the test's size, as a game without a window lays them out.</summary>
-    static (Point Start, Point Rifle, Point Agent) ButtonsOfANewPlayer()
+    sealed record Layout(Point Start, Point Rifle, Point ConfirmRifle, Point Agent, Point ConfirmAgent, WineMarksman.Arrow Arrow, Point Ok, Point SkillOk);
+
+    static Layout LayoutOfANewPlayer()
     {
         using var game = Game.Start(new RealGame { Until = Reach.Title }, new GameOptions { Width = Width, Height = Height });
         var start = InWindow(game.Hover("TitleScreen/StartButton"));
         game.PressStart();
-        var rifle = InWindow(game.Hover("TutorialGunScreen/SelectButton"));
-        game.Click("TutorialGunScreen/Option1", "TutorialGunScreen/SelectButton");
-        return (start, rifle, InWindow(game.Hover("TutorialAgentScreen/SelectButton")));
+        var (rifle, confirmRifle) = (Press("TutorialGunScreen/Option2"), Press("TutorialGunScreen/SelectButton"));
+        var (agent, confirmAgent) = (Press("TutorialAgentScreen/Option1"), Press("TutorialAgentScreen/SelectButton"));
+
+        var player = new Marksman(game).WaitForStart();
+        game.WaitFor("TutorialGameHud/ArrowPicture", limit: 20);
+        // An arrow stands a little above what it points at, and nods.
+        var arrow = game.FindAll("TutorialGameHud/ArrowPicture")
+            .First(each => Visibility.IsShown(each) && each.Parent!.Require<UiRect>().AnchoredPosition == Vector2.Zero);
+        var marker = arrow.Parent!.Parent!.Require<UiRect>();
+        var picture = arrow.Require<UiRect>().ScreenArea;
+        var towards = marker.ScreenArea.Min - picture.Center;
+        player.Fight();
+        return new Layout(start, rifle, confirmRifle, agent, confirmAgent, new(picture.Height, new Vector2(towards.X, -towards.Y)),
+            Press("TutorialVictoryScreen/OKButton"), Press("SkillUnlockedPopUp/ExitButton"));
+
+        Point Press(string path)
+        {
+            var at = InWindow(game.Hover(path));
+            game.Click(path);
+            return at;
+        }
 
         static Point InWindow(Vector2 point) => ((int)MathF.Round(point.X), Height - 1 - (int)MathF.Round(point.Y));
     }

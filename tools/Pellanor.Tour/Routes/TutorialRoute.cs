@@ -2,7 +2,7 @@ using Pell.Engine;
 
 namespace Pellanor.Tour;
 
-/// <summary>A new player's first minutes: the two choices, the hints of the match, and its reward.</summary>
+/// <summary>A new player's first minutes: the two choices, the hints of the match, its reward, and home.</summary>
 sealed class TutorialRoute : Route
 {
     public override void Walk(Guide guide)
@@ -26,5 +26,12 @@ sealed class TutorialRoute : Route
         player.Fight();
         game.Wait(4.2);
         guide.Stop(game, "victory");
+        game.Click("TutorialVictoryScreen/OKButton");
+        game.WaitFor("SkillUnlockedPopUp/ExitButton");
+        guide.Stop(game, "skill-unlocked");
+        game.Click("SkillUnlockedPopUp/ExitButton");
+        game.WaitFor("PostTutorialPopup/ConfirmationButton");
+        game.Wait(2);
+        guide.Stop(game, "home");
     }
 }
