@@ -64,8 +64,10 @@ static class WineLooks
 
     /// <summary>
     /// The centres of the arrows that point at the tutorial's living opponents, in pixels from the top left. Each is a ring of the
-    /// primary colour around a chevron, as wide as it is high whichever way it turns. The HUD's bars at the top and bottom have
-    /// some of that colour too, but an arrow never stands there; the city has it in signs, which are of other shapes.
+    /// primary colour around a chevron, as wide as it is high whichever way it turns. The HUD's bar at the bottom has some of that
+    /// colour too, and an arrow never stands there; over an opponent near the top of the view an arrow stands beside the top
+    /// bar, so the search goes up to the window's edge. The city has the colour in signs, which are of other shapes. Of arrows
+    /// that overlap, only the first (the top or left one) is told apart.
     /// </summary>
     /// <param name="side">How wide an arrow is, in pixels.</param>
     public static List<Vector2> Arrows(Texture picture, float side)
@@ -78,7 +80,7 @@ static class WineLooks
         var least = Enumerable.Repeat(new Vector2(float.MaxValue), count.Length).ToArray();
         var most = Enumerable.Repeat(new Vector2(float.MinValue), count.Length).ToArray();
         var pixels = picture.Pixels;
-        for (var y = (int)(picture.Height * 0.12f); y < picture.Height * 0.8f; y++)
+        for (var y = 0; y < picture.Height * 0.8f; y++)
         {
             for (var x = 0; x < picture.Width; x++)
             {
@@ -114,11 +116,16 @@ static class WineLooks
                 }
             }
 
-            // As wide as it is high, and mostly hollow: the city's signs of that colour are wider, or filled.
+            // As wide as it is high, and mostly hollow: the city's signs of that colour are wider, or filled. Arrows that overlap,
+            // as those of opponents beyond one edge of the view do, make a column or a row of a few, which stands for its first.
             var size = high - low + Vector2.One;
-            var (fits, fill) = (size.X > side * 0.8f && size.Y > side * 0.8f && size.X < side * 1.3f && size.Y < side * 1.3f, found / (side * side));
-            if (fits && fill is > 0.05f and < 0.3f)
-                arrows.Add(sum / found);
+            var (across, along) = (Math.Min(size.X, size.Y), Math.Max(size.X, size.Y));
+            var (fits, fill) = (across > side * 0.8f && across < side * 1.3f && along > side * 0.8f && along < side * 3.5f, found / (side * along));
+            if (!fits || fill is <= 0.05f or >= 0.3f)
+                continue;
+            arrows.Add(along < side * 1.3f ? sum / found
+                : size.Y > size.X ? new Vector2(low.X + size.X / 2, low.Y + side / 2)
+                : new Vector2(low.X + side / 2, low.Y + size.Y / 2));
         }
 
         return arrows;
