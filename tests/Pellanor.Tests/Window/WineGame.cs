@@ -147,8 +147,11 @@ sealed class WineGame : IDisposable
     /// <summary>Two notches of the wheel away from the player, which in a scope zooms in.</summary>
     public void ZoomIn() => display.Send("click --repeat 2 --delay 100 4");
 
-    /// <summary>A press and its release at the same instant, as the tap of a touchpad: the window counts it all the same.</summary>
-    public void Press() => display.Send("click 1");
+    /// <summary>
+    /// A press and its release at the same instant, as the tap of a touchpad: the window counts it all the same. Button 1 is
+    /// the left one, 3 the right.
+    /// </summary>
+    public void Press(int button = 1) => display.Send($"click {button}");
 
     public void Dispose()
     {

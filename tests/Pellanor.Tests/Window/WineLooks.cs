@@ -64,10 +64,11 @@ static class WineLooks
 
     /// <summary>
     /// The centres of the arrows that point at the tutorial's living opponents, in pixels from the top left. Each is a ring of the
-    /// primary colour around a chevron, as wide as it is high whichever way it turns. The HUD's bar at the bottom has some of that
-    /// colour too, and an arrow never stands there; over an opponent near the top of the view an arrow stands beside the top
-    /// bar, so the search goes up to the window's edge. The city has the colour in signs, which are of other shapes. Of arrows
-    /// that overlap, only the first (the top or left one) is told apart.
+    /// primary colour around a chevron, as wide as it is high whichever way it turns. The HUD has some of that colour too, in its
+    /// bar at the bottom and in the kill streak beneath the buttons at the top right, and an arrow never stands there; over an
+    /// opponent near the top of the view an arrow stands beside the top bar, so the search goes up to the window's edge. The city
+    /// has the colour in signs, which are of other shapes. The arrows of opponents beyond one side of the view overlap in a column
+    /// at that side, which stands for its top one.
     /// </summary>
     /// <param name="side">How wide an arrow is, in pixels.</param>
     public static List<Vector2> Arrows(Texture picture, float side)
@@ -80,9 +81,10 @@ static class WineLooks
         var least = Enumerable.Repeat(new Vector2(float.MaxValue), count.Length).ToArray();
         var most = Enumerable.Repeat(new Vector2(float.MinValue), count.Length).ToArray();
         var pixels = picture.Pixels;
+        var (streakLeft, streakBottom) = ((int)(picture.Width * 0.84f), (int)(picture.Height * 0.16f));
         for (var y = 0; y < picture.Height * 0.8f; y++)
         {
-            for (var x = 0; x < picture.Width; x++)
+            for (var x = 0; x < (y < streakBottom ? streakLeft : picture.Width); x++)
             {
                 var at = (y * picture.Width + x) * 4;
                 if (Math.Abs(pixels[at] - Primary.R) + Math.Abs(pixels[at + 1] - Primary.G) + Math.Abs(pixels[at + 2] - Primary.B) > Tolerance)
@@ -116,16 +118,14 @@ static class WineLooks
                 }
             }
 
-            // As wide as it is high, and mostly hollow: the city's signs of that colour are wider, or filled. Arrows that overlap,
-            // as those of opponents beyond one edge of the view do, make a column or a row of a few, which stands for its first.
+            // As wide as it is high, and mostly hollow: the city's signs of that colour are wider, or filled. At a side, a column of
+            // a few overlapping ones.
             var size = high - low + Vector2.One;
-            var (across, along) = (Math.Min(size.X, size.Y), Math.Max(size.X, size.Y));
-            var (fits, fill) = (across > side * 0.8f && across < side * 1.3f && along > side * 0.8f && along < side * 3.5f, found / (side * along));
-            if (!fits || fill is <= 0.05f or >= 0.3f)
-                continue;
-            arrows.Add(along < side * 1.3f ? sum / found
-                : size.Y > size.X ? new Vector2(low.X + size.X / 2, low.Y + side / 2)
-                : new Vector2(low.X + side / 2, low.Y + size.Y / 2));
+            var column = size.Y >= side * 1.3f && (low.X < picture.Width * 0.02f + side * 3 || high.X > picture.Width * 0.98f - side * 3);
+            var fits = size.X > side * 0.8f && size.X < side * 1.3f && size.Y > side * 0.8f && size.Y < side * (column ? 3.5f : 1.3f);
+            var fill = found / (side * (column ? size.Y : side));
+            if (fits && fill is > 0.05f and < 0.3f)
+                arrows.Add(column ? new Vector2(low.X + size.X / 2, low.Y + side / 2) : sum / found);
         }
 
         return arrows;

@@ -29,27 +29,35 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
     const int MostShots = 60;
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
+    /// <summary>
+    /// How long the scope may show no arrow before the player looks for them in the wide view again. After a kill they stay away
+    /// for some seconds; beside the HUD, or over one another, they can be hard to tell apart for longer.
+    /// </summary>
+    static readonly TimeSpan Lost = TimeSpan.FromSeconds(15);
+
     /// <summary>Scopes in, and shoots each opponent in turn until the match is won.</summary>
     public void ShootUntil(Func<bool> won)
     {
-        var (arrows, view) = WaitForArrows();
-        var middle = Middle(view);
-        var first = arrows.Select(seen => Target(seen, view)).MinBy(target => Vector2.Distance(target, middle));
-        var inside = first.X > 8 && first.X < view.Width - 8 && first.Y > 8 && first.Y < view.Height - 8;
-        var at = inside ? ((int)first.X, (int)first.Y) : ((int)middle.X, (int)middle.Y);
-        game.ClickOnce(at, IsScoped, "the scope");
-
+        ScopeIn();
         var (shots, clock, sinceShot, steps, misses) = (0, Stopwatch.StartNew(), Stopwatch.StartNew(), 0, new Queue<Vector2>());
+        var (sinceArrow, looks) = (Stopwatch.StartNew(), 0);
         while (!won())
         {
             Assert.True(clock.Elapsed < Limit && shots < MostShots,
-                $"No victory after {shots} shots in {clock.Elapsed.TotalSeconds:0} s; the last misses were {string.Join(" ", misses)}.");
+                $"No victory after {shots} shots in {clock.Elapsed.TotalSeconds:0} s and {looks} looks in the wide view; the last misses were {string.Join(" ", misses)}.");
             if (Miss() is not { } miss)
             {
+                if (sinceArrow.Elapsed > Lost && ScopeOut(won))
+                {
+                    ScopeIn();
+                    (sinceArrow, steps, looks) = (Stopwatch.StartNew(), 0, looks + 1);
+                }
+
                 Thread.Sleep(250);
                 continue;
             }
 
+            sinceArrow.Restart();
             misses.Enqueue(miss);
             if (misses.Count > 8)
                 misses.Dequeue();
@@ -74,6 +82,25 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
             game.WaitUntil(() => game.Reports("shotFired") > before, $"shot {shots + 1}, whose click went unanswered", TimeSpan.FromSeconds(5));
             (shots, sinceShot, steps) = (shots + 1, Stopwatch.StartNew(), 0);
         }
+    }
+
+    /// <summary>Clicks where the nearest opponent's arrow points in the wide view, which scopes in there.</summary>
+    void ScopeIn()
+    {
+        var (arrows, view) = WaitForArrows();
+        var middle = Middle(view);
+        var first = arrows.Select(seen => Target(seen, view)).MinBy(target => Vector2.Distance(target, middle));
+        var inside = first.X > 8 && first.X < view.Width - 8 && first.Y > 8 && first.Y < view.Height - 8;
+        var at = inside ? ((int)first.X, (int)first.Y) : ((int)middle.X, (int)middle.Y);
+        game.ClickOnce(at, IsScoped, "the scope");
+    }
+
+    /// <summary>The right button leaves the scope. False if the match was won meanwhile, where there is no scope to leave.</summary>
+    bool ScopeOut(Func<bool> won)
+    {
+        game.Press(button: 3);
+        game.WaitUntil(() => won() || !IsScoped(), "the wide view", TimeSpan.FromSeconds(10));
+        return !won();
     }
 
     /// <summary>From the aim to the nearest opponent that an arrow points at, or null while no arrow shows.</summary>
