@@ -82,7 +82,8 @@ static class WineLooks
         var most = Enumerable.Repeat(new Vector2(float.MinValue), count.Length).ToArray();
         var pixels = picture.Pixels;
         var (streakLeft, streakBottom) = ((int)(picture.Width * 0.84f), (int)(picture.Height * 0.16f));
-        for (var y = 0; y < picture.Height * 0.8f; y++)
+        // Arrows keep the bottom sixth of the window free, and stand above their place at that edge by less than their size.
+        for (var y = 0; y < picture.Height * 0.86f; y++)
         {
             for (var x = 0; x < (y < streakBottom ? streakLeft : picture.Width); x++)
             {

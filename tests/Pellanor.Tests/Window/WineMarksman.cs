@@ -122,14 +122,13 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
 
     /// <summary>
     /// Where to steer for the opponent of that arrow. An arrow whose opponent is out of view waits at that edge, turned towards it,
-    /// and then the aim goes that way. Arrows keep 2% of the screen free at the sides, and 16% at the bottom.
+    /// and then the aim goes that way, at a corner both ways. Arrows keep 2% of the screen free at the sides, and 16% at the bottom.
     /// </summary>
     Vector2 Target(Vector2 seen, Texture picture)
     {
         var (width, height, reach) = (picture.Width, picture.Height, arrow.ToOpponent.Length() + 12);
-        return seen.X > width * 0.98f - reach ? seen + new Vector2(300, 0)
-            : seen.X < width * 0.02f + reach ? seen - new Vector2(300, 0)
-            : seen.Y > height * 0.84f - reach ? seen + new Vector2(0, 300)
-            : seen + arrow.ToOpponent;
+        var beyond = new Vector2(seen.X > width * 0.98f - reach ? 300 : seen.X < width * 0.02f + reach ? -300 : 0,
+            seen.Y > height * 0.84f - reach ? 300 : 0);
+        return seen + (beyond == Vector2.Zero ? arrow.ToOpponent : beyond);
     }
 }
