@@ -35,24 +35,29 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
     /// </summary>
     static readonly TimeSpan Lost = TimeSpan.FromSeconds(15);
 
+    /// <summary>How long the player steers for arrows without a shot before it looks again in the wide view.</summary>
+    static readonly TimeSpan Stuck = TimeSpan.FromSeconds(40);
+
     /// <summary>Scopes in, and shoots each opponent in turn until the match is won.</summary>
     public void ShootUntil(Func<bool> won)
     {
         ScopeIn();
         var (shots, clock, sinceShot, steps, misses) = (0, Stopwatch.StartNew(), Stopwatch.StartNew(), 0, new Queue<Vector2>());
-        var (sinceArrow, looks) = (Stopwatch.StartNew(), 0);
+        var (sinceArrow, sinceProgress, looks) = (Stopwatch.StartNew(), Stopwatch.StartNew(), 0);
         while (!won())
         {
             Assert.True(clock.Elapsed < Limit && shots < MostShots,
                 $"No victory after {shots} shots in {clock.Elapsed.TotalSeconds:0} s and {looks} looks in the wide view; the last misses were {string.Join(" ", misses)}.");
-            if (Miss() is not { } miss)
+            var seen = Miss();
+            if ((seen is null && sinceArrow.Elapsed > Lost || sinceProgress.Elapsed > Stuck) && ScopeOut(won))
             {
-                if (sinceArrow.Elapsed > Lost && ScopeOut(won))
-                {
-                    ScopeIn();
-                    (sinceArrow, steps, looks) = (Stopwatch.StartNew(), 0, looks + 1);
-                }
+                ScopeIn();
+                (sinceArrow, sinceProgress, steps, looks) = (Stopwatch.StartNew(), Stopwatch.StartNew(), 0, looks + 1);
+                continue;
+            }
 
+            if (seen is not { } miss)
+            {
                 Thread.Sleep(250);
                 continue;
             }
@@ -80,7 +85,7 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
             var before = game.Reports("shotFired");
             game.Press();
             game.WaitUntil(() => game.Reports("shotFired") > before, $"shot {shots + 1}, whose click went unanswered", TimeSpan.FromSeconds(5));
-            (shots, sinceShot, steps) = (shots + 1, Stopwatch.StartNew(), 0);
+            (shots, sinceShot, sinceProgress, steps) = (shots + 1, Stopwatch.StartNew(), Stopwatch.StartNew(), 0);
         }
     }
 

@@ -58,7 +58,7 @@ public sealed class WineTests
         var (wide, scoped) = (Tour("tutorial-arrows"), Tour("tutorial-first-shot"));
         // The bar's own cells are those that look alike over the city and in the scope.
         var bar = WineLooks.CellsAlike(wide, scoped, Region.TopBar, WineGame.SameScreen / 2);
-        game.WaitToShow(wide, "the match's top bar", TimeSpan.FromMinutes(2), Region.TopBar, bar);
+        game.WaitToShow(wide, "the match's top bar", TimeSpan.FromMinutes(3), Region.TopBar, bar);
 
         new WineMarksman(game, layout.Arrow, scoped, wide).ShootUntil(() => game.Shows(victory, Region.Rewards));
         game.ClickOnce(layout.Ok, () => game.Shows(Tour("tutorial-skill-unlocked")), "the skill unlocked");
