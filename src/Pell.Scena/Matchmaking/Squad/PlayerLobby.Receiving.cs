@@ -22,10 +22,10 @@ public sealed partial class PlayerLobby
     internal bool IsFromHost(PnMessage message) => message.sender is { } sender && sender == Host?.playerNumber;
 
     // The joiner hears who this member is before anything that adding it makes this member say about it, such as a version kick,
-    // which it would otherwise take from a stranger.
+    // which the joiner takes only from a host that it knows.
     void OnJoin(PlayerInfo joiner)
     {
-        if (!MayTakeUid(joiner))
+        if (!MayTakePlace(joiner))
             return;
 
         if (Self is { } self)
@@ -36,13 +36,13 @@ public sealed partial class PlayerLobby
 
     void OnGreet(PlayerInfo member)
     {
-        if (MayTakeUid(member))
+        if (MayTakePlace(member))
             AddPlayer(member);
     }
 
     // A record comes under its sender's number, and one whose uid is already listed takes that member's place: that is how a
     // member who comes back is known. The place is free only when its holder has gone, or sits under the same number.
-    bool MayTakeUid(PlayerInfo record)
+    bool MayTakePlace(PlayerInfo record)
     {
         if (Players.Values.FirstOrDefault(player =>
                 player.uid == record.uid && player.playerNumber != record.playerNumber && !player.disconnected) is not { } holder)
