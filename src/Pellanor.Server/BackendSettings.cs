@@ -20,6 +20,7 @@ public sealed record BackendSettings(
     int MaxConnectionsPerAddress,
     int MaxLobbies,
     int MaxHeldRequests,
+    int MaxQuickPlaysPerBucket,
     int LobbyCodeMisses,
     double LobbyCodeMissMinutes,
     int MaxFiles,

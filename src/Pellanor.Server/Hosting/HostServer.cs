@@ -158,13 +158,14 @@ public sealed class HostServer : IDisposable
             return;
         }
 
+        // Either player of a paired match may ask, the second while the first's host runs: it is told that the host is there.
         var formed = formedMatch(request.matchId);
         var isPlayer = formed?.IsPlayer(caller.Address) == true;
         var refusal = matches.TryGetValue(request.matchId, out var running)
             ? running.Requester == request.peerId || isPlayer ? null : "Somebody else has asked for that match"
             : formed?.Refuses(caller.Address) == true
                 ? "Only its players may ask for a match that quick play paired"
-                : StartMatch(request, caller, isPlayer ? formed!.Addresses : []);
+                : StartMatch(request, caller, formed, isPlayer);
         if (refusal is not null)
         {
             Refuse(peerId, caller.Address, refusal);
@@ -192,9 +193,11 @@ public sealed class HostServer : IDisposable
     }
 
     /// <summary>Returns why it did not, or null once the host is in its room.</summary>
-    /// <param name="players">Those of a match that quick play paired, of whom the caller is one; otherwise none.</param>
-    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, IReadOnlyList<string> players)
+    /// <param name="formed">A match that quick play paired, whose rules are its players' whoever asks; otherwise null.</param>
+    /// <param name="isPlayer">The caller is one of its players, so the host counts as theirs.</param>
+    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, FormedMatch? formed, bool isPlayer)
     {
+        IReadOnlyList<string> players = isPlayer ? formed!.Addresses : [];
         var isFormed = players.Count > 0;
         if (HostCount >= settings.MaxHosts)
             return "The server is full";
@@ -212,7 +215,8 @@ public sealed class HostServer : IDisposable
         MatchConfiguration config;
         try
         {
-            config = MatchRequestCheck.Configure(request, gameData);
+            var asked = MatchRules.Of(request);
+            config = MatchRequestCheck.Configure(request.matchId, formed?.Agreed(asked, seeds) ?? asked, gameData);
         }
         catch (ArgumentException fault)
         {

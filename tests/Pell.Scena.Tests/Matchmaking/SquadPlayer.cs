@@ -22,7 +22,7 @@ sealed class SquadPlayer : Connection, IDisposable
     readonly PellPlayer player;
     readonly Connection web = new ScenaWebRequestConnection(timeoutSeconds: 10);
     IByteChannel? latestChannel;
-    MatchHostAcquirer? acquirer;
+    MatchHostRequest? hostRequest;
     HeadlessPlayer? inMatch;
 
     public SquadPlayer(SquadRig rig, string name, Faction faction)
@@ -65,6 +65,9 @@ sealed class SquadPlayer : Connection, IDisposable
     public string? FailingPath { get; set; }
 
     public bool CanReachRelay { get; set; } = true;
+
+    /// <summary>It never asks for a match's host, like a changed game that keeps its opponent waiting.</summary>
+    public bool WithholdsHost { get; set; }
 
     /// <summary>It is no longer stepped, like a game that hangs.</summary>
     public bool IsFrozen { get; set; }
@@ -147,8 +150,8 @@ sealed class SquadPlayer : Connection, IDisposable
         Matchmaker.ClosedLaunchMatchScreen();
         matchmaker.SetMatchHostAcquirer(null);
         inMatch?.Client.Destroy();
-        acquirer?.Destroy();
-        (inMatch, acquirer, Found) = (null, null, null);
+        hostRequest?.Destroy();
+        (inMatch, hostRequest, Found) = (null, null, null);
     }
 
     public void Step()
@@ -158,7 +161,7 @@ sealed class SquadPlayer : Connection, IDisposable
 
         client.Runtime.Step();
         matchmaker.Update();
-        acquirer?.Update();
+        hostRequest?.Update(inMatch?.Client);
         inMatch?.Client.Update();
     }
 
@@ -187,11 +190,11 @@ sealed class SquadPlayer : Connection, IDisposable
     void EnterMatch(string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config)
     {
         Found = new MatchInfo2(matchId, nickname, relayIp, port, peerId, teamId, config);
-        if (peerId == 1)
+        if (!WithholdsHost && matchmaker.SecondsBeforeHostRequest(matchId, peerId) is { } turn)
         {
-            acquirer = new MatchHostAcquirer();
-            acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port);
-            matchmaker.SetMatchHostAcquirer(acquirer);
+            hostRequest = new MatchHostRequest(
+                matchmaker, turn,
+                acquirer => acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port));
         }
 
         var model = SquadRig.Data.Player(peerId + 8, SquadRig.Data.GetAgentModel(matchmaker.Self!.agentId)!.nid);

@@ -20,7 +20,9 @@ sealed class SquadRig : IDisposable
     {
         Backend = new TestBackend(shared: shared);
         var log = new LogWriter(Backend.Clock);
-        Hosts = new HostServer(Backend.Server.Relay.Hub, Data, Levels, Backend.Settings, Backend.Clock, log, seed: 1);
+        Hosts = new HostServer(
+            Backend.Server.Relay.Hub, Data, Levels, Backend.Settings, Backend.Clock, log, seed: 1,
+            formedMatch: id => backendIsUp ? Backend.Server.Formed(id) : null);
     }
 
     public TestBackend Backend { get; }
