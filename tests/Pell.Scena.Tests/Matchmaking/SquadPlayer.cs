@@ -66,9 +66,6 @@ sealed class SquadPlayer : Connection, IDisposable
 
     public bool CanReachRelay { get; set; } = true;
 
-    /// <summary>It never asks for a match's host, like a changed game that keeps its opponent waiting.</summary>
-    public bool WithholdsHost { get; set; }
-
     /// <summary>It is no longer stepped, like a game that hangs.</summary>
     public bool IsFrozen { get; set; }
 
@@ -122,6 +119,13 @@ sealed class SquadPlayer : Connection, IDisposable
         var search = Matchmaker.StartQuickmatch(config, null);
         rig.AwaitAnswers();
         return search;
+    }
+
+    /// <summary>Where its squad's host looks for the other side in that mode.</summary>
+    public string QuickPlayBucket(GameMode mode)
+    {
+        client.Runtime.MakeCurrent();
+        return $"{mode}_v{PlayerProfile.GetMatchMakerVersion()}";
     }
 
     public void Ready() => Matchmaker.UpdatePlayerStatus(PlayerStatus.Ready);
@@ -190,7 +194,7 @@ sealed class SquadPlayer : Connection, IDisposable
     void EnterMatch(string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config)
     {
         Found = new MatchInfo2(matchId, nickname, relayIp, port, peerId, teamId, config);
-        if (!WithholdsHost && matchmaker.SecondsBeforeHostRequest(matchId, peerId) is { } turn)
+        if (matchmaker.SecondsBeforeHostRequest(matchId, peerId) is { } turn)
         {
             hostRequest = new MatchHostRequest(
                 matchmaker, turn,
