@@ -44,8 +44,9 @@ public sealed class HostServer : IDisposable
     /// <param name="gameData">With its hit boxes loaded. Every host reads it.</param>
     /// <param name="seed">Makes the matches repeatable. Without it they differ from run to run.</param>
     /// <param name="formedMatch">
-    /// What quick play knows of a match (by its id) that it paired, or null. Only its players may ask for its host; their
-    /// request may use the reserve, and counts apart from the others of their address.
+    /// What quick play knows of a match (by its id) that it paired, or null. Its host plays what its players asked quick play
+    /// for, whoever asks. Only they may ask for it by their IP version; their request may use the reserve, and counts apart
+    /// from the others of their address.
     /// </param>
     /// <param name="isLobby">Whether an id names a live lobby, whose room is a squad's.</param>
     public HostServer(
