@@ -10,6 +10,7 @@ public sealed partial class Matchmaker
     public const float HostStandbySeconds = 5;
 
     const int PeerThatAsksFirst = 1;
+
     // Cancelled when the search is left, fails, or gives way to another.
     CancellationTokenSource search = new();
 

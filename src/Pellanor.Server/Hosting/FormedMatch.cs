@@ -21,21 +21,17 @@ public sealed record FormedMatch(IReadOnlyList<string> Addresses, string Bucket,
 
     /// <summary>
     /// The rules that the bucket and both callers agree on: the bucket's mode, and of everything else what both asked for.
-    /// A rule that only one of them asked for gives way to the mode's default, so neither can bend the match alone.
+    /// A rule that only one of them asked for gives way to the mode's default, so neither can bend the match alone. Where
+    /// both chose apart, a level, or the mode in a bucket that names none, one of their two is drawn.
     /// </summary>
-    /// <param name="request">Fills in only what neither caller named: the level, when neither chose one.</param>
-    /// <param name="draw">Chooses between two levels that the callers chose apart.</param>
-    /// <exception cref="ArgumentException">The callers asked for different modes in a bucket that names none.</exception>
+    /// <param name="request">Fills in only what neither caller named: the level, and the mode of a bucket that names none.</param>
     public MatchRules Agreed(MatchRules request, Random draw)
     {
         var named = Requests.OfType<MatchRules>().ToList();
-        var modes = named.Select(rules => rules.Mode).Distinct().ToList();
-        var mode = ModeOf(Bucket) ?? (modes.Count == 1
-            ? modes[0]
-            : throw new ArgumentException(modes.Count == 0 ? "Quick play does not say its mode" : "Its players asked for different modes"));
-        var levels = named.Select(rules => rules.Level).Distinct().ToList();
-        var level = levels.Count == 0 ? request.Level : levels[draw.Next(levels.Count)];
-        return new MatchRules(mode, level, Requests.Select(rules => rules?.Info ?? new MatchInfo()).Aggregate(MatchRules.Common));
+        T Chosen<T>(Func<MatchRules, T> choice) =>
+            named.Select(choice).Distinct().ToList() is { Count: > 0 } choices ? choices[draw.Next(choices.Count)] : choice(request);
+        var info = Requests.Select(rules => rules?.Info ?? new MatchInfo()).Aggregate(MatchRules.Common);
+        return new MatchRules(ModeOf(Bucket) ?? Chosen(rules => rules.Mode), Chosen(rules => rules.Level), info);
     }
 
     /// <summary>The mode that a bucket such as FourVsFour_v1.0.0 or FourVsFour_n_v1.0.0 names, or null.</summary>

@@ -45,22 +45,28 @@ public sealed class PairedRulesTests
     }
 
     [Fact]
-    public void Squads_that_chose_two_levels_play_one_of_them_and_squads_that_want_two_modes_of_an_event_get_no_host()
+    public void Squads_that_chose_two_levels_or_two_modes_of_an_event_play_one_of_them()
     {
         var levels = new FormedMatch(
             ["127.0.0.1", "127.0.0.3"], "FourVsFour_v1.0.0",
             [Rules("FourVsFour TheLair Normal -1 -1 -1 medium False"), Rules("FourVsFour ForestAmbush Normal -1 -1 -1 medium False")]);
-        var drawn = Enumerable.Range(0, 20).Select(seed => levels.Agreed(Requested, new Random(seed)).Level).Distinct().Order();
-        Assert.Equal([LevelId.TheLair, LevelId.ForestAmbush], drawn);
-
         var modes = levels with
         {
             Bucket = "event",
-            Requests = [Rules("FourVsFour TheLair Event:Cup 30 300 -1 medium False"), Rules("TwoVsTwo TheLair Event:Cup 30 300 -1 medium False")],
+            Requests =
+            [
+                Rules("FourVsFour TheLair Event:Cup 30 300 -1 medium False"),
+                Rules("TwoVsTwo TheLair Event:Cup 30 300 -1 medium False"),
+            ],
         };
-        Assert.Equal("Its players asked for different modes", Assert.Throws<ArgumentException>(() => modes.Agreed(Requested, new Random(1))).Message);
-        var unnamed = modes with { Requests = [null, null] };
-        Assert.Throws<ArgumentException>(() => unnamed.Agreed(Requested, new Random(1)));
+
+        Assert.Equal(
+            [LevelId.TheLair, LevelId.ForestAmbush],
+            Enumerable.Range(0, 20).Select(seed => levels.Agreed(Requested, new Random(seed)).Level).Distinct().Order());
+        Assert.Equal(
+            [GameMode.TwoVsTwo, GameMode.FourVsFour],
+            Enumerable.Range(0, 20).Select(seed => modes.Agreed(Requested, new Random(seed)).Mode).Distinct().Order());
+        Assert.Equal(GameMode.OneVsOne, (modes with { Requests = [null, null] }).Agreed(Requested, new Random(1)).Mode);
     }
 
     static MatchRules? Rules(string text)
