@@ -9,6 +9,10 @@ namespace Pell.Scena;
 public sealed class MatchHostRequest(Matchmaker matchmaker, float turnSeconds, Action<MatchHostAcquirer> start)
 {
     readonly float due = PellTime.Current.Time + turnSeconds;
+
+    // A player who stands by may be refused a host that is there already for a client slow to hear it, so only the first to
+    // ask fails the match when nobody answers; for the others the launch screen's time limit stands.
+    readonly bool failsTheMatch = turnSeconds <= 0;
     bool isOver;
 
     /// <summary>Null before the player's turn, and after it for good once a host was heard before it.</summary>
@@ -29,7 +33,8 @@ public sealed class MatchHostRequest(Matchmaker matchmaker, float turnSeconds, A
         if (Acquirer is null && PellTime.Current.Time >= due)
         {
             Acquirer = new MatchHostAcquirer();
-            matchmaker.SetMatchHostAcquirer(Acquirer);
+            if (failsTheMatch)
+                matchmaker.SetMatchHostAcquirer(Acquirer);
             start(Acquirer);
         }
 
@@ -40,7 +45,8 @@ public sealed class MatchHostRequest(Matchmaker matchmaker, float turnSeconds, A
     {
         if (Acquirer is null)
             return;
-        matchmaker.SetMatchHostAcquirer(null);
+        if (failsTheMatch)
+            matchmaker.SetMatchHostAcquirer(null);
         Acquirer.Destroy();
     }
 }
