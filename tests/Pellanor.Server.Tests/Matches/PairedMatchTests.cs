@@ -88,7 +88,7 @@ public sealed class PairedMatchTests : IDisposable
     }
 
     [Fact]
-    public void A_stranger_who_sits_in_the_room_of_a_bot_match_as_its_host_is_let_go_unannounced_when_the_host_comes()
+    public async Task A_stranger_who_sits_in_the_room_of_a_bot_match_as_its_host_is_let_go_unannounced_when_the_host_comes()
     {
         // The game makes up the id of a match against bots, so nothing reserves its room before the host is asked for.
         const string matchId = "192837";
@@ -108,6 +108,18 @@ public sealed class PairedMatchTests : IDisposable
         comeback.Send(RawPeer.JoinRequest(1, matchId), ForgedStatus);
         Assert.False(comeback.IsOpen());
         Assert.DoesNotContain(ForgedStatus, player.Heard());
+
+        // Once the host runs, the room is its requester's and its squad's: a stranger is kept out under any id.
+        using var leader = new RawClient(server.Url, Zurid);
+        using var squadmate = new RawClient(server.Url, Squadmate);
+        var squad = (string)(await leader.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
+        await squadmate.Call("/matchmaking/join", new { matchID = squad, maxPlayers = 4 });
+        var stranger = Own(new RawPeer(server.RelayPort, from: Stranger));
+        stranger.Send(RawPeer.JoinRequest(10, matchId));
+        Assert.False(stranger.IsOpen());
+        var follower = Own(new RawPeer(server.RelayPort, from: Squadmate));
+        follower.Send(RawPeer.JoinRequest(10, matchId));
+        Assert.Equal("RMS", Code(follower.Next()));
     }
 
     [Fact]
