@@ -18,11 +18,11 @@ public sealed class CallerTurnsTests
     // What waits, in the order it arrives; each name is a caller, and the first in the list starts at once.
     public static TheoryData<string[], int, string[]> Arrivals => new()
     {
-        // One place: the flooder's backlog waits behind the newcomer, and the third caller behind neither's second.
+        // One place: the flooder's backlog waits behind the newcomers' first requests, and then shares the place evenly.
         {
-            [Flooder, Flooder, Flooder, Flooder, Honest, Third, Honest],
+            [Flooder, Flooder, Flooder, Flooder, Honest, Third, Honest, Honest],
             1,
-            [Flooder, Honest, Third, Flooder, Honest, Flooder, Flooder]
+            [Flooder, Honest, Third, Flooder, Honest, Flooder, Honest, Flooder]
         },
         // Two places: the same, with the flooder's first two at work.
         { [Flooder, Flooder, Flooder, Flooder, Flooder, Honest], 2, [Flooder, Flooder, Honest, Flooder, Flooder, Flooder] },

@@ -1,12 +1,13 @@
 namespace Pellanor.Server.Api;
 
 /// <summary>
-/// A few places for slow work, which callers take in turns: each request is put in a round, the first that its caller has
-/// not had a turn in, and a free place goes to the earliest round's first. So a caller's first request waits at most for
-/// one turn of each caller ahead of it, and never behind another caller's backlog, however long. Callers are counted as
-/// <see cref="CallerAddress"/> counts them: the /64s of one /48 share <see cref="CallerAddress.NetworkShare"/> turns in a
-/// round. What one caller holds at once, waiting or at work, is bounded, and a /48 holds
-/// <see cref="CallerAddress.NetworkShare"/> times as much. Thread-safe.
+/// A few places for slow work, which callers take in turns. A caller's first request, while it holds nothing else, goes
+/// before every caller's backlog, behind only other first requests; each further request is put in a round, the one after
+/// its caller's latest, and a free place goes to the earliest round's first. So however long the backlogs, a newcomer
+/// waits only for the work under way and the newcomers before it, and callers with backlogs share the places evenly.
+/// Callers are counted as <see cref="CallerAddress"/> counts them: the /64s of one /48 share
+/// <see cref="CallerAddress.NetworkShare"/> turns in a round. What one caller holds at once, waiting or at work, is
+/// bounded, and a /48 holds <see cref="CallerAddress.NetworkShare"/> times as much. Thread-safe.
 /// </summary>
 /// <param name="places">How many run at once, whoever asks.</param>
 /// <param name="perCaller">The most that one caller holds at once; past it a request is refused.</param>
@@ -22,7 +23,7 @@ sealed class CallerTurns(int places, int perCaller)
     long arrivals;
     int abandonedWaiting;
 
-    // The round of the latest request to start.
+    // The latest round to start work.
     double round;
 
     /// <summary>Runs the work in the caller's turn, or refuses with <see cref="Refusal.TooManyAttempts"/> past its bound.</summary>
@@ -59,10 +60,12 @@ sealed class CallerTurns(int places, int perCaller)
             if (held.GetValueOrDefault(caller) >= perCaller
                 || (network != null && held.GetValueOrDefault(network) >= perCaller * CallerAddress.NetworkShare))
                 throw new Refusal(Refusal.TooManyAttempts);
+            var isFirst = !held.ContainsKey(caller);
             Count(caller, +1);
 
-            // A caller's next request is in the round after its latest; a /48's, a share of a round after its latest.
-            var turn = new Waiting(caller, Math.Max(round, Math.Max(NextRound(caller), NextRound(network))));
+            // A caller's further request is in the round after its latest; a /48's, a share of a round after its latest.
+            var earliest = isFirst ? round - 0.5 : round;
+            var turn = new Waiting(caller, Math.Max(earliest, Math.Max(NextRound(caller), NextRound(network))));
             nextRound[caller] = turn.Round + 1;
             if (network != null)
                 nextRound[network] = turn.Round + 1.0 / CallerAddress.NetworkShare;
@@ -121,11 +124,12 @@ sealed class CallerTurns(int places, int perCaller)
 
     void Start(Waiting turn)
     {
-        round = turn.Round;
+        round = Math.Max(round, turn.Round);
         turn.Started.SetResult();
     }
 
-    double NextRound(string? key) => key != null && nextRound.TryGetValue(key, out var next) ? next : 0;
+    double NextRound(string? key) =>
+        key != null && nextRound.TryGetValue(key, out var next) ? next : double.NegativeInfinity;
 
     void Count(string caller, int by)
     {
@@ -138,7 +142,7 @@ sealed class CallerTurns(int places, int perCaller)
                 held[key] = count;
                 continue;
             }
-            // One that holds nothing comes back in the round of the moment.
+            // One that holds nothing comes back as a newcomer.
             held.Remove(key);
             nextRound.Remove(key);
         }
