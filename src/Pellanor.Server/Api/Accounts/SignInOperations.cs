@@ -25,7 +25,7 @@ sealed class SignInOperations(Database database, Throttle emailProbes, BackendSe
         new(limits.FailedLogInsPerCaller, TimeSpan.FromMinutes(limits.FailedLogInMinutes), clock);
 
     // Hashing is slow on purpose, and the matches need the processors too. A household's players log in a few at a time,
-    // so a caller that holds more is flooding.
+    // far below what one caller may hold.
     readonly CallerTurns hashing = new(places: 2, perCaller: 16);
 
     public void AddTo(OperationTable table)
