@@ -35,7 +35,8 @@ static class PageOpener
         }
         catch (Win32Exception failure)
         {
-            throw new IOException($"Could not open a browser for {address.Host}: {failure.Message}", failure);
+            // The system's own words, without the runtime's, which name the address again and the working folder.
+            throw new IOException($"Could not open a browser for {address.Host}: {new Win32Exception(failure.NativeErrorCode).Message}", failure);
         }
 
         // The shell may hand the address to a browser that is running already, which leaves no process of its own to wait for.
