@@ -153,7 +153,7 @@ sealed class WineGame : IDisposable
 
     /// <summary>
     /// Learns how the display draws the pointer, at that point of a still part of the screen and away from it, and fails unless
-    /// the pointer is then found where it stands over another part.
+    /// the pointer is then found where it stands over another part, and not where it left.
     /// </summary>
     public WinePointer LearnPointer(Point tip, Point away, Point elsewhere)
     {
@@ -164,12 +164,19 @@ sealed class WineGame : IDisposable
             return Picture() ?? throw new InvalidOperationException("The window has gone.");
         }
 
-        var (on, off, onAgain) = (At(tip), At(away), At(tip));
-        var pointer = WinePointer.Learn(on, off, onAgain, (tip.X + 1, tip.Y));
-        var over = At(elsewhere);
-        if (pointer.Count < 40 || !pointer.IsNear(over, new(elsewhere.X + 1, elsewhere.Y), within: 2) || pointer.IsNear(off, new(tip.X + 1, tip.Y), within: 2))
-            Fail($"The pointer is not to be told in the pictures: {pointer.Count} of its pixels were learnt at {tip}, and {Keep(over)} shows it at {elsewhere}");
-        return pointer;
+        // The display's own pointer may show until the window has set its arrow, so the pointer goes in first, and the learning
+        // is tried again while what it learnt cannot be found.
+        At(away);
+        for (var attempt = 1; ; attempt++)
+        {
+            var (on, off, onAgain) = (At(tip), At(away), At(tip));
+            var pointer = WinePointer.Learn(on, off, onAgain, (tip.X + 1, tip.Y));
+            var over = At(elsewhere);
+            if (pointer.Count >= 40 && pointer.IsNear(over, new(elsewhere.X + 1, elsewhere.Y), within: 2) && !pointer.IsNear(off, new(tip.X + 1, tip.Y), within: 2))
+                return pointer;
+            if (attempt == 3)
+                Fail($"The pointer is not to be told in the pictures: {pointer.Count} of its pixels were learnt at {tip}, and {Keep(over)} shows it at {elsewhere}");
+        }
     }
 
     /// <summary>Moves the pointer by that much, which in a scope, where the cursor is locked, steers the aim.</summary>

@@ -57,7 +57,7 @@ public sealed class WinePageTests
         var boot = new RealGame(Profiles.Veteran) { ServerUrl = server };
         using var game = Game.Start(boot, new GameOptions { Width = Width, Height = Height });
         game.Restart();
-        CopyFolder(game.DataFolder, saves);
+        WineTests.Copy(game.DataFolder, saves);
 
         // An update is out, and its page is the changelog, whose address is the backend's; the backend reads this at each request.
         using (var database = Database.Open(backend, TimeProvider.System))
@@ -94,14 +94,4 @@ public sealed class WinePageTests
 
     static int NotOpenedFor(WineGame game, string host) =>
         game.Log().Count(line => line.Contains(NotOpened + host + ":", StringComparison.Ordinal));
-
-    static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
 }

@@ -105,7 +105,7 @@ public sealed class WineTests
         static Point InWindow(Vector2 point) => ((int)MathF.Round(point.X), Height - 1 - (int)MathF.Round(point.Y));
     }
 
-    static void Copy(string from, string to)
+    internal static void Copy(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
