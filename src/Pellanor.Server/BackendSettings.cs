@@ -34,6 +34,12 @@ public sealed record BackendSettings(
     int MaxBalances,
     int MaxGuilds,
     int MaxDocuments,
+    long WriteBytesPerAccount,
+    long WriteBytesPerCaller,
+    long MaxStoredBytesPerCaller,
+    long MaxStoredBytes,
+    int SearchesPerCaller,
+    double SearchMinutes,
     long AnalyticsFileBytes,
     string[] DisabledEvents)
 {
