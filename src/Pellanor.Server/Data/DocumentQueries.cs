@@ -24,17 +24,19 @@ static class DocumentQueries
     {
         // The index finds the documents that hold every run of three characters of the query, in any order and in either case
         // of any letter; the query itself is then looked for in those alone. A shorter query is looked for in every document.
+        // LIKE, like lower(), knows the case of ASCII letters alone, and reads a document without copying it.
+        var pattern = $"%{query.Replace(@"\", @"\\").Replace("%", @"\%").Replace("_", @"\_")}%";
         var matching = query == ""
             ? sql.Numbers($"SELECT position FROM documents WHERE index_name = {index} ORDER BY position")
             : IndexQuery(query) is { } runs
                 ? sql.Numbers($"""
                     SELECT position FROM documents
                     WHERE position IN (SELECT rowid FROM document_words WHERE document_words MATCH {runs})
-                        AND index_name = {index} AND instr(lower(fields), lower({query}))
+                        AND index_name = {index} AND fields LIKE {pattern} ESCAPE '\'
                     ORDER BY position
                     """)
                 : sql.Numbers($"""
-                    SELECT position FROM documents WHERE index_name = {index} AND instr(lower(fields), lower({query}))
+                    SELECT position FROM documents WHERE index_name = {index} AND fields LIKE {pattern} ESCAPE '\'
                     ORDER BY position
                     """);
         var shown = matching.Skip(page.Offset).Take(page.Limit);

@@ -40,6 +40,7 @@ public sealed class DocumentSearchTests : IDisposable
             new { title = "Écluse" },
             new { note = "abca cab" },
             new { title = "Say \"hi\"" },
+            new { note = "half % off_now" },
         ];
         var ids = new List<string>();
         foreach (var payload in documents)
@@ -59,10 +60,17 @@ public sealed class DocumentSearchTests : IDisposable
             ("cluse", [2]),
             ("title", [0, 1, 2, 4]),
             ("\"hi\\\"", [4]),
+            // What the server's own query languages would take as a wildcard, an escape or a quote is only itself here.
+            ("%", [5]),
+            ("_", [5]),
+            ("% o", [5]),
+            ("f_n", [5]),
+            ("o%f", []),
+            ("\\", [4]),
             ("zzz", []),
             ("ry", [0, 1]),
-            ("\"}", [0, 1, 2, 3, 4]),
-            ("", [0, 1, 2, 3, 4]),
+            ("\"}", [0, 1, 2, 3, 4, 5]),
+            ("", [0, 1, 2, 3, 4, 5]),
         ];
         foreach (var (query, found) in cases)
         {
