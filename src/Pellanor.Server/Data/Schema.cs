@@ -87,20 +87,20 @@ static class Schema
         CREATE VIRTUAL TABLE document_words USING fts5 (
             fields, content = '', contentless_delete = 1, detail = 'none', tokenize = 'trigram');
         INSERT INTO document_words (rowid, fields) SELECT position, fields FROM documents;
-        CREATE TRIGGER document_added AFTER INSERT ON documents BEGIN
+        CREATE TRIGGER document_indexed AFTER INSERT ON documents BEGIN
             INSERT INTO document_words (rowid, fields) VALUES (new.position, new.fields);
         END;
-        CREATE TRIGGER document_changed AFTER UPDATE OF fields ON documents BEGIN
+        CREATE TRIGGER document_reindexed AFTER UPDATE OF fields ON documents BEGIN
             DELETE FROM document_words WHERE rowid = old.position;
             INSERT INTO document_words (rowid, fields) VALUES (new.position, new.fields);
         END;
-        CREATE TRIGGER document_removed AFTER DELETE ON documents BEGIN
+        CREATE TRIGGER document_unindexed AFTER DELETE ON documents BEGIN
             DELETE FROM document_words WHERE rowid = old.position;
         END;
 
         -- What each account stores, in bytes: its files, documents and messages. An account's bytes count for the caller
-        -- that it first stored something from (and an IPv6 caller's /48 network), and all of them for the server. Triggers keep the totals, so that no way of
-        -- writing can miss them.
+        -- that it first stored something from (and an IPv6 caller's /48 network), and all of them for the server. Triggers
+        -- keep the totals, so that no way of writing can miss them.
         ALTER TABLE accounts ADD COLUMN charged_to TEXT;
         ALTER TABLE accounts ADD COLUMN charged_network TEXT;
         ALTER TABLE accounts ADD COLUMN stored_bytes INTEGER NOT NULL DEFAULT 0;
@@ -128,38 +128,24 @@ static class Schema
                 ON CONFLICT DO UPDATE SET bytes = bytes + excluded.bytes;
             UPDATE server SET stored_bytes = stored_bytes + new.stored_bytes - old.stored_bytes;
         END;
-        CREATE TRIGGER file_added AFTER INSERT ON files BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.account;
-        END;
-        CREATE TRIGGER file_changed AFTER UPDATE ON files BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.account;
-            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.account;
-        END;
-        CREATE TRIGGER file_removed AFTER DELETE ON files BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.account;
-        END;
-        CREATE TRIGGER document_stored AFTER INSERT ON documents BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.creator;
-        END;
-        CREATE TRIGGER document_restored AFTER UPDATE ON documents BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.creator;
-            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.creator;
-        END;
-        CREATE TRIGGER document_unstored AFTER DELETE ON documents BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.creator;
-        END;
-        CREATE TRIGGER message_added AFTER INSERT ON messages BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.account;
-        END;
-        CREATE TRIGGER message_changed AFTER UPDATE ON messages BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.account;
-            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.account;
-        END;
-        CREATE TRIGGER message_removed AFTER DELETE ON messages BEGIN
-            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.account;
-        END;
-        """,
+        """
+        + CountedAgainstTheirAccount("files", "account") + CountedAgainstTheirAccount("documents", "creator")
+        + CountedAgainstTheirAccount("messages", "account"),
     ];
+
+    /// <summary>Triggers that keep the bytes of the table's rows in the stored_bytes of the account that owns each.</summary>
+    static string CountedAgainstTheirAccount(string table, string owner) => $"""
+        CREATE TRIGGER {table}_added AFTER INSERT ON {table} BEGIN
+            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.{owner};
+        END;
+        CREATE TRIGGER {table}_changed AFTER UPDATE ON {table} BEGIN
+            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.{owner};
+            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.{owner};
+        END;
+        CREATE TRIGGER {table}_removed AFTER DELETE ON {table} BEGIN
+            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.{owner};
+        END;
+        """;
 
     /// <exception cref="BackendException">A newer program wrote the file, which is left as it is.</exception>
     public static void Prepare(Sql writer, string file, TimeProvider clock)
