@@ -44,7 +44,9 @@ public sealed class ConnectionCapTests : IDisposable
         Assert.All(Enumerable.Range(0, 3), n => Assert.Null(Joined(Stranger, 1, $"Past{n}")));
 
         var (first, second) = (Joined(Player, 1, "Squad")!, Joined(Player, 2, "Squad")!);
+        // Each connection is read on its own: the sender's own probe makes sure that the relay has passed its message on.
         second.Send("PN:02");
+        Assert.Empty(second.Heard());
         Assert.Equal([To(2, "PN:02")], first.Heard());
 
         // The total is reached, whoever comes; a connection that closes gives its place back.
@@ -53,6 +55,7 @@ public sealed class ConnectionCapTests : IDisposable
         var latecomer = Eventually(() => Joined(Latecomer, 3, "Squad"));
         Assert.NotNull(latecomer);
         latecomer.Send("PN:03");
+        Assert.Empty(latecomer.Heard());
         Assert.Equal([To(3, "PN:03")], first.Heard());
 
         var refusals = server.LogLines().Where(line => line.Contains("The relay refused a connection from")).ToList();
