@@ -6,7 +6,7 @@ using Pell.Testing;
 namespace Pellanor.Bench;
 
 /// <summary>
-/// One player's reads and saves, alone and then beside a guest who searches documents without pause and another account that
+/// One player's reads and writes, alone and then beside a guest who searches documents without pause and another account that
 /// saves files of 2 MB over eight connections, against the server as it is served, over loopback. Everyone calls from an
 /// address of their own, as on a real server.
 /// </summary>
@@ -54,7 +54,8 @@ sealed class SharedDataBenchmark : Benchmark
         var (authors, perAuthor) = (Size(50, 2), Size(100, 5));
         var making = Stopwatch.StartNew();
         await Task.WhenAll(Enumerable.Range(0, authors).Select(author => MakeDocuments(server.Url, author, perAuthor)));
-        report.Note($"Time to make {authors * perAuthor:#,0} documents of 16 KB, {authors} accounts at once", making.Elapsed.TotalSeconds, "s");
+        report.Note(
+            $"Time to make {authors * perAuthor:#,0} documents of 16 KB, {authors} accounts at once", making.Elapsed.TotalSeconds, "s");
 
         foreach (var query in new[] { Rare, Everywhere, "ri" })
         {
@@ -66,11 +67,11 @@ sealed class SharedDataBenchmark : Benchmark
         }
 
         var player = Client(server.Url);
-        await player.SignUp("Player");
+        var id = (string)(await player.SignUp("Player"))["tlapiID"]!;
         await player.Call("/leaderboard/set", new { leaderboardID = "weekly", score = 10 });
         await player.Save(RandomSave(SaveBytes));
         var rounds = Size(100, 5);
-        var (readsAlone, savesAlone) = await PlayOn(player, rounds);
+        var alone = await PlayOn(player, id, rounds);
 
         using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         var searcher = Client(server.Url);
@@ -81,19 +82,18 @@ sealed class SharedDataBenchmark : Benchmark
 
         // The loads are under way before the player goes on.
         await Task.Delay(TimeSpan.FromSeconds(Short ? 0.2 : 2));
-        var (readsBeside, savesBeside) = await PlayOn(player, rounds);
+        var beside = await PlayOn(player, id, rounds);
         await stop.CancelAsync();
         var searched = await searching;
         var saved = await Task.WhenAll(saving);
 
-        report.Note("The player's reads alone, median", Median(readsAlone), "ms");
-        report.Note("The player's reads beside the others, median", Median(readsBeside), "ms");
-        report.Note("The same, 95th percentile", Percentile(readsBeside, 95), "ms");
-        report.AtMost("The player's reads beside the others, as a multiple of alone", Median(readsBeside) / Median(readsAlone), 10);
-        report.Note("The player's saves of 6 KB alone, median", Median(savesAlone), "ms");
-        report.Note("The player's saves beside the others, median", Median(savesBeside), "ms");
-        report.Note("The same, 95th percentile", Percentile(savesBeside, 95), "ms");
-        report.AtMost("The player's saves beside the others, as a multiple of alone", Median(savesBeside) / Median(savesAlone), 10);
+        foreach (var (kind, times) in alone)
+        {
+            report.Note($"The player's {kind} alone, median", Median(times), "ms");
+            report.Note($"The player's {kind} beside the others, median", Median(beside[kind]), "ms");
+            report.Note("The same, 95th percentile", Percentile(beside[kind], 95), "ms");
+            report.AtMost($"The player's {kind} beside the others, as a multiple of alone", Median(beside[kind]) / Median(times), 10);
+        }
         report.Note("The guest's searches answered", searched.Answered);
         report.Note("The guest's searches refused", searched.Refused);
         report.Note("Saves of 2 MB stored", saved.Sum(loop => loop.Answered));
@@ -112,10 +112,13 @@ sealed class SharedDataBenchmark : Benchmark
         }
     }
 
-    /// <summary>The player's reads and saves in turns, each timed: the account, the save, a leaderboard and a new save.</summary>
-    static async Task<(List<double> Reads, List<double> Saves)> PlayOn(RawClient player, int rounds)
+    /// <summary>
+    /// The player's requests in turns, each timed: the account, the save, a leaderboard, a new save and a wallet. Gives the
+    /// times of each kind.
+    /// </summary>
+    static async Task<Dictionary<string, List<double>>> PlayOn(RawClient player, string id, int rounds)
     {
-        var (reads, saves) = (new List<double>(), new List<double>());
+        var (reads, saves, wallets) = (new List<double>(), new List<double>(), new List<double>());
         for (var round = 0; round < rounds; round++)
         {
             reads.Add(await Timed(() => player.Call("/user/current", new { })));
@@ -123,8 +126,10 @@ sealed class SharedDataBenchmark : Benchmark
             reads.Add(await Timed(() => player.Call("/leaderboard/top", new { leaderboardID = "weekly", limit = 10 })));
             var save = RandomSave(SaveBytes);
             saves.Add(await Timed(() => player.Save(save)));
+            var cash = new { main = new { cash = round } };
+            wallets.Add(await Timed(() => player.Call("/bank/set", new { accountHolder = id, wallets = cash })));
         }
-        return (reads, saves);
+        return new() { ["reads"] = reads, ["saves of 6 KB"] = saves, ["wallet updates"] = wallets };
     }
 
     /// <summary>One search after another, of the kinds that cost the server most and least.</summary>

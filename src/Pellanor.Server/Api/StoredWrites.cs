@@ -15,7 +15,8 @@ sealed class StoredWrites(BackendSettings limits, TimeProvider clock)
     /// <summary>Counts what the call is about to store, or refuses it. Bytes refused later count all the same.</summary>
     public void Take(ApiCall call, long bytes)
     {
-        if (!written.TryTake(bytes, ($"account {call.AccountId}", limits.WriteBytesPerAccount), (call.Address, limits.WriteBytesPerCaller)))
+        var account = ($"account {call.AccountId}", limits.WriteBytesPerAccount);
+        if (!written.TryTake(bytes, account, (call.Address, limits.WriteBytesPerCaller)))
             throw new Refusal(Refusal.TooManyAttempts, "too much written from this account or address in the last minute");
     }
 

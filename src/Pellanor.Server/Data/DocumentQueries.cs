@@ -60,7 +60,7 @@ static class DocumentQueries
     public static void SetDocumentFields(this Sql sql, string id, string fields) =>
         sql.Run($"UPDATE documents SET fields = {fields} WHERE id = {id}");
 
-    /// <summary>Every run of three characters in the query, as the index's query language says "all of these"; null for none.</summary>
+    /// <summary>Every run of three characters in the query, as the index's query language asks for all of them; null for none.</summary>
     static string? IndexQuery(string query)
     {
         var characters = query.EnumerateRunes().Select(rune => rune.ToString()).ToArray();

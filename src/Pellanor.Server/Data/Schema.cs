@@ -107,11 +107,13 @@ static class Schema
         ALTER TABLE server ADD COLUMN stored_bytes INTEGER NOT NULL DEFAULT 0;
         CREATE TABLE stored_by_caller (caller TEXT PRIMARY KEY, bytes INTEGER NOT NULL);
 
-        ALTER TABLE files ADD COLUMN size INTEGER
-            GENERATED ALWAYS AS (length(CAST(name AS BLOB)) + length(CAST(data AS BLOB)) + ifnull(length(CAST(metadata AS BLOB)), 0));
-        ALTER TABLE documents ADD COLUMN size INTEGER
-            GENERATED ALWAYS AS (length(CAST(fields AS BLOB)) + ifnull(length(CAST(data AS BLOB)), 0));
-        ALTER TABLE messages ADD COLUMN size INTEGER GENERATED ALWAYS AS (length(CAST(channel AS BLOB)) + length(CAST(data AS BLOB)));
+        -- Sizes are of the text in bytes, as it is kept.
+        ALTER TABLE files ADD COLUMN size INTEGER GENERATED ALWAYS AS (
+            length(CAST(name AS BLOB)) + length(CAST(data AS BLOB)) + ifnull(length(CAST(metadata AS BLOB)), 0));
+        ALTER TABLE documents ADD COLUMN size INTEGER GENERATED ALWAYS AS (
+            length(CAST(fields AS BLOB)) + ifnull(length(CAST(data AS BLOB)), 0));
+        ALTER TABLE messages ADD COLUMN size INTEGER GENERATED ALWAYS AS (
+            length(CAST(channel AS BLOB)) + length(CAST(data AS BLOB)));
 
         UPDATE accounts SET stored_bytes =
             (SELECT ifnull(sum(size), 0) FROM files WHERE account = accounts.id)

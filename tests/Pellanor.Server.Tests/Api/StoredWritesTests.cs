@@ -93,8 +93,9 @@ public sealed class StoredWritesTests : IDisposable
         Assert.Equal(new string('x', 300 - Name), (string?)(await ada.Load())["data"]);
         var large = new string('x', 200);
         Assert.Equal(Full, await dee.Refusal("/utility/es/create", new { index = "maps", payload = new { title = large } }));
-        Assert.Equal(Full, await dee.Refusal("/pubsub/user/send", new { channels = new[] { "news" }, messageData = new { large } }));
-        await dee.Call("/pubsub/user/send", new { channels = new[] { "news" }, messageData = new { } });
+        var news = new[] { "news" };
+        Assert.Equal(Full, await dee.Refusal("/pubsub/user/send", new { channels = news, messageData = new { large } }));
+        await dee.Call("/pubsub/user/send", new { channels = news, messageData = new { } });
     }
 
     static Task<string> SaveAnswer(RawClient writer, int bytes, string file = "Profile.Save") =>
