@@ -89,10 +89,10 @@ sealed class SharedDataBenchmark : Benchmark
 
         foreach (var (kind, times) in alone)
         {
-            report.Note($"The player's {kind} alone, median", Median(times), "ms");
-            report.Note($"The player's {kind} beside the others, median", Median(beside[kind]), "ms");
+            report.Note($"{kind} alone, median", Median(times), "ms");
+            report.Note($"{kind} beside the others, median", Median(beside[kind]), "ms");
             report.Note("The same, 95th percentile", Percentile(beside[kind], 95), "ms");
-            report.AtMost($"The player's {kind} beside the others, as a multiple of alone", Median(beside[kind]) / Median(times), 10);
+            report.AtMost($"{kind} beside the others, as a multiple of alone", Median(beside[kind]) / Median(times), 10);
         }
         report.Note("The guest's searches answered", searched.Answered);
         report.Note("The guest's searches refused", searched.Refused);
@@ -113,8 +113,8 @@ sealed class SharedDataBenchmark : Benchmark
     }
 
     /// <summary>
-    /// The player's requests in turns, each timed: the account, the save, a leaderboard, a new save and a wallet. Gives the
-    /// times of each kind.
+    /// The player's requests in turns, each timed: the account, the save, a leaderboard, a new save of 6 KB and a wallet. Gives
+    /// the times of each kind.
     /// </summary>
     static async Task<Dictionary<string, List<double>>> PlayOn(RawClient player, string id, int rounds)
     {
@@ -129,7 +129,7 @@ sealed class SharedDataBenchmark : Benchmark
             var cash = new { main = new { cash = round } };
             wallets.Add(await Timed(() => player.Call("/bank/set", new { accountHolder = id, wallets = cash })));
         }
-        return new() { ["reads"] = reads, ["saves of 6 KB"] = saves, ["wallet updates"] = wallets };
+        return new() { ["The player's reads"] = reads, ["The player's saves"] = saves, ["The player's wallet sets"] = wallets };
     }
 
     /// <summary>One search after another, of the kinds that cost the server most and least.</summary>
