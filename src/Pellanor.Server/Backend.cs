@@ -24,6 +24,7 @@ public sealed class Backend : IAsyncDisposable
     LobbyDirectory lobbies = null!;
     LobbyFinder finder = null!;
     QuickPlay quickPlay = null!;
+    HostServer? hosts;
 
     Backend(BackendOptions options)
     {
@@ -39,6 +40,9 @@ public sealed class Backend : IAsyncDisposable
 
     /// <summary>Finds and quick plays that are waiting for another player, or for time to pass.</summary>
     public int HeldRequests => finder.HeldCount + quickPlay.HeldCount;
+
+    /// <summary>What quick play paired lately for a match, for a host server that the caller runs itself.</summary>
+    public FormedMatch? Formed(string matchId) => lobbies.Formed(matchId);
 
     /// <summary>Starts off the calling thread, which may be a game's main thread, and ends when the backend listens.</summary>
     /// <exception cref="BackendException">A port, the data folder or a settings file is unusable.</exception>
@@ -66,6 +70,7 @@ public sealed class Backend : IAsyncDisposable
         var arrival = TimeSpan.FromSeconds(2 * Relay.Hub.Settings.JoinSeconds);
         lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, arrival, limits, options.Clock));
         Relay.Hub.PeerJoined += lobbies.Arrived;
+        Relay.Hub.Seats = (room, peerId, address) => lobbies.Admits(room, peerId, address, Volatile.Read(ref hosts)?.AskedFrom(room));
 
         // The design data is read while the rest is prepared: a player is waiting for a private backend.
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
@@ -76,7 +81,10 @@ public sealed class Backend : IAsyncDisposable
         new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 
         if (loadingHosts != null)
-            Keep(await loadingHosts).Start();
+        {
+            Volatile.Write(ref hosts, Keep(await loadingHosts));
+            hosts.Start();
+        }
         Url = await web.Start();
     }
 

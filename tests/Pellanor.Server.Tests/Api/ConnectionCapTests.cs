@@ -93,6 +93,33 @@ public sealed class ConnectionCapTests : IDisposable
                 $"The API refused a connection from 127.0.0.2: that address holds {PerAddress} connections, its most")));
     }
 
+    [Fact]
+    public async Task Trusted_proxies_together_hold_their_share_of_the_API_s_total_and_a_caller_who_connects_directly_is_answered()
+    {
+        const int Total = 8;
+        const int ProxyShare = Total * 3 / 4;
+        var otherProxy = IPAddress.Parse("127.0.0.5");
+        server = await ServerProcess.Start(folder.Path, new Dictionary<string, string>
+        {
+            ["PELLANOR_BACKEND_MAXCONNECTIONS"] = $"{Total}",
+            ["PELLANOR_BACKEND_MAXCONNECTIONSPERADDRESS"] = $"{PerAddress}",
+            ["PELLANOR_BACKEND_TRUSTLOOPBACKPROXY"] = "false",
+            ["PELLANOR_BACKEND_TRUSTEDPROXIES"] = $"[\"{Stranger}\", \"{otherProxy}\"]",
+        });
+        var port = new Uri(server.Url).Port;
+
+        // Past its own address's cap, as a proxy may, and then the other proxy up to their share.
+        var held = Enumerable.Range(0, ProxyShare).Select(n => Open(n < PerAddress + 1 ? Stranger : otherProxy, port)).ToList();
+        Assert.All(held, socket => Assert.Equal("HTTP/1.1 200 OK", StatusLine(socket, keepAlive: true)));
+        Assert.Equal(["", ""], [StatusLine(Open(Stranger, port)), StatusLine(Open(otherProxy, port))]);
+        Assert.Equal("HTTP/1.1 200 OK", StatusLine(Open(Player, port)));
+
+        held[0].Dispose();
+        Assert.Equal("HTTP/1.1 200 OK", Eventually(() => StatusLine(Open(otherProxy, port)) is { Length: > 0 } line ? line : null));
+        Assert.Single(server.LogLines(), line => line.Contains(
+            $"The API refused a connection from {Stranger}: the trusted proxies hold {ProxyShare} connections, their share"));
+    }
+
     [Theory]
     [InlineData("-n", true)]
     [InlineData("-Sn", false)]
