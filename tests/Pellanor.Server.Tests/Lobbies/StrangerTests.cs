@@ -7,7 +7,7 @@ using Pellanor.Server.Tests.Relay;
 namespace Pellanor.Server.Tests;
 
 /// <summary>Someone with no seat in a lobby, against the server as it is served, over real sockets.</summary>
-public sealed class StrangerTests : IDisposable
+public sealed partial class StrangerTests : IDisposable
 {
     const string NoMatch = "ERR_MATCHMAKING_NO_MATCH";
     const string TooMany = "ERR_TOO_MANY_ATTEMPTS";
@@ -235,7 +235,7 @@ public sealed class StrangerTests : IDisposable
 
     ServerProcess Server => server ??= ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
 
-    RawClient Client(string? url = null) => Own(new RawClient(url ?? Server.Url));
+    RawClient Client(string? url = null, IPAddress? from = null) => Own(new RawClient(url ?? Server.Url, from));
 
     T Own<T>(T thing)
         where T : IDisposable

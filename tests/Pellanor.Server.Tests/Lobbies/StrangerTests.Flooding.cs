@@ -1,41 +1,31 @@
 using System.Net;
 using System.Net.Sockets;
 using Pell.Testing;
+using Pellanor.Server.Tests.Relay;
 
-namespace Pellanor.Server.Tests.Relay;
+namespace Pellanor.Server.Tests;
 
-/// <summary>A member who floods its squad's room, against the server as it is served, over real sockets and in real time.</summary>
-public sealed class FloodTests : IDisposable
+/// <summary>A member who floods its squad's room, in real time.</summary>
+public sealed partial class StrangerTests
 {
     // A slow link's pace.
     const int LeaderBytesPerSecond = 200 * 1024;
 
     const TaskCreationOptions LongRunning = TaskCreationOptions.LongRunning;
 
-    readonly TempFolder folder = new();
-    readonly List<IDisposable> owned = [];
-    ServerProcess? server;
-
-    public void Dispose()
-    {
-        owned.ForEach(thing => thing.Dispose());
-        server?.Dispose();
-        folder.Dispose();
-    }
-
     [Fact]
     public async Task Four_connections_of_a_member_that_flood_the_squads_room_are_cut_and_a_leader_who_reads_slowly_stays()
     {
         var (leaderAt, memberAt, flooderAt) = (Loopback(2), Loopback(3), Loopback(4));
-        var (leader, member, flooder) = (Client(leaderAt), Client(memberAt), Client(flooderAt));
+        var (leader, member, flooder) = (Client(from: leaderAt), Client(from: memberAt), Client(from: flooderAt));
         var id = (string)(await leader.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 6 }))["matchID"]!;
-        var leaderPeer = EnterRoom(id, 1, leaderAt);
+        var leaderPeer = EnterRoom(id, 1, from: leaderAt);
         var memberNumber = await Seat(member, id);
-        var honest = EnterRoom(id, memberNumber, memberAt);
+        var honest = EnterRoom(id, memberNumber, from: memberAt);
         List<int> seats = [];
         for (var n = 0; n < 4; n++)
             seats.Add(await Seat(flooder, id));
-        var flooders = seats.ConvertAll(seat => EnterRoom(id, seat, flooderAt));
+        var flooders = seats.ConvertAll(seat => EnterRoom(id, seat, from: flooderAt));
 
         // Each floods as fast as the relay reads one connection, for longer than it took to cut such a leader off.
         var word = RawPeer.To(memberNumber, "PN:FF");
@@ -51,8 +41,6 @@ public sealed class FloodTests : IDisposable
         const string Cut = "cut off a connection from 127.0.0.4: its address sent more than 64 KB a second into one room";
         Assert.Single(Server.LogLines(), line => line.Contains(Cut));
     }
-
-    ServerProcess Server => server ??= ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
 
     /// <summary>What the peer hears, read at the leader's pace, up to a message.</summary>
     static List<string> ReadSlowly(RawPeer peer, string until)
@@ -91,21 +79,4 @@ public sealed class FloodTests : IDisposable
 
     static async Task<int> Seat(RawClient client, string id) =>
         (int)(await client.Call("/matchmaking/join", new { matchID = id, maxPlayers = 6 }))["playerLocalID"]!;
-
-    RawClient Client(IPAddress from) => Own(new RawClient(Server.Url, from));
-
-    RawPeer EnterRoom(string room, int peer, IPAddress from)
-    {
-        var member = Own(new RawPeer(Server.RelayPort, from: from));
-        member.Send(RawPeer.JoinRequest(peer, room));
-        member.Heard();
-        return member;
-    }
-
-    T Own<T>(T thing)
-        where T : IDisposable
-    {
-        owned.Add(thing);
-        return thing;
-    }
 }
