@@ -381,21 +381,19 @@ public sealed class RelayHub : IDisposable
 
     /// <summary>
     /// Frees a member whose unread bytes are at their limit: drops what the sender of the most of them sent, and cuts that
-    /// sender off. The member is cut off instead when its oldest unread bytes have waited too long, since it then reads more
-    /// slowly than any game's traffic comes, or when the most are its own, the relay's or this process's, which never flood.
+    /// sender off. The member is cut off instead when its oldest unread bytes have waited too long, since what waits then came
+    /// in more slowly than any game's traffic, or when the most are its own, the relay's or this process's, which never flood.
+    /// Each call frees some bytes or closes a connection.
     /// </summary>
     void Unclog(RelayPeer reader, RelayPeer? sender, int length, long moment)
     {
         var heaviest = reader.Heaviest(sender, length);
         var waited = TimeSpan.FromTicks((moment - (reader.OldestWaiting ?? moment)) * UnsentAgeStep.Ticks);
-        if (heaviest == reader || heaviest.IsInside || waited.TotalSeconds >= Settings.MaxUnsentSeconds)
-        {
+        var readerIsToBlame = heaviest == reader || heaviest.IsInside || waited.TotalSeconds >= Settings.MaxUnsentSeconds;
+        if (!readerIsToBlame && (reader.Drop(heaviest) > 0 || heaviest == sender))
+            CutOff(heaviest, $"what it sent filled the {Settings.MaxUnsentBytes / 1024} KB that another member had not read");
+        else
             Close(reader, "it does not read what it is sent");
-            return;
-        }
-
-        reader.Drop(heaviest);
-        CutOff(heaviest, $"what it sent filled the {Settings.MaxUnsentBytes / 1024} KB that another member had not read");
     }
 
     /// <summary>Closes a connection that flooded, with a line in the log for the first of each address and reason.</summary>

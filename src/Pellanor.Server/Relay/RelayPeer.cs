@@ -121,13 +121,13 @@ sealed class RelayPeer(bool isInside, Action? onChanged, string address = "")
         }
     }
 
-    /// <summary>Drops what waits from one sender, but for a run of its frames that has begun to go out.</summary>
-    public void Drop(RelayPeer sender)
+    /// <summary>Drops what waits from one sender, but for a run of its frames that has begun to go out. Returns how much.</summary>
+    public int Drop(RelayPeer sender)
     {
         lock (outputLock)
         {
             if (!waitingFrom.ContainsKey(sender))
-                return;
+                return 0;
             var kept = new MessageBuffer(output.Count);
             List<Run> keptRuns = [];
             var offset = 0;
@@ -148,11 +148,13 @@ sealed class RelayPeer(bool isInside, Action? onChanged, string address = "")
                 offset += length;
             }
 
+            var dropped = output.Count - kept.Count;
             output.Consume(output.Count);
             output.Append(kept.Bytes);
             runs.Clear();
             runs.AddRange(keptRuns);
             (firstRun, takenOfFirstRun) = (0, 0);
+            return dropped;
         }
     }
 
