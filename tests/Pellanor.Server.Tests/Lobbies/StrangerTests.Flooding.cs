@@ -17,7 +17,7 @@ public sealed partial class StrangerTests
     public async Task Four_connections_of_a_member_that_flood_the_squads_room_are_cut_and_a_leader_who_reads_slowly_stays()
     {
         var (leaderAt, memberAt, flooderAt) = (Loopback(2), Loopback(3), Loopback(4));
-        var (leader, member, flooder) = (Client(from: leaderAt), Client(from: memberAt), Client(from: flooderAt));
+        var (leader, member, flooder) = (ClientAt(leaderAt), ClientAt(memberAt), ClientAt(flooderAt));
         var id = (string)(await leader.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 6 }))["matchID"]!;
         var leaderPeer = EnterRoom(id, 1, from: leaderAt);
         var memberNumber = await Seat(member, id);
@@ -76,6 +76,8 @@ public sealed partial class StrangerTests
     }
 
     static IPAddress Loopback(int last) => new([127, 0, 0, (byte)last]);
+
+    RawClient ClientAt(IPAddress from) => Own(new RawClient(Server.Url, from));
 
     static async Task<int> Seat(RawClient client, string id) =>
         (int)(await client.Call("/matchmaking/join", new { matchID = id, maxPlayers = 6 }))["playerLocalID"]!;

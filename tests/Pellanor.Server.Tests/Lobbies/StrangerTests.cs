@@ -235,7 +235,7 @@ public sealed partial class StrangerTests : IDisposable
 
     ServerProcess Server => server ??= ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
 
-    RawClient Client(string? url = null, IPAddress? from = null) => Own(new RawClient(url ?? Server.Url, from));
+    RawClient Client(string? url = null) => Own(new RawClient(url ?? Server.Url));
 
     T Own<T>(T thing)
         where T : IDisposable
