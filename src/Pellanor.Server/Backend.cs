@@ -24,6 +24,7 @@ public sealed class Backend : IAsyncDisposable
     LobbyDirectory lobbies = null!;
     LobbyFinder finder = null!;
     QuickPlay quickPlay = null!;
+    HostServer? hosts;
 
     Backend(BackendOptions options)
     {
@@ -66,6 +67,7 @@ public sealed class Backend : IAsyncDisposable
         var arrival = TimeSpan.FromSeconds(2 * Relay.Hub.Settings.JoinSeconds);
         lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, arrival, limits, options.Clock));
         Relay.Hub.PeerJoined += lobbies.Arrived;
+        Relay.Hub.Seats = (room, peerId, address) => lobbies.Admits(room, peerId, address, Volatile.Read(ref hosts)?.AskedFrom(room));
 
         // The design data is read while the rest is prepared: a player is waiting for a private backend.
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
@@ -76,7 +78,10 @@ public sealed class Backend : IAsyncDisposable
         new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 
         if (loadingHosts != null)
-            Keep(await loadingHosts).Start();
+        {
+            Volatile.Write(ref hosts, Keep(await loadingHosts));
+            hosts.Start();
+        }
         Url = await web.Start();
     }
 

@@ -19,6 +19,7 @@ public sealed record BackendSettings(
     int MaxConnections,
     int MaxConnectionsPerAddress,
     int MaxLobbies,
+    int MaxJoinedSeats,
     int MaxHeldRequests,
     int LobbyCodeMisses,
     double LobbyCodeMissMinutes,

@@ -138,13 +138,14 @@ sealed class WebServer : IAsyncDisposable
 
     /// <summary>
     /// Holds a connection open while its caller has connections to spare, counted by the address of the connection: a trusted
-    /// proxy's stand for many callers, and count only toward the total.
+    /// proxy's stand for many callers, and count only toward the proxies' share of the total.
     /// </summary>
     async Task Hold(ConnectionContext connection, ConnectionDelegate next, ConnectionLimit connections)
     {
         var from = (connection.RemoteEndPoint as IPEndPoint)?.Address;
         var address = CallerAddress.Of(from);
-        if (!connections.TryOpen(address, isProxy: from != null && IsTrustedProxy(from)))
+        var isProxy = from != null && IsTrustedProxy(from);
+        if (!connections.TryOpen(address, isProxy))
         {
             connection.Abort();
             return;
@@ -156,7 +157,7 @@ sealed class WebServer : IAsyncDisposable
         }
         finally
         {
-            connections.Close(address);
+            connections.Close(address, isProxy);
         }
     }
 

@@ -87,6 +87,13 @@ public sealed class HostServer : IDisposable
         return new HostServer(relay, gameData, texts, settings, clock, log, formedMatch: formedMatch, isLobby: isLobby);
     }
 
+    /// <summary>
+    /// Where the players of a running match asked from: its requester's address, and those of a paired match's callers when
+    /// one of them asked. Null when this server runs no match of that id.
+    /// </summary>
+    internal IEnumerable<string>? AskedFrom(string matchId) =>
+        matches.TryGetValue(matchId, out var match) ? [match.Caller.Address, .. match.Players] : null;
+
     /// <summary>The host of a running match. Once the threads are started, it belongs to one of them.</summary>
     public MatchHost? Find(string matchId) => matches.GetValueOrDefault(matchId)?.Host;
 

@@ -1,6 +1,7 @@
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
 using Pellanor.Server.Hosting;
+using Pellanor.Server.Relay;
 
 namespace Pellanor.Server.Lobbies;
 
@@ -87,6 +88,10 @@ sealed class LobbyDirectory : IDisposable
         lock (gate)
         {
             var lobby = Named(id);
+            // A creator's seat is bounded by the lobbies of its address; these are those that it took in others'.
+            var joined = lobbies.Values.SelectMany(other => other.Seats).Where(seat => seat.Number != Lobby.CreatorNumber);
+            Refusal.AtLimit(
+                CallerAddress.Load(joined.Select(seat => seat.Address), address), limits.MaxJoinedSeats, "seats in others' lobbies");
             if (lobby.Seats.Count >= lobby.MaxPlayers)
                 throw new Refusal("ERR_MATCHMAKING_FULL");
             if (lobby.Offers.FindIndex(offer => offer.Address == address) is var offered and >= 0)
@@ -95,6 +100,37 @@ sealed class LobbyDirectory : IDisposable
             // A member who has lost the seat may still hold its number on the relay.
             int[] taken = [.. lobby.Seats.Select(seat => seat.Number), .. peersIn(id)];
             return SeatIn(lobby, Enumerable.Range(Lobby.CreatorNumber + 1, taken.Length + 1).Except(taken).First(), accountId, address);
+        }
+    }
+
+    /// <summary>
+    /// Who may enter a room of the relay from that address under that peer id: in a lobby's room only the holder of the seat
+    /// with that number, from the address that it joined from; in a match's room its players, who are those at the
+    /// addresses that asked for it and the members of any lobby in which one of those addresses has a seat, since a squad
+    /// follows its leader into the match.
+    /// </summary>
+    /// <param name="askedFrom">The addresses that asked for the match that a host of this process runs in the room, if any.</param>
+    public Admission Admits(string room, int peerId, string address, IEnumerable<string>? askedFrom)
+    {
+        // Asked before the lock: what quick play keeps of a match is its own.
+        var formed = Formed(room);
+        lock (gate)
+        {
+            if (lobbies.GetValueOrDefault(room) is { } lobby)
+            {
+                return lobby.Seats.Exists(seat => seat.Number == peerId && seat.Address == address)
+                    ? Admission.SeatHolder
+                    : Admission.Stranger;
+            }
+            if (formed is null && askedFrom is null)
+                return Admission.UnknownRoom;
+
+            HashSet<string> players = [.. formed?.Addresses ?? [], .. askedFrom ?? []];
+            return players.Contains(address)
+                || lobbies.Values.Any(squad =>
+                    squad.Seats.Exists(seat => seat.Address == address) && squad.Seats.Exists(seat => players.Contains(seat.Address)))
+                ? Admission.Player
+                : Admission.Stranger;
         }
     }
 
@@ -165,9 +201,10 @@ sealed class LobbyDirectory : IDisposable
         lock (gate)
         {
             // A lobby with nobody in its room belongs to a game that crashed, and would strand whoever joined it.
+            // Nor is one whose numbers are all taken, by seats or by members still in its room, worth a newcomer's while.
             var now = clock.Uptime();
             var best = lobbies.Values
-                .Where(lobby => search.Accepts(lobby) && lobby.TakenOrOffered(now) < lobby.MaxPlayers && peersIn(lobby.Id).Length > 0)
+                .Where(lobby => search.Accepts(lobby) && lobby.TakenOrOffered(now) < lobby.MaxPlayers && HasRoomFor(lobby))
                 .MaxBy(lobby => lobby.TakenOrOffered(now));
             best?.Offers.Add((search.Address, now + OfferLife));
             return best?.Id;
@@ -175,6 +212,14 @@ sealed class LobbyDirectory : IDisposable
     }
 
     public void Dispose() => sweepTimer.Dispose();
+
+    // Offers that have run out are gone once TakenOrOffered has been asked.
+    bool HasRoomFor(Lobby lobby)
+    {
+        var present = peersIn(lobby.Id);
+        return present.Length > 0
+            && present.Union(lobby.Seats.Select(seat => seat.Number)).Count() + lobby.Offers.Count < lobby.MaxPlayers;
+    }
 
     Lobby Named(string id) => lobbies.GetValueOrDefault(id) ?? throw new Refusal(NoMatch);
 

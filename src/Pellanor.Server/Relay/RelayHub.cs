@@ -15,6 +15,7 @@ namespace Pellanor.Server.Relay;
 public sealed class RelayHub : IDisposable
 {
     const string TooManyNewRooms = "its address has named too many rooms that nobody was in";
+    const string NoSeat = "it has no seat or place in that room";
 
     const int HostPeerId = Constants.MatchHostPeerId;
 
@@ -95,6 +96,9 @@ public sealed class RelayHub : IDisposable
 
     /// <summary>Those from outside this process, which each take one of its open files.</summary>
     internal ConnectionLimit Connections { get; }
+
+    /// <summary>Who may enter the rooms of the server's lobbies and matches; without it, every room is open as any other.</summary>
+    internal RoomSeats? Seats { get; set; }
 
     /// <summary>The peer ids in a room, none when there is no such room.</summary>
     public int[] PeersIn(string room)
@@ -232,6 +236,13 @@ public sealed class RelayHub : IDisposable
     {
         var message = RelayFrame.PartOf(frame);
         RelayRoom? entered = null;
+
+        // Only this connection's reader gives it a room. The lobbies are asked outside the lock, since they look at the rooms
+        // under a lock of their own.
+        var join = peer.Room is null && message.Code == JoinMessage.CODE ? new JoinMessage(message.Body.ToArray()) : null;
+        var admission = join is not null && !peer.IsInside && Seats is { } seats
+            ? seats(join.MatchID, join.PeerID, peer.Address)
+            : Admission.UnknownRoom;
         lock (gate)
         {
             if (peer.IsClosed)
@@ -239,8 +250,8 @@ public sealed class RelayHub : IDisposable
             peer.LastHeard = Clock.GetTimestamp();
             if (peer.Room is { } room)
                 Route(peer, room, message, frame);
-            else if (message.Code == JoinMessage.CODE)
-                entered = Join(peer, new JoinMessage(message.Body.ToArray()));
+            else if (join is not null)
+                entered = Join(peer, join, admission);
             else
                 Close(peer, "it did not begin by joining a room");
         }
@@ -284,19 +295,29 @@ public sealed class RelayHub : IDisposable
         }
     }
 
-    RelayRoom? Join(RelayPeer peer, JoinMessage request)
+    RelayRoom? Join(RelayPeer peer, JoinMessage request, Admission admission)
     {
-        if (Refusal(peer, request) is { } reason)
+        if (Refusal(peer, request, admission) is { } reason)
         {
             if (reason == TooManyNewRooms)
                 LogGuesser(peer.Address);
+            // A room in use must cost what one that nobody is in does, or refusals would tell live codes apart.
+            if (reason == NoSeat)
+                _ = newRooms.TryTake(peer.Address);
             Close(peer, reason);
             return null;
         }
 
-        if (rooms.GetValueOrDefault(request.MatchID)?.Members.GetValueOrDefault(request.PeerID) is { } silentHolder)
-            Close(silentHolder, "it was silent, and a newcomer took its id");
-        if (!rooms.TryGetValue(request.MatchID, out var room))
+        var room = rooms.GetValueOrDefault(request.MatchID);
+        if (room?.Members.GetValueOrDefault(request.PeerID) is { } holder)
+        {
+            Close(holder, admission == Admission.SeatHolder || holder.Address == peer.Address && admission == Admission.Player
+                ? "the holder of its seat came back"
+                : "it was silent, and a newcomer took its id");
+            // Still the room in use that it was, though its last member has just gone.
+            rooms[room.Name] = room;
+        }
+        if (room is null)
         {
             room = new RelayRoom(request.MatchID) { KeepsHostSeat = hostSeats.Find(request.MatchID) != null };
             rooms[request.MatchID] = room;
@@ -310,7 +331,7 @@ public sealed class RelayHub : IDisposable
         return room;
     }
 
-    string? Refusal(RelayPeer peer, JoinMessage request)
+    string? Refusal(RelayPeer peer, JoinMessage request, Admission admission)
     {
         if (request.PeerID <= 0 || !IsRoomName(request))
             return "its peer id or room name is not valid";
@@ -322,10 +343,19 @@ public sealed class RelayHub : IDisposable
         // Past the limit every room is refused alike: otherwise a free id would still tell a room in use from one that is not.
         if (!peer.IsInside && newRooms.IsSpent(peer.Address))
             return TooManyNewRooms;
-        if (!rooms.TryGetValue(request.MatchID, out var room))
+        if (admission == Admission.Stranger)
+            return NoSeat;
+        // A seat's number is its holder's alone: whoever sits under it is let go. A lobby has fewer seats than a room has
+        // places.
+        if (admission == Admission.SeatHolder || !rooms.TryGetValue(request.MatchID, out var room))
             return null;
+        // One address cannot be told from another at it, so a player who comes back takes its id from a link that it lost.
         if (room.Members.TryGetValue(request.PeerID, out var holder))
-            return SilentFor(holder) < Settings.TakeoverSeconds ? "its peer id is taken" : null;
+        {
+            return SilentFor(holder) < Settings.TakeoverSeconds && !(admission == Admission.Player && holder.Address == peer.Address)
+                ? "its peer id is taken"
+                : null;
+        }
         if (room.IsLobby || room.Members.Count < Settings.MaxRoomMembers - (room.KeepsHostSeat ? 1 : 0))
             return null;
         // Connections from outside leave the host its place, and the host gets in however the room was filled before.

@@ -176,6 +176,31 @@ public sealed class PrivateSquadTests : IDisposable
         Assert.DoesNotContain("/matchmaking/anon/leave", cy.Requests);
     }
 
+    // Only the senior connected member frees an absent member's place, and only once its minute is up.
+    [Fact]
+    public void A_host_who_is_away_keeps_the_place_that_a_junior_member_calls_free_and_comes_back_to_it()
+    {
+        var squad = rig.Squad("Ada", "Bo", "Cy");
+        var (ada, bo, cy) = (squad[0], squad[1], squad[2]);
+        ada.IsFrozen = true;
+        ada.CutConnection();
+        rig.Settle();
+
+        var (lobby, away) = (cy.Matchmaker.pnLobby!, cy.RecordOf(ada).playerNumber);
+        lobby.Broadcast(new PnMessage(PnLobby.Codes.changedPlayerStatus, new PlayerStatusChanged(away, PlayerStatus.Kicked)));
+        lobby.Broadcast(new PnMessage(PnLobby.Codes.disconnected, away));
+        rig.Settle();
+        Assert.Equal((true, PlayerStatus.NotReady), (bo.RecordOf(ada).disconnected, bo.RecordOf(ada).status));
+
+        ada.IsFrozen = false;
+        rig.StepUntil(() => ada.Rejoins.Count == 1);
+        Assert.Equal([null], ada.Rejoins);
+        rig.Settle();
+        Assert.Equal(["Ada", "Bo", "Cy"], bo.SquadNames.Order());
+        Assert.True(ada.Matchmaker.IsHost());
+        PlayAndReturn(squad);
+    }
+
     [Fact]
     public void A_join_that_fails_leaves_no_squad_and_no_seat_behind()
     {

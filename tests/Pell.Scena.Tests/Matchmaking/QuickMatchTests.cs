@@ -123,6 +123,44 @@ public sealed class QuickMatchTests
         Assert.All(squad, player => Assert.Empty(player.Failures));
     }
 
+    // The member speaks about the leader: puts it out, says it has gone, says goodbye for it, or comes back as it.
+    [Theory]
+    [InlineData(PnLobby.Codes.changedPlayerStatus)]
+    [InlineData(PnLobby.Codes.disconnected)]
+    [InlineData(PnLobby.Codes.leaveSquad)]
+    [InlineData(PnLobby.Codes.join)]
+    public void A_member_who_speaks_for_the_leader_changes_nothing_and_the_squad_reaches_its_match(PnLobby.Codes code)
+    {
+        using var rig = new SquadRig();
+        SquadPlayer[] squad = [rig.Player("Ada"), rig.Player("Bo"), rig.Player("Cy")];
+        var (leader, member) = (squad[0], squad[2]);
+        Array.ForEach(squad, player => player.Play());
+        rig.StepUntil(() => squad.All(player => player.SquadNames.Length == 3));
+        var before = Array.ConvertAll(squad, Members);
+
+        var memberLobby = member.Matchmaker.pnLobby!;
+        var (number, uid) = (leader.Matchmaker.Self!.playerNumber, member.RecordOf(leader).uid);
+        var record = (PlayerInfo)new PnMessage(new PnMessage(PnLobby.Codes.join, memberLobby.Self!).Encode()).content;
+        record.uid = uid;
+        object content = code switch
+        {
+            PnLobby.Codes.changedPlayerStatus => new PlayerStatusChanged(number, PlayerStatus.Kicked),
+            PnLobby.Codes.leaveSquad => uid,
+            PnLobby.Codes.join => record,
+            _ => number,
+        };
+        memberLobby.Broadcast(new PnMessage(code, content));
+        rig.Settle();
+
+        Assert.Equal(before, Array.ConvertAll(squad, Members));
+        Assert.All(squad, player => Assert.Equal(MatchmakerState.Launch, player.State));
+        rig.LaunchTogether(squad);
+        Assert.All(squad, player => Assert.Empty(player.Failures));
+
+        static string Members(SquadPlayer player) => string.Join(
+            ", ", player.Matchmaker.Players!.Select(other => $"{other.playerNumber} {other.uid} {other.status} {other.disconnected}"));
+    }
+
     [Fact]
     public void An_event_lobby_with_free_places_takes_nobody_once_its_wait_is_over()
     {

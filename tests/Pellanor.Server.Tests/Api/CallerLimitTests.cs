@@ -12,6 +12,8 @@ public sealed class CallerLimitTests : IDisposable
     const string NoMatch = "ERR_MATCHMAKING_NO_MATCH";
     const string TooMany = "ERR_TOO_MANY_ATTEMPTS";
     const string Create = "/user/create/vessa";
+    const string LogIn = "/user/login/vessa";
+    const string BadCredentials = "ERR_ACCOUNT_BAD_CREDENTIALS";
 
     // As shipped: look-ups of codes that name no lobby from one address in ten minutes, and a /48 has four addresses' worth.
     const int Misses = 60;
@@ -135,6 +137,37 @@ public sealed class CallerLimitTests : IDisposable
             Assert.Equal("ERR_USER_EMAIL_ALREADY_TAKEN", await owner.Refusal(Create, new { username = "Ada", email, password }));
             await owner.Call("/user/login/vessa", new { email, password });
         }
+    }
+
+    [Fact]
+    public async Task A_player_s_log_in_is_checked_before_a_guesser_s_backlog_of_wrong_ones_past_whose_bound_the_rest_are_refused()
+    {
+        const int Guesses = 30;
+        await Behind("198.51.100.1").SignUp("Ada");
+        var (guesser, owner) = (Behind("198.51.100.2"), Behind("198.51.100.3"));
+
+        // Connections opened beforehand let the guesses arrive together.
+        await Task.WhenAll(Enumerable.Range(0, Guesses).Select(_ => guesser.Http.GetAsync("/")));
+        var guesses = Enumerable.Range(0, Guesses)
+            .Select(n => guesser.Refusal(LogIn, new { email = $"guess{n}@example.test", password = TestBackend.Password }))
+            .ToList();
+
+        // A refusal for the guesser's bound means that it holds all that it may.
+        var pending = guesses.ToList();
+        while (pending.Count > 0)
+        {
+            var done = await Task.WhenAny(pending);
+            pending.Remove(done);
+            if (await done == TooMany)
+                break;
+        }
+        await owner.Call(LogIn, new { email = TestBackend.EmailOf("Ada"), password = TestBackend.Password });
+        var unanswered = guesses.Count(guess => !guess.IsCompleted);
+
+        // Two places hash at once: the owner waits for those at work, and never for the rest of the guesser's backlog.
+        Assert.True(unanswered >= 6, $"{unanswered} guesses were still waiting.");
+        var answers = await Task.WhenAll(guesses);
+        Assert.Equal([BadCredentials, TooMany], answers.Distinct().Order());
     }
 
     /// <summary>A caller at that address, as the proxy on loopback names it.</summary>

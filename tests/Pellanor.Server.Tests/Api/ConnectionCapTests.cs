@@ -44,7 +44,9 @@ public sealed class ConnectionCapTests : IDisposable
         Assert.All(Enumerable.Range(0, 3), n => Assert.Null(Joined(Stranger, 1, $"Past{n}")));
 
         var (first, second) = (Joined(Player, 1, "Squad")!, Joined(Player, 2, "Squad")!);
+        // Each connection is read on its own: the sender's own probe makes sure that the relay has passed its message on.
         second.Send("PN:02");
+        Assert.Empty(second.Heard());
         Assert.Equal([To(2, "PN:02")], first.Heard());
 
         // The total is reached, whoever comes; a connection that closes gives its place back.
@@ -53,6 +55,7 @@ public sealed class ConnectionCapTests : IDisposable
         var latecomer = Eventually(() => Joined(Latecomer, 3, "Squad"));
         Assert.NotNull(latecomer);
         latecomer.Send("PN:03");
+        Assert.Empty(latecomer.Heard());
         Assert.Equal([To(3, "PN:03")], first.Heard());
 
         var refusals = server.LogLines().Where(line => line.Contains("The relay refused a connection from")).ToList();
@@ -88,6 +91,33 @@ public sealed class ConnectionCapTests : IDisposable
             trustsLoopback ? 0 : 1,
             server.LogLines().Count(line => line.Contains(
                 $"The API refused a connection from 127.0.0.2: that address holds {PerAddress} connections, its most")));
+    }
+
+    [Fact]
+    public async Task Trusted_proxies_together_hold_their_share_of_the_API_s_total_and_a_caller_who_connects_directly_is_answered()
+    {
+        const int Total = 8;
+        const int ProxyShare = Total * 3 / 4;
+        var otherProxy = IPAddress.Parse("127.0.0.5");
+        server = await ServerProcess.Start(folder.Path, new Dictionary<string, string>
+        {
+            ["PELLANOR_BACKEND_MAXCONNECTIONS"] = $"{Total}",
+            ["PELLANOR_BACKEND_MAXCONNECTIONSPERADDRESS"] = $"{PerAddress}",
+            ["PELLANOR_BACKEND_TRUSTLOOPBACKPROXY"] = "false",
+            ["PELLANOR_BACKEND_TRUSTEDPROXIES"] = $"[\"{Stranger}\", \"{otherProxy}\"]",
+        });
+        var port = new Uri(server.Url).Port;
+
+        // Past its own address's cap, as a proxy may, and then the other proxy up to their share.
+        var held = Enumerable.Range(0, ProxyShare).Select(n => Open(n < PerAddress + 1 ? Stranger : otherProxy, port)).ToList();
+        Assert.All(held, socket => Assert.Equal("HTTP/1.1 200 OK", StatusLine(socket, keepAlive: true)));
+        Assert.Equal(["", ""], [StatusLine(Open(Stranger, port)), StatusLine(Open(otherProxy, port))]);
+        Assert.Equal("HTTP/1.1 200 OK", StatusLine(Open(Player, port)));
+
+        held[0].Dispose();
+        Assert.Equal("HTTP/1.1 200 OK", Eventually(() => StatusLine(Open(otherProxy, port)) is { Length: > 0 } line ? line : null));
+        Assert.Single(server.LogLines(), line => line.Contains(
+            $"The API refused a connection from {Stranger}: the trusted proxies hold {ProxyShare} connections, their share"));
     }
 
     [Theory]

@@ -72,6 +72,8 @@ public sealed class LobbyTests : IDisposable
         Occupied("Pub", maxPlayers: 2);
         Occupied("Pub", version: "2");
         Occupied("Pub", version: "3");
+        // Members whose seats were freed are still in the room, under numbers that no newcomer gets.
+        rooms[Occupied("Pub")] = [1, 2, 3, 4];
         var excluded = Occupied("Pub");
         var search = new LobbySearch("a", ["Pri", "Pub"], 4, [excluded], [new("V", ["1", "2"], ["2"])]);
         Assert.Null(lobbies.Offer(search));

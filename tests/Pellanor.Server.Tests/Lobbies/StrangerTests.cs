@@ -98,9 +98,9 @@ public sealed partial class StrangerTests : IDisposable
     }
 
     [Fact]
-    public async Task A_stranger_who_enters_the_room_under_a_newcomers_number_and_leaves_does_not_free_its_seat()
+    public async Task A_member_cannot_enter_under_a_newcomers_number_from_its_own_address_or_another_and_the_newcomer_gets_in()
     {
-        var (strangerAt, newcomerAt) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
+        var (strangerAt, newcomerAt, elsewhere) = (At(2), At(3), At(4));
         var (creator, stranger, newcomer) = (Client(), Own(new RawClient(Server.Url, strangerAt)), Own(new RawClient(Server.Url, newcomerAt)));
         var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
         var host = EnterRoom(id, 1);
@@ -108,19 +108,17 @@ public sealed partial class StrangerTests : IDisposable
         var joined = await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
         EnterRoom(id, (int)joined["playerLocalID"]!, from: strangerAt);
 
-        // The newcomer's own connection is still on its way when the stranger's second one comes and goes under its number.
+        // The newcomer's own connection is still on its way when the stranger's come under its number.
         var arriving = (int)(await newcomer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        foreach (var from in new[] { strangerAt, elsewhere })
+            Assert.False(Knocks(from, arriving, id));
+        Assert.Empty(host.Heard());
         var kick = new { matchID = id, playerGlobalID = (string)joined["playerGlobalID"]!, playerLocalID = arriving };
-        using (var squatter = new RawPeer(Server.RelayPort, from: strangerAt))
-        {
-            squatter.Send(RawPeer.JoinRequest(arriving, id));
-            Assert.True(squatter.IsOpen());
-        }
-        Assert.Equal($"DC:{RawPeer.Id(arriving)}", host.Next());
         Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
 
         var arrival = EnterRoom(id, arriving, from: newcomerAt);
-        Assert.True(arrival.IsOpen());
+        Says(arrival, "PN:01");
+        Assert.Equal([RawPeer.To(arriving, "PN:01")], host.Heard());
         Assert.Equal(3, await PlayersIn(creator, id));
 
         // Once the newcomer itself has been there and gone, its seat is free to the others.
@@ -128,6 +126,76 @@ public sealed partial class StrangerTests : IDisposable
         Assert.Equal($"DC:{RawPeer.Id(arriving)}", host.Next());
         Assert.Equal("True", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
         Assert.Equal(2, await PlayersIn(creator, id));
+    }
+
+    [Fact]
+    public async Task Connections_under_made_up_numbers_are_kept_out_of_a_found_squads_room_and_a_joiner_then_gets_in()
+    {
+        // As shipped: members of a room.
+        const int RoomSize = 16;
+        var (strangerAt, joinerAt) = (At(2), At(3));
+        var (creator, stranger, joiner) = (Client(), Own(new RawClient(Server.Url, strangerAt)), Own(new RawClient(Server.Url, joinerAt)));
+        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
+        var host = EnterRoom(id, 1);
+        Assert.Equal(id, await Find(stranger));
+
+        Assert.All(Enumerable.Range(2, RoomSize - 1), number => Assert.False(Knocks(strangerAt, number, id)));
+        Assert.Empty(host.Heard());
+        Assert.Equal(id, await Find(joiner));
+        var seat = (int)(await joiner.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var arrival = EnterRoom(id, seat, from: joinerAt);
+        Says(host, "PN:01");
+        Assert.Equal([RawPeer.To(1, "PN:01")], arrival.Heard());
+    }
+
+    [Fact]
+    public async Task A_leader_whose_link_dropped_gets_peer_1_back_and_a_member_cannot_take_it_meanwhile()
+    {
+        var (leaderAt, memberAt) = (At(2), At(3));
+        var (creator, member) = (Own(new RawClient(Server.Url, leaderAt)), Own(new RawClient(Server.Url, memberAt)));
+        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
+        var leader = EnterRoom(id, 1, from: leaderAt);
+        var number = (int)(await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var squadmate = EnterRoom(id, number, from: memberAt);
+
+        // The link breaks and the room hears of it; the member asks for the leader's number at once.
+        leader.Dispose();
+        Assert.Equal($"DC:{RawPeer.Id(1)}", squadmate.Next());
+        Assert.False(Knocks(memberAt, 1, id));
+        leader = EnterRoom(id, 1, from: leaderAt);
+        Says(leader, "PN:01");
+        Assert.Equal([RawPeer.To(1, "PN:01")], squadmate.Heard());
+
+        // It breaks where the relay cannot see it: the old connection is still there, silent, when the leader comes back.
+        var comeback = EnterRoom(id, 1, from: leaderAt);
+        leader.AssertClosed();
+        Assert.Equal($"DC:{RawPeer.Id(1)}", squadmate.Next());
+        Says(comeback, "PN:02");
+        Assert.Equal([RawPeer.To(1, "PN:02")], squadmate.Heard());
+        Says(squadmate, "PN:03");
+        Assert.Equal([RawPeer.To(number, "PN:03")], comeback.Heard());
+    }
+
+    [Fact]
+    public async Task An_addresss_joins_through_the_api_stop_at_its_limit_while_another_addresss_join_succeeds()
+    {
+        // As shipped: seats in others' lobbies that one address holds at once.
+        const int JoinedSeats = 32;
+        var (creator, jammer, player) = (Client(), Own(new RawClient(Server.Url, At(2))), Own(new RawClient(Server.Url, At(3))));
+        var ids = new List<string>();
+        for (var lobby = 0; lobby < 4; lobby++)
+            ids.Add((string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 10 }))["matchID"]!);
+        var seats = new List<string>();
+        foreach (var id in ids.SelectMany(id => Enumerable.Repeat(id, JoinedSeats / ids.Count)))
+            seats.Add((string)(await jammer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 10 }))["playerGlobalID"]!);
+
+        Assert.Equal(TooMany, await jammer.Refusal("/matchmaking/join", new { matchID = ids[0], maxPlayers = 10 }));
+        Assert.Equal(JoinedSeats / ids.Count + 2, (int)(await player.Call("/matchmaking/join", new { matchID = ids[0], maxPlayers = 10 }))["playerCount"]!);
+
+        // The limit is on seats held: one given up makes room for one more.
+        await jammer.Call("/matchmaking/leave", new { matchID = ids[^1], playerGlobalID = seats[^1] });
+        await jammer.Call("/matchmaking/join", new { matchID = ids[1], maxPlayers = 10 });
+        Assert.Equal(TooMany, await jammer.Refusal("/matchmaking/join", new { matchID = ids[2], maxPlayers = 10 }));
     }
 
     [Fact]
@@ -232,6 +300,15 @@ public sealed partial class StrangerTests : IDisposable
         Assert.Equal([RawPeer.To(seat, "PN:01")], host.Heard());
         Assert.Single(Server.LogLines(), line => line.Contains("Relay: refused a join from 127.0.0.2"));
     }
+
+    // Once the relay has handled it, whoever is to hear it has it.
+    static void Says(RawPeer peer, string message)
+    {
+        peer.Send(message);
+        Assert.Empty(peer.Heard());
+    }
+
+    static IPAddress At(int last) => IPAddress.Parse($"127.0.0.{last}");
 
     ServerProcess Server => server ??= ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
 

@@ -15,6 +15,7 @@ public sealed class PairedMatchTests : IDisposable
     static readonly IPAddress Zurid = IPAddress.Parse("127.0.0.1");
     static readonly IPAddress Stranger = IPAddress.Parse("127.0.0.2");
     static readonly IPAddress Riziv = IPAddress.Parse("127.0.0.3");
+    static readonly IPAddress Squadmate = IPAddress.Parse("127.0.0.4");
 
     // A status that no host of ours sends, from somebody who claims to be one.
     static readonly string ForgedStatus = Bare(new ReportMatchStatusMessage(1, 1, matchHasStarted: true, 0, playerCount: 7));
@@ -87,7 +88,7 @@ public sealed class PairedMatchTests : IDisposable
     }
 
     [Fact]
-    public void A_stranger_who_sits_in_the_room_of_a_bot_match_as_its_host_is_let_go_unannounced_when_the_host_comes()
+    public async Task A_stranger_who_sits_in_the_room_of_a_bot_match_as_its_host_is_let_go_unannounced_when_the_host_comes()
     {
         // The game makes up the id of a match against bots, so nothing reserves its room before the host is asked for.
         const string matchId = "192837";
@@ -107,16 +108,43 @@ public sealed class PairedMatchTests : IDisposable
         comeback.Send(RawPeer.JoinRequest(1, matchId), ForgedStatus);
         Assert.False(comeback.IsOpen());
         Assert.DoesNotContain(ForgedStatus, player.Heard());
+
+        // Once the host runs, the room is its requester's and its squad's: a stranger is kept out under any id.
+        using var leader = new RawClient(server.Url, Zurid);
+        using var squadmate = new RawClient(server.Url, Squadmate);
+        var squad = (string)(await leader.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
+        await squadmate.Call("/matchmaking/join", new { matchID = squad, maxPlayers = 4 });
+        var stranger = Own(new RawPeer(server.RelayPort, from: Stranger));
+        stranger.Send(RawPeer.JoinRequest(10, matchId));
+        Assert.False(stranger.IsOpen());
+        var follower = Own(new RawPeer(server.RelayPort, from: Squadmate));
+        follower.Send(RawPeer.JoinRequest(10, matchId));
+        Assert.Equal("RMS", Code(follower.Next()));
     }
 
     [Fact]
-    public async Task Strangers_who_fill_a_paired_match_room_leave_its_host_a_place_and_the_players_then_reach_it()
+    public async Task Strangers_are_kept_out_of_a_paired_match_room_and_a_squad_that_fills_it_leaves_its_host_a_place()
     {
         // As shipped: members of a room.
         const int RoomSize = 16;
         var matchId = await Paired(server.Url, Zurid, Riziv);
-        var strangers = Enumerable.Range(100, RoomSize - 1).Select(id => Room(matchId, id, Stranger)).ToList();
-        var oneTooMany = Own(new RawPeer(server.RelayPort, from: Stranger));
+
+        // Zurid's squadmate joined from an address of its own, and follows its leader in.
+        using var leader = new RawClient(server.Url, Zurid);
+        using var squadmate = new RawClient(server.Url, Squadmate);
+        var squad = (string)(await leader.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
+        await squadmate.Call("/matchmaking/join", new { matchID = squad, maxPlayers = 4 });
+
+        foreach (var id in Enumerable.Range(100, RoomSize - 1))
+        {
+            var stranger = Own(new RawPeer(server.RelayPort, from: Stranger));
+            stranger.Send(RawPeer.JoinRequest(id, matchId));
+            Assert.False(stranger.IsOpen());
+        }
+
+        // A household at a player's address can fill the room all the same, but for its host's place.
+        var crowd = Enumerable.Range(100, RoomSize - 2).Select(id => Room(matchId, id, Zurid)).Append(Room(matchId, 9, Squadmate)).ToList();
+        var oneTooMany = Own(new RawPeer(server.RelayPort, from: Riziv));
         oneTooMany.Send(RawPeer.JoinRequest(200, matchId));
         Assert.False(oneTooMany.IsOpen());
 
@@ -125,16 +153,19 @@ public sealed class PairedMatchTests : IDisposable
         riziv.Send(Request(7000, matchId));
         Assert.Equal(["HSCCH", "MLS"], new[] { zurid.Next(), zurid.Next() }.Select(Code));
         Assert.Equal(["HSCCH", "MLS"], new[] { riziv.Next(), riziv.Next() }.Select(Code));
-        Assert.Equal("RMS", Code(strangers[0].Next()));
+        Assert.Equal("RMS", Code(crowd[^1].Next()));
 
-        // Once two strangers have gone, the players are in with their host.
-        strangers[0].Dispose();
-        strangers[1].Dispose();
+        // Once two have gone, the other side is in with its host, and a stranger is still kept out of the running match.
+        crowd[0].Dispose();
+        crowd[1].Dispose();
         for (var gone = 0; gone < 2;)
-            gone += Code(strangers[2].Next()) == "DC" ? 1 : 0;
-        var player = Room(matchId, 9, Riziv);
+            gone += Code(crowd[2].Next()) == "DC" ? 1 : 0;
+        var player = Room(matchId, 13, Riziv);
         var status = new ReportMatchStatusMessage(Convert.FromHexString(player.Next().Split(':')[1]));
         Assert.Equal(1, status.hostId);
+        var late = Own(new RawPeer(server.RelayPort, from: Stranger));
+        late.Send(RawPeer.JoinRequest(14, matchId));
+        Assert.False(late.IsOpen());
         Assert.DoesNotContain(server.LogLines(), line => line.Contains("did not let its host in"));
     }
 

@@ -43,7 +43,7 @@ public sealed partial class PnLobby
         PlayerLobby = new PlayerLobby(this, self, getMatchScore, PnMatchMakingParameters.CreatedPrivate(lobby.OrvoLobby.Model));
         lobby.TlGI.PeerDisconnectedEvent += PlayerLobby.OnDisconnected;
 
-        Handle<int>(Codes.start, _ => GameLobby.OnStart());
+        Handle(Codes.start, OnStartMessage);
         Handle<LobbyInfo>(Codes.lobbyInfo, GameLobby.OnLobbyInfo);
         Handle<PlayerInfo>(Codes.join, GameLobby.OnJoin);
         PlayerLobby.RegisterHandlers();
@@ -133,6 +133,15 @@ public sealed partial class PnLobby
     {
         MessageActions.TryAdd(code, []);
         MessageActions[code].Add(handler);
+    }
+
+    // A started lobby tells joiners nothing, so only its leader may close it.
+    void OnStartMessage(PnMessage message)
+    {
+        if (PlayerLobby.IsFromHost(message))
+            GameLobby.OnStart();
+        else
+            Log.Warning($"Ignored a start from player {message.sender?.ToString() ?? "unknown"}, who does not lead the squad");
     }
 
     async Task LeaveOnce()

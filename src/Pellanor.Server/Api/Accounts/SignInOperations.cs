@@ -24,8 +24,9 @@ sealed class SignInOperations(Database database, Throttle emailProbes, BackendSe
     readonly Throttle failedLogInsPerCaller =
         new(limits.FailedLogInsPerCaller, TimeSpan.FromMinutes(limits.FailedLogInMinutes), clock);
 
-    // Hashing is slow on purpose, and the matches need the processors too.
-    readonly SemaphoreSlim hashing = new(2);
+    // Hashing is slow on purpose, and the matches need the processors too. A household's players log in a few at a time,
+    // far below what one caller may hold.
+    readonly CallerTurns hashing = new(places: 2, perCaller: 16);
 
     public void AddTo(OperationTable table)
     {
@@ -98,16 +99,6 @@ sealed class SignInOperations(Database database, Throttle emailProbes, BackendSe
             throw new Refusal(EmailTaken);
     }
 
-    Task<T> InTurn<T>(ApiCall call, Func<T> slowWork) => call.Hold(async abandoned =>
-    {
-        await hashing.WaitAsync(abandoned);
-        try
-        {
-            return slowWork();
-        }
-        finally
-        {
-            hashing.Release();
-        }
-    });
+    Task<T> InTurn<T>(ApiCall call, Func<T> slowWork) =>
+        call.Hold(abandoned => hashing.Run(call.Address, slowWork, abandoned));
 }
