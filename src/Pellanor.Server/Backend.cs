@@ -41,6 +41,9 @@ public sealed class Backend : IAsyncDisposable
     /// <summary>Finds and quick plays that are waiting for another player, or for time to pass.</summary>
     public int HeldRequests => finder.HeldCount + quickPlay.HeldCount;
 
+    /// <summary>What quick play paired lately for a match, for a host server that the caller runs itself.</summary>
+    public FormedMatch? Formed(string matchId) => lobbies.Formed(matchId);
+
     /// <summary>Starts off the calling thread, which may be a game's main thread, and ends when the backend listens.</summary>
     /// <exception cref="BackendException">A port, the data folder or a settings file is unusable.</exception>
     public static Task<Backend> StartAsync(BackendOptions options) => Task.Run(async () =>

@@ -21,6 +21,7 @@ public sealed record BackendSettings(
     int MaxLobbies,
     int MaxJoinedSeats,
     int MaxHeldRequests,
+    int MaxQuickPlaysPerBucket,
     int LobbyCodeMisses,
     double LobbyCodeMissMinutes,
     int MaxFiles,

@@ -155,6 +155,9 @@ public sealed class RequestTests : IDisposable
             "/matchmaking/play {'bucket':'b','score':5,'identifier':'p','restrictions':['r'],'filter':{'V':['1']},'maxPlayers':2,"
             + "'faction':'Zurid'}");
         Sends(member.Play.Call("b", 0, maxPlayers: 0), "/matchmaking/play {'bucket':'b','score':0}");
+        Sends(
+            member.Play.Call("b", 0, maxPlayers: 2, match: new() { ["mode"] = "FourVsFour", ["level"] = "TheLair" }),
+            "/matchmaking/play {'bucket':'b','score':0,'maxPlayers':2,'match':{'mode':'FourVsFour','level':'TheLair'}}");
         Sends(guest.Cancel.Call("b", "p"), "/matchmaking/play/cancel {'bucket':'b','identifier':'p'}");
         Sends(
             member.Cancel.Call("b", ["r"], 2, "Riziv"),

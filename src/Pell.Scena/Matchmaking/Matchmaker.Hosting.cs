@@ -6,6 +6,11 @@ namespace Pell.Scena;
 // The host's wait for a full squad, and the hand-over of the match that it then finds.
 public sealed partial class Matchmaker
 {
+    /// <summary>How long the squad's host waits for a match's host that another player's game was to ask for.</summary>
+    public const float HostStandbySeconds = 5;
+
+    const int PeerThatAsksFirst = 1;
+
     // Cancelled when the search is left, fails, or gives way to another.
     CancellationTokenSource search = new();
 
@@ -92,6 +97,14 @@ public sealed partial class Matchmaker
         var (matchId, username, relayIp, port, peerId, teamId, config) = matchInfo;
         MatchFound?.Invoke(matchId, username, relayIp, port, peerId, teamId, config);
     }
+
+    /// <summary>
+    /// Seconds after the match was found at which this player's game asks for its host unless a host has come by then, or null
+    /// when it leaves that to others. Peer 1 asks at once. The squad's host that announced the match stands by: the leader of
+    /// the other squad of a paired match, whose opponent may never ask, and a leader whose peer 1 is a stranger.
+    /// </summary>
+    public float? SecondsBeforeHostRequest(string matchId, int peerId) =>
+        peerId == PeerThatAsksFirst ? 0 : match.Announced(matchId) ? HostStandbySeconds : null;
 
     /// <summary>Null when the backend cannot be asked.</summary>
     public Task<RelayInfo?> GetSinglePlayerRelay() => match.GetSinglePlayerRelay();

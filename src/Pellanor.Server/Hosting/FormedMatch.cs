@@ -1,25 +1,42 @@
+using Pell.Common;
+
 namespace Pellanor.Server.Hosting;
 
 /// <summary>What quick play knows of a match that it paired between two callers.</summary>
 /// <param name="Addresses">Where its callers asked from, counted as the relay counts its connections.</param>
-/// <param name="Age">Since the pairing.</param>
-public sealed record FormedMatch(IReadOnlyList<string> Addresses, TimeSpan Age)
+/// <param name="Bucket">The quick play's bucket, which names the mode unless it is an event's.</param>
+/// <param name="Requests">What each caller asked to play, in the order of the addresses; null for one that named nothing.</param>
+public sealed record FormedMatch(IReadOnlyList<string> Addresses, string Bucket, IReadOnlyList<MatchRules?> Requests)
 {
-    /// <summary>
-    /// How long only its players' requests start its host, when a request cannot be told from theirs. Its own requester asks at
-    /// once and then every 4 s, so a player whose API and relay connections use different IP versions still gets the host.
-    /// </summary>
-    public static readonly TimeSpan PlayersFirst = TimeSpan.FromSeconds(6);
-
     public bool IsPlayer(string address) => Addresses.Contains(address);
 
     /// <summary>
     /// Whether a request from that address may not start its host: one from the IP version by which its players came is a
-    /// stranger's; one by the other version waits for the players. This process's own connections are never strangers.
+    /// stranger's. One by the other version may be a player whose game reached the API and the relay by different versions,
+    /// and the match runs its players' rules whoever asks, so it may start it. This process's own connections are never
+    /// strangers.
     /// </summary>
     public bool Refuses(string address) =>
-        address != "" && !IsPlayer(address)
-        && (Age < PlayersFirst || Addresses.Any(player => player != "" && IsIPv6(player) == IsIPv6(address)));
+        address != "" && !IsPlayer(address) && Addresses.Any(player => player != "" && IsIPv6(player) == IsIPv6(address));
+
+    /// <summary>
+    /// The rules that the bucket and both callers agree on: the bucket's mode, and of everything else what both asked for.
+    /// A rule that only one of them asked for gives way to the mode's default, so neither can bend the match alone. Where
+    /// both chose apart, a level, or the mode in a bucket that names none, one of their two is drawn.
+    /// </summary>
+    /// <param name="request">Fills in only what neither caller named: the level, and the mode of a bucket that names none.</param>
+    public MatchRules Agreed(MatchRules request, Random draw)
+    {
+        var named = Requests.OfType<MatchRules>().ToList();
+        T Chosen<T>(Func<MatchRules, T> choice) =>
+            named.Select(choice).Distinct().ToList() is { Count: > 0 } choices ? choices[draw.Next(choices.Count)] : choice(request);
+        var info = Requests.Select(rules => rules?.Info ?? new MatchInfo()).Aggregate(MatchRules.Common);
+        return new MatchRules(ModeOf(Bucket) ?? Chosen(rules => rules.Mode), Chosen(rules => rules.Level), info);
+    }
+
+    /// <summary>The mode that a bucket such as FourVsFour_v1.0.0 or FourVsFour_n_v1.0.0 names, or null.</summary>
+    public static GameMode? ModeOf(string bucket) =>
+        Enum.GetNames<GameMode>().Contains(bucket.Split('_')[0]) ? Enum.Parse<GameMode>(bucket.Split('_')[0]) : null;
 
     static bool IsIPv6(string address) => address.Contains(':');
 }

@@ -44,8 +44,9 @@ public sealed class HostServer : IDisposable
     /// <param name="gameData">With its hit boxes loaded. Every host reads it.</param>
     /// <param name="seed">Makes the matches repeatable. Without it they differ from run to run.</param>
     /// <param name="formedMatch">
-    /// What quick play knows of a match (by its id) that it paired, or null. Only its players may ask for its host; their
-    /// request may use the reserve, and counts apart from the others of their address.
+    /// What quick play knows of a match (by its id) that it paired, or null. Its host plays what its players asked quick play
+    /// for, whoever asks. Only they may ask for it by their IP version; their request may use the reserve, and counts apart
+    /// from the others of their address.
     /// </param>
     /// <param name="isLobby">Whether an id names a live lobby, whose room is a squad's.</param>
     public HostServer(
@@ -165,13 +166,14 @@ public sealed class HostServer : IDisposable
             return;
         }
 
+        // Either player of a paired match may ask, the second while the first's host runs: it is told that the host is there.
         var formed = formedMatch(request.matchId);
         var isPlayer = formed?.IsPlayer(caller.Address) == true;
         var refusal = matches.TryGetValue(request.matchId, out var running)
             ? running.Requester == request.peerId || isPlayer ? null : "Somebody else has asked for that match"
             : formed?.Refuses(caller.Address) == true
                 ? "Only its players may ask for a match that quick play paired"
-                : StartMatch(request, caller, isPlayer ? formed!.Addresses : []);
+                : StartMatch(request, caller, formed, isPlayer);
         if (refusal is not null)
         {
             Refuse(peerId, caller.Address, refusal);
@@ -199,9 +201,11 @@ public sealed class HostServer : IDisposable
     }
 
     /// <summary>Returns why it did not, or null once the host is in its room.</summary>
-    /// <param name="players">Those of a match that quick play paired, of whom the caller is one; otherwise none.</param>
-    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, IReadOnlyList<string> players)
+    /// <param name="formed">A match that quick play paired, whose rules are its players' whoever asks; otherwise null.</param>
+    /// <param name="isPlayer">The caller is one of its players, so the host counts as theirs.</param>
+    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, FormedMatch? formed, bool isPlayer)
     {
+        IReadOnlyList<string> players = isPlayer ? formed!.Addresses : [];
         var isFormed = players.Count > 0;
         if (HostCount >= settings.MaxHosts)
             return "The server is full";
@@ -219,7 +223,8 @@ public sealed class HostServer : IDisposable
         MatchConfiguration config;
         try
         {
-            config = MatchRequestCheck.Configure(request, gameData);
+            var asked = MatchRules.Of(request);
+            config = MatchRequestCheck.Configure(request.matchId, formed?.Agreed(asked, seeds) ?? asked, gameData);
         }
         catch (ArgumentException fault)
         {

@@ -5,16 +5,16 @@ namespace Pellanor.Server.Hosting;
 /// <summary>Anyone can ask for a match, so nothing in a request is taken on trust.</summary>
 static class MatchRequestCheck
 {
-    /// <summary>The rules of the match that is asked for.</summary>
+    /// <summary>The configuration of a match by those rules.</summary>
     /// <exception cref="ArgumentException">
     /// It cannot be hosted. The message says why, and repeats none of the request's texts.
     /// </exception>
-    public static MatchConfiguration Configure(HostServerRequestNewMatchMessage request, GameData gameData)
+    public static MatchConfiguration Configure(string matchId, MatchRules rules, GameData gameData)
     {
-        var config = GameModes.GetMatchConfig(request.gameMode, request.levelId, request.matchInfo);
+        var config = GameModes.GetMatchConfig(rules.Mode, rules.Level, rules.Info);
         var info = config.matchInfo;
-        Require(request.gameMode is not (GameMode.TutorialLevel or GameMode.TestLevel), "That mode is played without a host");
-        Require(request.matchId != Constants.HostServerRoom && !request.matchId.Any(char.IsControl), "That id cannot name a match");
+        Require(rules.Mode is not (GameMode.TutorialLevel or GameMode.TestLevel), "That mode is played without a host");
+        Require(matchId != Constants.HostServerRoom && !matchId.Any(char.IsControl), "That id cannot name a match");
         Require(Enum.IsDefined(config.levelId), "There is no such level");
         Require(gameData.botDifficultyLookup.ContainsKey(info.botDifficulty.ToLowerInvariant()), "There is no such bot difficulty");
         Require(info.requiredGunNid == -1 || gameData.GetGunModel(info.requiredGunNid) is not null, "There is no such gun");

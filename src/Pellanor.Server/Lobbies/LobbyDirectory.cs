@@ -23,8 +23,8 @@ sealed class LobbyDirectory : IDisposable
     readonly Lock gate = new();
     readonly Dictionary<string, Lobby> lobbies = [];
 
-    // Ids of matches whose players may not have reached their room yet, with the addresses from which they asked.
-    readonly ExpiringMap<string[]> newMatches;
+    // Ids of matches whose players may not have reached their room yet, with what quick play paired.
+    readonly ExpiringMap<FormedMatch> newMatches;
     readonly ITimer sweepTimer;
 
     /// <param name="peersIn">The peer ids in a relay room.</param>
@@ -35,27 +35,27 @@ sealed class LobbyDirectory : IDisposable
         this.arrivalAllowance = arrivalAllowance;
         this.limits = limits;
         this.clock = clock;
-        newMatches = new ExpiringMap<string[]>(clock);
+        newMatches = new ExpiringMap<FormedMatch>(clock);
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
     }
 
-    /// <param name="addresses">Where its players asked from; none for an id that no match will use.</param>
-    public string NewMatchId(params string[] addresses)
+    /// <param name="paired">What quick play paired for players at two addresses; null for an id that no such match will use.</param>
+    public string NewMatchId(FormedMatch? paired)
     {
         lock (gate)
         {
             var id = FreeId();
-            if (addresses.Length > 0)
-                newMatches.Set(id, addresses, LongestAbsence);
+            if (paired is not null)
+                newMatches.Set(id, paired, LongestAbsence);
             return id;
         }
     }
 
-    /// <summary>A match that this backend made lately for players at some addresses, or null.</summary>
+    /// <summary>A match that this backend paired lately for players at two addresses, or null.</summary>
     public FormedMatch? Formed(string matchId)
     {
         lock (gate)
-            return newMatches.Find(matchId) is var (addresses, left) ? new FormedMatch(addresses, LongestAbsence - left) : null;
+            return newMatches.Find(matchId)?.Value;
     }
 
     public bool Exists(string id)

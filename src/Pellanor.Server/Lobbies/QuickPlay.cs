@@ -1,13 +1,16 @@
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
+using Pellanor.Server.Hosting;
 
 namespace Pellanor.Server.Lobbies;
 
 /// <summary>One squad's request for an opponent.</summary>
 /// <param name="Caller">Who is asking: nobody is paired with themselves.</param>
 /// <param name="Filter">For each key, the values of which an opponent who has that key must share one.</param>
+/// <param name="Rules">What the squad would play, which the host of its match weighs against the opponent's; or null.</param>
 sealed record QuickPlayTicket(
-    string Caller, string Address, string Bucket, int Score, string? Faction, IReadOnlyDictionary<string, string[]> Filter)
+    string Caller, string Address, string Bucket, int Score, string? Faction, IReadOnlyDictionary<string, string[]> Filter,
+    MatchRules? Rules = null)
 {
     public bool CanMeet(QuickPlayTicket other) =>
         Caller != other.Caller
@@ -17,11 +20,11 @@ sealed record QuickPlayTicket(
 }
 
 /// <summary>Pairs squads for a match. Thread-safe.</summary>
-/// <param name="newMatchId">Makes the id of a match for players at those addresses.</param>
+/// <param name="newMatchId">Makes the id of a match, and keeps what was paired for it between two addresses.</param>
 /// <param name="keepHostSeat">Keeps the host's id in the room of a paired match for the host server's host.</param>
 /// <param name="hold">How long a caller waits for an opponent.</param>
 sealed class QuickPlay(
-    Func<string[], string> newMatchId, Action<string> keepHostSeat, TimeSpan hold, BackendSettings limits, TimeProvider clock)
+    Func<FormedMatch?, string> newMatchId, Action<string> keepHostSeat, TimeSpan hold, BackendSettings limits, TimeProvider clock)
 {
     readonly Lock gate = new();
     readonly List<Waiter> waiters = [];
@@ -36,7 +39,7 @@ sealed class QuickPlay(
     }
 
     /// <summary>A lobby whose relay the game uses for a match of its own, under an id that it makes up.</summary>
-    public LobbyView PlayAlone() => Match(newMatchId([]), players: 1, number: 1);
+    public LobbyView PlayAlone() => Match(newMatchId(null), players: 1, number: 1);
 
     /// <summary>The match with an opponent; null when none came in time, or the request was cancelled.</summary>
     public async Task<LobbyView?> Play(QuickPlayTicket ticket, CancellationToken abandoned)
@@ -53,6 +56,10 @@ sealed class QuickPlay(
             Refusal.AtLimit(
                 CallerAddress.Load(waiters.Select(other => other.Ticket.Address), ticket.Address), limits.MaxHeldRequests,
                 "quick plays at once");
+            // Whoever waits first is paired with the next comer, so many waiting from one address would meet nearly everybody.
+            var inBucket = waiters.Where(other => other.Ticket.Bucket == ticket.Bucket).Select(other => other.Ticket.Address);
+            Refusal.AtLimit(
+                CallerAddress.Load(inBucket, ticket.Address), limits.MaxQuickPlaysPerBucket, "quick plays at once in one bucket");
             waiters.Add(waiter);
             deadline = clock.CreateTimer(_ => Finish(waiter, null), null, hold, Timeout.InfiniteTimeSpan);
         }
@@ -84,7 +91,9 @@ sealed class QuickPlay(
         if (opponent == null)
             return null;
         // Two callers at one address would give it hosts beyond its own: such a match counts as any other of its address.
-        var id = newMatchId(opponent.Ticket.Address == ticket.Address ? [] : [opponent.Ticket.Address, ticket.Address]);
+        var id = newMatchId(opponent.Ticket.Address == ticket.Address
+            ? null
+            : new FormedMatch([opponent.Ticket.Address, ticket.Address], ticket.Bucket, [opponent.Ticket.Rules, ticket.Rules]));
         keepHostSeat(id);
         Finish(opponent, Match(id, players: 2, number: 1));
         return Match(id, players: 2, number: 2);

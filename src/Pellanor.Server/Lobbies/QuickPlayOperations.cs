@@ -1,11 +1,18 @@
+using Pell.Common;
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
+using Pellanor.Server.Hosting;
+using Tarvolen.TLMulti.IO;
 
 namespace Pellanor.Server.Lobbies;
 
 sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyRecords records) : IOperations
 {
     const int MaxFilterLength = 16;
+
+    // A match information record holds three short texts.
+    const int MaxMatchInfoLength = 512;
+    const int MaxMatchLength = 1024;
 
     public void AddTo(OperationTable table)
     {
@@ -18,6 +25,28 @@ sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyRecords records) : IO
     static string Caller(ApiCall call) =>
         call.SessionOrNull?.AccountId ?? $"{call.Address} {call.Data.OptionalText("identifier") ?? RandomIds.Next()}";
 
+    /// <summary>
+    /// The optional "match": the squad's mode, level and match information (the record of a host request, in base 64). They
+    /// are checked only as a host request is, when the host is started.
+    /// </summary>
+    static MatchRules? Rules(Fields data)
+    {
+        if (data.Anything("match", MaxMatchLength) is null)
+            return null;
+        var match = data.Object("match");
+        var mode = Enum.Parse<GameMode>(match.Choice("mode", Enum.GetNames<GameMode>()));
+        var level = Enum.Parse<LevelId>(match.Choice("level", Enum.GetNames<LevelId>()));
+        try
+        {
+            var info = Convert.FromBase64String(match.Text("info", MaxMatchInfoLength));
+            return new MatchRules(mode, level, MatchInfo.FromBytes(new BodyReader(info)));
+        }
+        catch (Exception failure) when (failure is FormatException or MessageFormatException)
+        {
+            throw Refusal.Invalid("info", "must be a match information record in base 64");
+        }
+    }
+
     async Task<object> Play(ApiCall call)
     {
         var data = call.Data;
@@ -28,7 +57,8 @@ sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyRecords records) : IO
             data.Text("bucket"),
             data.OptionalInt("score") ?? 0,
             data.OptionalText("faction"),
-            filter.Keys.ToDictionary(key => key, key => filter.Texts(key, MaxFilterLength)));
+            filter.Keys.ToDictionary(key => key, key => filter.Texts(key, MaxFilterLength)),
+            Rules(data));
         var match = data.OptionalInt("maxPlayers", 1, 2) == 1
             ? quickPlay.PlayAlone()
             : await call.Hold(abandoned => quickPlay.Play(ticket, abandoned));

@@ -1,3 +1,4 @@
+using Pell.Runtime;
 using Pell.Common;
 using static Pell.Scena.MatchFailedReason;
 
@@ -74,6 +75,32 @@ public sealed class QuickMatchTests
         rig.StepSeconds(3);
         Assert.All(all, player => Assert.Empty(player.Failures));
         Assert.All(all, player => Assert.Empty(player.Errors));
+    }
+
+    [Fact]
+    public void A_quick_play_paired_with_a_stranger_who_never_asks_for_the_host_nor_comes_starts_with_bots_as_soon_as_one_alone()
+    {
+        using var rig = new SquadRig();
+        var (ada, di) = (rig.Player("Ada"), rig.Player("Di", Faction.Riziv));
+        var start = rig.Now;
+        ada.Play();
+        rig.StepUntil(() => ada.CanShoot);
+        var alone = rig.Now - start;
+        ada.ReturnHome();
+        rig.Settle();
+
+        // It waits in the bucket before Di's search comes, so it has place 1, whose game was to ask for the host.
+        var stranger = rig.Stranger(di.QuickPlayBucket(GameMode.FourVsFour));
+        start = rig.Now;
+        di.Play();
+        rig.StepUntil(() => di.CanShoot);
+
+        Assert.True(rig.Now - start <= alone, $"{rig.Now - start:0.0} s, and {alone:0.0} s alone");
+        Assert.Equal((string?)stranger.CompletedResult()["matchID"], di.Found!.matchId);
+        Assert.Equal((GameMode.FourVsFour, 5, 1), (di.Found.matchConfig.gameMode, di.Found.peerId, di.Found.teamId));
+        Assert.Single(di.Launched!, player => !player.isBot);
+        Assert.True(di.Launched!.Count(player => player.isBot) >= 7);
+        Assert.Empty(di.Failures);
     }
 
     // The stranger may first publish a record of itself that claims to be the senior private member, or to hold another's number.

@@ -22,7 +22,7 @@ sealed class SquadPlayer : Connection, IDisposable
     readonly PellPlayer player;
     readonly Connection web = new ScenaWebRequestConnection(timeoutSeconds: 10);
     IByteChannel? latestChannel;
-    MatchHostAcquirer? acquirer;
+    MatchHostRequest? hostRequest;
     HeadlessPlayer? inMatch;
 
     public SquadPlayer(SquadRig rig, string name, Faction faction)
@@ -121,6 +121,13 @@ sealed class SquadPlayer : Connection, IDisposable
         return search;
     }
 
+    /// <summary>Where its squad's host looks for the other side in that mode.</summary>
+    public string QuickPlayBucket(GameMode mode)
+    {
+        client.Runtime.MakeCurrent();
+        return $"{mode}_v{PlayerProfile.GetMatchMakerVersion()}";
+    }
+
     public void Ready() => Matchmaker.UpdatePlayerStatus(PlayerStatus.Ready);
 
     public void Equip(string gunId)
@@ -147,8 +154,8 @@ sealed class SquadPlayer : Connection, IDisposable
         Matchmaker.ClosedLaunchMatchScreen();
         matchmaker.SetMatchHostAcquirer(null);
         inMatch?.Client.Destroy();
-        acquirer?.Destroy();
-        (inMatch, acquirer, Found) = (null, null, null);
+        hostRequest?.Destroy();
+        (inMatch, hostRequest, Found) = (null, null, null);
     }
 
     public void Step()
@@ -158,7 +165,7 @@ sealed class SquadPlayer : Connection, IDisposable
 
         client.Runtime.Step();
         matchmaker.Update();
-        acquirer?.Update();
+        hostRequest?.Update(inMatch?.Client);
         inMatch?.Client.Update();
     }
 
@@ -187,11 +194,11 @@ sealed class SquadPlayer : Connection, IDisposable
     void EnterMatch(string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config)
     {
         Found = new MatchInfo2(matchId, nickname, relayIp, port, peerId, teamId, config);
-        if (peerId == 1)
+        if (matchmaker.SecondsBeforeHostRequest(matchId, peerId) is { } turn)
         {
-            acquirer = new MatchHostAcquirer();
-            acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port);
-            matchmaker.SetMatchHostAcquirer(acquirer);
+            hostRequest = new MatchHostRequest(
+                matchmaker, turn,
+                acquirer => acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port));
         }
 
         var model = SquadRig.Data.Player(peerId + 8, SquadRig.Data.GetAgentModel(matchmaker.Self!.agentId)!.nid);

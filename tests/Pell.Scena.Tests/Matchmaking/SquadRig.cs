@@ -1,3 +1,5 @@
+using System.Net;
+using System.Text.Json.Nodes;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Testing;
@@ -16,11 +18,16 @@ sealed class SquadRig : IDisposable
     readonly List<SquadPlayer> players = [];
     bool backendIsUp = true;
 
+    // Requests of callers who are not players here, each counted from its start to its end.
+    int outsideInFlight;
+
     public SquadRig(bool shared = true)
     {
         Backend = new TestBackend(shared: shared);
         var log = new LogWriter(Backend.Clock);
-        Hosts = new HostServer(Backend.Server.Relay.Hub, Data, Levels, Backend.Settings, Backend.Clock, log, seed: 1);
+        Hosts = new HostServer(
+            Backend.Server.Relay.Hub, Data, Levels, Backend.Settings, Backend.Clock, log, seed: 1,
+            formedMatch: id => backendIsUp ? Backend.Server.Formed(id) : null);
     }
 
     public TestBackend Backend { get; }
@@ -97,10 +104,39 @@ sealed class SquadRig : IDisposable
         Assert.All(party, player => Assert.Equal(party.Length, player.Launched!.Count(other => !other.isBot)));
     }
 
+    /// <summary>
+    /// A stranger at another address who sends quick plays by hand, each again as soon as it comes back unpaired, until one
+    /// is paired; then it does nothing more. Gives that one's answer.
+    /// </summary>
+    public Task<JsonNode> Stranger(string bucket)
+    {
+        Interlocked.Increment(ref outsideInFlight);
+
+        // Off the test's own thread, which waits for the request to be held.
+        return Task.Run(async () =>
+        {
+            using var stranger = new RawClient(Backend.Url, IPAddress.Parse("127.0.0.2"));
+            try
+            {
+                while (true)
+                {
+                    var answer = await stranger.Call("/matchmaking/play", new { bucket, identifier = "stranger", maxPlayers = 2 });
+                    if ((int?)answer["playerLocalID"] > 0)
+                        return answer;
+                }
+            }
+            finally
+            {
+                Interlocked.Decrement(ref outsideInFlight);
+            }
+        });
+    }
+
     // The count in flight is read first. It only falls meanwhile, so two equal counts were truly equal at one moment.
     public void AwaitAnswers() => Assert.True(
         SpinWait.SpinUntil(
-            () => players.Sum(player => player.RequestsInFlight) == (backendIsUp ? Backend.Server.HeldRequests : 0),
+            () => players.Sum(player => player.RequestsInFlight) + Volatile.Read(ref outsideInFlight)
+                == (backendIsUp ? Backend.Server.HeldRequests : 0),
             TimeSpan.FromMinutes(2)),
         "A request was neither answered nor held");
 

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Pell.Runtime;
 using Pell.Testing;
+using Pellanor.Server.Api;
 using Pellanor.Server.Lobbies;
 
 namespace Pellanor.Server.Tests;
@@ -16,9 +17,9 @@ public sealed class QuickPlayTests
     readonly List<(string[] Addresses, bool KeepsHostSeat)> made = [];
 
     public QuickPlayTests() => quickPlay = new(
-        addresses =>
+        paired =>
         {
-            made.Add((addresses, false));
+            made.Add(([.. paired?.Addresses ?? []], false));
             return $"{made.Count}";
         },
         id => made[int.Parse(id) - 1] = made[int.Parse(id) - 1] with { KeepsHostSeat = true },
@@ -75,6 +76,26 @@ public sealed class QuickPlayTests
         clock.Advance(Hold);
         Assert.Equal(match!.Id, (await near)!.Id);
         Assert.All(await Task.WhenAll(far, cancelled, aborted), Assert.Null);
+    }
+
+    [Fact]
+    public void A_sniper_keeps_only_a_households_quick_plays_waiting_in_a_bucket_and_others_wait_beside_it()
+    {
+        // As shipped: eight players behind one router, each searching alone.
+        const int Household = 8;
+        var sniper = Enumerable.Range(0, 64).Select(_ => Play(Ticket("sniper", null) with { Address = "sniper" })).ToList();
+        Assert.Equal(64 - Household, sniper.Count(Refused));
+        Assert.Equal(Household, quickPlay.HeldCount);
+
+        // Waiting in another bucket, where nobody who comes can meet them.
+        var elsewhere = Play(Ticket("sniper", "Zurid") with { Address = "sniper", Bucket = "Other" });
+        var household = Enumerable.Range(0, Household + 1)
+            .Select(n => Play(Ticket($"home {n}", "Zurid") with { Address = "home", Bucket = "Other" })).ToList();
+        Assert.False(Refused(elsewhere));
+        Assert.Equal(Enumerable.Range(0, Household + 1).Select(n => n == Household), household.Select(Refused));
+        Assert.Equal((2 * Household) + 1, quickPlay.HeldCount);
+
+        static bool Refused(Task<LobbyView?> play) => play.Exception?.InnerException is Refusal { Code: Refusal.TooManyAttempts };
     }
 
     [Fact]

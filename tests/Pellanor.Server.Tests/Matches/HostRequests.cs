@@ -26,12 +26,17 @@ static class HostRequests
         ? Encoding.ASCII.GetString(Inner(heard).AsSpan(4, BitConverter.ToInt32(Inner(heard)))) : heard.Split(':')[0];
 
     /// <summary>The id of a match that quick play paired between a squad at one address and a squad at another.</summary>
-    public static async Task<string> Paired(string url, IPAddress zurid, IPAddress riziv)
+    /// <param name="level">The level that both squads asked for, as a game does; none when null.</param>
+    public static async Task<string> Paired(string url, IPAddress zurid, IPAddress riziv, LevelId? level = null)
     {
         using var first = new RawClient(url, zurid);
         using var second = new RawClient(url, riziv);
+        var match = level is { } chosen
+            ? new { mode = "TwoVsTwo", level = $"{chosen}", info = Convert.ToBase64String(new MatchInfo().ToBytes()) }
+            : null;
         var formed = await Task.WhenAll(new[] { (first, "Zurid"), (second, "Riziv") }.Select(squad => squad.Item1.Call(
-            "/matchmaking/play", new { bucket = "TwoVsTwo_v1", identifier = "squad", maxPlayers = 2, faction = squad.Item2 })));
+            "/matchmaking/play",
+            new { bucket = "TwoVsTwo_v1", identifier = "squad", maxPlayers = 2, faction = squad.Item2, match })));
         var matchId = (string)formed[0]["matchID"]!;
         Assert.Equal(matchId, (string?)formed[1]["matchID"]);
         return matchId;

@@ -17,22 +17,21 @@ public sealed class HostServerTests : IDisposable
     readonly MatchRig rig = new(
         settings: AppSettings.Shipped.With("hosting", "maxHosts", 6).With("hosting", "formedMatchReserve", 2)
             .With("hosting", "maxHostsPerConnection", 2).With("hosting", "maxHostsPerAddress", 3),
-        formedMatch: match => match == "Formed" ? new FormedMatch([""], TimeSpan.Zero) : null);
+        formedMatch: match => match == "Formed" ? new FormedMatch([""], "OneVsOne_v1", [null]) : null);
 
     public void Dispose() => rig.Dispose();
 
+    // One by the other IP version may be a player, and can only start the match by its players' rules.
     [Theory]
-    [InlineData("127.0.0.1", 0, false, true)]
-    [InlineData("127.0.0.2", 0, true, true)]
-    [InlineData("127.0.0.2", 60, true, false)]
-    [InlineData("2001:db8::/64", 5.9, true, true)]
-    [InlineData("2001:db8::/64", 6, false, true)]
-    [InlineData("2001:db8:1::/64", 0, true, false)]
-    [InlineData("", 0, false, false)]
-    public void A_request_for_a_paired_match_from_elsewhere_is_refused_unless_it_may_be_a_player_and_the_players_had_time(
-        string caller, double seconds, bool refusedForIPv4Players, bool refusedForIPv6Players)
+    [InlineData("127.0.0.1", false, false)]
+    [InlineData("127.0.0.2", true, false)]
+    [InlineData("2001:db8::/64", false, true)]
+    [InlineData("2001:db8:1::/64", false, false)]
+    [InlineData("", false, false)]
+    public void A_request_for_a_paired_match_from_elsewhere_is_refused_unless_it_may_be_a_player(
+        string caller, bool refusedForIPv4Players, bool refusedForIPv6Players)
     {
-        var paired = new FormedMatch(["127.0.0.1", "127.0.0.3"], TimeSpan.FromSeconds(seconds));
+        var paired = new FormedMatch(["127.0.0.1", "127.0.0.3"], "OneVsOne_v1", [null, null]);
 
         Assert.Equal(refusedForIPv4Players, paired.Refuses(caller));
         Assert.Equal(refusedForIPv6Players, (paired with { Addresses = ["2001:db8:1::/64"] }).Refuses(caller));

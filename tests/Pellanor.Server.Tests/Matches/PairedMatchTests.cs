@@ -34,38 +34,39 @@ public sealed class PairedMatchTests : IDisposable
     }
 
     [Fact]
-    public async Task A_stranger_who_asks_first_for_a_paired_match_gets_nothing_and_its_players_get_their_host_by_their_rules()
+    public async Task A_paired_match_plays_what_its_squads_asked_for_whoever_asks_and_a_stranger_who_asks_gets_nothing()
     {
-        // Over IPv6 a stranger cannot be told from a player who reached the API over IPv4, but comes before the players.
-        var matchId = await Paired(server.Url, Zurid, Riziv);
+        var matchId = await Paired(server.Url, Zurid, Riziv, LevelId.TheLair);
         var stranger = Lobby(5000, Stranger);
+        stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.ForestAmbush));
+        Assert.Empty(stranger.Heard());
+
+        // Over IPv6 a stranger cannot be told from a player who reached the API over IPv4, so it may start the match, but only
+        // as the players asked for it.
         var overIPv6 = Own(new RawPeer(server.RelayPort, IPAddress.IPv6Loopback));
         overIPv6.Send(RawPeer.JoinRequest(5001, Constants.HostServerRoom));
-        stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.TheLair));
-        overIPv6.Send(Request(5001, matchId, GameMode.OneVsOne, LevelId.TheLair));
-        Assert.Empty(stranger.Heard());
-        Assert.Empty(overIPv6.Heard());
+        overIPv6.Send(Request(5001, matchId, GameMode.OneVsOne, LevelId.ForestAmbush));
+        Assert.Equal(["HSCCH", "MLS"], new[] { overIPv6.Next(), overIPv6.Next() }.Select(Code));
 
+        // Either player is told that its host is there, whatever it asks for.
         var (zurid, riziv) = (Lobby(6000, Zurid), Lobby(7000, Riziv));
-        zurid.Send(Request(6000, matchId));
+        zurid.Send(Request(6000, matchId, GameMode.OneVsOne, LevelId.ForestAmbush));
         riziv.Send(Request(7000, matchId));
         Assert.Equal(["HSCCH", "MLS"], new[] { zurid.Next(), zurid.Next() }.Select(Code));
         Assert.Equal(["HSCCH", "MLS"], new[] { riziv.Next(), riziv.Next() }.Select(Code));
-
-        // Nor does it once the host runs.
-        stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.TheLair));
+        stranger.Send(Request(5000, matchId));
         riziv.Send(Request(7000, matchId));
         Assert.Equal(["HSCCH", "MLS"], new[] { riziv.Next(), riziv.Next() }.Select(Code));
-        Assert.Empty(stranger.Heard().Concat(overIPv6.Heard()));
+        Assert.Empty(stranger.Heard());
 
         var lines = server.LogLines();
         Assert.Equal(
-            [$"[{matchId}] Hosting TwoVsTwo on TheProjects, which quick play paired"],
+            [$"[{matchId}] Hosting TwoVsTwo on TheLair"],
             lines.Where(line => line.Contains("Hosting")).Select(line => line.Split("INFO    ")[1]));
         Assert.Equal(
-            ["127.0.0.2", "::/64"],
+            ["127.0.0.2"],
             lines.Where(line => line.Contains("asked for: Only its players may ask for a match that quick play paired"))
-                .Select(line => line.Split(" at ")[1].Split(' ')[0]).Order());
+                .Select(line => line.Split(" at ")[1].Split(' ')[0]));
     }
 
     [Fact]

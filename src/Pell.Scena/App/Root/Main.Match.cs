@@ -8,16 +8,17 @@ public sealed partial class Main
     /// <summary>The host of a matchmade match always runs on the backend.</summary>
     public const bool UseRemoteHost = true;
 
-    const int PeerThatAcquiresTheHost = 1;
-
     // Changes whenever the match objects are released, so that a set-up which is still waiting knows it is too late.
     int matchNumber;
 
     /// <summary>Null between matches.</summary>
     [NotField] public MatchClient? matchClient { get; private set; }
 
-    /// <summary>Only the one player who asks for the match's host has one.</summary>
-    [NotField] public MatchHostAcquirer? matchHostAcquirer { get; private set; }
+    /// <summary>Only a player who asks for the match's host has one, once its turn has come.</summary>
+    [NotField] public MatchHostAcquirer? matchHostAcquirer => hostRequest?.Acquirer;
+
+    // Only the players whose games ask for the match's host have one.
+    MatchHostRequest? hostRequest;
 
     /// <summary>Only a match that a developer hosts has one.</summary>
     [NotField] public MatchHost? matchHost { get; private set; }
@@ -37,8 +38,8 @@ public sealed partial class Main
         {
             try
             {
-                if (peerID == PeerThatAcquiresTheHost)
-                    AcquireHost(matchId, relayIp, port, config);
+                if (matchmaker.SecondsBeforeHostRequest(matchId, peerID) is { } turn)
+                    AcquireHost(turn, matchId, relayIp, port, config);
                 var player = await BuildPlayerSimulationModel(config, peerID, teamId);
                 if (number != matchNumber)
                     return;
@@ -104,13 +105,15 @@ public sealed partial class Main
         ui!.confirmPopup.ShowInfo(Loc.Format("Match.LevelFailed"));
     }
 
-    void AcquireHost(string matchId, string relayIp, int port, MatchConfiguration config)
+    void AcquireHost(float turn, string matchId, string relayIp, int port, MatchConfiguration config)
     {
         var number = matchNumber;
-        matchHostAcquirer = new MatchHostAcquirer();
-        matchHostAcquirer.EventFailed += reason => FailMatch(number, reason);
-        matchmaker.SetMatchHostAcquirer(matchHostAcquirer);
-        matchHostAcquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port);
+        hostRequest = new MatchHostRequest(matchmaker, turn, acquirer =>
+        {
+            acquirer.EventFailed += reason => FailMatch(number, reason);
+            acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port);
+        });
+        hostRequest.Update(matchClient);
     }
 
     MatchClient Adopt(MatchClient client)
@@ -153,7 +156,7 @@ public sealed partial class Main
         matchmaker?.SetMatchHostAcquirer(null);
         matchHost?.Destroy();
         matchClient?.Destroy();
-        matchHostAcquirer?.Destroy();
-        (matchHost, matchClient, matchHostAcquirer) = (null, null, null);
+        hostRequest?.Destroy();
+        (matchHost, matchClient, hostRequest) = (null, null, null);
     }
 }

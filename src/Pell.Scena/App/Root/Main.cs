@@ -44,7 +44,7 @@ public sealed partial class Main : Component
             matchmaker?.invites.Update(Frame.DeltaTime);
         }
 
-        matchHostAcquirer?.Update();
+        hostRequest?.Update(matchClient);
         matchHost?.Update();
         matchClient?.Update();
         UpdateStatusText();

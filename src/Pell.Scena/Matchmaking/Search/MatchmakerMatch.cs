@@ -18,6 +18,9 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
 
     PnLobby? pnSquadLobby;
 
+    // The match that this player, as its squad's host, announced last.
+    string? announcedMatchId;
+
     public MatchConfiguration config => squad.Config;
 
     /// <param name="cancellation">Withdraws the waiting request. The squad is then told of no match.</param>
@@ -69,6 +72,9 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         }
     }
 
+    /// <summary>Whether this player announced that match to its squad, as the squad's host.</summary>
+    public bool Announced(string matchId) => matchId == announcedMatchId;
+
     public MatchInfo2 TriggerMatchFound(QuickmatchFound info) =>
         squad.QuickmatchFoundToMatchInfo2(info) with { username = GetUserName() };
 
@@ -92,9 +98,16 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         Log.Info($"quickmatchBucketName: {bucket}");
         hostMatchDebugMessage = $"{bucket}, Score:{score}";
 
+        // The server weighs these against the other squad's, so that the match is played by what both asked for.
+        Dictionary<string, string> rules = new()
+        {
+            ["mode"] = config.gameMode.ToString(),
+            ["level"] = config.levelId.ToString(),
+            ["info"] = Convert.ToBase64String(config.matchInfo.ToBytes()),
+        };
         LobbyModel found;
         using (cancellation.Register(() => Withdraw(bucket, faction).Forget()))
-            found = await Play(bucket, score, maxPlayers: 2, faction);
+            found = await Play(bucket, score, maxPlayers: 2, faction, rules);
         cancellation.ThrowIfCancellationRequested();
         return found.RelayInfo is { Ip: { } host and not NoRelay } relay
             ? Announce(lobby, found.ID, host, relay.Port, found.PlayerLocalID)
@@ -118,16 +131,18 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
             playerNumbers = [.. lobby.Players.Where(player => !player.disconnected).Select(player => player.playerNumber)],
         };
         lobby.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, found));
+        announcedMatchId = matchId;
         return TriggerMatchFound(found);
     }
 
-    Task<LobbyModel> Play(string bucket, int score, int maxPlayers, string? faction)
+    Task<LobbyModel> Play(string bucket, int score, int maxPlayers, string? faction, Dictionary<string, string>? rules = null)
     {
         var (player, version) = (squad.Player, PlayerProfile.GetMatchMakerVersion());
         Dictionary<string, string[]> filter = new() { [PnMatchMakingParameters.VersionParameter] = [version] };
+        var userId = playerProfile.GetUserID();
         return player.OrvoAccount is { } account
-            ? account.Matchmaking_Quick.Play.Call(bucket, score, null, filter, maxPlayers, faction)
-            : player.Orvo.Matchmaking_Quick.Play.Call(bucket, score, playerProfile.GetUserID(), null, filter, maxPlayers, faction);
+            ? account.Matchmaking_Quick.Play.Call(bucket, score, null, filter, maxPlayers, faction, rules)
+            : player.Orvo.Matchmaking_Quick.Play.Call(bucket, score, userId, null, filter, maxPlayers, faction, rules);
     }
 
     Task<bool> Withdraw(string bucket, string? faction) => squad.Player.OrvoAccount is { } account

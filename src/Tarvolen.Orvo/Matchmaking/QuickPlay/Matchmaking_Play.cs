@@ -7,6 +7,6 @@ public sealed class Matchmaking_Play(Connection connection, Authority authority,
     public Task<LobbyModel> Call(
         string bucket, int score, string playerID, IEnumerable<string>? restrictions =
             null, Dictionary<string, string[]>? filter = null,
-        int maxPlayers = -1, string? faction = null) =>
-        Send(QuickPlayRequest.PlayPath, new QuickPlayRequest(bucket, score, playerID, restrictions, filter, maxPlayers, faction));
+        int maxPlayers = -1, string? faction = null, Dictionary<string, string>? match = null) =>
+        Send(QuickPlayRequest.PlayPath, new QuickPlayRequest(bucket, score, playerID, restrictions, filter, maxPlayers, faction, match));
 }

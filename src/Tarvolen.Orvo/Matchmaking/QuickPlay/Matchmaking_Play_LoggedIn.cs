@@ -6,6 +6,6 @@ public sealed class Matchmaking_Play_LoggedIn(Connection connection, Authority a
 {
     public Task<LobbyModel> Call(
         string bucket, int score, IEnumerable<string>? restrictions = null, Dictionary<string, string[]>? filter = null,
-        int maxPlayers = -1, string? faction = null) =>
-        Send(QuickPlayRequest.PlayPath, new QuickPlayRequest(bucket, score, null, restrictions, filter, maxPlayers, faction));
+        int maxPlayers = -1, string? faction = null, Dictionary<string, string>? match = null) =>
+        Send(QuickPlayRequest.PlayPath, new QuickPlayRequest(bucket, score, null, restrictions, filter, maxPlayers, faction, match));
 }
