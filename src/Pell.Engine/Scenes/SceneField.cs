@@ -11,6 +11,7 @@ public sealed class SceneField
     const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     static readonly ConcurrentDictionary<Type, SceneField[]> ByType = new();
+    static readonly ConcurrentDictionary<Type, bool> DataTypes = new();
 
     SceneField(MemberInfo member)
     {
@@ -34,10 +35,22 @@ public sealed class SceneField
     /// <summary>A type's fields, those of its base classes first.</summary>
     public static IReadOnlyList<SceneField> Of(Type type) => ByType.GetOrAdd(type, Discover);
 
-    /// <summary>An exact match wins; otherwise case is ignored.</summary>
-    public static SceneField? Find(Type type, string name) =>
-        Of(type).LastOrDefault(f => f.Name == name)
-        ?? Of(type).LastOrDefault(f => f.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+    /// <summary>An exact match wins; otherwise case is ignored. A later field of the same name wins over an earlier one.</summary>
+    public static SceneField? Find(Type type, string name)
+    {
+        var fields = Of(type);
+        for (var i = fields.Count - 1; i >= 0; i--)
+        {
+            if (fields[i].Name == name)
+                return fields[i];
+        }
+        for (var i = fields.Count - 1; i >= 0; i--)
+        {
+            if (fields[i].Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+                return fields[i];
+        }
+        return null;
+    }
 
     public object? GetValue(object target) =>
         Member is FieldInfo info ? info.GetValue(target) : ((PropertyInfo)Member).GetValue(target);
@@ -81,7 +94,9 @@ public sealed class SceneField
         return type.IsArray ? array : Activator.CreateInstance(type, [array])!;
     }
 
-    internal static bool IsData(Type type) => type.IsDefined(typeof(SceneDataAttribute), inherit: true);
+    // Asked of every value that a copy carries, so the answer is kept: reading attributes is slow.
+    internal static bool IsData(Type type) =>
+        DataTypes.GetOrAdd(type, static type => type.IsDefined(typeof(SceneDataAttribute), inherit: true));
 
     // Sharing an unknown mutable object, such as a dictionary, would tie the copy to its source.
     static bool IsCopyable(Type type) =>

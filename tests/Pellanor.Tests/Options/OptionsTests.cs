@@ -53,11 +53,12 @@ public sealed class OptionsTests
     }
 
     [Fact]
-    public void A_new_window_size_restarts_the_game_and_keeps_the_options_changed_before_it()
+    public void A_new_window_size_restarts_the_game_keeps_the_options_changed_before_it_and_leaves_the_way_back()
     {
-        using var game = Game.Start(new RealGame(Profiles.PastTutorial));
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial), new GameOptions { Width = 1280, Height = 720 });
+        game.Platform.NativeMode = new DisplayMode(1366, 768);
         game.Ui.optionsPopup.Reveal();
-        game.Click("InvertedScopeToggle", "ScreenResolution", "Size800x600", "Size1920x1080", "OkButton");
+        game.Click("InvertedScopeToggle", "ScreenResolution", "Size800x600", "Size1280x720", "OkButton");
         Assert.True(game.Ui.optionsPopup.IsRevealed, "Going back to the present size changes nothing.");
 
         game.Click("ScreenResolution", "Size1024x768", "Fullscreen", "OkButton");
@@ -65,6 +66,18 @@ public sealed class OptionsTests
         game.PressStart();
         Assert.Equal((1024, 768, true), (Display.Width, Display.Height, Display.FullScreen));
         Assert.True(game.Profile.playerProfileData.invertedScope);
+
+        // The size that the game opened at is no longer the window's, and is not among the supported ones, but stays listed.
+        game.Ui.optionsPopup.Reveal();
+        game.Click("ScreenResolution");
+        game.WaitFor("ScreenResDropdown/OkButton");
+        var rows = game.FindAll("ScreenResDropdown/Sizes/Text").Where(Visibility.IsShown).Select(text => text.Require<PellText>().Text);
+        Assert.Equal(["800 x 600", "1024 x 768", "1280 x 720", "1366 x 768*"], rows);
+
+        game.Click("Size1280x720", "Fullscreen", "OkButton");
+        game.WaitForTitle();
+        game.PressStart();
+        Assert.Equal((1280, 720, false), (Display.Width, Display.Height, Display.FullScreen));
     }
 
     [Fact]

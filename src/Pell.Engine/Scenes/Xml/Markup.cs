@@ -43,7 +43,15 @@ public sealed record Markup(
         Parse(store.ReadText(fileName) ?? "", store.Locate(fileName), rootTag);
 
     /// <summary>The last one of that name, since later attributes override earlier ones.</summary>
-    public MarkupAttribute? Attribute(string name) => Attributes.LastOrDefault(attribute => attribute.Name == name);
+    public MarkupAttribute? Attribute(string name)
+    {
+        for (var i = Attributes.Count - 1; i >= 0; i--)
+        {
+            if (Attributes[i].Name == name)
+                return Attributes[i];
+        }
+        return null;
+    }
 
     public MarkupAttribute Required(string name) => Attribute(name) ?? throw Fault($"<{Tag}> needs the attribute '{name}'");
 
@@ -53,7 +61,16 @@ public sealed record Markup(
             throw stray.Fault($"<{Tag}> has no attribute '{stray.Name}'{Spelling.Hint(stray.Name, names)}");
     }
 
-    public Markup Without(params string[] names) => this with { Attributes = [.. Attributes.Where(a => !names.Contains(a.Name))] };
+    /// <summary>Itself when it has none of those attributes, as most elements have none.</summary>
+    public Markup Without(params string[] names)
+    {
+        for (var i = 0; i < Attributes.Count; i++)
+        {
+            if (Array.IndexOf(names, Attributes[i].Name) >= 0)
+                return this with { Attributes = [.. Attributes.Where(a => !names.Contains(a.Name))] };
+        }
+        return this;
+    }
 
     public MarkupException Fault(string reason) => new(File, Line, reason);
 

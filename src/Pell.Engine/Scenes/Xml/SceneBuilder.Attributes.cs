@@ -30,7 +30,7 @@ sealed partial class SceneBuilder
             attribute = attribute with { Name = fieldName };
             if (main is not null)
             {
-                assignments.Add((scope, () => values.SetField(main, attribute, node)));
+                assignments.Add(Assignment.Field(scope, main, attribute, node));
                 return;
             }
         }
@@ -46,7 +46,7 @@ sealed partial class SceneBuilder
             throw attribute.Fault($"{main?.GetType().Name ?? "A node"} has no field '{attribute.Name}'{hint}");
         }
 
-        assignments.Add((scope, () => values.SetField(main!, attribute, node)));
+        assignments.Add(Assignment.Field(scope, main!, attribute, node));
     }
 
     bool TrySetNodeAttribute(SceneObject node, MarkupAttribute attribute, Scope? scope)
@@ -63,12 +63,12 @@ sealed partial class SceneBuilder
         }
         else if (NodeAttributes.TryGetValue(attribute.Name, out var set))
         {
-            assignments.Add((scope, () => set(node, attribute, values)));
+            assignments.Add(new Assignment(scope, node, attribute, Setter: set));
         }
         else if (ComponentTypes.OnNode.TryGetValue(attribute.Name, out var field))
         {
             var component = node.Get(field.Member.DeclaringType!) ?? node.Add(field.Member.DeclaringType!);
-            assignments.Add((scope, () => values.SetField(component, attribute with { Name = field.Name }, node)));
+            assignments.Add(Assignment.Field(scope, component, attribute with { Name = field.Name }, node));
         }
         else
         {
@@ -84,7 +84,7 @@ sealed partial class SceneBuilder
         var typeName = element.Tag.Split('.')[0];
         owner ??= ComponentNamed(node, typeName) ?? throw element.Fault($"'{node.Name}' has no {typeName}");
         var whole = ExpandBelow(element, scope);
-        assignments.Add((scope, () => values.SetField(owner, whole, node)));
+        assignments.Add(new Assignment(scope, node, Element: whole, Target: owner));
     }
 
     Markup ExpandBelow(Markup element, Scope? scope) => element with

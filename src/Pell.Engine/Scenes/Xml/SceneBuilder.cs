@@ -6,7 +6,10 @@ namespace Pell.Engine;
 /// </summary>
 sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader values)
 {
-    readonly List<(Scope? Scope, Action Apply)> assignments = [];
+    // Attributes that steer the build and set nothing.
+    static readonly string[] BuilderAttributes = ["if", "unless", "style", "slot"];
+
+    readonly List<Assignment> assignments = [];
 
     // The component that a node was written as; plain attributes on a use or an override of that node reach it.
     readonly Dictionary<SceneObject, Component> mainComponents = [];
@@ -22,8 +25,17 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
                 library.Report(element.Fault($"<{element.Tag}> needs a name here, since there is no node for it to be on"));
         }
 
-        foreach (var (scope, apply) in assignments)
-            Guard(scope, apply);
+        foreach (var assignment in assignments)
+        {
+            try
+            {
+                assignment.Apply(values);
+            }
+            catch (MarkupException fault)
+            {
+                Report(assignment.Scope, fault);
+            }
+        }
         return holder;
     }
 
@@ -41,29 +53,30 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
         || element.Tag != "Override"
             && !element.Tag.Contains('.') && (element["name"] is not null || kit.Find("Template", element.Tag) is not null);
 
-    void Guard(Scope? scope, Action work)
-    {
-        try
-        {
-            work();
-        }
-        catch (MarkupException fault)
-        {
-            library.Report(scope?.Trace(fault) ?? fault);
-        }
-    }
+    void Report(Scope? scope, MarkupException fault) => library.Report(scope?.Trace(fault) ?? fault);
 
     /// <summary>
     /// Fills in parameters and puts the styles' attributes before the element's own. None when a condition drops it.
     /// </summary>
     Markup? Expand(Markup element, Scope? scope)
     {
-        if (scope is not null)
+        if (scope is not null && HasParameters(element))
             element = element with { Attributes = [.. element.Attributes.Select(scope.Fill).OfType<MarkupAttribute>()] };
         if (!IsTrue(element["if"] ?? "true") || IsTrue(element["unless"] ?? ""))
             return null;
-        return (element with { Attributes = [.. StyledAttributes(element, []), .. element.Attributes] })
-            .Without("if", "unless", "style", "slot");
+        if (element["style"] is not null)
+            element = element with { Attributes = [.. StyledAttributes(element, []), .. element.Attributes] };
+        return element.Without(BuilderAttributes);
+    }
+
+    static bool HasParameters(Markup element)
+    {
+        for (var i = 0; i < element.Attributes.Count; i++)
+        {
+            if (element.Attributes[i].Value.Contains('{'))
+                return true;
+        }
+        return false;
     }
 
     IEnumerable<MarkupAttribute> StyledAttributes(Markup element, string[] chain)
@@ -85,11 +98,15 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
         taken ??= [];
         foreach (var child in children)
         {
-            Guard(scope, () =>
+            try
             {
                 if (Expand(child, scope) is { } element)
                     AddChild(node, element, scope, taken);
-            });
+            }
+            catch (MarkupException fault)
+            {
+                Report(scope, fault);
+            }
         }
     }
 
@@ -124,7 +141,7 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
     {
         var component = Attach(node, TypeOf(element), taken);
         foreach (var attribute in element.Attributes)
-            assignments.Add((scope, () => values.SetField(component, attribute, node)));
+            assignments.Add(Assignment.Field(scope, component, attribute, node));
         foreach (var child in element.Children)
         {
             if (!child.Tag.Contains('.'))
@@ -164,7 +181,16 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
     void Configure(SceneObject node, Markup element, Scope? scope, List<Component>? taken = null)
     {
         foreach (var attribute in element.Attributes)
-            Guard(scope, () => SetOnNode(node, attribute, scope));
+        {
+            try
+            {
+                SetOnNode(node, attribute, scope);
+            }
+            catch (MarkupException fault)
+            {
+                Report(scope, fault);
+            }
+        }
         AddChildren(node, element.Children, scope, taken);
     }
 
@@ -210,6 +236,28 @@ sealed partial class SceneBuilder(SceneLibrary library, Kit kit, ValueReader val
         catch (FormatException failure)
         {
             throw element.Fault(failure.Message);
+        }
+    }
+
+    /// <summary>
+    /// A value that is set once every node exists: a field from an attribute or from an element, or one of the node's own
+    /// attributes. Kept as data rather than as a closure, since a scene has thousands.
+    /// </summary>
+    readonly record struct Assignment(
+        Scope? Scope, SceneObject Node, MarkupAttribute? Attribute = null, Markup? Element = null, object? Target = null,
+        Action<SceneObject, MarkupAttribute, ValueReader>? Setter = null)
+    {
+        public static Assignment Field(Scope? scope, object target, MarkupAttribute attribute, SceneObject node) =>
+            new(scope, node, attribute, Target: target);
+
+        public void Apply(ValueReader values)
+        {
+            if (Setter is not null)
+                Setter(Node, Attribute!, values);
+            else if (Element is not null)
+                values.SetField(Target!, Element, Node);
+            else
+                values.SetField(Target!, Attribute!, Node);
         }
     }
 }

@@ -19,8 +19,18 @@ sealed partial class ValueReader(Kit kit, AssetStore store, bool skipsAssets)
         element.Attribute(name) is { } attribute ? Read<T>(attribute) : fallback;
 
     /// <param name="origin">The node from which references are looked for.</param>
-    public object? Read(Type type, MarkupAttribute attribute, SceneObject? origin) =>
-        At(attribute, () => Parse(type, attribute.Value, origin));
+    public object? Read(Type type, MarkupAttribute attribute, SceneObject? origin)
+    {
+        // As At does, without a closure: a scene reads thousands of values.
+        try
+        {
+            return Parse(type, attribute.Value, origin);
+        }
+        catch (Exception failure) when (IsBadValue(failure))
+        {
+            throw BadValue(attribute, failure);
+        }
+    }
 
     public Vector3 ReadScale(MarkupAttribute attribute) => At(attribute, () => ParseVector3(attribute.Value, missingZ: 1));
 
@@ -67,11 +77,17 @@ sealed partial class ValueReader(Kit kit, AssetStore store, bool skipsAssets)
         {
             return read();
         }
-        catch (Exception failure) when (failure is FormatException or OverflowException or ArgumentException or InvalidDataException)
+        catch (Exception failure) when (IsBadValue(failure))
         {
-            throw attribute.Fault($"Bad value for '{attribute.Name}': {failure.Message}");
+            throw BadValue(attribute, failure);
         }
     }
+
+    static bool IsBadValue(Exception failure) =>
+        failure is FormatException or OverflowException or ArgumentException or InvalidDataException;
+
+    static MarkupException BadValue(MarkupAttribute attribute, Exception failure) =>
+        attribute.Fault($"Bad value for '{attribute.Name}': {failure.Message}");
 
     static SceneField FieldOf(Type type, MarkupAttribute attribute)
     {
@@ -90,11 +106,14 @@ sealed partial class ValueReader(Kit kit, AssetStore store, bool skipsAssets)
     {
         if (value is null && skipsAssets)
             return;
-        At(place, () =>
+        try
         {
             field.Assign(target, value);
-            return true;
-        });
+        }
+        catch (Exception failure) when (IsBadValue(failure))
+        {
+            throw BadValue(place, failure);
+        }
     }
 
     object? Read(Type type, Markup element, SceneObject? origin)

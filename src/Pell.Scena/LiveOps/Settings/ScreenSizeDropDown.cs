@@ -26,13 +26,17 @@ public sealed class ScreenSizeDropDown : Component
         UiUtil.AttachClick(SceneObject, "Close", ShowDropDown);
     }
 
-    /// <summary>Lists the supported sizes that the display has, and always its own and the window's. Its own has a star.</summary>
+    /// <summary>
+    /// Lists the supported sizes that the display has, and always its own, the window's and the one the game first opens at, so
+    /// that the player can go back to it. The display's own has a star.
+    /// </summary>
     public void Populate()
     {
         currentScreenSizeText.Text = TextOf(Window);
         selections.ForEach(row => row.SceneObject.DestroyNow());
         selections.Clear();
-        var modes = Display.Modes.Where(mode => supportedResolutions.Contains(SizeOf(mode))).Append(Display.NativeMode).Append(Window);
+        var modes = Display.Modes.Where(mode => supportedResolutions.Contains(SizeOf(mode)) || SizeOf(mode) == SizeOf(Display.FirstMode))
+            .Append(Display.NativeMode).Append(Window);
         foreach (var mode in modes.DistinctBy(SizeOf).OrderBy(SizeOf))
         {
             var row = rowTemplate.SceneObject.Clone(rowTemplate.SceneObject.Parent).Require<ScreenSizeDropDownSelection>();
