@@ -15,6 +15,7 @@ sealed class BackendBenchmark : Benchmark
 {
     const int Callers = 8;
     const int SaveBytes = 6 << 10;
+    const long Unlimited = 1L << 50;
 
     public override void Run(Report report)
     {
@@ -26,8 +27,11 @@ sealed class BackendBenchmark : Benchmark
     {
         using var folder = new TempFolder();
         var starting = Stopwatch.StartNew();
-        await using var backend =
-            await Backend.StartAsync(new BackendOptions(folder.Path, TimeProvider.System, new LogWriter(TimeProvider.System)));
+        // What the server can take, not what one account or address may write: their limits are lifted.
+        var settings = AppSettings.Shipped
+            .With("backend", "writeBytesPerAccount", Unlimited).With("backend", "writeBytesPerCaller", Unlimited);
+        await using var backend = await Backend.StartAsync(
+            new BackendOptions(folder.Path, TimeProvider.System, new LogWriter(TimeProvider.System)) { Settings = settings });
         using var client = new RawClient(backend.Url);
         await client.Http.GetAsync("/");
         report.AtMost("Private backend, from nothing to its first answer", starting.Elapsed.TotalSeconds, 1, "s");

@@ -149,22 +149,23 @@ public sealed class Backend : IAsyncDisposable
         // Whether an e-mail address has an account must not be learnt in bulk, neither by asking for an account nor by a
         // search.
         var emailProbes = new Throttle(limits.TakenEmailAnswers, TimeSpan.FromMinutes(limits.TakenEmailMinutes), clock);
+        var writes = new StoredWrites(limits, clock);
         return new OperationTable(
             new SignInOperations(database, emailProbes, limits, clock),
             new UserOperations(database, presence, emailProbes, applicationId, clock),
             new UnsupportedProviderOperations(),
             new PlaySessionOperations(presence),
-            new StorageOperations(database, limits),
+            new StorageOperations(database, writes, limits),
             new LobbyOperations(lobbies, finder, records, guesses),
             new QuickPlayOperations(quickPlay, records),
             new InvitationOperations(database, lobbies, guesses, clock),
             new FriendOperations(database, presence, applicationId, limits, clock),
             new ScoreOperations(database, limits, clock),
-            new MessageOperations(database, limits, clock),
+            new MessageOperations(database, writes, limits, clock),
             new WalletOperations(database, limits),
             new GuildOperations(database, limits),
             new GuildMemberOperations(database, limits),
-            new DocumentOperations(database, limits, clock));
+            new DocumentOperations(database, writes, limits, clock));
     }
 
     T Keep<T>(T part) where T : IDisposable

@@ -36,6 +36,12 @@ public sealed record BackendSettings(
     int MaxBalances,
     int MaxGuilds,
     int MaxDocuments,
+    long WriteBytesPerAccount,
+    long WriteBytesPerCaller,
+    long MaxStoredBytesPerCaller,
+    long MaxStoredBytes,
+    int SearchesPerCaller,
+    double SearchMinutes,
     long AnalyticsFileBytes,
     string[] DisabledEvents)
 {

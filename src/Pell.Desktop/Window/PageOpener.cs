@@ -12,24 +12,36 @@ static class PageOpener
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(4);
 
-    /// <summary>The program and its first arguments, which the address follows.</summary>
+    /// <summary>
+    /// The program and its first arguments, which the address follows. Windows has none: its shell finds the program that takes
+    /// web addresses, and fails where none does, whereas a program in between would end well whatever became of the address.
+    /// </summary>
     public static string[] SystemCommand =>
-        OperatingSystem.IsWindows() ? ["rundll32.exe", "url.dll,FileProtocolHandler"]
+        OperatingSystem.IsWindows() ? []
             : OperatingSystem.IsMacOS() ? ["open"]
             : ["xdg-open"];
 
+    /// <param name="command">The opener and its first arguments, or none for the shell's own opening of the address.</param>
     /// <exception cref="IOException">The opener could not be started, or ended with an error.</exception>
     public static async Task Open(string[] command, Uri address, TimeProvider clock)
     {
-        Process opener;
+        var start = command is []
+            ? new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true }
+            : new ProcessStartInfo(command[0], [.. command[1..], address.AbsoluteUri]);
+        Process? opener;
         try
         {
-            opener = Process.Start(command[0], [.. command[1..], address.AbsoluteUri]);
+            opener = Process.Start(start);
         }
         catch (Win32Exception failure)
         {
-            throw new IOException($"Could not open a browser for {address.Host}: {failure.Message}", failure);
+            // The system's own words, without the runtime's, which name the address again and the working folder.
+            throw new IOException($"Could not open a browser for {address.Host}: {new Win32Exception(failure.NativeErrorCode).Message}", failure);
         }
+
+        // The shell may hand the address to a browser that is running already, which leaves no process of its own to wait for.
+        if (opener is null)
+            return;
 
         var ended = opener.WaitForExitAsync();
         if (await Task.WhenAny(ended, Task.Delay(Patience, clock)) != ended)
@@ -41,6 +53,9 @@ static class PageOpener
         var exitCode = opener.ExitCode;
         opener.Dispose();
         if (exitCode != 0)
-            throw new IOException($"Could not open a browser for {address.Host}: {command[0]} ended with code {exitCode}.");
+        {
+            var name = command is [] ? "the program for web pages" : command[0];
+            throw new IOException($"Could not open a browser for {address.Host}: {name} ended with code {exitCode}.");
+        }
     }
 }

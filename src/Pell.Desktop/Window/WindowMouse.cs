@@ -9,6 +9,7 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
 {
     readonly MouseButtons buttons = new(feed);
     readonly List<ButtonChange> changes = [];
+    readonly HiddenPointer hiddenPointer = new();
     Vector2 last = new(float.NaN);
     bool locked;
     bool wasInside;
@@ -18,6 +19,8 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
     public void Poll()
     {
         ButtonLog.TakeInto(changes);
+        // Polled too, for a window library whose presses are not logged.
+        var clicked = changes.Count > 0 || Raylib.IsMouseButtonReleased(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Right);
         foreach (var change in changes)
         {
             ReportMotion(change.At);
@@ -31,9 +34,11 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
         if (Raylib.GetMouseWheelMoveV().Y is not 0 and var notches)
         {
             feed.Scroll(notches);
+            clicked = true;
         }
 
         ApplyMode(Device.HasFocus ? Display.Cursor : CursorMode.Free);
+        hiddenPointer.Hold(locked, WindowSize, clicked);
     }
 
     void ReportMotion(Vector2 position)

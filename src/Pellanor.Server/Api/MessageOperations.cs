@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json.Linq;
 using Pellanor.Server.Common;
 using Pellanor.Server.Data;
@@ -7,7 +8,7 @@ namespace Pellanor.Server.Api;
 /// <summary>
 /// Message channels. A user's channels are their own, but only the operator writes to the inbox, which holds gifts.
 /// </summary>
-sealed class MessageOperations(Database database, BackendSettings limits, TimeProvider clock) : IOperations
+sealed class MessageOperations(Database database, StoredWrites writes, BackendSettings limits, TimeProvider clock) : IOperations
 {
     public const string Inbox = "inbox";
     public const int DefaultType = 1000;
@@ -51,14 +52,19 @@ sealed class MessageOperations(Database database, BackendSettings limits, TimePr
             now + (long)call.Data.Span("expiresIn", DefaultLife, LongestLife).TotalMilliseconds,
             call.Data.OptionalInt("type") ?? DefaultType,
             JsonText.Write(call.Data.AnyObject("messageData", MaxDataLength)));
+        var distinct = channels.Distinct().ToList();
+        writes.Take(call, (long)Encoding.UTF8.GetByteCount(message.Data) * distinct.Count);
         database.Write(sql =>
         {
             sql.DeleteExpiredMessages(call.AccountId, now);
-            foreach (var channel in channels.Distinct())
+            writes.Store(sql, call, () =>
             {
-                Refusal.AtLimit(sql.CountOwnMessages(call.AccountId), limits.MaxMessages, "messages");
-                sql.AddMessage(call.AccountId, channel, message);
-            }
+                foreach (var channel in distinct)
+                {
+                    Refusal.AtLimit(sql.CountOwnMessages(call.AccountId), limits.MaxMessages, "messages");
+                    sql.AddMessage(call.AccountId, channel, message);
+                }
+            });
         });
         return new { message = Describe(message) };
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using Pellanor.Server.Data;
 
 namespace Pellanor.Server.Api;
@@ -6,7 +7,7 @@ namespace Pellanor.Server.Api;
 /// Cloud files. A file is its owner's alone and never expires, whatever its options say: the client asks for a public file that
 /// lasts an hour, and puts the player's save in it.
 /// </summary>
-sealed class StorageOperations(Database database, BackendSettings limits) : IOperations
+sealed class StorageOperations(Database database, StoredWrites writes, BackendSettings limits) : IOperations
 {
     const int MaxMetadataLength = 4096;
 
@@ -22,7 +23,8 @@ sealed class StorageOperations(Database database, BackendSettings limits) : IOpe
         var name = call.Data.Text("filename");
         var data = call.Data.OptionalText("data", SignedEndpoint.MaxBodyBytes) ?? throw Refusal.Invalid("data", "is required");
         var file = StoredFile.Of(data, call.Data.Object("options").OptionalText("metadata", MaxMetadataLength));
-        database.Write(sql =>
+        writes.Take(call, Encoding.UTF8.GetByteCount(data) + Encoding.UTF8.GetByteCount(file.Metadata ?? ""));
+        database.Write(sql => writes.Store(sql, call, () =>
         {
             // With new metadata the same data is no repeat: that is how another device takes a save over.
             var old = sql.FindFile(call.AccountId, name, withData: false);
@@ -31,7 +33,7 @@ sealed class StorageOperations(Database database, BackendSettings limits) : IOpe
             if (old == null)
                 Refusal.AtLimit(sql.CountFiles(call.AccountId), limits.MaxFiles, "files");
             sql.PutFile(call.AccountId, name, file);
-        });
+        }));
         return Describe(name, file with { Data = null });
     }
 

@@ -24,7 +24,9 @@ static class AccountQueries
         sql.Row($"SELECT * FROM accounts WHERE name = {name} ORDER BY rowid LIMIT 1", ReadAccount);
 
     public static void AddAccount(this Sql sql, Account account, long now) => sql.Run($"""
-        INSERT INTO accounts VALUES (
+        INSERT INTO accounts (
+            id, email, name, short_code, password_hash, age, avatar, country, continent, refuses_requests, folded_email, created_at)
+        VALUES (
             {account.Id}, {account.Email}, {account.Name}, {account.ShortCode}, {account.PasswordHash}, {account.Age},
             {account.Avatar}, {account.Country}, {account.Continent}, {account.RefusesRequests}, {Sql.Folded(account.Email)}, {now})
         """);

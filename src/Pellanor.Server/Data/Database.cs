@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 using Pell.Runtime;
 
@@ -9,14 +10,21 @@ namespace Pellanor.Server.Data;
 /// </summary>
 sealed class Database : IDisposable
 {
-    // Two connections, so that reading never waits for the disk.
-    readonly Sql writer;
-    readonly Sql reader;
+    // Readers kept open between reads. More may be open at once while many reads run; those are closed when they end.
+    const int IdleReaders = 16;
 
-    Database(Sql writer, Sql reader)
+    // One writer, since SQLite takes one write at a time. Readers each have a connection of their own, which the write-ahead
+    // log lets read beside the writer and one another, so a slow read holds up nobody else.
+    readonly Sql writer;
+    readonly string file;
+    readonly ConcurrentBag<Sql> idle = [];
+    int idleCount;
+    bool disposed;
+
+    Database(Sql writer, string file)
     {
         this.writer = writer;
-        this.reader = reader;
+        this.file = file;
     }
 
     /// <summary>When the database was made. The event calendar counts from here.</summary>
@@ -32,7 +40,9 @@ sealed class Database : IDisposable
             folder.Create();
             writer = new Sql(folder.DatabaseFile);
             Schema.Prepare(writer, folder.DatabaseFile, clock);
-            return new Database(writer, new Sql(folder.DatabaseFile));
+            var database = new Database(writer, folder.DatabaseFile);
+            database.Return(new Sql(folder.DatabaseFile));
+            return database;
         }
         catch (Exception failure) when (failure is SqliteException or BackendException || failure.IsFileFailure())
         {
@@ -43,7 +53,18 @@ sealed class Database : IDisposable
     }
 
     /// <summary>Reads from one consistent state of the file.</summary>
-    public T Read<T>(Func<Sql, T> read) => reader.InTransaction(read, writes: false);
+    public T Read<T>(Func<Sql, T> read)
+    {
+        var reader = Rent();
+        try
+        {
+            return reader.InTransaction(read, writes: false);
+        }
+        finally
+        {
+            Return(reader);
+        }
+    }
 
     public void Read(Action<Sql> read) => Read(WithoutResult(read));
 
@@ -54,8 +75,35 @@ sealed class Database : IDisposable
 
     public void Dispose()
     {
-        reader.Dispose();
+        Volatile.Write(ref disposed, true);
+        while (idle.TryTake(out var reader))
+            reader.Dispose();
         writer.Dispose();
+    }
+
+    Sql Rent()
+    {
+        if (idle.TryTake(out var reader))
+        {
+            Interlocked.Decrement(ref idleCount);
+            return reader;
+        }
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed), this);
+        return new Sql(file);
+    }
+
+    void Return(Sql reader)
+    {
+        if (Interlocked.Increment(ref idleCount) > IdleReaders || Volatile.Read(ref disposed))
+        {
+            Interlocked.Decrement(ref idleCount);
+            reader.Dispose();
+            return;
+        }
+        idle.Add(reader);
+        // A reader that came back while the database closed would be left open.
+        if (Volatile.Read(ref disposed) && idle.TryTake(out var late))
+            late.Dispose();
     }
 
     static Func<Sql, bool> WithoutResult(Action<Sql> work) => sql =>

@@ -7,35 +7,71 @@ sealed record Document(string Id, string Creator, long CreatedAt, string Fields)
 
 static class DocumentQueries
 {
+    // The search index holds runs of this many characters, so a shorter query cannot be looked up in it.
+    const int IndexedRun = 3;
+
     public static Document? FindDocument(this Sql sql, string index, string id) =>
         sql.Row($"SELECT id, creator, created_at, fields FROM documents WHERE index_name = {index} AND id = {id}", ReadDocument);
 
     public static string? DocumentData(this Sql sql, string index, string id) =>
         sql.Text($"SELECT data FROM documents WHERE index_name = {index} AND id = {id}");
 
-    /// <summary>The documents whose fields hold the query anywhere, oldest first.</summary>
+    /// <summary>
+    /// The documents whose fields, as JSON text, hold the query anywhere, with ASCII letters in either case; oldest first. An
+    /// empty query finds every document of the index.
+    /// </summary>
     public static (List<Document> Found, long Total) SearchDocuments(this Sql sql, string index, string query, Page page)
     {
+        // The index finds the documents that hold every run of three characters of the query, in any order and in either case
+        // of any letter; the query itself is then looked for in those alone. A shorter query is looked for in every document.
+        // LIKE, like lower(), knows the case of ASCII letters alone, and reads a document without copying it.
+        var pattern = $"%{query.Replace(@"\", @"\\").Replace("%", @"\%").Replace("_", @"\_")}%";
+        var matching = query == ""
+            ? sql.Numbers($"SELECT position FROM documents WHERE index_name = {index} ORDER BY position")
+            : IndexQuery(query) is { } runs
+                ? sql.Numbers($"""
+                    SELECT position FROM documents
+                    WHERE position IN (SELECT rowid FROM document_words WHERE document_words MATCH {runs})
+                        AND index_name = {index} AND fields LIKE {pattern} ESCAPE '\'
+                    ORDER BY position
+                    """)
+                : sql.Numbers($"""
+                    SELECT position FROM documents WHERE index_name = {index} AND fields LIKE {pattern} ESCAPE '\'
+                    ORDER BY position
+                    """);
+        var shown = matching.Skip(page.Offset).Take(page.Limit);
         var found = sql.Rows(
             $"""
-            SELECT id, creator, created_at, fields FROM documents WHERE index_name = {index} AND instr(lower(fields), lower({query}))
-            ORDER BY rowid LIMIT {page.Limit} OFFSET {page.Offset}
+            SELECT id, creator, created_at, fields FROM documents
+            WHERE position IN (SELECT value FROM json_each({$"[{string.Join(",", shown)}]"})) ORDER BY position
             """,
             ReadDocument);
-        return (
-            found, sql.Number($"SELECT count(*) FROM documents WHERE index_name = {index} AND instr(lower(fields), lower({query}))"));
+        return (found, matching.Count);
     }
 
     public static long CountDocuments(this Sql sql, string creator) =>
         sql.Number($"SELECT count(*) FROM documents WHERE creator = {creator}");
 
     public static void AddDocument(this Sql sql, string index, Document document, string? data) => sql.Run($"""
-        INSERT INTO documents
+        INSERT INTO documents (id, index_name, creator, created_at, fields, data)
         VALUES ({document.Id}, {index}, {document.Creator}, {document.CreatedAt}, {document.Fields}, {data})
         """);
 
     public static void SetDocumentFields(this Sql sql, string id, string fields) =>
         sql.Run($"UPDATE documents SET fields = {fields} WHERE id = {id}");
+
+    /// <summary>Every run of three characters in the query, as the index's query language asks for all of them; null for none.</summary>
+    static string? IndexQuery(string query)
+    {
+        var characters = query.EnumerateRunes().Select(rune => rune.ToString()).ToArray();
+        if (characters.Length < IndexedRun)
+            return null;
+        var runs = Enumerable.Range(0, characters.Length - IndexedRun + 1)
+            .Select(start => string.Concat(characters[start..(start + IndexedRun)]))
+            .Distinct()
+            .Select(run => $"\"{run.Replace("\"", "\"\"")}\"");
+        return string.Join(" AND ", runs);
+    }
 
     static Document ReadDocument(SqliteDataReader row) => new(row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetString(3));
 }

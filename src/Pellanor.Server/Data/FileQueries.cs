@@ -18,5 +18,8 @@ static class FileQueries
         sql.Number($"SELECT count(*) FROM files WHERE account = {account}");
 
     public static void PutFile(this Sql sql, string account, string name, StoredFile file) =>
-        sql.Run($"REPLACE INTO files VALUES ({account}, {name}, {file.Md5}, {file.Metadata}, {file.Data})");
+        sql.Run($"""
+            INSERT INTO files (account, name, md5, metadata, data) VALUES ({account}, {name}, {file.Md5}, {file.Metadata}, {file.Data})
+            ON CONFLICT DO UPDATE SET md5 = excluded.md5, metadata = excluded.metadata, data = excluded.data
+            """);
 }

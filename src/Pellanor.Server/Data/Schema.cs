@@ -70,7 +70,84 @@ static class Schema
         CREATE INDEX documents_by_index ON documents (index_name);
         CREATE INDEX documents_by_creator ON documents (creator);
         """,
+        """
+        -- A document gets a position, which orders a search's results and which the search index refers to. An implicit rowid
+        -- would do neither, since VACUUM may renumber it.
+        CREATE TABLE numbered_documents (
+            position INTEGER PRIMARY KEY, id TEXT NOT NULL UNIQUE, index_name TEXT NOT NULL,
+            creator TEXT NOT NULL REFERENCES accounts, created_at INTEGER NOT NULL, fields TEXT NOT NULL, data TEXT);
+        INSERT INTO numbered_documents SELECT rowid, * FROM documents ORDER BY rowid;
+        DROP TABLE documents;
+        ALTER TABLE numbered_documents RENAME TO documents;
+        CREATE INDEX documents_by_index ON documents (index_name);
+        CREATE INDEX documents_by_creator ON documents (creator);
+
+        -- Every run of three characters in a document's fields, without regard to case. Only which documents hold each is
+        -- kept, so a search takes those that hold all of its query's, and then looks for the query itself in them.
+        CREATE VIRTUAL TABLE document_words USING fts5 (
+            fields, content = '', contentless_delete = 1, detail = 'none', tokenize = 'trigram');
+        INSERT INTO document_words (rowid, fields) SELECT position, fields FROM documents;
+        CREATE TRIGGER document_indexed AFTER INSERT ON documents BEGIN
+            INSERT INTO document_words (rowid, fields) VALUES (new.position, new.fields);
+        END;
+        CREATE TRIGGER document_reindexed AFTER UPDATE OF fields ON documents BEGIN
+            DELETE FROM document_words WHERE rowid = old.position;
+            INSERT INTO document_words (rowid, fields) VALUES (new.position, new.fields);
+        END;
+        CREATE TRIGGER document_unindexed AFTER DELETE ON documents BEGIN
+            DELETE FROM document_words WHERE rowid = old.position;
+        END;
+
+        -- What each account stores, in bytes: its files, documents and messages. An account's bytes count for the caller
+        -- that it first stored something from (and an IPv6 caller's /48 network), and all of them for the server. Triggers
+        -- keep the totals, so that no way of writing can miss them.
+        ALTER TABLE accounts ADD COLUMN charged_to TEXT;
+        ALTER TABLE accounts ADD COLUMN charged_network TEXT;
+        ALTER TABLE accounts ADD COLUMN stored_bytes INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE server ADD COLUMN stored_bytes INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE stored_by_caller (caller TEXT PRIMARY KEY, bytes INTEGER NOT NULL);
+
+        -- Sizes are of the text in bytes, as it is kept.
+        ALTER TABLE files ADD COLUMN size INTEGER GENERATED ALWAYS AS (
+            length(CAST(name AS BLOB)) + length(CAST(data AS BLOB)) + ifnull(length(CAST(metadata AS BLOB)), 0));
+        ALTER TABLE documents ADD COLUMN size INTEGER GENERATED ALWAYS AS (
+            length(CAST(fields AS BLOB)) + ifnull(length(CAST(data AS BLOB)), 0));
+        ALTER TABLE messages ADD COLUMN size INTEGER GENERATED ALWAYS AS (
+            length(CAST(channel AS BLOB)) + length(CAST(data AS BLOB)));
+
+        UPDATE accounts SET stored_bytes =
+            (SELECT ifnull(sum(size), 0) FROM files WHERE account = accounts.id)
+            + (SELECT ifnull(sum(size), 0) FROM documents WHERE creator = accounts.id)
+            + (SELECT ifnull(sum(size), 0) FROM messages WHERE account = accounts.id);
+        UPDATE server SET stored_bytes = (SELECT ifnull(sum(stored_bytes), 0) FROM accounts);
+
+        CREATE TRIGGER account_stored AFTER UPDATE OF stored_bytes, charged_to ON accounts BEGIN
+            UPDATE stored_by_caller SET bytes = bytes - old.stored_bytes WHERE caller IN (old.charged_to, old.charged_network);
+            INSERT INTO stored_by_caller (caller, bytes) SELECT new.charged_to, new.stored_bytes WHERE new.charged_to IS NOT NULL
+                ON CONFLICT DO UPDATE SET bytes = bytes + excluded.bytes;
+            INSERT INTO stored_by_caller (caller, bytes)
+                SELECT new.charged_network, new.stored_bytes WHERE new.charged_network IS NOT NULL
+                ON CONFLICT DO UPDATE SET bytes = bytes + excluded.bytes;
+            UPDATE server SET stored_bytes = stored_bytes + new.stored_bytes - old.stored_bytes;
+        END;
+        """
+        + CountedAgainstTheirAccount("files", "account") + CountedAgainstTheirAccount("documents", "creator")
+        + CountedAgainstTheirAccount("messages", "account"),
     ];
+
+    /// <summary>Triggers that keep the bytes of the table's rows in the stored_bytes of the account that owns each.</summary>
+    static string CountedAgainstTheirAccount(string table, string owner) => $"""
+        CREATE TRIGGER {table}_added AFTER INSERT ON {table} BEGIN
+            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.{owner};
+        END;
+        CREATE TRIGGER {table}_changed AFTER UPDATE ON {table} BEGIN
+            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.{owner};
+            UPDATE accounts SET stored_bytes = stored_bytes + new.size WHERE id = new.{owner};
+        END;
+        CREATE TRIGGER {table}_removed AFTER DELETE ON {table} BEGIN
+            UPDATE accounts SET stored_bytes = stored_bytes - old.size WHERE id = old.{owner};
+        END;
+        """;
 
     /// <exception cref="BackendException">A newer program wrote the file, which is left as it is.</exception>
     public static void Prepare(Sql writer, string file, TimeProvider clock)

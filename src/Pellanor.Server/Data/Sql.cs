@@ -56,6 +56,9 @@ sealed class Sql : IDisposable
     /// <summary>The first column of the first row; 0 when there is none.</summary>
     public long Number(FormattableString query) => Command(query).ExecuteScalar() is long number ? number : 0;
 
+    /// <summary>The first column of every row.</summary>
+    public List<long> Numbers(FormattableString query) => Rows(query, row => row.GetInt64(0));
+
     public string? Text(FormattableString query) => Command(query).ExecuteScalar() as string;
 
     public T? Row<T>(FormattableString query, Func<SqliteDataReader, T> read) where T : class => Rows(query, read).FirstOrDefault();

@@ -27,6 +27,9 @@ public sealed class RelayHub : IDisposable
     // How long the refused joins of one address go unlogged after the first.
     static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
 
+    // How finely the age of a member's unread bytes is told; frames of one sender within it are kept as one run.
+    static readonly TimeSpan UnsentAgeStep = TimeSpan.FromMilliseconds(100);
+
     readonly Lock gate = new();
     readonly Dictionary<string, RelayRoom> rooms = [];
     readonly HashSet<RelayPeer> peers = [];
@@ -40,6 +43,9 @@ public sealed class RelayHub : IDisposable
     // Rooms that are to keep their host's id once somebody is in them.
     readonly ExpiringMap<bool> hostSeats;
 
+    readonly RoomRates roomRates;
+    readonly ExpiringMap<bool> loggedFloods;
+
     long connections;
     bool isDisposed;
 
@@ -51,6 +57,8 @@ public sealed class RelayHub : IDisposable
         newRooms = new(settings.NewRooms, TimeSpan.FromMinutes(settings.NewRoomMinutes), clock);
         loggedRefusals = new(clock);
         hostSeats = new(clock);
+        roomRates = new(settings.MaxRoomBytesPerSecond, clock);
+        loggedFloods = new(clock);
         Connections = new("The relay", settings.MaxConnections, settings.MaxConnectionsPerAddress, clock, log);
 
         // Each sweep starts the next: a periodic timer would catch up on every period when a test clock jumps by months.
@@ -255,6 +263,13 @@ public sealed class RelayHub : IDisposable
 
     void Route(RelayPeer sender, RelayRoom room, MessagePart message, ReadOnlySpan<byte> frame)
     {
+        var isForOthers = message.Code is not (JoinMessage.CODE or LatencyTestMessage.CODE or LatencyReportMessage.CODE);
+        if (isForOthers && !sender.IsInside && !roomRates.TryTake(sender.Address, room.Name, frame.Length))
+        {
+            CutOff(sender, $"its address sent more than {Settings.MaxRoomBytesPerSecond / 1024} KB a second into one room");
+            return;
+        }
+
         switch (message.Code)
         {
             case JoinMessage.CODE:
@@ -262,7 +277,8 @@ public sealed class RelayHub : IDisposable
                 break;
             case LatencyTestMessage.CODE:
                 var probe = new LatencyTestMessage(message.Body.ToArray());
-                Deliver([sender], RelayFrame.Encode(new LatencyTestMessage(probe.PeerID, probe.Timestamp, isReply: true)));
+                var reply = new LatencyTestMessage(probe.PeerID, probe.Timestamp, isReply: true);
+                Deliver([sender], RelayFrame.Encode(reply), sender);
                 break;
             case LatencyReportMessage.CODE:
                 // Read only to be sure that it is well formed.
@@ -270,11 +286,11 @@ public sealed class RelayHub : IDisposable
                 break;
             case PeerTargetedMessage.CODE:
                 if (FrameRules.MayDeliver(sender.Id, MessagePart.Unwrap(message.Body, out var target)))
-                    Deliver(room.Audience(sender, target), senderNames.Targeted(frame, sender.Id));
+                    Deliver(room.Audience(sender, target), senderNames.Targeted(frame, sender.Id), sender);
                 break;
             default:
                 if (FrameRules.MayDeliver(sender.Id, message))
-                    Deliver(room.Audience(sender, null), senderNames.ForRoom(frame, message.Code, sender.Id));
+                    Deliver(room.Audience(sender, null), senderNames.ForRoom(frame, message.Code, sender.Id), sender);
                 break;
         }
     }
@@ -379,13 +395,48 @@ public sealed class RelayHub : IDisposable
             + $"More refusals of that address go unlogged for {RefusalLogWindow.TotalSeconds:0} s.");
     }
 
-    void Deliver(RelayPeer[] audience, ReadOnlySpan<byte> frame)
+    /// <param name="sender">Whose the frame is; null for the relay's own.</param>
+    void Deliver(RelayPeer[] audience, ReadOnlySpan<byte> frame, RelayPeer? sender = null)
     {
+        var moment = Clock.Uptime().Ticks / UnsentAgeStep.Ticks;
         foreach (var member in audience)
         {
-            if (!member.IsClosed && !member.TryQueue(frame, Settings.MaxUnsentBytes))
-                Close(member, "it does not read what it is sent");
+            while (!member.IsClosed && sender is not { IsClosed: true }
+                && !member.TryQueue(frame, sender, moment, Settings.MaxUnsentBytes))
+            {
+                Unclog(member, sender, frame.Length, moment);
+            }
         }
+    }
+
+    /// <summary>
+    /// Frees a member whose unread bytes are at their limit: drops what the sender of the most of them sent, and cuts that
+    /// sender off. The member is cut off instead when its oldest unread bytes have waited too long, since what waits then came
+    /// in more slowly than any game's traffic, or when the most are its own, the relay's or this process's, which never flood.
+    /// Each call frees some bytes or closes a connection.
+    /// </summary>
+    void Unclog(RelayPeer reader, RelayPeer? sender, int length, long moment)
+    {
+        var heaviest = reader.Heaviest(sender, length);
+        var waited = TimeSpan.FromTicks((moment - (reader.OldestWaiting ?? moment)) * UnsentAgeStep.Ticks);
+        var readerIsToBlame = heaviest == reader || heaviest.IsInside || waited.TotalSeconds >= Settings.MaxUnsentSeconds;
+        if (!readerIsToBlame && (reader.Drop(heaviest) > 0 || heaviest == sender))
+            CutOff(heaviest, $"what it sent filled the {Settings.MaxUnsentBytes / 1024} KB that another member had not read");
+        else
+            Close(reader, "it does not read what it is sent");
+    }
+
+    /// <summary>Closes a connection that flooded, with a line in the log for the first of each address and reason.</summary>
+    void CutOff(RelayPeer flooder, string reason)
+    {
+        Close(flooder, reason);
+        var key = $"{CallerAddress.NetworkOf(flooder.Address) ?? flooder.Address} {reason}";
+        if (loggedFloods.Find(key) is not null)
+            return;
+        loggedFloods.Set(key, true, RefusalLogWindow);
+        Log.Warning(
+            $"Relay: cut off a connection from {flooder.Address}: {reason}. "
+            + $"More of these go unlogged for {RefusalLogWindow.TotalSeconds:0} s.");
     }
 
     void Sweep()

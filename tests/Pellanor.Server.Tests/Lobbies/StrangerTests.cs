@@ -7,7 +7,7 @@ using Pellanor.Server.Tests.Relay;
 namespace Pellanor.Server.Tests;
 
 /// <summary>Someone with no seat in a lobby, against the server as it is served, over real sockets.</summary>
-public sealed class StrangerTests : IDisposable
+public sealed partial class StrangerTests : IDisposable
 {
     const string NoMatch = "ERR_MATCHMAKING_NO_MATCH";
     const string TooMany = "ERR_TOO_MANY_ATTEMPTS";

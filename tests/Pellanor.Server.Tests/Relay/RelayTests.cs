@@ -1,9 +1,11 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using Microsoft.Extensions.Time.Testing;
 using Pell.Runtime;
 using Pell.Testing;
 using Pellanor.Server.Relay;
+using Tarvolen.TLMulti.IO;
 using static Pellanor.Server.Tests.Relay.RawPeer;
 
 namespace Pellanor.Server.Tests.Relay;
@@ -15,13 +17,12 @@ public sealed class RelayTests : IDisposable
     readonly FakeTimeProvider clock = TestRuntime.NewClock();
     readonly List<RawPeer> peers = [];
     readonly LogWriter log;
-    readonly RelayServer relay;
+    RelayServer? started;
 
-    public RelayTests()
-    {
-        log = new LogWriter(clock);
-        relay = RelayServer.Start(IPAddress.Loopback, 0, AppSettings.Shipped, clock, log);
-    }
+    // For a test to change before its first use of the relay.
+    AppSettings settings = AppSettings.Shipped;
+
+    public RelayTests() => log = new LogWriter(clock);
 
     public static TheoryData<string> BadOpenings => new(
         "PN:", JoinRequest(0, "Room"), JoinRequest(-1, "Room"), JoinRequest(2, ""), JoinRequest(2, new string('x', 65)),
@@ -36,7 +37,7 @@ public sealed class RelayTests : IDisposable
     public void Dispose()
     {
         peers.ForEach(peer => peer.Dispose());
-        relay.Dispose();
+        started?.Dispose();
     }
 
     [Fact]
@@ -52,7 +53,7 @@ public sealed class RelayTests : IDisposable
         Assert.Equal([To(1, "PN:01"), "Any:03"], second.Heard());
         Assert.Equal([To(1, "PN:01"), To(1, "PN:02"), "Any:03", To(1, "Any:04")], third.Heard());
         Assert.Empty(stranger.Heard());
-        Assert.Equal([1, 2, 3], relay.Hub.PeersIn("Room"));
+        Assert.Equal([1, 2, 3], Relay.Hub.PeersIn("Room"));
     }
 
     [Fact]
@@ -66,7 +67,7 @@ public sealed class RelayTests : IDisposable
 
         Assert.Empty(second.Heard());
         Assert.Equal([To(2, "PN:02")], first.Heard());
-        Assert.Equal([1, 2], relay.Hub.PeersIn("Room"));
+        Assert.Equal([1, 2], Relay.Hub.PeersIn("Room"));
     }
 
     [Fact]
@@ -100,7 +101,7 @@ public sealed class RelayTests : IDisposable
 
         newcomer.AssertClosed();
         Assert.Empty(member.Heard());
-        Assert.Equal(1, relay.Hub.RoomCount);
+        Assert.Equal(1, Relay.Hub.RoomCount);
     }
 
     [Theory]
@@ -128,7 +129,7 @@ public sealed class RelayTests : IDisposable
         Assert.Equal([$"PLM:{Id(10)}", $"DC:{Id(10)}"], [witness.Next(), witness.Next()]);
         Assert.Empty(witness.Heard());
         witness.Dispose();
-        Assert.True(SpinWait.SpinUntil(() => relay.Hub.RoomCount == 0, 30_000));
+        Assert.True(SpinWait.SpinUntil(() => Relay.Hub.RoomCount == 0, 30_000));
     }
 
     [Fact]
@@ -157,7 +158,7 @@ public sealed class RelayTests : IDisposable
         clock.Advance(TimeSpan.FromSeconds(19));
         mute.AssertClosed();
         Assert.Empty(heir.Heard());
-        Assert.Equal([1, 2, 3], relay.Hub.PeersIn("Room"));
+        Assert.Equal([1, 2, 3], Relay.Hub.PeersIn("Room"));
         clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal($"DC:{Id(2)}", quiet.Next());
         quiet.AssertClosed();
@@ -167,7 +168,7 @@ public sealed class RelayTests : IDisposable
     [Fact]
     public void In_the_lobby_only_the_host_server_hears_the_others()
     {
-        using var server = relay.Hub.OpenChannel();
+        using var server = Relay.Hub.OpenChannel();
         server.Write(Frame(JoinRequest(50, Lobby)));
         var (asker, other) = (Join(1000, Lobby), Join(1001, Lobby));
 
@@ -186,12 +187,12 @@ public sealed class RelayTests : IDisposable
     public void A_member_that_does_not_read_is_closed_and_delays_nobody()
     {
         var (stalled, reader) = (Join(2), Join(3));
-        using var sender = relay.Hub.OpenChannel();
+        using var sender = Relay.Hub.OpenChannel();
         sender.Write(Frame(JoinRequest(1, "Room")));
         var large = $"PN:{new string('0', 60_000)}";
 
         var sent = 0;
-        for (; relay.Hub.PeersIn("Room").Contains(2) && sent < 100; sent++)
+        for (; Relay.Hub.PeersIn("Room").Contains(2) && sent < 100; sent++)
         {
             sender.Write(Frame(large));
             Assert.Contains(To(1, large), reader.Heard());
@@ -205,7 +206,9 @@ public sealed class RelayTests : IDisposable
     [Fact]
     public void A_flood_is_forwarded_at_128_KB_a_second()
     {
-        using var listener = relay.Hub.OpenChannel();
+        // An address may send only half as much into one room, which is raised here so that the connection's own rate shows.
+        settings = AppSettings.Shipped.With("relay", "maxRoomBytesPerSecond", 1 << 20);
+        using var listener = Relay.Hub.OpenChannel();
         listener.Write(Frame(JoinRequest(1, "Room")));
         var flooder = Join(2);
         var flood = Enumerable.Repeat(Frame($"Any:{new string('0', 2014)}"), 400).SelectMany(frame => frame).ToArray();
@@ -219,6 +222,100 @@ public sealed class RelayTests : IDisposable
             clock.Advance(TimeSpan.FromMilliseconds(10));
             Thread.Sleep(1);
         }
+    }
+
+    [Fact]
+    public void A_reader_whose_unread_bytes_reach_their_limit_stays_and_the_sender_of_most_of_them_is_cut_and_they_are_dropped()
+    {
+        settings = Unpaced;
+        using var reader = Relay.Hub.OpenChannel();
+        reader.Write(Frame(JoinRequest(1, "Room")));
+        var (heavy, light, honest) = (Join(2, from: Loopback(2)), Join(3, from: Loopback(3)), Join(4, from: Loopback(4)));
+        heavy.Send([.. Enumerable.Repeat(To(1, Block), 20)]);
+        heavy.Heard();
+        light.Send([.. Enumerable.Repeat(To(1, Block), 10)]);
+        light.Heard();
+        honest.Send(To(1, "PN:01"));
+        honest.Heard();
+
+        // 34 blocks fit in a megabyte; the 35th is the heavy sender's.
+        heavy.Send([.. Enumerable.Repeat(To(1, Block), 5)]);
+        heavy.AssertClosed();
+
+        Assert.Equal([.. Enumerable.Repeat(To(3, Block), 10), To(4, "PN:01"), $"DC:{Id(2)}"], FramesOf(reader));
+        Assert.True(light.IsOpen() && honest.IsOpen());
+        Assert.Equal([1, 3, 4], Relay.Hub.PeersIn("Room"));
+    }
+
+    [Theory]
+    [InlineData(59, false)]
+    [InlineData(60, true)]
+    public void A_reader_whose_oldest_unread_bytes_have_waited_a_minute_when_they_reach_their_limit_is_cut_itself(
+        int seconds, bool isReaderCut)
+    {
+        settings = Unpaced;
+        using var reader = Relay.Hub.OpenChannel();
+        reader.Write(Frame(JoinRequest(1, "Room")));
+        var (flooder, honest) = (Join(2, from: Loopback(2)), Join(3, from: Loopback(3)));
+        honest.Send(To(1, "PN:01"));
+        honest.Heard();
+
+        // Everyone is heard meanwhile, the reader by its probes, whose answers it leaves unread too.
+        for (var left = seconds; left > 0; left -= 10)
+        {
+            reader.Write(Frame($"ECHO:{new string('0', 32)}"));
+            flooder.Heard();
+            honest.Heard();
+            clock.Advance(TimeSpan.FromSeconds(Math.Min(left, 10)));
+        }
+        flooder.Send([.. Enumerable.Repeat(To(1, Block), 35)]);
+
+        if (isReaderCut)
+        {
+            Assert.True(flooder.IsOpen());
+            Assert.Equal([2, 3], Relay.Hub.PeersIn("Room"));
+        }
+        else
+        {
+            flooder.AssertClosed();
+            var heard = FramesOf(reader);
+            Assert.Equal((To(3, "PN:01"), $"DC:{Id(2)}"), (heard[0], heard[^1]));
+            Assert.All(heard[1..^1], frame => Assert.StartsWith("ECHO:", frame));
+            Assert.Equal([1, 3], Relay.Hub.PeersIn("Room"));
+        }
+        Assert.True(honest.IsOpen());
+    }
+
+    [Fact]
+    public void An_address_sends_64_KB_a_second_into_a_room_over_all_its_connections_after_a_seconds_worth_and_more_is_cut()
+    {
+        var (address, neighbour) = (Loopback(2), Loopback(3));
+        List<string> warnings = [];
+        log.Written += entry => warnings.AddRange(entry.Severity == Severity.Warning ? [entry.Text] : []);
+        using var witness = Relay.Hub.OpenChannel();
+        witness.Write(Frame(JoinRequest(1, "Room")));
+        var (first, second, third) = (Join(2, from: address), Join(3, from: address), Join(5, from: address));
+        var (elsewhere, other) = (Join(2, "Other room", address), Join(4, from: neighbour));
+
+        // Two of these are 30 KB, within what one connection may send at once, and four are within the address's second.
+        var part = To(1, $"Any:{new string('0', 30_000)}");
+        foreach (var (sender, parts) in new[] { (first, 2), (second, 2), (elsewhere, 1), (other, 1) })
+        {
+            sender.Send([.. Enumerable.Repeat(part, parts)]);
+            sender.Heard();
+        }
+        third.Send(part);
+        third.AssertClosed();
+
+        elsewhere.Send(part);
+        other.Send(part);
+        Assert.True(elsewhere.IsOpen() && other.IsOpen());
+        clock.Advance(TimeSpan.FromSeconds(1));
+        first.Send(part, part);
+        second.Send(part, part);
+        Assert.True(first.IsOpen() && second.IsOpen());
+        Assert.Equal([1, 2, 3, 4], Relay.Hub.PeersIn("Room"));
+        Assert.Single(warnings, warning => warning.Contains("127.0.0.2") && warning.Contains("64 KB a second into one room"));
     }
 
     [Fact]
@@ -252,22 +349,53 @@ public sealed class RelayTests : IDisposable
         Assert.DoesNotContain(warnings, warning => warning.Contains("127.0.0.3"));
     }
 
-    RawPeer Connect(IPAddress? address = null)
+    // A block is 30 KB.
+    static string Block => $"Any:{new string('0', 60_000)}";
+
+    // Rates that no test reaches, so that a connection is read as fast as it sends.
+    static AppSettings Unpaced =>
+        AppSettings.Shipped.With("relay", "maxBytesPerSecond", 1 << 30).With("relay", "maxRoomBytesPerSecond", 1 << 30);
+
+    RelayServer Relay => started ??= RelayServer.Start(IPAddress.Loopback, 0, settings, clock, log);
+
+    RawPeer Connect(IPAddress? address = null, IPAddress? from = null)
     {
-        peers.Add(new RawPeer(relay.Port, address));
+        peers.Add(new RawPeer(Relay.Port, address, from));
         return peers[^1];
+    }
+
+    static IPAddress Loopback(int last) => new([127, 0, 0, (byte)last]);
+
+    /// <summary>All that waits for a connection from inside, in the form that <see cref="RawPeer"/> gives.</summary>
+    static List<string> FramesOf(IByteChannel channel)
+    {
+        List<byte> bytes = [];
+        var buffer = new byte[64 * 1024];
+        while (channel.Read(buffer) is > 0 and var count)
+            bytes.AddRange(buffer.AsSpan(0, count));
+
+        byte[] all = [.. bytes];
+        List<string> frames = [];
+        for (var at = 0; at < all.Length;)
+        {
+            var (length, codeLength) = (BitConverter.ToInt16(all, at + 6), BitConverter.ToInt32(all, at + 8));
+            var body = Convert.ToHexString(all, at + 12 + codeLength, length - 4 - codeLength);
+            frames.Add($"{Encoding.ASCII.GetString(all, at + 12, codeLength)}:{body}");
+            at += 10 + length;
+        }
+        return frames;
     }
 
     bool IsAdmitted(IPAddress from, int id, string room)
     {
-        using var peer = new RawPeer(relay.Port, from: from);
+        using var peer = new RawPeer(Relay.Port, from: from);
         peer.Send(JoinRequest(id, room));
         return peer.IsOpen();
     }
 
-    RawPeer Join(int id, string room = "Room")
+    RawPeer Join(int id, string room = "Room", IPAddress? from = null)
     {
-        var peer = Connect();
+        var peer = Connect(from: from);
         peer.Send(JoinRequest(id, room));
         Assert.Empty(peer.Heard());
         return peer;

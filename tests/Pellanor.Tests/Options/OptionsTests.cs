@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Pell.Common;
 using Pell.Engine;
+using Pell.Runtime;
 using Pell.Scena;
 using Pellanor.Tour;
 
@@ -133,5 +134,36 @@ public sealed class OptionsTests
         Directory.CreateDirectory(save);
         game.Click("BackUpButton");
         game.WaitUntil(() => game.Find("BackingDataInfo/Failed").Active);
+    }
+
+    [Fact]
+    public void A_server_without_room_for_the_cloud_copy_says_so_in_the_backup_and_once_for_the_syncs_that_nobody_waits_for()
+    {
+        using var game = Game.Start(new RealGame(Profiles.PastTutorial)
+        {
+            BackendSettings = AppSettings.Shipped.With("backend", "maxStoredBytes", 1),
+        });
+        // The account is made and signed in, and only its first upload fails.
+        game.AllowError("ERR_STORAGE_FULL");
+        game.SignIn("Ada");
+        Assert.NotNull(game.Profile.pellPlayer!.OrvoAccount);
+        game.Ui.optionsPopup.Reveal();
+        game.Click("BackUpButton");
+        game.WaitFor("BackingDataInfo/Full");
+        Assert.False(game.IsShown("BackingDataInfo/Failed"));
+
+        game.Click("OptionsPanel/X");
+        var player = game.Profile.pellPlayer!;
+        player.Sync();
+        game.WaitFor("ConfirmPopup/MessageText");
+        Assert.Equal(Loc.Format("CloudSaveFull"), game.TextOf("ConfirmPopup/MessageText"));
+        game.Click("ConfirmPopup/ConfirmButton");
+
+        int Failures() => game.Logged.Count(entry => entry.Text.Contains("The sync failed"));
+        var failures = Failures();
+        player.Sync();
+        game.WaitUntil(() => Failures() > failures);
+        game.Wait(1);
+        Assert.False(game.IsShown("ConfirmPopup"));
     }
 }

@@ -25,18 +25,28 @@ sealed class WineGame : IDisposable
     readonly VirtualDisplay display;
     readonly TempFolder data;
     readonly WinePrefix wine;
+    readonly string logFile;
     string window = "";
 
-    public WineGame(VirtualDisplay display, string folder, TempFolder data)
+    /// <param name="server">A shared backend's address, or null for the game's private one.</param>
+    /// <param name="prepare">What is done to the prefix before the game starts.</param>
+    public WineGame(VirtualDisplay display, string folder, TempFolder data, string? server = null, Action<WinePrefix>? prepare = null)
     {
         (this.display, this.data) = (display, data);
+        logFile = Path.Combine(GameFolder(data.Path, server), "logs", "game.log");
         wine = new WinePrefix(display);
-        Game = wine.Run(Path.Combine(folder, "Pellanor.exe"), "--data-dir", WinePrefix.WindowsPath(data.Path));
+        prepare?.Invoke(wine);
+        string[] shared = server is null ? [] : ["--server", server];
+        Game = wine.Run(Path.Combine(folder, "Pellanor.exe"), ["--data-dir", WinePrefix.WindowsPath(data.Path), .. shared]);
         // The server draws the pointer into the pictures, so it waits beside the window until the first click.
         display.Send("mousemove 0 0");
     }
 
     public RunningProgram Game { get; }
+
+    /// <summary>Where the game keeps its saves, preferences and log in that data folder, for that backend.</summary>
+    public static string GameFolder(string data, string? server = null) =>
+        Path.Combine(data, server is null ? "private" : Path.Combine("servers", ServerAddress.Parse(server)!.FolderName));
 
     /// <summary>Whether the game's window shows that screen, in that part of it.</summary>
     public bool Shows(Texture screen, Region? region = null, IReadOnlySet<int>? cells = null) =>
@@ -102,7 +112,7 @@ sealed class WineGame : IDisposable
     public bool Reported(string name, string? field = null, string? value = null) => Reports(name, field, value) > 0;
 
     /// <summary>The lines of the game's log.</summary>
-    public List<string> Log() => ReadLines(data["private/logs/game.log"]);
+    public List<string> Log() => ReadLines(logFile);
 
     /// <summary>The lines of errors in the game's log.</summary>
     public List<string> Errors() => [.. Log().Where(line => line.Split(' ', 4) is [_, _, "ERROR", _])];
@@ -141,6 +151,34 @@ sealed class WineGame : IDisposable
         Thread.Sleep(Poll);
     }
 
+    /// <summary>
+    /// Learns how the display draws the pointer, at that point of a still part of the screen and away from it, and fails unless
+    /// the pointer is then found where it stands over another part, and not where it left.
+    /// </summary>
+    public WinePointer LearnPointer(Point tip, Point away, Point elsewhere)
+    {
+        // The pointer comes to rest a pixel to the right of where it was sent.
+        Texture At(Point point)
+        {
+            MoveTo(point);
+            return Picture() ?? throw new InvalidOperationException("The window has gone.");
+        }
+
+        // The display's own pointer may show until the window has set its arrow, so the pointer goes in first, and the learning
+        // is tried again while what it learnt cannot be found.
+        At(away);
+        for (var attempt = 1; ; attempt++)
+        {
+            var (on, off, onAgain) = (At(tip), At(away), At(tip));
+            var pointer = WinePointer.Learn(on, off, onAgain, (tip.X + 1, tip.Y));
+            var over = At(elsewhere);
+            if (pointer.Count >= 40 && pointer.IsNear(over, new(elsewhere.X + 1, elsewhere.Y), within: 2) && !pointer.IsNear(off, new(tip.X + 1, tip.Y), within: 2))
+                return pointer;
+            if (attempt == 3)
+                Fail($"The pointer is not to be told in the pictures: {pointer.Count} of its pixels were learnt at {tip}, and {Keep(over)} shows it at {elsewhere}");
+        }
+    }
+
     /// <summary>Moves the pointer by that much, which in a scope, where the cursor is locked, steers the aim.</summary>
     public void Steer(Point by) => display.Send($"mousemove_relative -- {by.X} {by.Y}");
 
@@ -167,21 +205,23 @@ sealed class WineGame : IDisposable
         Press();
     }
 
-    // With the window's last picture, which outlives the test.
-    void Fail(string why)
+    /// <summary>Fails with the window's last picture, which outlives the test.</summary>
+    public void Fail(string why)
     {
-        var shown = "There is no window.";
-        if (Picture() is { } picture)
-        {
-            var file = Path.Combine(Path.GetTempPath(), $"pellanor-wine-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png");
-            File.WriteAllBytes(file, picture.EncodePng());
-            shown = $"The window shows {file}.";
-        }
-
+        var shown = Picture() is { } picture ? $"The window shows {Keep(picture)}." : "There is no window.";
         Assert.Fail($"{why}. {shown} The log ends with:\n{string.Join('\n', Log().TakeLast(8))}");
     }
 
-    bool Within(TimeSpan limit, Func<bool> condition)
+    /// <summary>Writes the picture to a file that outlives the test, and names it.</summary>
+    public static string Keep(Texture picture)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"pellanor-wine-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+        File.WriteAllBytes(file, picture.EncodePng());
+        return file;
+    }
+
+    /// <summary>Whether the condition holds within that time.</summary>
+    public bool Within(TimeSpan limit, Func<bool> condition)
     {
         for (var clock = Stopwatch.StartNew(); clock.Elapsed < limit; Thread.Sleep(Poll))
         {

@@ -14,6 +14,9 @@ readonly record struct Region(float Left, float Top, float Right, float Bottom)
     /// <summary>The cards of a match's rewards, which hide the match that goes on behind them.</summary>
     public static readonly Region Rewards = new(0.17f, 0.45f, 0.83f, 0.82f);
 
+    /// <summary>Within the panel of a popup of a few lines, which stands in the middle of the screen.</summary>
+    public static readonly Region Popup = new(0.345f, 0.4f, 0.655f, 0.6f);
+
     /// <summary>Left and right of a scope's circle, dark around a scope and the city itself in the wide view.</summary>
     public static readonly Region Sides = new(0, 0.2f, 0.15f, 0.8f);
 }

@@ -11,12 +11,19 @@ namespace Pellanor.Tests;
 /// </summary>
 /// <param name="scoped">The tour's picture of the scope.</param>
 /// <param name="wide">The tour's picture of the wide view.</param>
-sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scoped, Texture wide)
+/// <param name="pointer">The system's pointer, which no picture of the scope may show: the aim is the scope's own mark.</param>
+sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scoped, Texture wide, WinePointer pointer)
 {
     /// <summary>How an arrow looks in a window of the test's size.</summary>
     /// <param name="Side">Its width, in pixels.</param>
     /// <param name="ToOpponent">From the middle of an arrow that points down to the opponent that it points at, in pixels.</param>
     public sealed record Arrow(float Side, Vector2 ToOpponent);
+
+    /// <summary>
+    /// Pixels from the middle of the window within which a shown pointer would stand: the locked cursor waits in the middle of the
+    /// drawing area, which may lie a few rows from the window's.
+    /// </summary>
+    const int PointerReach = 24;
 
     /// <summary>Pixels from the aim that count as on the opponent: a chest in the scope is some dozens across.</summary>
     const float CloseEnough = 6;
@@ -38,9 +45,15 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
     /// <summary>How long the player steers for arrows without a shot before it looks again in the wide view.</summary>
     static readonly TimeSpan Stuck = TimeSpan.FromSeconds(40);
 
+    /// <summary>How long a pointer seen in the scope is given to go, with the scope or by a victory.</summary>
+    static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
+
+    Func<bool> won = () => false;
+
     /// <summary>Scopes in, and shoots each opponent in turn until the match is won.</summary>
     public void ShootUntil(Func<bool> won)
     {
+        this.won = won;
         ScopeIn();
         var (shots, clock, sinceShot, steps, misses) = (0, Stopwatch.StartNew(), Stopwatch.StartNew(), 0, new Queue<Vector2>());
         var (sinceArrow, sinceProgress, looks) = (Stopwatch.StartNew(), Stopwatch.StartNew(), 0);
@@ -109,19 +122,42 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
     }
 
     /// <summary>From the aim to the nearest opponent that an arrow points at, or null while no arrow shows.</summary>
-    Vector2? Miss() => game.Picture() is { } picture && WineLooks.Arrows(picture, arrow.Side) is { Count: > 0 } seen
+    Vector2? Miss() => Look() is { } picture && WineLooks.Arrows(picture, arrow.Side) is { Count: > 0 } seen
         ? seen.Select(each => Target(each, picture) - Middle(picture)).MinBy(miss => miss.Length())
         : null;
 
-    bool IsScoped() => game.Picture() is { } picture
-        && WineLooks.Unlikeness(picture, scoped, Region.Sides) < WineLooks.Unlikeness(picture, wide, Region.Sides);
+    bool IsScoped() => Look() is { } picture && IsScoped(picture);
+
+    bool IsScoped(Texture picture) =>
+        WineLooks.Unlikeness(picture, scoped, Region.Sides) < WineLooks.Unlikeness(picture, wide, Region.Sides);
+
+    /// <summary>The window's picture, which fails the test if it shows the scope with the system's pointer over it.</summary>
+    Texture? Look()
+    {
+        var picture = game.Picture();
+        if (picture is not null && IsScoped(picture))
+        {
+            ScopePictures++;
+            // A match that is won frees the cursor at once, before its victory shows, and a picture may catch the scope coming
+            // in before the cursor is locked: a pointer that outlasts both is the fault.
+            if (ShowsPointer(picture) && !game.Within(Settling, won) && game.Picture() is { } again && IsScoped(again) && ShowsPointer(again))
+                game.Fail($"Scope picture {ScopePictures} shows the pointer at the aim, as {WineGame.Keep(picture)} does");
+        }
+
+        return picture;
+    }
+
+    bool ShowsPointer(Texture picture) => pointer.IsNear(picture, Middle(picture), PointerReach);
+
+    /// <summary>How many pictures of the scope have been looked at, none of which showed the pointer.</summary>
+    public int ScopePictures { get; private set; }
 
     static Vector2 Middle(Texture picture) => new(picture.Width / 2, picture.Height / 2);
 
     (List<Vector2> Arrows, Texture Picture) WaitForArrows()
     {
         var (arrows, view) = (new List<Vector2>(), (Texture?)null);
-        game.WaitUntil(() => (view = game.Picture()) is { } picture && (arrows = WineLooks.Arrows(picture, arrow.Side)).Count > 0, "the arrows", TimeSpan.FromSeconds(30));
+        game.WaitUntil(() => (view = Look()) is { } picture && (arrows = WineLooks.Arrows(picture, arrow.Side)).Count > 0, "the arrows", TimeSpan.FromSeconds(30));
         return (arrows, view!);
     }
 

@@ -77,6 +77,13 @@ sealed class WinePrefix : IDisposable
         }
     }
 
+    /// <summary>Runs one of Wine's own programs, such as its registry editor, and fails unless it ends well.</summary>
+    public void RunToEnd(string program, params string[] arguments)
+    {
+        var run = Run(program, arguments);
+        Assert.True(run.WaitForExit() == 0, run.Output);
+    }
+
     public void Dispose()
     {
         StopServer();

@@ -48,6 +48,8 @@ public sealed class WineTests
 
         game.WaitToShow(title, "the title", TimeSpan.FromMinutes(3));
         Assert.DoesNotContain(game.Log(), line => line.Contains(LossyClicks, StringComparison.Ordinal));
+        // Learnt in the title's sky, where nothing moves, and found again over the city.
+        var pointer = game.LearnPointer(tip: (Width * 3 / 4, 30), away: (Width * 3 / 4 + 100, 30), elsewhere: (Width / 2, Height * 5 / 8));
         game.ClickOnce(layout.Start, () => game.ShowsOtherThan(title), "a screen in place of the title");
         game.WaitToSettle("the rifles");
         game.ClickOnce(layout.Rifle, () => game.Shows(rifles), "the second rifle chosen");
@@ -60,7 +62,9 @@ public sealed class WineTests
         var bar = WineLooks.CellsAlike(wide, scoped, Region.TopBar, WineGame.SameScreen / 2);
         game.WaitToShow(wide, "the match's top bar", TimeSpan.FromMinutes(3), Region.TopBar, bar);
 
-        new WineMarksman(game, layout.Arrow, scoped, wide).ShootUntil(() => game.Shows(victory, Region.Rewards));
+        var marksman = new WineMarksman(game, layout.Arrow, scoped, wide, pointer);
+        marksman.ShootUntil(() => game.Shows(victory, Region.Rewards));
+        Assert.True(marksman.ScopePictures > 0, "No picture showed the scope.");
         game.ClickOnce(layout.Ok, () => game.Shows(Tour("tutorial-skill-unlocked")), "the skill unlocked");
         game.ClickOnce(layout.SkillOk, () => game.Shows(Tour("tutorial-home")), "home");
 
@@ -101,7 +105,7 @@ public sealed class WineTests
         static Point InWindow(Vector2 point) => ((int)MathF.Round(point.X), Height - 1 - (int)MathF.Round(point.Y));
     }
 
-    static void Copy(string from, string to)
+    internal static void Copy(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {

@@ -27,12 +27,12 @@ public sealed class GameServer : IDisposable
     bool isRunning;
     long lastStep;
 
-    internal GameServer(Game game, bool shared)
+    internal GameServer(Game game, bool shared, AppSettings? settings = null)
     {
         log = new LogWriter(game.Clock);
         game.Watch(log);
         seed = game.Options.Seed;
-        Backend = new TestBackend(game.Clock, shared, configure: options => options with { Log = log });
+        Backend = new TestBackend(game.Clock, shared, settings, options => options with { Log = log });
         Start();
     }
 

@@ -34,6 +34,9 @@ public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : 
     /// <summary>Serves the settings under which players meet, in place of those of a lone player.</summary>
     public bool SharedBackend { get; init; }
 
+    /// <summary>The limits of the backend that the game starts, in place of those shipped.</summary>
+    public AppSettings? BackendSettings { get; init; }
+
     /// <summary>The address of a backend that runs by itself. The game then keeps to real time, and has no <see cref="Server"/>.</summary>
     public string? ServerUrl { get; init; }
 
@@ -56,7 +59,7 @@ public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : 
         }
         else if (!ownsServer)
         {
-            Server = new GameServer(game, SharedBackend);
+            Server = new GameServer(game, SharedBackend, BackendSettings);
             ownsServer = true;
         }
 

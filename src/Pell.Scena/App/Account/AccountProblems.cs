@@ -13,6 +13,8 @@ static class AccountProblems
         InvalidRequestError { Type: "ERR_ACCOUNT_BAD_CREDENTIALS" } => "Account.Error.BadCredentials",
         InvalidRequestError { Type: "ERR_USER_EMAIL_ALREADY_TAKEN" } => "Account.Error.EmailTaken",
         InvalidRequestError { Type: "ERR_TOO_MANY_ATTEMPTS" } => "Account.Error.TooManyAttempts",
+        // The account is signed in, and only its first upload failed.
+        InvalidRequestError { Type: "ERR_STORAGE_FULL" } => "CloudSaveFull",
         InvalidRequestError { Type: "ERR_SESSION_INVALID" } => "Account.Error.UnknownSession",
         InvalidRequestError { Issues: [{ Parameter: "email" }, ..] } => "Account.Error.BadEmail",
         InvalidRequestError { Issues: [{ Parameter: "username" or "displayName" }, ..] } => "Account.Error.BadName",

@@ -1,3 +1,4 @@
+using Tarvolen.Orvo.Errors;
 using Tarvolen.Players;
 
 namespace Pell.Common;
@@ -7,8 +8,16 @@ public sealed class PellPlayer : Player<ProfileSaveData>, IPellPlayer
 {
     const int FriendCodeFirstGroup = 4;
 
+    public PellPlayer() => ErrorEvent += NoteSyncFailure;
+
     /// <summary>A save could not be written. The profile stays in memory, and the next save tries again.</summary>
     public event Action<Exception>? SaveFailedEvent;
+
+    /// <summary>
+    /// A sync that nobody waited for found no room on the server for the cloud copy. The local save is whole, and later syncs
+    /// try again.
+    /// </summary>
+    public event Action? CloudFullEvent;
 
     public bool LastSaveFailed { get; private set; }
 
@@ -24,6 +33,16 @@ public sealed class PellPlayer : Player<ProfileSaveData>, IPellPlayer
     public static string FormatFriendCode(string code) => code.ToUpperInvariant().Insert(FriendCodeFirstGroup, "-");
 
     public static string ParseFriendCode(string code) => code.Replace("-", "").ToUpperInvariant();
+
+    /// <summary>Whether the server refused a sync for want of room, for this account's address or on the whole server.</summary>
+    public static bool MeansCloudFull(Exception? failure) => failure is InvalidRequestError { Type: "ERR_STORAGE_FULL" };
+
+    /// <summary>Passes on what the player needs to know of a failed sync that nobody waited for.</summary>
+    public void NoteSyncFailure(Exception failure)
+    {
+        if (MeansCloudFull(failure))
+            Guarded.Raise(CloudFullEvent);
+    }
 
     /// <summary>Never throws: see <see cref="LastSaveFailed"/>.</summary>
     public override void Save()

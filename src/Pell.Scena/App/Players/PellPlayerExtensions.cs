@@ -11,10 +11,16 @@ public static class PellPlayerExtensions
         public OrvoAccount? OrvoAccount => (player as PellPlayer)?.OrvoAccount;
 
         /// <summary>Starts a sync with the cloud that nobody waits for. After a failure the automatic sync catches up.</summary>
-        public void Sync() => (player as PellPlayer)?.Sync().Catch(failure =>
+        public void Sync()
         {
-            Log.Warning($"The sync failed: {failure.Message}");
-            AnalyticsManager.NetworkingError(failure);
-        });
+            if (player is not PellPlayer pellPlayer)
+                return;
+            pellPlayer.Sync().Catch(failure =>
+            {
+                Log.Warning($"The sync failed: {failure.Message}");
+                AnalyticsManager.NetworkingError(failure);
+                pellPlayer.NoteSyncFailure(failure);
+            });
+        }
     }
 }

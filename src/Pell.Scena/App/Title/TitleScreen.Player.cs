@@ -81,6 +81,7 @@ public sealed partial class TitleScreen
             UpdateDisplayName(signedIn.DisplayName);
         player.PlaySessionConflictEvent += ShowPlaySessionPopup;
         player.SaveFailedEvent += WarnOnce;
+        player.CloudFullEvent += WarnOnceOfFullCloud;
 
         analyticsManager.SetUserId(playerProfile.GetUserID());
         analyticsManager.StartSession();
@@ -91,6 +92,12 @@ public sealed partial class TitleScreen
         {
             player.SaveFailedEvent -= WarnOnce;
             notices!.Show("SaveFailed", "OK");
+        }
+
+        void WarnOnceOfFullCloud()
+        {
+            player.CloudFullEvent -= WarnOnceOfFullCloud;
+            notices!.Show("CloudSaveFull", "OK");
         }
     }
 

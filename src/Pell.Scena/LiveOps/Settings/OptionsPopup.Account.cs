@@ -13,6 +13,7 @@ public sealed partial class OptionsPopup
         BackingUp,
         BackedUp,
         Failed,
+        Full,
     }
 
     bool HasAccount => ui.playerService.Player?.OrvoAccount is not null;
@@ -57,7 +58,10 @@ public sealed partial class OptionsPopup
             if (sync.Error is not null)
                 Log.Warning("The backup failed: " + sync.Error.Message);
             backupButton.Interactable = true;
-            ShowBackupStatus(sync.Error is null && !player.LastSaveFailed ? BackupStatus.BackedUp : BackupStatus.Failed);
+            ShowBackupStatus(
+                PellPlayer.MeansCloudFull(sync.Error) ? BackupStatus.Full
+                : sync.Error is null && !player.LastSaveFailed ? BackupStatus.BackedUp
+                : BackupStatus.Failed);
         });
     }
 
