@@ -33,8 +33,9 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
     static readonly TimeSpan BetweenShots = TimeSpan.FromSeconds(1.6), Reload = TimeSpan.FromSeconds(3.5);
 
     // Four opponents of two hits each, with the misses of an aim that sways; the messages after each kill keep the arrows away.
+    // Alone the match is won in about a minute; beside the other tests' games each picture and look can take seconds.
     const int MostShots = 60;
-    static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
+    static readonly TimeSpan Limit = TimeSpan.FromMinutes(8);
 
     /// <summary>
     /// How long the scope may show no arrow before the player looks for them in the wide view again. After a kill they stay away
