@@ -68,9 +68,11 @@ public sealed class Backend : IAsyncDisposable
         Relay = Keep(StartRelay());
         // A join has the relay's allowance to name its room once connected, and as long again to connect.
         var arrival = TimeSpan.FromSeconds(2 * Relay.Hub.Settings.JoinSeconds);
-        lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, arrival, limits, options.Clock));
+        lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, Relay.Hub.LetGo, arrival, limits, options.Clock));
         Relay.Hub.PeerJoined += lobbies.Arrived;
-        Relay.Hub.Seats = (room, peerId, address) => lobbies.Admits(room, peerId, address, Volatile.Read(ref hosts)?.AskedFrom(room));
+        Relay.Hub.Door.Seats =
+            (room, _, address) => lobbies.AdmissionTo(room, address, Volatile.Read(ref hosts)?.AskedFrom(room));
+        Relay.Hub.Door.Tickets = lobbies.TicketRefusal;
 
         // The design data is read while the rest is prepared: a player is waiting for a private backend.
         var loadingHosts = options.HostsMatches ? Task.Run(LoadHostServer) : null;
@@ -143,6 +145,7 @@ public sealed class Backend : IAsyncDisposable
         var hold = TimeSpan.FromSeconds(options.IsShared ? limits.SharedQuickPlayHoldSeconds : limits.PrivateQuickPlayHoldSeconds);
         finder = Keep(new LobbyFinder(lobbies, limits, clock));
         quickPlay = new QuickPlay(lobbies.NewMatchId, Relay.Hub.KeepHostSeat, hold, limits, clock);
+        lobbies.CameInto += quickPlay.CameInto;
         var records = new LobbyRecords(options.PublicHost, Relay.Port);
         var guesses = new CodeGuesses(limits, clock);
         var applicationId = options.Settings.Product.ApplicationId;
@@ -157,7 +160,7 @@ public sealed class Backend : IAsyncDisposable
             new PlaySessionOperations(presence),
             new StorageOperations(database, writes, limits),
             new LobbyOperations(lobbies, finder, records, guesses),
-            new QuickPlayOperations(quickPlay, records),
+            new QuickPlayOperations(quickPlay, lobbies, records),
             new InvitationOperations(database, lobbies, guesses, clock),
             new FriendOperations(database, presence, applicationId, limits, clock),
             new ScoreOperations(database, limits, clock),

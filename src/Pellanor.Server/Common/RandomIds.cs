@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Pellanor.Server.Common;
 
@@ -7,6 +8,10 @@ static class RandomIds
 {
     /// <summary>128 bits as hexadecimal text.</summary>
     public static string Next() => RandomNumberGenerator.GetHexString(32, lowercase: true);
+
+    /// <summary>Whether what a caller gave is that credential, in a time that tells nothing of where the two differ.</summary>
+    public static bool Match(string credential, string given) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(credential), Encoding.UTF8.GetBytes(given));
 
     /// <summary>A code of capital letters, for people to type, that is not yet taken.</summary>
     public static string FreeCode(int length, Func<string, bool> isTaken)

@@ -1,3 +1,5 @@
+using Pellanor.Server.Common;
+
 namespace Pellanor.Server.Lobbies;
 
 /// <summary>One member's place in a lobby.</summary>
@@ -9,23 +11,32 @@ namespace Pellanor.Server.Lobbies;
 /// <param name="Address">Where the member joined from, counted as the relay counts its connections.</param>
 sealed record Seat(string Id, int Number, string? AccountId, string Address)
 {
+    /// <summary>What lets the member's connection into the relay room under its number. Only the member is told it.</summary>
+    public string Ticket { get; } = RandomIds.Next();
+
+    /// <summary>What the member gave as its user id, for the others to know it by; empty when it gave none.</summary>
+    public string UserId { get; init; } = "";
+
     /// <summary>The uptime at which the member joined.</summary>
     public TimeSpan Given { get; init; }
 
     /// <summary>The uptime at which the member joined, or was last in the relay room.</summary>
     public TimeSpan LastSeen { get; set; }
 
-    /// <summary>
-    /// Whether the member has been in the relay room since it joined, by a connection from its own address: anyone else in
-    /// the room may enter under a newcomer's number a moment before the newcomer does.
-    /// </summary>
+    /// <summary>Whether the member has been in the relay room since it joined, by a connection that its ticket let in.</summary>
     public bool HasArrived { get; set; }
 }
+
+/// <summary>One seat of a lobby as every member may know it.</summary>
+sealed record Member(int Number, string UserId);
 
 /// <summary>
 /// What a caller is told of a lobby or a match: its state at one moment, and the caller's own seat if there is one.
 /// </summary>
-sealed record LobbyView(string Id, int PlayerCount, int MaxPlayers, IReadOnlyDictionary<string, string> Metadata, Seat? Seat);
+/// <param name="Members">A lobby's seats in the order that they were given; null for a match.</param>
+sealed record LobbyView(
+    string Id, int PlayerCount, int MaxPlayers, IReadOnlyDictionary<string, string> Metadata, Seat? Seat,
+    IReadOnlyList<Member>? Members = null);
 
 /// <summary>A squad's lobby. <see cref="LobbyDirectory"/> does the locking.</summary>
 sealed class Lobby(string id, string creatorAddress, int maxPlayers, IReadOnlyDictionary<string, string> metadata)
@@ -55,5 +66,6 @@ sealed class Lobby(string id, string creatorAddress, int maxPlayers, IReadOnlyDi
         return Seats.Count + Offers.Count;
     }
 
-    public LobbyView ViewFor(Seat? seat) => new(id, Seats.Count, maxPlayers, metadata, seat);
+    public LobbyView ViewFor(Seat? seat) =>
+        new(id, Seats.Count, maxPlayers, metadata, seat, Seats.ConvertAll(member => new Member(member.Number, member.UserId)));
 }

@@ -6,7 +6,7 @@ using Pellanor.Server.Relay;
 namespace Pellanor.Server.Lobbies;
 
 /// <summary>The live lobbies. Members never report back: the relay's rooms tell who is still there. Thread-safe.</summary>
-sealed class LobbyDirectory : IDisposable
+sealed partial class LobbyDirectory : IDisposable
 {
     public const string NoMatch = "ERR_MATCHMAKING_NO_MATCH";
 
@@ -17,45 +17,50 @@ sealed class LobbyDirectory : IDisposable
     static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(1);
 
     readonly Func<string, int[]> peersIn;
+    readonly Action<string, int, string> letGo;
     readonly TimeSpan arrivalAllowance;
     readonly BackendSettings limits;
     readonly TimeProvider clock;
     readonly Lock gate = new();
     readonly Dictionary<string, Lobby> lobbies = [];
 
-    // Ids of matches whose players may not have reached their room yet, with what quick play paired.
-    readonly ExpiringMap<FormedMatch> newMatches;
+    // The matches that quick play gave out, while their tickets last.
+    readonly ExpiringMap<GivenMatch> givenMatches;
     readonly ITimer sweepTimer;
 
     /// <param name="peersIn">The peer ids in a relay room.</param>
+    /// <param name="letGo">Lets go the connection that a ticket let into a relay room under a peer id.</param>
     /// <param name="arrivalAllowance">How long a member has, from its join, to reach the relay room.</param>
-    public LobbyDirectory(Func<string, int[]> peersIn, TimeSpan arrivalAllowance, BackendSettings limits, TimeProvider clock)
+    public LobbyDirectory(
+        Func<string, int[]> peersIn, Action<string, int, string> letGo, TimeSpan arrivalAllowance, BackendSettings limits,
+        TimeProvider clock)
     {
         this.peersIn = peersIn;
+        this.letGo = letGo;
         this.arrivalAllowance = arrivalAllowance;
         this.limits = limits;
         this.clock = clock;
-        newMatches = new ExpiringMap<FormedMatch>(clock);
+        givenMatches = new ExpiringMap<GivenMatch>(clock);
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
     }
 
-    /// <param name="paired">What quick play paired for players at two addresses; null for an id that no such match will use.</param>
+    /// <summary>The id of a match that quick play gives out, whose room then admits by the tickets of its places.</summary>
+    /// <param name="paired">What quick play paired for players at two addresses; null for any other match.</param>
     public string NewMatchId(FormedMatch? paired)
     {
         lock (gate)
         {
             var id = FreeId();
-            if (paired is not null)
-                newMatches.Set(id, paired, LongestAbsence);
+            givenMatches.Set(id, new GivenMatch(id, paired), MatchTicketLife);
             return id;
         }
     }
 
-    /// <summary>A match that this backend paired lately for players at two addresses, or null.</summary>
+    /// <summary>A match that this backend paired for players at two addresses, while its tickets last; or null.</summary>
     public FormedMatch? Formed(string matchId)
     {
         lock (gate)
-            return newMatches.Find(matchId)?.Value;
+            return givenMatches.Find(matchId)?.Value.Formed;
     }
 
     public bool Exists(string id)
@@ -70,8 +75,10 @@ sealed class LobbyDirectory : IDisposable
             return Named(id).ViewFor(null);
     }
 
+    /// <param name="userId">What the creator gives as its user id, for the others to know it by.</param>
     public LobbyView Create(
-        string address, string? accountId, string bucket, int maxPlayers, IReadOnlyDictionary<string, string> metadata)
+        string address, string? accountId, string bucket, int maxPlayers, IReadOnlyDictionary<string, string> metadata,
+        string userId = "")
     {
         lock (gate)
         {
@@ -79,11 +86,12 @@ sealed class LobbyDirectory : IDisposable
                 CallerAddress.Load(lobbies.Values.Select(lobby => lobby.CreatorAddress), address), limits.MaxLobbies, "lobbies");
             var created = new Lobby(FreeId(), address, maxPlayers, metadata) { Bucket = bucket };
             lobbies.Add(created.Id, created);
-            return SeatIn(created, Lobby.CreatorNumber, accountId, address);
+            return SeatIn(created, Lobby.CreatorNumber, accountId, address, userId);
         }
     }
 
-    public LobbyView Join(string id, string address, string? accountId)
+    /// <param name="userId">What the joiner gives as its user id, for the others to know it by.</param>
+    public LobbyView Join(string id, string address, string? accountId, string userId = "")
     {
         lock (gate)
         {
@@ -99,53 +107,8 @@ sealed class LobbyDirectory : IDisposable
 
             // A member who has lost the seat may still hold its number on the relay.
             int[] taken = [.. lobby.Seats.Select(seat => seat.Number), .. peersIn(id)];
-            return SeatIn(lobby, Enumerable.Range(Lobby.CreatorNumber + 1, taken.Length + 1).Except(taken).First(), accountId, address);
-        }
-    }
-
-    /// <summary>
-    /// Who may enter a room of the relay from that address under that peer id: in a lobby's room only the holder of the seat
-    /// with that number, from the address that it joined from; in a match's room its players, who are those at the
-    /// addresses that asked for it and the members of any lobby in which one of those addresses has a seat, since a squad
-    /// follows its leader into the match.
-    /// </summary>
-    /// <param name="askedFrom">The addresses that asked for the match that a host of this process runs in the room, if any.</param>
-    public Admission Admits(string room, int peerId, string address, IEnumerable<string>? askedFrom)
-    {
-        // Asked before the lock: what quick play keeps of a match is its own.
-        var formed = Formed(room);
-        lock (gate)
-        {
-            if (lobbies.GetValueOrDefault(room) is { } lobby)
-            {
-                return lobby.Seats.Exists(seat => seat.Number == peerId && seat.Address == address)
-                    ? Admission.SeatHolder
-                    : Admission.Stranger;
-            }
-            if (formed is null && askedFrom is null)
-                return Admission.UnknownRoom;
-
-            HashSet<string> players = [.. formed?.Addresses ?? [], .. askedFrom ?? []];
-            return players.Contains(address)
-                || lobbies.Values.Any(squad =>
-                    squad.Seats.Exists(seat => seat.Address == address) && squad.Seats.Exists(seat => players.Contains(seat.Address)))
-                ? Admission.Player
-                : Admission.Stranger;
-        }
-    }
-
-    /// <summary>
-    /// The relay has let a connection from that address into a room under a peer id. A seat's holder may come and go between
-    /// two looks at the room.
-    /// </summary>
-    public void Arrived(string room, int peerId, string address)
-    {
-        lock (gate)
-        {
-            if (lobbies.GetValueOrDefault(room)?.Seats.Find(seat => seat.Number == peerId) is not { } seat)
-                return;
-            seat.LastSeen = clock.Uptime();
-            seat.HasArrived |= seat.Address == address;
+            var number = Enumerable.Range(Lobby.CreatorNumber + 1, taken.Length + 1).Except(taken).First();
+            return SeatIn(lobby, number, accountId, address, userId);
         }
     }
 
@@ -172,7 +135,13 @@ sealed class LobbyDirectory : IDisposable
     public bool Delete(string id, string? seatId)
     {
         lock (gate)
-            return SeatOf(id, seatId) is { Seat.Number: Lobby.CreatorNumber } && lobbies.Remove(id);
+        {
+            if (SeatOf(id, seatId) is not { Seat.Number: Lobby.CreatorNumber } creator)
+                return false;
+            lobbies.Remove(id);
+            creator.Lobby.Seats.ForEach(seat => letGo(id, seat.Number, seat.Ticket));
+            return true;
+        }
     }
 
     /// <summary>A member may. False when the lobby is not moved.</summary>
@@ -258,21 +227,24 @@ sealed class LobbyDirectory : IDisposable
     }
 
     string FreeId() =>
-        RandomIds.FreeCode(IdLength, id => lobbies.ContainsKey(id) || newMatches.Find(id) != null || peersIn(id).Length > 0);
+        RandomIds.FreeCode(IdLength, id => lobbies.ContainsKey(id) || givenMatches.Find(id) != null || peersIn(id).Length > 0);
 
-    LobbyView SeatIn(Lobby lobby, int number, string? accountId, string address)
+    LobbyView SeatIn(Lobby lobby, int number, string? accountId, string address, string userId)
     {
         var now = clock.Uptime();
-        var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now };
+        var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now, UserId = userId };
         lobby.Seats.Add(seat);
         return lobby.ViewFor(seat);
     }
 
+    /// <summary>Frees a seat, and lets go the connection that its ticket let into the room.</summary>
     bool Unseat(Lobby lobby, Seat seat)
     {
         var wasSeated = lobby.Seats.Remove(seat);
         if (lobby.Seats.Count == 0)
             lobbies.Remove(lobby.Id);
+        if (wasSeated)
+            letGo(lobby.Id, seat.Number, seat.Ticket);
         return wasSeated;
     }
 
@@ -283,6 +255,7 @@ sealed class LobbyDirectory : IDisposable
         {
             foreach (var lobby in lobbies.Values.ToArray())
                 PurgeAbsent(lobby);
+            KeepMatchesInUse();
         }
         sweepTimer.Change(SweepInterval, Timeout.InfiniteTimeSpan);
     }

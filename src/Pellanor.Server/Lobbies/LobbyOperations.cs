@@ -12,6 +12,7 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
     const int DefaultPlayers = 2;
     const int MaxListLength = 32;
     const int MaxValueLength = 256;
+    const int MaxUserIdLength = 64;
 
     public void AddTo(OperationTable table)
     {
@@ -20,7 +21,8 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
             table.ForAnyone($"{prefix}/create", Create);
             table.ForAnyone(
                 $"{prefix}/join",
-                call => records.Describe(guesses.LookUp(call.Address, () => lobbies.Join(Id(call), call.Address, Account(call))), call));
+                call => records.Describe(
+                    guesses.LookUp(call.Address, () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call))), call));
             table.ForAnyone($"{prefix}/leave", Leave);
         }
         table.Waiting("/matchmaking/find", Find);
@@ -37,6 +39,15 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
 
     static string? Account(ApiCall call) => call.SessionOrNull?.AccountId;
 
+    /// <summary>What the member gives for the others to know it by.</summary>
+    static string UserId(ApiCall call)
+    {
+        var userId = call.Data.OptionalText("userId", MaxUserIdLength) ?? "";
+        return userId.All(character => character is >= ' ' and <= '~')
+            ? userId
+            : throw Refusal.Invalid("userId", $"must be up to {MaxUserIdLength} printable characters");
+    }
+
     /// <summary>The caller's own seat: the credential for changing the lobby.</summary>
     static string? SeatId(ApiCall call) => call.Data.OptionalText("playerGlobalID");
 
@@ -49,7 +60,8 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
             .Where(key => !LobbyRecords.IsRelayKey(key))
             .ToDictionary(key => key, key => given.OptionalText(key, MaxValueLength) ?? "");
         var bucket = call.Data.OptionalText("bucket") ?? LobbySearch.PrivateBucket;
-        return records.Describe(lobbies.Create(call.Address, Account(call), bucket, MaxPlayers(call), metadata), call);
+        var created = lobbies.Create(call.Address, Account(call), bucket, MaxPlayers(call), metadata, UserId(call));
+        return records.Describe(created, call);
     }
 
     object Leave(ApiCall call) =>

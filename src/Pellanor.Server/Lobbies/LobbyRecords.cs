@@ -34,6 +34,13 @@ sealed class LobbyRecords(string? publicHost, int relayPort)
         {
             record["playerGlobalID"] = seat.Id;
             record["playerLocalID"] = seat.Number;
+            record["relayTicket"] = seat.Ticket;
+        }
+        if (lobby.Members is { } members)
+        {
+            record["members"] =
+                JArray.FromObject(members.Select(member => new { number = member.Number, userId = member.UserId }));
+            record["leader"] = members.Count > 0 ? members[0].Number : null;
         }
         return record;
     }

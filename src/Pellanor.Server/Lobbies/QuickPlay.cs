@@ -38,8 +38,13 @@ sealed class QuickPlay(
         }
     }
 
-    /// <summary>A lobby whose relay the game uses for a match of its own, under an id that it makes up.</summary>
-    public LobbyView PlayAlone() => Match(newMatchId(null), players: 1, number: 1);
+    /// <summary>A match against bots, whose host is the server's own.</summary>
+    public LobbyView PlayAlone()
+    {
+        var id = newMatchId(null);
+        keepHostSeat(id);
+        return Match(id, players: 1, number: 1);
+    }
 
     /// <summary>The match with an opponent; null when none came in time, or the request was cancelled.</summary>
     public async Task<LobbyView?> Play(QuickPlayTicket ticket, CancellationToken abandoned)
@@ -67,6 +72,11 @@ sealed class QuickPlay(
         using (deadline)
         using (abandoned.Register(() => Finish(waiter, null)))
             return await waiter.Outcome.Task;
+    }
+
+    /// <summary>A player of a match that quick play paired has come into its room for the caller at that place, 1 or 2.</summary>
+    public void CameInto(string matchId, int place)
+    {
     }
 
     /// <summary>Ends the caller's waiting requests in a bucket. False when there were none.</summary>

@@ -6,7 +6,7 @@ using Tarvolen.TLMulti.IO;
 
 namespace Pellanor.Server.Lobbies;
 
-sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyRecords records) : IOperations
+sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyDirectory lobbies, LobbyRecords records) : IOperations
 {
     const int MaxFilterLength = 16;
 
@@ -47,9 +47,18 @@ sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyRecords records) : IO
         }
     }
 
+    /// <summary>The lobby of the squad that the caller leads into the match, named by its code and the caller's seat.</summary>
+    Lobby? Squad(Fields data) => (data.OptionalText("squad"), data.OptionalText("seat")) switch
+    {
+        (null, null) => null,
+        ({ } code, { } seat) => lobbies.SquadOf(code, seat),
+        _ => throw Refusal.Invalid("seat", "goes with squad, the code of the lobby in which it sits"),
+    };
+
     async Task<object> Play(ApiCall call)
     {
         var data = call.Data;
+        var squad = Squad(data);
         var filter = data.Map("filter", MaxFilterLength);
         var ticket = new QuickPlayTicket(
             Caller(call),
@@ -62,6 +71,9 @@ sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyRecords records) : IO
         var match = data.OptionalInt("maxPlayers", 1, 2) == 1
             ? quickPlay.PlayAlone()
             : await call.Hold(abandoned => quickPlay.Play(ticket, abandoned));
-        return match == null ? records.Unmatched() : records.Describe(match, call);
+        if (match == null)
+            return records.Unmatched();
+        lobbies.Give(match, squad);
+        return records.Describe(match, call);
     }
 }

@@ -21,7 +21,9 @@ static class FrameRules
     static readonly FrozenSet<string> BeginWithSender = ["JM", "KA", "GST", "PUA", "PUC", FiredWeapon, "RD", "PLM", "POOR", "HSRNM"];
 
     static readonly FrozenSet<string> NeverDelivered =
-        [PeerTargetedMessage.CODE, JoinMessage.CODE, LatencyTestMessage.CODE, LatencyReportMessage.CODE, "RHB"];
+    [
+        PeerTargetedMessage.CODE, JoinMessage.CODE, TicketMessage.CODE, LatencyTestMessage.CODE, LatencyReportMessage.CODE, "RHB",
+    ];
 
     /// <summary>Whether a message, bare or taken out of its wrapper, may reach other members.</summary>
     /// <exception cref="Tarvolen.TLMulti.IO.MessageFormatException">It would break its receivers' connections.</exception>

@@ -14,9 +14,6 @@ namespace Pellanor.Server.Relay;
 /// </summary>
 public sealed class RelayHub : IDisposable
 {
-    const string TooManyNewRooms = "its address has named too many rooms that nobody was in";
-    const string NoSeat = "it has no seat or place in that room";
-
     const int HostPeerId = Constants.MatchHostPeerId;
 
     static readonly TimeSpan SweepInterval = TimeSpan.FromMilliseconds(500);
@@ -24,8 +21,8 @@ public sealed class RelayHub : IDisposable
     // How long a match's room keeps its host's id before anyone is in it: as long as quick play keeps a paired match's record.
     static readonly TimeSpan HostSeatLife = TimeSpan.FromMinutes(2);
 
-    // How long the refused joins of one address go unlogged after the first.
-    static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
+    // How long the floods of one address go unlogged after the first.
+    static readonly TimeSpan FloodLogWindow = TimeSpan.FromMinutes(1);
 
     // How finely the age of a member's unread bytes is told; frames of one sender within it are kept as one run.
     static readonly TimeSpan UnsentAgeStep = TimeSpan.FromMilliseconds(100);
@@ -35,10 +32,6 @@ public sealed class RelayHub : IDisposable
     readonly HashSet<RelayPeer> peers = [];
     readonly ITimer sweepTimer;
     readonly SenderNames senderNames = new();
-
-    // Naming a room that nobody is in is how a guess of a squad's code misses.
-    readonly Throttle newRooms;
-    readonly ExpiringMap<bool> loggedRefusals;
 
     // Rooms that are to keep their host's id once somebody is in them.
     readonly ExpiringMap<bool> hostSeats;
@@ -54,8 +47,7 @@ public sealed class RelayHub : IDisposable
         Settings = settings;
         Clock = clock;
         Log = log;
-        newRooms = new(settings.NewRooms, TimeSpan.FromMinutes(settings.NewRoomMinutes), clock);
-        loggedRefusals = new(clock);
+        Door = new(settings, clock, log);
         hostSeats = new(clock);
         roomRates = new(settings.MaxRoomBytesPerSecond, clock);
         loggedFloods = new(clock);
@@ -85,10 +77,10 @@ public sealed class RelayHub : IDisposable
     }
 
     /// <summary>
-    /// A connection from an address (as <see cref="RelayCaller.Address"/>) has entered a room under a peer id. Raised on the
-    /// connection's own thread, in no lock.
+    /// A connection has entered a room under a peer id, with the ticket that let it in if one did. Raised on the connection's
+    /// own thread, in no lock.
     /// </summary>
-    public event Action<string, int, string>? PeerJoined;
+    public event Action<string, int, string?>? PeerJoined;
 
     internal RelaySettings Settings { get; }
     internal TimeProvider Clock { get; }
@@ -97,8 +89,8 @@ public sealed class RelayHub : IDisposable
     /// <summary>Those from outside this process, which each take one of its open files.</summary>
     internal ConnectionLimit Connections { get; }
 
-    /// <summary>Who may enter the rooms of the server's lobbies and matches; without it, every room is open as any other.</summary>
-    internal RoomSeats? Seats { get; set; }
+    /// <summary>Who may enter which room.</summary>
+    internal RelayDoor Door { get; }
 
     /// <summary>The peer ids in a room, none when there is no such room.</summary>
     public int[] PeersIn(string room)
@@ -139,17 +131,30 @@ public sealed class RelayHub : IDisposable
         {
             // Past the limit every room is refused alike, as joins are.
             var isInside = address == "";
-            if (!isInside && newRooms.IsSpent(address))
+            if (!isInside && Door.IsSpent(address))
                 return "That address has named too many rooms that nobody was in";
             var found = rooms.GetValueOrDefault(room);
             if (found is null && !isInside)
-                _ = newRooms.TryTake(address);
+                _ = Door.TakeNewRoom(address);
             if (isLobby)
                 return "That room is a squad's";
             if (found?.Members.GetValueOrDefault(HostPeerId) is { IsInside: true })
                 return "That room already has a host";
             KeepHostSeatLocked(room);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Lets go the connection that a ticket let into a room under that id, with a <see cref="PeerDisconnectedMessage"/> to the
+    /// others, since the ticket no longer admits anyone.
+    /// </summary>
+    internal void LetGo(string room, int peerId, string ticket)
+    {
+        lock (gate)
+        {
+            if (rooms.GetValueOrDefault(room)?.Members.GetValueOrDefault(peerId) is { Ticket: { } held } peer && held == ticket)
+                Close(peer, "its ticket no longer admits it");
         }
     }
 
@@ -237,12 +242,9 @@ public sealed class RelayHub : IDisposable
         var message = RelayFrame.PartOf(frame);
         RelayRoom? entered = null;
 
-        // Only this connection's reader gives it a room. The lobbies are asked outside the lock, since they look at the rooms
-        // under a lock of their own.
-        var join = peer.Room is null && message.Code == JoinMessage.CODE ? new JoinMessage(message.Body.ToArray()) : null;
-        var admission = join is not null && !peer.IsInside && Seats is { } seats
-            ? seats(join.MatchID, join.PeerID, peer.Address)
-            : Admission.UnknownRoom;
+        // Only this connection's reader gives it a room. The door asks the lobbies outside the lock, since they look at the
+        // rooms under a lock of their own.
+        var knock = peer.Room is null ? Door.Judge(peer, message) : default;
         lock (gate)
         {
             if (peer.IsClosed)
@@ -250,15 +252,13 @@ public sealed class RelayHub : IDisposable
             peer.LastHeard = Clock.GetTimestamp();
             if (peer.Room is { } room)
                 Route(peer, room, message, frame);
-            else if (join is not null)
-                entered = Join(peer, join, admission);
             else
-                Close(peer, "it did not begin by joining a room");
+                entered = Enter(peer, knock);
         }
 
         // Outside the lock, since whoever listens may well ask who is in a room.
         if (entered != null)
-            PeerJoined?.Invoke(entered.Name, peer.Id, peer.Address);
+            PeerJoined?.Invoke(entered.Name, peer.Id, peer.Ticket);
     }
 
     void Route(RelayPeer sender, RelayRoom room, MessagePart message, ReadOnlySpan<byte> frame)
@@ -295,23 +295,36 @@ public sealed class RelayHub : IDisposable
         }
     }
 
-    RelayRoom? Join(RelayPeer peer, JoinMessage request, Admission admission)
+    /// <summary>Lets a connection into a room, holds it for its ticket or closes it, as the door judges.</summary>
+    RelayRoom? Enter(RelayPeer peer, Knock knock)
     {
-        if (Refusal(peer, request, admission) is { } reason)
+        if (knock.Join is not { } join)
         {
-            if (reason == TooManyNewRooms)
-                LogGuesser(peer.Address);
-            // A room in use must cost what one that nobody is in does, or refusals would tell live codes apart.
-            if (reason == NoSeat)
-                _ = newRooms.TryTake(peer.Address);
+            Close(peer, knock.Refusal ?? "it did not begin by joining a room");
+            return null;
+        }
+        var room = rooms.GetValueOrDefault(join.MatchID);
+        if ((knock.Refusal ?? Door.Refusal(peer, join, knock.Admission, room, KeepsHostSeat(join.MatchID))) is { } reason)
+        {
+            Door.Refused(peer, join, reason, isMiss: knock.Refusal != null);
             Close(peer, reason);
             return null;
         }
+        if (knock.Admission == Admission.Ticketed)
+        {
+            peer.Held = join;
+            return null;
+        }
 
-        var room = rooms.GetValueOrDefault(request.MatchID);
+        (peer.Held, peer.Ticket) = (null, knock.Ticket);
+        return Join(peer, join, knock.Admission, room);
+    }
+
+    RelayRoom Join(RelayPeer peer, JoinMessage request, Admission admission, RelayRoom? room)
+    {
         if (room?.Members.GetValueOrDefault(request.PeerID) is { } holder)
         {
-            Close(holder, admission == Admission.SeatHolder || holder.Address == peer.Address && admission == Admission.Player
+            Close(holder, admission == Admission.TicketHolder || holder.Address == peer.Address && admission == Admission.Player
                 ? "the holder of its seat came back"
                 : "it was silent, and a newcomer took its id");
             // Still the room in use that it was, though its last member has just gone.
@@ -321,45 +334,14 @@ public sealed class RelayHub : IDisposable
         {
             room = new RelayRoom(request.MatchID) { KeepsHostSeat = hostSeats.Find(request.MatchID) != null };
             rooms[request.MatchID] = room;
-            // Refusal has made sure that the address has one left.
+            // The door has made sure that the address has one left.
             if (!peer.IsInside)
-                _ = newRooms.TryTake(peer.Address);
+                _ = Door.TakeNewRoom(peer.Address);
         }
         peer.Id = request.PeerID;
         peer.Room = room;
         room.Members.Add(peer.Id, peer);
         return room;
-    }
-
-    string? Refusal(RelayPeer peer, JoinMessage request, Admission admission)
-    {
-        if (request.PeerID <= 0 || !IsRoomName(request))
-            return "its peer id or room name is not valid";
-        if (request is { MatchID: RelayRoom.LobbyName, PeerID: RelayRoom.HostServerId } && !peer.IsInside)
-            return "it asked for the host server's id";
-        if (request.PeerID == HostPeerId && !peer.IsInside && KeepsHostSeat(request.MatchID))
-            return "it asked for the id of a match's host";
-
-        // Past the limit every room is refused alike: otherwise a free id would still tell a room in use from one that is not.
-        if (!peer.IsInside && newRooms.IsSpent(peer.Address))
-            return TooManyNewRooms;
-        if (admission == Admission.Stranger)
-            return NoSeat;
-        // A seat's number is its holder's alone: whoever sits under it is let go. A lobby has fewer seats than a room has
-        // places.
-        if (admission == Admission.SeatHolder || !rooms.TryGetValue(request.MatchID, out var room))
-            return null;
-        // One address cannot be told from another at it, so a player who comes back takes its id from a link that it lost.
-        if (room.Members.TryGetValue(request.PeerID, out var holder))
-        {
-            return SilentFor(holder) < Settings.TakeoverSeconds && !(admission == Admission.Player && holder.Address == peer.Address)
-                ? "its peer id is taken"
-                : null;
-        }
-        if (room.IsLobby || room.Members.Count < Settings.MaxRoomMembers - (room.KeepsHostSeat ? 1 : 0))
-            return null;
-        // Connections from outside leave the host its place, and the host gets in however the room was filled before.
-        return peer.IsInside && room.KeepsHostSeat ? null : "the room is full";
     }
 
     bool KeepsHostSeat(string room) => rooms.GetValueOrDefault(room)?.KeepsHostSeat == true || hostSeats.Find(room) != null;
@@ -372,27 +354,6 @@ public sealed class RelayHub : IDisposable
         found.KeepsHostSeat = true;
         if (found.Members.GetValueOrDefault(HostPeerId) is { IsInside: false } impostor)
             Close(impostor, "its id belongs to the match's host", announce: false);
-    }
-
-    // Judged on the bytes, which follow the id and the count: reading has turned those above 127 into "?".
-    bool IsRoomName(JoinMessage request) =>
-        request.MatchID.Length > 0 && request.MatchID.Length <= Settings.MaxRoomNameLength
-        && !request.GetBytes().AsSpan(8, request.MatchID.Length).ContainsAnyExceptInRange((byte)' ', (byte)'~');
-
-    /// <summary>
-    /// A line in the log for the first refused join of an address in each window, and none for a flood. An IPv6 /48 has one
-    /// line, since once it is spent each of its /64s is refused at its first join.
-    /// </summary>
-    void LogGuesser(string address)
-    {
-        var key = CallerAddress.NetworkOf(address) ?? address;
-        if (loggedRefusals.Find(key) is not null)
-            return;
-        loggedRefusals.Set(key, true, RefusalLogWindow);
-        Log.Warning(
-            $"Relay: refused a join from {address}, which named {Settings.NewRooms} rooms that nobody was in within "
-            + $"{Settings.NewRoomMinutes:0.#} minutes. "
-            + $"More refusals of that address go unlogged for {RefusalLogWindow.TotalSeconds:0} s.");
     }
 
     /// <param name="sender">Whose the frame is; null for the relay's own.</param>
@@ -433,10 +394,10 @@ public sealed class RelayHub : IDisposable
         var key = $"{CallerAddress.NetworkOf(flooder.Address) ?? flooder.Address} {reason}";
         if (loggedFloods.Find(key) is not null)
             return;
-        loggedFloods.Set(key, true, RefusalLogWindow);
+        loggedFloods.Set(key, true, FloodLogWindow);
         Log.Warning(
             $"Relay: cut off a connection from {flooder.Address}: {reason}. "
-            + $"More of these go unlogged for {RefusalLogWindow.TotalSeconds:0} s.");
+            + $"More of these go unlogged for {FloodLogWindow.TotalSeconds:0} s.");
     }
 
     void Sweep()
@@ -446,9 +407,20 @@ public sealed class RelayHub : IDisposable
             if (isDisposed)
                 return;
             var overdue =
-                peers.Where(peer => SilentFor(peer) >= (peer.Room is null ? Settings.JoinSeconds : Settings.SilenceSeconds));
+                peers.Where(peer => SilentFor(peer) >= (peer.Room is null ? Door.Patience(peer) : Settings.SilenceSeconds));
             foreach (var peer in overdue.ToList())
-                Close(peer, "it was silent for too long");
+            {
+                if (peer.Held is { } held)
+                {
+                    var reason = $"it sent no ticket within {Settings.TicketSeconds:0.#} s";
+                    Door.Refused(peer, held, reason, isMiss: true);
+                    Close(peer, reason);
+                }
+                else
+                {
+                    Close(peer, "it was silent for too long");
+                }
+            }
             sweepTimer.Change(SweepInterval, Timeout.InfiniteTimeSpan);
         }
     }

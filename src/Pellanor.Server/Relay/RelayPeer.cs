@@ -1,3 +1,4 @@
+using Tarvolen.TLMulti;
 using Tarvolen.TLMulti.IO;
 
 namespace Pellanor.Server.Relay;
@@ -37,6 +38,12 @@ sealed class RelayPeer(bool isInside, Action? onChanged, string address = "")
 
     /// <summary>Null until it has joined.</summary>
     public RelayRoom? Room { get; set; }
+
+    /// <summary>A join into a lobby's or a match's room that waits for its ticket; null otherwise.</summary>
+    public JoinMessage? Held { get; set; }
+
+    /// <summary>What let it into its room, if anything did. It never leaves the server.</summary>
+    public string? Ticket { get; set; }
 
     /// <summary>The clock's timestamp of its last whole frame, or of connecting.</summary>
     public long LastHeard { get; set; }

@@ -6,6 +6,7 @@ namespace Pellanor.Server.Relay;
 public sealed record RelaySettings(
     int Port,
     double JoinSeconds,
+    double TicketSeconds,
     double SilenceSeconds,
     double TakeoverSeconds,
     int MaxRoomNameLength,

@@ -6,16 +6,26 @@ enum Admission
     /// <summary>No lobby or match of this server uses the room: it is open as any room is.</summary>
     UnknownRoom,
 
-    /// <summary>The room is a lobby's, and the peer id is a seat that the connection's address holds.</summary>
-    SeatHolder,
+    /// <summary>The room is a lobby's, or a match's that quick play gave out: only a ticket lets a connection in.</summary>
+    Ticketed,
 
-    /// <summary>The room is a match's, and the address is one of its players'.</summary>
+    /// <summary>The connection's ticket admits it under that peer id, which is then its own.</summary>
+    TicketHolder,
+
+    /// <summary>
+    /// The room is that of a match that a host of this server runs under an id that no answer of the API gave, and the
+    /// address is one of its players'.
+    /// </summary>
     Player,
 
-    /// <summary>The room is a lobby's or a match's, and the connection has no seat or place in it.</summary>
+    /// <summary>The room is such a match's, and the connection's address has no place in it.</summary>
     Stranger,
 }
 
 /// <summary>Asked at each join from outside this process, in no lock of the relay's.</summary>
 /// <param name="address">As <see cref="RelayCaller.Address"/>.</param>
 delegate Admission RoomSeats(string room, int peerId, string address);
+
+/// <summary>Asked when the ticket of a join into a <see cref="Admission.Ticketed"/> room comes, in no lock of the hub.</summary>
+/// <returns>Why the ticket does not admit the connection into that room under that id, or null when it does.</returns>
+delegate string? RoomTickets(string room, int peerId, string ticket);

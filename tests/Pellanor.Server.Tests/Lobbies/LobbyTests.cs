@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Microsoft.Extensions.Time.Testing;
 using Pell.Runtime;
 using Pell.Testing;
@@ -14,13 +15,17 @@ public sealed class LobbyTests : IDisposable
 
     readonly FakeTimeProvider clock = TestRuntime.NewClock();
     readonly Dictionary<string, int[]> rooms = [];
+
+    // The connections that the relay was told to let go, by room and number.
+    readonly List<(string Room, int Number)> letGo = [];
     readonly BackendSettings limits = BackendSettings.From(AppSettings.Shipped);
     readonly LobbyDirectory lobbies;
     readonly LobbyFinder finder;
 
     public LobbyTests()
     {
-        lobbies = new LobbyDirectory(room => rooms.GetValueOrDefault(room, []), Arrival, limits, clock);
+        lobbies = new LobbyDirectory(
+            room => rooms.GetValueOrDefault(room, []), (room, number, _) => letGo.Add((room, number)), Arrival, limits, clock);
         finder = new LobbyFinder(lobbies, limits, clock);
     }
 
@@ -146,6 +151,27 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public async Task Create_join_and_get_list_the_members_in_the_order_that_they_were_seated_and_the_first_leads()
+    {
+        using var backend = new TestBackend(clock);
+        using var client = new RawClient(backend.Url);
+        var created = await client.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4, userId = "ada" });
+        var id = (string)created["matchID"]!;
+        var joined = await client.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4, userId = "bob" });
+        await client.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        Assert.Equal(("1 leads 1:ada", "1 leads 1:ada 2:bob"), (Members(created), Members(joined)));
+
+        await client.Call("/matchmaking/leave", new { matchID = id, playerGlobalID = (string)created["playerGlobalID"]! });
+        var lobby = (await client.Call("/matchmaking/get", new { matchID = id }))["match"]!;
+        Assert.Equal("2 leads 2:bob 3:", Members(lobby));
+        Assert.Null(lobby["relayTicket"]);
+
+        static string Members(JsonNode answer) =>
+            $"{answer["leader"]} leads "
+            + string.Join(' ', answer["members"]!.AsArray().Select(member => $"{member!["number"]}:{member["userId"]}"));
+    }
+
+    [Fact]
     public void A_stranger_cannot_change_a_lobby_and_is_answered_as_if_its_code_named_none()
     {
         var created = lobbies.Create("creator", null, "Pub", 4, new Dictionary<string, string>());
@@ -188,12 +214,14 @@ public sealed class LobbyTests : IDisposable
         rooms[id] = [1, member.Number];
         if (arrivesFrom is not null)
         {
-            // Between two looks at the room, as the relay reports it. A squatter is anyone else who enters under that number.
+            // Between two looks at the room, as the relay reports it. A squatter is one whose ticket is another seat's, as it
+            // would be had the seat been freed and given again between the look at the ticket and the join.
             rooms[id] = [1, member.Number, newcomer.Number];
-            lobbies.Arrived(id, newcomer.Number, arrivesFrom);
+            lobbies.Arrived(id, newcomer.Number, arrivesFrom == "joiner" ? newcomer.Ticket : member.Ticket);
             if (leaves)
                 rooms[id] = [1, member.Number];
         }
+        Assert.Equal(arrivesFrom == "squatter", letGo.Contains((id, newcomer.Number)));
 
         Advance(secondsLater);
         Assert.Equal(isFreed, lobbies.Leave(id, member.Id, null, newcomer.Number));
@@ -207,7 +235,7 @@ public sealed class LobbyTests : IDisposable
         var (id, creator, member) = (created.Id, created.Seat!, Join(created.Id));
         var third = Join(id);
         rooms[id] = [1, 2, 3];
-        lobbies.Arrived(id, third.Number, "joiner");
+        lobbies.Arrived(id, third.Number, third.Ticket);
 
         Assert.True(lobbies.Migrate(id, member.Id, "Pub"));
         Assert.Equal(id, lobbies.Offer(Search("a")));
@@ -220,8 +248,10 @@ public sealed class LobbyTests : IDisposable
         // A member's own number is its own leave, wherever it is.
         Assert.True(lobbies.Leave(id, member.Id, null, member.Number));
         Assert.Equal(1, lobbies.Get(id).PlayerCount);
+        Assert.Equal([(id, third.Number), (id, member.Number)], letGo);
         Assert.True(lobbies.Delete(id, creator.Id));
         Assert.False(lobbies.Exists(id));
+        Assert.Equal((id, creator.Number), letGo[^1]);
     }
 
     [Fact]

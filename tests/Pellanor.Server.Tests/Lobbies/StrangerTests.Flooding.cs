@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json.Nodes;
 using Pell.Testing;
 using Pellanor.Server.Tests.Relay;
 
@@ -18,14 +19,15 @@ public sealed partial class StrangerTests
     {
         var (leaderAt, memberAt, flooderAt) = (Loopback(2), Loopback(3), Loopback(4));
         var (leader, member, flooder) = (ClientAt(leaderAt), ClientAt(memberAt), ClientAt(flooderAt));
-        var id = (string)(await leader.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 6 }))["matchID"]!;
-        var leaderPeer = EnterRoom(id, 1, from: leaderAt);
-        var memberNumber = await Seat(member, id);
-        var honest = EnterRoom(id, memberNumber, from: memberAt);
-        List<int> seats = [];
+        var created = await leader.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 6 });
+        var id = (string)created["matchID"]!;
+        var leaderPeer = EnterSeat(created, from: leaderAt);
+        var joined = await Seat(member, id);
+        var (memberNumber, honest) = (Number(joined), EnterSeat(joined, from: memberAt));
+        List<JsonNode> seats = [];
         for (var n = 0; n < 4; n++)
             seats.Add(await Seat(flooder, id));
-        var flooders = seats.ConvertAll(seat => EnterRoom(id, seat, from: flooderAt));
+        var flooders = seats.ConvertAll(seat => EnterSeat(seat, from: flooderAt));
 
         // Each floods as fast as the relay reads one connection, for longer than it took to cut such a leader off.
         var word = RawPeer.To(memberNumber, "PN:FF");
@@ -35,7 +37,7 @@ public sealed partial class StrangerTests
         honest.Send("PN:FF");
 
         var heard = await reading.WaitAsync(TimeSpan.FromSeconds(60));
-        Assert.All(seats, seat => Assert.Contains($"DC:{RawPeer.Id(seat)}", heard));
+        Assert.All(seats, seat => Assert.Contains($"DC:{RawPeer.Id(Number(seat))}", heard));
         Assert.All(flooders, peer => Assert.False(peer.IsOpen()));
         Assert.True(leaderPeer.IsOpen() && honest.IsOpen());
         const string Cut = "cut off a connection from 127.0.0.4: its address sent more than 64 KB a second into one room";
@@ -79,6 +81,6 @@ public sealed partial class StrangerTests
 
     RawClient ClientAt(IPAddress from) => Own(new RawClient(Server.Url, from));
 
-    static async Task<int> Seat(RawClient client, string id) =>
-        (int)(await client.Call("/matchmaking/join", new { matchID = id, maxPlayers = 6 }))["playerLocalID"]!;
+    static Task<JsonNode> Seat(RawClient client, string id) =>
+        client.Call("/matchmaking/join", new { matchID = id, maxPlayers = 6 });
 }

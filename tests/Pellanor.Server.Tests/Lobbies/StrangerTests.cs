@@ -36,8 +36,8 @@ public sealed partial class StrangerTests : IDisposable
         var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
         var id = (string)created["matchID"]!;
         var joined = await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
-        EnterRoom(id, 1);
-        EnterRoom(id, (int)joined["playerLocalID"]!);
+        EnterSeat(created);
+        EnterSeat(joined);
         Assert.Equal(id, await Find(stranger));
 
         var madeUp = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
@@ -76,16 +76,17 @@ public sealed partial class StrangerTests : IDisposable
         var (creator, stranger, newcomer) = (Client(), Client(), Client());
         var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
         var (id, hostSeat) = ((string)created["matchID"]!, (string)created["playerGlobalID"]!);
-        var host = EnterRoom(id, 1);
+        var host = EnterSeat(created);
         Assert.Equal(id, await Find(stranger));
         var joined = await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
-        EnterRoom(id, (int)joined["playerLocalID"]!);
+        EnterSeat(joined);
 
         // The stranger knows the number that the next one to join gets, and asks for its seat the moment the join is answered.
-        var arriving = (int)(await newcomer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
+        var newcomerSeat = await newcomer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        var arriving = Number(newcomerSeat);
         var kick = new { matchID = id, playerGlobalID = (string)joined["playerGlobalID"]!, playerLocalID = arriving };
         Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
-        var arrival = EnterRoom(id, arriving);
+        var arrival = EnterSeat(newcomerSeat);
         Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
         Assert.Equal(3, await PlayersIn(creator, id));
 
@@ -102,21 +103,23 @@ public sealed partial class StrangerTests : IDisposable
     {
         var (strangerAt, newcomerAt, elsewhere) = (At(2), At(3), At(4));
         var (creator, stranger, newcomer) = (Client(), Own(new RawClient(Server.Url, strangerAt)), Own(new RawClient(Server.Url, newcomerAt)));
-        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
-        var host = EnterRoom(id, 1);
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var id = (string)created["matchID"]!;
+        var host = EnterSeat(created);
         Assert.Equal(id, await Find(stranger));
         var joined = await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
-        EnterRoom(id, (int)joined["playerLocalID"]!, from: strangerAt);
+        EnterSeat(joined, from: strangerAt);
 
-        // The newcomer's own connection is still on its way when the stranger's come under its number.
-        var arriving = (int)(await newcomer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
-        foreach (var from in new[] { strangerAt, elsewhere })
-            Assert.False(Knocks(from, arriving, id));
+        // The newcomer's own connection is still on its way when the stranger's come under its number, with its own ticket.
+        var newcomerSeat = await newcomer.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        var arriving = Number(newcomerSeat);
+        foreach (var from in new[] { strangerAt, newcomerAt, elsewhere })
+            Assert.False(Knocks(from, arriving, id, TicketOf(joined)));
         Assert.Empty(host.Heard());
         var kick = new { matchID = id, playerGlobalID = (string)joined["playerGlobalID"]!, playerLocalID = arriving };
         Assert.Equal("False", Done(await stranger.Call("/matchmaking/anon/leave", kick)));
 
-        var arrival = EnterRoom(id, arriving, from: newcomerAt);
+        var arrival = EnterSeat(newcomerSeat, from: newcomerAt);
         Says(arrival, "PN:01");
         Assert.Equal([RawPeer.To(arriving, "PN:01")], host.Heard());
         Assert.Equal(3, await PlayersIn(creator, id));
@@ -135,15 +138,15 @@ public sealed partial class StrangerTests : IDisposable
         const int RoomSize = 16;
         var (strangerAt, joinerAt) = (At(2), At(3));
         var (creator, stranger, joiner) = (Client(), Own(new RawClient(Server.Url, strangerAt)), Own(new RawClient(Server.Url, joinerAt)));
-        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
-        var host = EnterRoom(id, 1);
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var id = (string)created["matchID"]!;
+        var host = EnterSeat(created);
         Assert.Equal(id, await Find(stranger));
 
         Assert.All(Enumerable.Range(2, RoomSize - 1), number => Assert.False(Knocks(strangerAt, number, id)));
         Assert.Empty(host.Heard());
         Assert.Equal(id, await Find(joiner));
-        var seat = (int)(await joiner.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
-        var arrival = EnterRoom(id, seat, from: joinerAt);
+        var arrival = EnterSeat(await joiner.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }), from: joinerAt);
         Says(host, "PN:01");
         Assert.Equal([RawPeer.To(1, "PN:01")], arrival.Heard());
     }
@@ -153,21 +156,23 @@ public sealed partial class StrangerTests : IDisposable
     {
         var (leaderAt, memberAt) = (At(2), At(3));
         var (creator, member) = (Own(new RawClient(Server.Url, leaderAt)), Own(new RawClient(Server.Url, memberAt)));
-        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
-        var leader = EnterRoom(id, 1, from: leaderAt);
-        var number = (int)(await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
-        var squadmate = EnterRoom(id, number, from: memberAt);
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 });
+        var id = (string)created["matchID"]!;
+        var leader = EnterSeat(created, from: leaderAt);
+        var joined = await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        var number = Number(joined);
+        var squadmate = EnterSeat(joined, from: memberAt);
 
-        // The link breaks and the room hears of it; the member asks for the leader's number at once.
+        // The link breaks and the room hears of it; the member asks for the leader's number at once, with its own ticket.
         leader.Dispose();
         Assert.Equal($"DC:{RawPeer.Id(1)}", squadmate.Next());
-        Assert.False(Knocks(memberAt, 1, id));
-        leader = EnterRoom(id, 1, from: leaderAt);
+        Assert.False(Knocks(memberAt, 1, id, TicketOf(joined)));
+        leader = EnterSeat(created, from: leaderAt);
         Says(leader, "PN:01");
         Assert.Equal([RawPeer.To(1, "PN:01")], squadmate.Heard());
 
         // It breaks where the relay cannot see it: the old connection is still there, silent, when the leader comes back.
-        var comeback = EnterRoom(id, 1, from: leaderAt);
+        var comeback = EnterSeat(created, from: leaderAt);
         leader.AssertClosed();
         Assert.Equal($"DC:{RawPeer.Id(1)}", squadmate.Next());
         Says(comeback, "PN:02");
@@ -202,13 +207,14 @@ public sealed partial class StrangerTests : IDisposable
     public async Task Every_squad_message_reaches_the_squad_under_the_id_of_its_sender_whoever_it_claims_to_come_from()
     {
         var (creator, member, stranger) = (Client(), Client(), Client());
-        var id = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 }))["matchID"]!;
-        var leader = EnterRoom(id, 1);
-        var memberNumber = (int)(await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
-        var listener = EnterRoom(id, memberNumber);
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var id = (string)created["matchID"]!;
+        var leader = EnterSeat(created);
+        var joined = await member.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        var (memberNumber, listener) = (Number(joined), EnterSeat(joined));
         Assert.Equal(id, await Find(stranger));
-        var strangerNumber = (int)(await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerLocalID"]!;
-        var liar = EnterRoom(id, strangerNumber);
+        var found = await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        var (strangerNumber, liar) = (Number(found), EnterSeat(found));
 
         // A match found, to all and to one; then the same in a wrapper that names the leader, within the one that the relay reads.
         const string Found = "PN:08AABB";
@@ -229,7 +235,7 @@ public sealed partial class StrangerTests : IDisposable
         var created = await creator.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
         var (id, hostSeat) = ((string)created["matchID"]!, (string)created["playerGlobalID"]!);
         var elsewhere = (string)(await stranger.Call("/matchmaking/create", new { bucket = "Pri" }))["playerGlobalID"]!;
-        var host = EnterRoom(id, 1, backend.Server.Relay.Port);
+        var host = EnterSeat(created, relayPort: backend.Server.Relay.Port);
         var absent = (string)(await absentee.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 }))["playerGlobalID"]!;
 
         // The host answers the relay's probes meanwhile. The lobbies look for absence once a second, and have not yet seen it.
@@ -276,8 +282,9 @@ public sealed partial class StrangerTests : IDisposable
     {
         var (guesser, neighbour) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
         var (creator, member) = (Client(), Own(new RawClient(Server.Url, neighbour)));
-        var live = (string)(await creator.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
-        var host = EnterRoom(live, 1);
+        var created = await creator.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 });
+        var live = (string)created["matchID"]!;
+        var host = EnterSeat(created);
 
         // Peer 1 is every squad's creator: a connection under that id is closed by a room in use, and admitted by any other.
         var admitted = 0;
@@ -293,9 +300,9 @@ public sealed partial class StrangerTests : IDisposable
         Assert.False(Knocks(guesser, 3, live));
 
         var joined = await member.Call("/matchmaking/join", new { matchID = live, maxPlayers = 4 });
-        var seat = (int)joined["playerLocalID"]!;
+        var seat = Number(joined);
         using var arrival = new RawPeer(Server.RelayPort, from: neighbour);
-        arrival.Send(RawPeer.JoinRequest(seat, live), "PN:01");
+        arrival.Send(RawPeer.JoinRequest(seat, live), RawPeer.Ticket(TicketOf(joined)), "PN:01");
         Assert.Empty(arrival.Heard());
         Assert.Equal([RawPeer.To(seat, "PN:01")], host.Heard());
         Assert.Single(Server.LogLines(), line => line.Contains("Relay: refused a join from 127.0.0.2"));
@@ -321,19 +328,25 @@ public sealed partial class StrangerTests : IDisposable
         return thing;
     }
 
-    RawPeer EnterRoom(string room, int peer, int? relayPort = null, IPAddress? from = null)
+    static int Number(JsonNode answer) => (int)answer["playerLocalID"]!;
+
+    static string TicketOf(JsonNode answer) => (string)answer["relayTicket"]!;
+
+    /// <summary>The seat's holder in its lobby's room, with the seat's ticket.</summary>
+    RawPeer EnterSeat(JsonNode answer, IPAddress? from = null, int? relayPort = null)
     {
         var member = Own(new RawPeer(relayPort ?? Server.RelayPort, from: from));
-        member.Send(RawPeer.JoinRequest(peer, room));
+        member.Send(RawPeer.JoinRequest(Number(answer), (string)answer["matchID"]!), RawPeer.Ticket(TicketOf(answer)));
         member.Heard();
         return member;
     }
 
-    /// <summary>Whether the relay lets a connection from that address into the room under that id.</summary>
-    bool Knocks(IPAddress from, int peer, string room)
+    /// <summary>Whether the relay lets a connection from that address into the room under that id, with the ticket if any.</summary>
+    bool Knocks(IPAddress from, int peer, string room, string? ticket = null)
     {
         using var knock = new RawPeer(Server.RelayPort, from: from);
-        knock.Send(RawPeer.JoinRequest(peer, room));
+        string[] ticketed = ticket is null ? [] : [RawPeer.Ticket(ticket)];
+        knock.Send([RawPeer.JoinRequest(peer, room), .. ticketed]);
         return knock.IsOpen();
     }
 

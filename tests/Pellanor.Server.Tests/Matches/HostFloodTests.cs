@@ -116,9 +116,10 @@ public sealed class HostFloodTests : IDisposable
     public async Task Host_requests_that_name_new_rooms_spend_the_budget_of_relay_joins_and_a_squad_code_costs_nothing()
     {
         using var squads = new RawClient(server.Url, Neighbour);
-        var squad = (string)(await squads.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
+        var created = await squads.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 });
+        var squad = (string)created["matchID"]!;
         using var creator = new RawPeer(server.RelayPort, from: Neighbour);
-        creator.Send(RawPeer.JoinRequest(1, squad));
+        creator.Send(RawPeer.JoinRequest(1, squad), RawPeer.Ticket((string)created["relayTicket"]!));
         creator.Heard();
 
         var (asker, later) = (Lobby(9000, Guesser), Lobby(9001, Guesser));

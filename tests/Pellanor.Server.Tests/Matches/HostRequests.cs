@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using System.Text.Json.Nodes;
 using Pell.Common;
 using Pell.Testing;
 using Tarvolen.TLMulti;
@@ -27,19 +28,30 @@ static class HostRequests
 
     /// <summary>The id of a match that quick play paired between a squad at one address and a squad at another.</summary>
     /// <param name="level">The level that both squads asked for, as a game does; none when null.</param>
-    public static async Task<string> Paired(string url, IPAddress zurid, IPAddress riziv, LevelId? level = null)
+    public static async Task<string> Paired(string url, IPAddress zurid, IPAddress riziv, LevelId? level = null) =>
+        (string)(await PairedAnswers(url, zurid, riziv, level))[0]["matchID"]!;
+
+    /// <summary>What quick play answers a squad at one address and a squad at another that it paired, in that order.</summary>
+    /// <param name="level">The level that both squads asked for, as a game does; none when null.</param>
+    /// <param name="squads">For each, the answer that seated its leader in the squad's lobby, if it names one.</param>
+    public static async Task<JsonNode[]> PairedAnswers(
+        string url, IPAddress zurid, IPAddress riziv, LevelId? level = null, (JsonNode? Zurid, JsonNode? Riziv) squads = default)
     {
         using var first = new RawClient(url, zurid);
         using var second = new RawClient(url, riziv);
         var match = level is { } chosen
             ? new { mode = "TwoVsTwo", level = $"{chosen}", info = Convert.ToBase64String(new MatchInfo().ToBytes()) }
             : null;
-        var formed = await Task.WhenAll(new[] { (first, "Zurid"), (second, "Riziv") }.Select(squad => squad.Item1.Call(
-            "/matchmaking/play",
-            new { bucket = "TwoVsTwo_v1", identifier = "squad", maxPlayers = 2, faction = squad.Item2, match })));
-        var matchId = (string)formed[0]["matchID"]!;
-        Assert.Equal(matchId, (string?)formed[1]["matchID"]);
-        return matchId;
+        var formed = await Task.WhenAll(new[] { (first, "Zurid", squads.Zurid), (second, "Riziv", squads.Riziv) }.Select(side =>
+        {
+            var (client, faction, squad) = side;
+            var (code, seat) = ((string?)squad?["matchID"], (string?)squad?["playerGlobalID"]);
+            return client.Call(
+                "/matchmaking/play",
+                new { bucket = "TwoVsTwo_v1", identifier = "squad", maxPlayers = 2, faction, match, squad = code, seat });
+        }));
+        Assert.Equal((string?)formed[0]["matchID"], (string?)formed[1]["matchID"]);
+        return formed;
     }
 
     /// <summary>A bare message from its code and body.</summary>

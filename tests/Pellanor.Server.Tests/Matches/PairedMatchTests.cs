@@ -1,4 +1,6 @@
 using System.Net;
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
 using Pell.Common;
 using Pell.Testing;
 using Pellanor.Server.Tests.Relay;
@@ -16,6 +18,7 @@ public sealed class PairedMatchTests : IDisposable
     static readonly IPAddress Stranger = IPAddress.Parse("127.0.0.2");
     static readonly IPAddress Riziv = IPAddress.Parse("127.0.0.3");
     static readonly IPAddress Squadmate = IPAddress.Parse("127.0.0.4");
+    static readonly IPAddress OtherSquadmate = IPAddress.Parse("127.0.0.5");
 
     // A status that no host of ours sends, from somebody who claims to be one.
     static readonly string ForgedStatus = Bare(new ReportMatchStatusMessage(1, 1, matchHasStarted: true, 0, playerCount: 7));
@@ -70,13 +73,18 @@ public sealed class PairedMatchTests : IDisposable
     }
 
     [Fact]
-    public async Task A_stranger_who_joins_a_paired_match_as_its_host_is_refused_and_the_host_reaches_its_players()
+    public async Task A_stranger_or_a_player_who_joins_a_paired_match_as_its_host_is_refused_and_the_host_reaches_its_players()
     {
-        var matchId = await Paired(server.Url, Zurid, Riziv);
-        var player = Room(matchId, 9, Riziv);
-        var impostor = Own(new RawPeer(server.RelayPort, from: Stranger));
-        impostor.Send(RawPeer.JoinRequest(1, matchId), ForgedStatus);
-        Assert.False(impostor.IsOpen());
+        var answers = await PairedAnswers(server.Url, Zurid, Riziv);
+        var matchId = (string)answers[0]["matchID"]!;
+        var player = Room(matchId, 9, Riziv, TicketOf(answers[1]));
+        foreach (var (from, ticket) in new[] { (Stranger, null), (Zurid, TicketOf(answers[0])) })
+        {
+            var impostor = Own(new RawPeer(server.RelayPort, from: from));
+            string[] ticketed = ticket is null ? [] : [RawPeer.Ticket(ticket)];
+            impostor.Send([RawPeer.JoinRequest(1, matchId), .. ticketed, ForgedStatus]);
+            Assert.False(impostor.IsOpen());
+        }
 
         var requester = Lobby(6000, Zurid);
         requester.Send(Request(6000, matchId));
@@ -124,29 +132,30 @@ public sealed class PairedMatchTests : IDisposable
     }
 
     [Fact]
-    public async Task Strangers_are_kept_out_of_a_paired_match_room_and_a_squad_that_fills_it_leaves_its_host_a_place()
+    public async Task Strangers_are_kept_out_of_a_paired_match_room_and_squads_that_fill_it_leave_its_host_a_place()
     {
         // As shipped: members of a room.
         const int RoomSize = 16;
-        var matchId = await Paired(server.Url, Zurid, Riziv);
 
-        // Zurid's squadmate joined from an address of its own, and follows its leader in.
-        using var leader = new RawClient(server.Url, Zurid);
-        using var squadmate = new RawClient(server.Url, Squadmate);
-        var squad = (string)(await leader.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
-        await squadmate.Call("/matchmaking/join", new { matchID = squad, maxPlayers = 4 });
-
+        // Each squad's members joined from an address of their own, and follow their leaders in with their seats' tickets.
+        var (zuridSquad, zuridMembers) = await Squad(Zurid, Squadmate, size: 10);
+        var (rizivSquad, rizivMembers) = await Squad(Riziv, OtherSquadmate, size: 5);
+        var answers = await PairedAnswers(server.Url, Zurid, Riziv, squads: (zuridSquad, rizivSquad));
+        var matchId = (string)answers[0]["matchID"]!;
         foreach (var id in Enumerable.Range(100, RoomSize - 1))
         {
             var stranger = Own(new RawPeer(server.RelayPort, from: Stranger));
-            stranger.Send(RawPeer.JoinRequest(id, matchId));
+            var madeUp = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+            stranger.Send(RawPeer.JoinRequest(id, matchId), RawPeer.Ticket(madeUp));
             Assert.False(stranger.IsOpen());
         }
 
-        // A household at a player's address can fill the room all the same, but for its host's place.
-        var crowd = Enumerable.Range(100, RoomSize - 2).Select(id => Room(matchId, id, Zurid)).Append(Room(matchId, 9, Squadmate)).ToList();
+        // They can fill the room all the same, but for its host's place.
+        string[] tickets =
+            [TicketOf(answers[0]), .. zuridMembers.Select(TicketOf), .. rizivMembers.Select(TicketOf), TicketOf(rizivSquad)];
+        var crowd = tickets.Select((ticket, n) => Room(matchId, 100 + n, Squadmate, ticket)).ToList();
         var oneTooMany = Own(new RawPeer(server.RelayPort, from: Riziv));
-        oneTooMany.Send(RawPeer.JoinRequest(200, matchId));
+        oneTooMany.Send(RawPeer.JoinRequest(200, matchId), RawPeer.Ticket(TicketOf(answers[1])));
         Assert.False(oneTooMany.IsOpen());
 
         var (zurid, riziv) = (Lobby(6000, Zurid), Lobby(7000, Riziv));
@@ -161,7 +170,7 @@ public sealed class PairedMatchTests : IDisposable
         crowd[1].Dispose();
         for (var gone = 0; gone < 2;)
             gone += Code(crowd[2].Next()) == "DC" ? 1 : 0;
-        var player = Room(matchId, 13, Riziv);
+        var player = Room(matchId, 13, Riziv, TicketOf(answers[1]));
         var status = new ReportMatchStatusMessage(Convert.FromHexString(player.Next().Split(':')[1]));
         Assert.Equal(1, status.hostId);
         var late = Own(new RawPeer(server.RelayPort, from: Stranger));
@@ -170,12 +179,27 @@ public sealed class PairedMatchTests : IDisposable
         Assert.DoesNotContain(server.LogLines(), line => line.Contains("did not let its host in"));
     }
 
+    static string TicketOf(JsonNode answer) => (string)answer["relayTicket"]!;
+
+    /// <summary>A lobby that a leader created, and the seats of the members who joined it from another address.</summary>
+    async Task<(JsonNode Leader, JsonNode[] Members)> Squad(IPAddress leaderAt, IPAddress membersAt, int size)
+    {
+        using var leader = new RawClient(server.Url, leaderAt);
+        using var members = new RawClient(server.Url, membersAt);
+        var created = await leader.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = size });
+        var seats = new List<JsonNode>();
+        for (var n = 1; n < size; n++)
+            seats.Add(await members.Call("/matchmaking/join", new { matchID = (string)created["matchID"]!, maxPlayers = size }));
+        return (created, [.. seats]);
+    }
+
     RawPeer Lobby(int id, IPAddress from) => Room(Constants.HostServerRoom, id, from);
 
-    RawPeer Room(string room, int id, IPAddress from)
+    RawPeer Room(string room, int id, IPAddress from, string? ticket = null)
     {
         var peer = Own(new RawPeer(server.RelayPort, from: from));
-        peer.Send(RawPeer.JoinRequest(id, room));
+        string[] ticketed = ticket is null ? [] : [RawPeer.Ticket(ticket)];
+        peer.Send([RawPeer.JoinRequest(id, room), .. ticketed]);
         Assert.Empty(peer.Heard());
         return peer;
     }

@@ -29,6 +29,10 @@ sealed class RawPeer : IDisposable
 
     public static string JoinRequest(int id, string room) => $"JSM:{Id(id)} {Id(room.Length)} '{room}'";
 
+    /// <summary>What follows a join into a lobby's or a match's room: the ticket's length in bytes, then its UTF-8.</summary>
+    public static string Ticket(string ticket) =>
+        $"TKT:{Id(Encoding.UTF8.GetByteCount(ticket))}{Convert.ToHexString(Encoding.UTF8.GetBytes(ticket))}";
+
     public static string To(int peer, string message) =>
         $"TRG:{Id(peer)}{Id(PartOf(message).Length)}{Convert.ToHexString(PartOf(message))}";
 
@@ -72,6 +76,9 @@ sealed class RawPeer : IDisposable
             return false;
         }
     }
+
+    /// <summary>Whether the relay has closed this connection, as far as a moment's wait shows, sending nothing.</summary>
+    public bool HasClosed() => client.Client.Poll(100_000, SelectMode.SelectRead) && client.Client.Available == 0;
 
     public void AssertClosed()
     {

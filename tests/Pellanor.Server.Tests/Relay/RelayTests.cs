@@ -47,7 +47,7 @@ public sealed class RelayTests : IDisposable
 
         sender.Send(
             "PN:01", To(3, "PN:02"), To(-1, "KA:01000000"), "ECHR:0100000000000000", "RHB:00", To(2, "RHB:00"), "Any:03",
-            To(3, "Any:04"));
+            Ticket("0123"), To(2, Ticket("0123")), To(3, "Any:04"));
 
         Assert.Empty(sender.Heard());
         Assert.Equal([To(1, "PN:01"), "Any:03"], second.Heard());
