@@ -160,7 +160,7 @@ public sealed class Backend : IAsyncDisposable
             new PlaySessionOperations(presence),
             new StorageOperations(database, writes, limits),
             new LobbyOperations(lobbies, finder, records, guesses),
-            new QuickPlayOperations(quickPlay, lobbies, records),
+            new QuickPlayOperations(quickPlay, lobbies, records, limits, clock),
             new InvitationOperations(database, lobbies, guesses, clock),
             new FriendOperations(database, presence, applicationId, limits, clock),
             new ScoreOperations(database, limits, clock),

@@ -1,3 +1,4 @@
+using Pell.Common;
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
 using Pellanor.Server.Relay;
@@ -7,8 +8,8 @@ namespace Pellanor.Server.Lobbies;
 // Who enters the relay rooms of the lobbies and of the matches that quick play gave out: the holders of their tickets.
 sealed partial class LobbyDirectory
 {
-    // How long a match's tickets outlast its room and its host, and how long they last before anyone comes.
-    static readonly TimeSpan MatchTicketLife = TimeSpan.FromMinutes(2);
+    /// <summary>How long a match's tickets outlast its room and its host, and how long they last before anyone comes.</summary>
+    public static readonly TimeSpan MatchTicketLife = TimeSpan.FromMinutes(2);
 
     /// <summary>
     /// A connection has entered the room of a match that quick play paired, with a ticket of the caller at a place (1 or 2) or
@@ -55,7 +56,10 @@ sealed partial class LobbyDirectory
             }
             if (givenMatches.Find(room)?.Value is not { } match)
                 return "its lobby or match has ended";
-            return match.PlaceOf(ticket, IsLive) is null ? "its ticket is none of that match's" : match.Refusal(ticket, peerId);
+            if (match.PlaceOf(ticket, IsLive) is null)
+                return "its ticket is none of that match's";
+            // The host's, whether or not it has been asked for yet.
+            return peerId == Constants.MatchHostPeerId ? "it asked for the id of a match's host" : match.Refusal(ticket, peerId);
         }
     }
 

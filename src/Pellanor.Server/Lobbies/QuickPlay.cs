@@ -38,13 +38,8 @@ sealed class QuickPlay(
         }
     }
 
-    /// <summary>A match against bots, whose host is the server's own.</summary>
-    public LobbyView PlayAlone()
-    {
-        var id = newMatchId(null);
-        keepHostSeat(id);
-        return Match(id, players: 1, number: 1);
-    }
+    /// <summary>A match against bots, whose host the game asks for.</summary>
+    public LobbyView PlayAlone() => Match(newMatchId(null), players: 1, number: 1);
 
     /// <summary>The match with an opponent; null when none came in time, or the request was cancelled.</summary>
     public async Task<LobbyView?> Play(QuickPlayTicket ticket, CancellationToken abandoned)

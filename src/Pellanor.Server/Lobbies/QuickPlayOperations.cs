@@ -6,13 +6,18 @@ using Tarvolen.TLMulti.IO;
 
 namespace Pellanor.Server.Lobbies;
 
-sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyDirectory lobbies, LobbyRecords records) : IOperations
+sealed class QuickPlayOperations(
+    QuickPlay quickPlay, LobbyDirectory lobbies, LobbyRecords records, BackendSettings limits, TimeProvider clock) : IOperations
 {
     const int MaxFilterLength = 16;
 
     // A match information record holds three short texts.
     const int MaxMatchInfoLength = 512;
     const int MaxMatchLength = 1024;
+
+    // The server keeps each match against bots that it gives out, with its tickets, until its players have come and gone, so
+    // a caller is given only a household's worth at once.
+    readonly Throttle matchesAlone = new(limits.MaxHeldRequests, LobbyDirectory.MatchTicketLife, clock);
 
     public void AddTo(OperationTable table)
     {
@@ -68,9 +73,10 @@ sealed class QuickPlayOperations(QuickPlay quickPlay, LobbyDirectory lobbies, Lo
             data.OptionalText("faction"),
             filter.Keys.ToDictionary(key => key, key => filter.Texts(key, MaxFilterLength)),
             Rules(data));
-        var match = data.OptionalInt("maxPlayers", 1, 2) == 1
-            ? quickPlay.PlayAlone()
-            : await call.Hold(abandoned => quickPlay.Play(ticket, abandoned));
+        var isAlone = data.OptionalInt("maxPlayers", 1, 2) == 1;
+        if (isAlone)
+            matchesAlone.Take(call.Address);
+        var match = isAlone ? quickPlay.PlayAlone() : await call.Hold(abandoned => quickPlay.Play(ticket, abandoned));
         if (match == null)
             return records.Unmatched();
         lobbies.Give(match, squad);

@@ -37,7 +37,7 @@ public sealed class QuickPlayTests
         await waiting;
 
         Assert.Equal(
-            [("", true), ("one two", true), ("", true)],
+            [("", false), ("one two", true), ("", true)],
             made.Select(match => (string.Join(' ', match.Addresses), match.KeepsHostSeat)));
     }
 

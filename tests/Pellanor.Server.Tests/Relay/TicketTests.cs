@@ -200,6 +200,9 @@ public sealed class TicketTests : IDisposable
             "/matchmaking/play",
             new { bucket = "S", maxPlayers = 1, squad = Room(squad), seat = (string)squad["playerGlobalID"]! });
         var matchId = Room(alone);
+
+        // Its host's number is kept for the host that the game asks for, even from the squad.
+        Assert.False(Knocks(Member, matchId, 1, TicketOf(seat)));
         var (leader, member) = (Enter(alone, Leader, number: 9), Enter(seat, Member, number: 10, room: matchId));
         var madeUp = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         Assert.False(Knocks(Stranger, matchId, 11, madeUp));
@@ -227,6 +230,20 @@ public sealed class TicketTests : IDisposable
         // Then the match is over, and its room one that nobody uses, open to whoever names it.
         backend.Clock.Advance(TimeSpan.FromSeconds(120));
         Assert.True(Knocks(Stranger, matchId, 11, madeUp));
+    }
+
+    [Fact]
+    public async Task A_caller_is_given_a_households_worth_of_matches_against_bots_at_once_and_another_caller_its_own()
+    {
+        // As shipped: requests that one caller has waiting.
+        const int Household = 64;
+        var (flooder, player) = (Client(Stranger), Client(Member));
+        var alone = new { bucket = "S", maxPlayers = 1 };
+        for (var n = 0; n < Household; n++)
+            await flooder.Call("/matchmaking/play", alone);
+
+        Assert.Equal("ERR_TOO_MANY_ATTEMPTS", await flooder.Refusal("/matchmaking/play", alone));
+        Assert.NotNull((string?)(await player.Call("/matchmaking/play", alone))["relayTicket"]);
     }
 
     static string Room(JsonNode answer) => (string)answer["matchID"]!;
