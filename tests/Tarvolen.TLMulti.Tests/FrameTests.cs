@@ -12,6 +12,7 @@ public class FrameTests
         (new LatencyTestMessage(9, 0x0102, isReply: true), "'TLMlt' 01 1800 04000000 'ECHO' 0201000000000000 09000000 01000000 'Fn'"),
         (new LatencyReportMessage(300), "'TLMlt' 01 1000 04000000 'ECHR' 2C01000000000000 'Fn'"),
         (new PeerDisconnectedMessage(7), "'TLMlt' 01 0A00 02000000 'DC' 07000000 'Fn'"),
+        (new TicketMessage("é1"), "'TLMlt' 01 0E00 03000000 'TKT' 03000000 C3A931 'Fn'"),
         (new Message("é1", [0xAB]), "'TLMlt' 01 0700 02000000 '?1' AB 'Fn'"),
         (new PeerTargetedMessage(-1, new PeerDisconnectedMessage(7)),
             "'TLMlt' 01 1900 03000000 'TRG' FFFFFFFF 0A000000 02000000 'DC' 07000000 'Fn'"),
@@ -34,13 +35,14 @@ public class FrameTests
         {
             var read = ReadInPieces(Stream, new Random(seed));
 
-            Assert.Equal(["JSM", "ECHO", "ECHR", "DC", "?1", "DC", "PN"], read.Select(message => message.Code));
+            Assert.Equal(["JSM", "ECHO", "ECHR", "DC", "TKT", "?1", "DC", "PN"], read.Select(message => message.Code));
 
             // What the relay wraps it in names the sender; what a sender wraps within that names nobody.
-            Assert.Equal([null, null, null, null, null, -1, 3], read.Select(message => message.Sender));
+            Assert.Equal([null, null, null, null, null, null, -1, 3], read.Select(message => message.Sender));
             Assert.True(read[0] is JoinMessage { PeerID: 9, MatchID: "Room" });
             Assert.True(read[1] is LatencyTestMessage { PeerID: 9, Timestamp: 0x0102, IsReply: true });
-            Assert.True(read[5] is PeerDisconnectedMessage { PeerID: 7 });
+            Assert.True(read[4] is TicketMessage { Ticket: "é1" });
+            Assert.True(read[6] is PeerDisconnectedMessage { PeerID: 7 });
         }
     }
 

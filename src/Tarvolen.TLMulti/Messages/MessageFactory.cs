@@ -11,6 +11,7 @@ public static class MessageFactory
         LatencyTestMessage.CODE => new LatencyTestMessage(data),
         JoinMessage.CODE => new JoinMessage(data),
         PeerDisconnectedMessage.CODE => new PeerDisconnectedMessage(data),
+        TicketMessage.CODE => new TicketMessage(data),
         PeerTargetedMessage.CODE => new PeerTargetedMessage(data).Message,
         _ => new Message(code, data),
     };
