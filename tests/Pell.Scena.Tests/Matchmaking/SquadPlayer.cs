@@ -191,9 +191,11 @@ sealed class SquadPlayer : Connection, IDisposable
             onConnected("unreachable", null);
     }
 
-    void EnterMatch(string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config)
+    void EnterMatch(
+        string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config,
+        string? relayTicket)
     {
-        Found = new MatchInfo2(matchId, nickname, relayIp, port, peerId, teamId, config);
+        Found = new MatchInfo2(matchId, nickname, relayIp, port, peerId, teamId, config, relayTicket);
         if (matchmaker.SecondsBeforeHostRequest(matchId, peerId) is { } turn)
         {
             hostRequest = new MatchHostRequest(
@@ -203,6 +205,6 @@ sealed class SquadPlayer : Connection, IDisposable
 
         var model = SquadRig.Data.Player(peerId + 8, SquadRig.Data.GetAgentModel(matchmaker.Self!.agentId)!.nid);
         model.teamId = (short)teamId;
-        inMatch = new HeadlessPlayer(new MatchClient(matchId, nickname, model, SquadRig.Data, relayIp, port));
+        inMatch = new HeadlessPlayer(new MatchClient(matchId, nickname, model, SquadRig.Data, relayIp, port, relayTicket));
     }
 }

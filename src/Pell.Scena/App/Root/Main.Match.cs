@@ -29,7 +29,8 @@ public sealed partial class Main
     public bool IsMatchLaunched => gameplay is not null;
 
     public void OnMatchFound(
-        string matchId, string nickname, string relayIp, int port, int peerID, int teamId, MatchConfiguration config)
+        string matchId, string nickname, string relayIp, int port, int peerID, int teamId, MatchConfiguration config,
+        string? relayTicket = null)
     {
         TearDownMatch();
         Join(matchNumber).Forget();
@@ -43,7 +44,7 @@ public sealed partial class Main
                 var player = await BuildPlayerSimulationModel(config, peerID, teamId);
                 if (number != matchNumber)
                     return;
-                var client = Adopt(new MatchClient(matchId, nickname, player, gameData, relayIp, port));
+                var client = Adopt(new MatchClient(matchId, nickname, player, gameData, relayIp, port, relayTicket));
                 client.EventMatchConcluded += OnEventMatchConcluded;
             }
             catch (Exception failure)
