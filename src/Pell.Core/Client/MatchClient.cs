@@ -172,7 +172,9 @@ public sealed partial class MatchClient
 
     void OnPeerDisconnected(int peerId)
     {
-        if (peerId == LocalPlayerId || peerId == hostId)
+        if (peerId == LocalPlayerId && gameInterface is { WasRefused: true } && !PlaysAlone)
+            EventRefused?.Invoke();
+        else if (peerId == LocalPlayerId || peerId == hostId)
             LoseHost();
     }
 

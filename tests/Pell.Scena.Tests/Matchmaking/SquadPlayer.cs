@@ -66,6 +66,9 @@ sealed class SquadPlayer : Connection, IDisposable
 
     public bool CanReachRelay { get; set; } = true;
 
+    /// <summary>The rooms whose joins the relay closes, as its door does for a join that it does not let in.</summary>
+    public Func<string, bool>? TurnsAway { get; set; }
+
     /// <summary>It is no longer stepped, like a game that hangs.</summary>
     public bool IsFrozen { get; set; }
 
@@ -185,10 +188,16 @@ sealed class SquadPlayer : Connection, IDisposable
 
     void ConnectToRelay(string host, int port, OnConnected onConnected, CancellationToken cancellation)
     {
-        if (CanReachRelay)
-            onConnected(null, new TLMultiConnection(latestChannel = rig.Backend.Server.Relay.Hub.OpenChannel()));
-        else
+        if (!CanReachRelay)
+        {
             onConnected("unreachable", null);
+            return;
+        }
+
+        latestChannel = rig.Backend.Server.Relay.Hub.OpenChannel();
+        if (TurnsAway is { } turnsAway)
+            latestChannel = new RefusingDoor(latestChannel, turnsAway);
+        onConnected(null, new TLMultiConnection(latestChannel));
     }
 
     void EnterMatch(

@@ -46,6 +46,7 @@ public sealed partial class Main
                     return;
                 var client = Adopt(new MatchClient(matchId, nickname, player, gameData, relayIp, port, relayTicket));
                 client.EventMatchConcluded += OnEventMatchConcluded;
+                client.EventRefused += () => FailMatch(number, MatchFailedReason.MatchRefused, "the relay did not let it in");
             }
             catch (Exception failure)
             {
@@ -123,14 +124,17 @@ public sealed partial class Main
         return matchClient = client;
     }
 
-    void FailMatch(int number, string reason)
+    void FailMatch(int number, string reason) => FailMatch(
+        number, reason == MatchHostAcquirer.HostRelayNotFound ? MatchFailedReason.HostRelayNotFound : MatchFailedReason.Error,
+        reason);
+
+    void FailMatch(int number, MatchFailedReason failure, string reason)
     {
         if (number != matchNumber)
             return;
         Log.Error("OnMatchFound failed: " + reason);
         TearDownMatch();
-        var isRelayMissing = reason == MatchHostAcquirer.HostRelayNotFound;
-        matchmaker.TriggerMatchFailed(isRelayMissing ? MatchFailedReason.HostRelayNotFound : MatchFailedReason.Error).Forget();
+        matchmaker.TriggerMatchFailed(failure).Forget();
     }
 
     // Left alone, the client would go on trying, and could launch its match from the menu.

@@ -71,6 +71,9 @@ public sealed partial class PnLobby
     /// <summary>The backend's word on who holds which number.</summary>
     public LobbySeats Seats { get; }
 
+    /// <summary>The relay let this player's connection go without ever letting it into the squad's room.</summary>
+    public bool WasRefused => Lobby.TlGI.WasRefused;
+
     public string? Bucket => Lobby.OrvoLobby.MatchmakingParameters.Bucket;
     public Task WaitForJoined => GameLobby.WaitForJoined;
     public Task WaitForStarted => GameLobby.WaitForStarted;
