@@ -12,12 +12,12 @@ public class FrameTests
         (new LatencyTestMessage(9, 0x0102, isReply: true), "'TLMlt' 01 1800 04000000 'ECHO' 0201000000000000 09000000 01000000 'Fn'"),
         (new LatencyReportMessage(300), "'TLMlt' 01 1000 04000000 'ECHR' 2C01000000000000 'Fn'"),
         (new PeerDisconnectedMessage(7), "'TLMlt' 01 0A00 02000000 'DC' 07000000 'Fn'"),
-        (new TicketMessage("é1"), "'TLMlt' 01 0E00 03000000 'TKT' 03000000 C3A931 'Fn'"),
         (new Message("é1", [0xAB]), "'TLMlt' 01 0700 02000000 '?1' AB 'Fn'"),
         (new PeerTargetedMessage(-1, new PeerDisconnectedMessage(7)),
             "'TLMlt' 01 1900 03000000 'TRG' FFFFFFFF 0A000000 02000000 'DC' 07000000 'Fn'"),
         (new PeerTargetedMessage(3, new PeerTargetedMessage(1, new Message("PN", [8]))),
             "'TLMlt' 01 2500 03000000 'TRG' 03000000 16000000 03000000 'TRG' 01000000 07000000 02000000 'PN' 08 'Fn'"),
+        (new TicketMessage("tk\u00e9"), "'TLMlt' 01 0F00 03000000 'TKT' 04000000 'tk' C3A9 'Fn'"),
     ];
 
     static readonly byte[] Stream = [.. Pinned.SelectMany(pinned => Bytes.Of(pinned.Frame))];
@@ -35,14 +35,14 @@ public class FrameTests
         {
             var read = ReadInPieces(Stream, new Random(seed));
 
-            Assert.Equal(["JSM", "ECHO", "ECHR", "DC", "TKT", "?1", "DC", "PN"], read.Select(message => message.Code));
+            Assert.Equal(["JSM", "ECHO", "ECHR", "DC", "?1", "DC", "PN", "TKT"], read.Select(message => message.Code));
 
             // What the relay wraps it in names the sender; what a sender wraps within that names nobody.
-            Assert.Equal([null, null, null, null, null, null, -1, 3], read.Select(message => message.Sender));
+            Assert.Equal([null, null, null, null, null, -1, 3, null], read.Select(message => message.Sender));
             Assert.True(read[0] is JoinMessage { PeerID: 9, MatchID: "Room" });
             Assert.True(read[1] is LatencyTestMessage { PeerID: 9, Timestamp: 0x0102, IsReply: true });
-            Assert.True(read[4] is TicketMessage { Ticket: "é1" });
-            Assert.True(read[6] is PeerDisconnectedMessage { PeerID: 7 });
+            Assert.True(read[5] is PeerDisconnectedMessage { PeerID: 7 });
+            Assert.True(read[7] is TicketMessage { Ticket: "tk\u00e9" });
         }
     }
 
@@ -61,6 +61,7 @@ public class FrameTests
     [InlineData("'TLMlt' 01 0080", "Invalid message length")]
     [InlineData("'TLMlt' 01 0500 FFFFFF7F 'O' 'Fn'", "A length does not fit inside its message")]
     [InlineData("'TLMlt' 01 0700 02000000 'DC' 07 'Fn'", "The body ends before its fields do")]
+    [InlineData("'TLMlt' 01 0E00 03000000 'TKT' 04000000 'tk' C3 'Fn'", "The body ends before its fields do")]
     public void Garbage_is_named(string stream, string error)
     {
         channel.Arrive(Bytes.Of(stream));

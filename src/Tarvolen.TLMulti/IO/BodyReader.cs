@@ -15,7 +15,6 @@ public sealed class BodyReader(byte[] body)
     public long Int64() => BinaryPrimitives.ReadInt64LittleEndian(Take(8));
     public float Single() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
     public string Characters(int count) => Encoding.ASCII.GetString(Take(count));
-    public string Utf8(int byteCount) => Encoding.UTF8.GetString(Take(byteCount));
 
     /// <summary>ASCII text after its length, which takes seven bits a byte, the lowest first.</summary>
     public string String()

@@ -4,8 +4,8 @@ using Tarvolen.TLMulti.IO;
 namespace Tarvolen.TLMulti;
 
 /// <summary>
-/// The seat's or the place's ticket, which a lobby's or a match's room asks for right after the join. It admits its holder, so
-/// it is kept like a password: never logged, never shown.
+/// The ticket of a seat in a lobby, or of a place in a match, which follows the <see cref="JoinMessage"/> into such a room. It
+/// is a credential: nothing logs or shows it.
 /// </summary>
 public sealed class TicketMessage : Message
 {
@@ -15,15 +15,19 @@ public sealed class TicketMessage : Message
 
     public TicketMessage(byte[] bytes) : base(CODE, bytes)
     {
-        var reader = new BodyReader(bytes);
-        Ticket = reader.Utf8(reader.Int32());
+        var length = new BodyReader(bytes).Int32();
+        if (length < 0 || length > bytes.Length - sizeof(int))
+        {
+            throw new MessageFormatException("The body ends before its fields do");
+        }
+        Ticket = Encoding.UTF8.GetString(bytes, sizeof(int), length);
     }
 
     public string Ticket { get; }
 
     protected override byte[] createBytes()
     {
-        var text = Encoding.UTF8.GetBytes(Ticket);
-        return new BodyWriter().Int32(text.Length).Bytes(text).ToArray();
+        var ticket = Encoding.UTF8.GetBytes(Ticket);
+        return new BodyWriter().Int32(ticket.Length).Bytes(ticket).ToArray();
     }
 }
