@@ -33,7 +33,7 @@ public sealed class LobbySeats
         Leader = record.Leader;
     }
 
-    public bool Seats(int number) => !AreListed || userIds.ContainsKey(number);
+    public bool Lists(int number) => !AreListed || userIds.ContainsKey(number);
 
     /// <summary>Whether a record of the member with that uid may stand under that number. A holder who gave no id may be anyone.</summary>
     public bool Admit(int number, int uid) =>

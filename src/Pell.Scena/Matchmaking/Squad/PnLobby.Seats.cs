@@ -18,7 +18,7 @@ public sealed partial class PnLobby
 
     void InTurn(Action handle, int? asksAbout = null)
     {
-        var isUnknown = asksAbout is { } number && !Seats.Seats(number);
+        var isUnknown = asksAbout is { } number && !Seats.Lists(number);
         if (held.Count == 0 && !isUnknown)
         {
             handle();
@@ -34,7 +34,7 @@ public sealed partial class PnLobby
             asksAgain = true;
     }
 
-    // Only what follows a message that waits has to wait with it.
+    // Another's leaving waits behind the messages that wait, which it may follow. The loss of the own connection never waits.
     void OnPeerLeft(int peer)
     {
         if (peer == Lobby.TlGI.PeerID)
@@ -56,7 +56,7 @@ public sealed partial class PnLobby
         else
             Log.Warning($"The seats of squad {ID} could not be looked up again: {answer.Exception?.InnerException?.Message}");
 
-        if (asksAgain && held.Any(message => message.Number is { } number && !Seats.Seats(number)))
+        if (asksAgain && held.Any(message => message.Number is { } number && !Seats.Lists(number)))
         {
             asksAgain = false;
             Ask();
