@@ -10,11 +10,15 @@ public sealed class TLMultiGameInterface
     public const int QUEUE_WARNING_LIMIT = 99999;
     public const float LatencyCheckFrequencySeconds = 3;
 
+    // The relay holds a join for 5 s at most while it waits for the ticket, and its close is heard a little later.
+    static readonly TimeSpan DoorSeconds = TimeSpan.FromSeconds(6);
+
     public static readonly Version Version = new(0, 2, 0);
 
     static readonly Singleton<List<LatencyHistogram>> liveHistograms = new(() => []);
 
     readonly RelayAccess access;
+    readonly string? ticket;
     readonly List<LatencyHistogram>? listedIn;
     readonly LatencyHistogram latencyHistogram = new();
     readonly LatencyProbes probes = new();
@@ -22,25 +26,32 @@ public sealed class TLMultiGameInterface
     CancellationTokenSource? connecting;
     float latencyTickTimer;
 
+    // When the current connection joined, and whether anything has come from the room since.
+    long joinedAt;
+    bool hasHeard;
+
     // Held until the messages that arrived before it have been handed over.
     IOException? failure;
 
     /// <summary>An interface of the current game, whose latency the overlay can show.</summary>
-    public TLMultiGameInterface(string relayHostName, int relayPort, string matchID, int peerID)
-        : this(relayHostName, relayPort, matchID, peerID, RelayAccess.OfCurrentGame())
+    /// <param name="ticket">What the backend gave for this seat or place, sent after every join; none for a room that needs none.</param>
+    public TLMultiGameInterface(string relayHostName, int relayPort, string matchID, int peerID, string? ticket = null)
+        : this(relayHostName, relayPort, matchID, peerID, RelayAccess.OfCurrentGame(), ticket)
     {
         listedIn = liveHistograms.Value;
         listedIn.Add(latencyHistogram);
     }
 
     /// <summary>An interface that belongs to no game, such as a server's. It stays out of <see cref="histograms"/>.</summary>
-    public TLMultiGameInterface(string relayHostName, int relayPort, string matchID, int peerID, RelayAccess access)
+    public TLMultiGameInterface(
+        string relayHostName, int relayPort, string matchID, int peerID, RelayAccess access, string? ticket = null)
     {
         RelayHostName = relayHostName;
         RelayPort = relayPort;
         MatchID = matchID;
         PeerID = peerID;
         this.access = access;
+        this.ticket = string.IsNullOrEmpty(ticket) ? null : ticket;
     }
 
     public event Action<LatencyMeasurements>? LatencyUpdateEvent;
@@ -56,6 +67,12 @@ public sealed class TLMultiGameInterface
     public string MatchID { get; }
     public int PeerID { get; }
     public bool IsConnected { get; private set; }
+
+    /// <summary>
+    /// The relay let the last connection go before anything came from the room, soon after the join: it was not let in. Set
+    /// before <see cref="PeerDisconnectedEvent"/> is raised with the own id.
+    /// </summary>
+    public bool WasRefused { get; private set; }
     public LatencyMeasurements latencyMeasurements { get; private set; } = LatencyMeasurements.None;
 
     long UtcTicks => access.Clock.GetUtcNow().UtcTicks;
@@ -152,7 +169,10 @@ public sealed class TLMultiGameInterface
         var messages = TakeMessages(connection.ReceiveQueue);
         if (messages.Length == 0 && IsConnected && failure is { } lost)
         {
-            access.Log.Warning($"Lost the relay connection to room {MatchID}: {lost.Message}");
+            WasRefused = !hasHeard && access.Clock.GetElapsedTime(joinedAt) <= DoorSeconds;
+            access.Log.Warning(WasRefused
+                ? $"The relay did not let this game into room {MatchID} as peer {PeerID}: {lost.Message}"
+                : $"Lost the relay connection to room {MatchID}: {lost.Message}");
             Disconnect();
             PeerDisconnectedEvent?.Invoke(PeerID);
         }
@@ -166,9 +186,12 @@ public sealed class TLMultiGameInterface
         relayConnection = connection;
         failure = null;
         IsConnected = true;
+        (joinedAt, hasHeard, WasRefused) = (access.Clock.GetTimestamp(), false, false);
         if (listedIn?.Contains(latencyHistogram) == false)
             listedIn.Add(latencyHistogram);
         connection.SendQueue.Enqueue(new JoinMessage(MatchID, PeerID));
+        if (ticket is not null)
+            connection.SendQueue.Enqueue(new TicketMessage(ticket));
         Flush(connection);
     }
 
@@ -202,6 +225,7 @@ public sealed class TLMultiGameInterface
         while (IsConnected && received.TryPeek(out var message) && (kept is null || message is not PeerDisconnectedMessage))
         {
             received.Dequeue();
+            hasHeard = true;
             if (message is LatencyTestMessage echo)
                 UpdateLatency(echo);
             else if (message is PeerDisconnectedMessage notice)

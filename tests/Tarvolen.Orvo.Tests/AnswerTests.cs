@@ -41,6 +41,20 @@ public sealed class AnswerTests : IDisposable
         Assert.Null(Reads("{}", () => Api.Matchmaking.GetInfo.Call("L")));
     }
 
+    [Fact]
+    public void A_lobby_lists_its_seats_its_leader_and_the_callers_ticket_or_nothing_from_an_older_backend()
+    {
+        var joined = Reads(
+            "{'matchID':'L','playerLocalID':3,'relayTicket':'0f1e','leader':2,"
+            + "'members':[{'number':2,'userId':'517'},{'number':3,'userId':''},{'number':5}]}",
+            () => Api.Matchmaking.Join.Call("L", 4));
+        Assert.Equal(("0f1e", 2), (joined.RelayTicket, joined.Leader));
+        Assert.Equal(["2 517", "3 ", "5 "], joined.Members!.Select(member => $"{member.Number} {member.UserId}"));
+
+        var older = Reads("{'matchID':'L','playerLocalID':3}", () => Api.Matchmaking.Join.Call("L", 4));
+        Assert.Equal((null, null, null), (older.RelayTicket, older.Members, older.Leader));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(",'relay':5")]

@@ -103,14 +103,15 @@ public sealed class RequestTests : IDisposable
         var parameters = new MatchMakingParameters { MaxAttempts = 0, Unique = true, CanBePurgedAfter = TimeSpan.FromSeconds(5) }
             .SetBucket("b").SetParameter("V", "1").MustMatch("V", "1").MustNotMatch("V", "2").MustMatch("V", "3");
         parameters.ExcludeLobbyIDs.Add("X");
+        parameters.UserId = "71";
         Sends(
             member.Create.Call(parameters),
             "/matchmaking/create {'maxPlayers':2,'bucket':'b','metadata':{'V':'1'},'expiresIn':120000,'unique':true,'saveMatch':false,"
-            + "'prettyName':false,'enforcePlayerCount':true}");
+            + "'prettyName':false,'enforcePlayerCount':true,'userId':'71'}");
         Sends(
             guest.Create.Call("c", 4, TimeSpan.FromHours(1)),
             "/matchmaking/anon/create {'maxPlayers':4,'bucket':'c','metadata':{},'expiresIn':3600000,'unique':false,'saveMatch':false,"
-            + "'prettyName':false,'enforcePlayerCount':true}");
+            + "'prettyName':false,'enforcePlayerCount':true,'userId':null}");
         Sends(
             guest.Find.Call(parameters),
             "/matchmaking/find {'buckets':['b'],'maxPlayers':2,'maxRetries':0,'retryDelay':25,'excludeMatches':['X'],"
@@ -122,10 +123,11 @@ public sealed class RequestTests : IDisposable
             + "'metadataFilter':[]}");
         Sends(
             member.Join.Call("L", parameters),
-            "/matchmaking/join {'matchID':'L','maxPlayers':2,'expiresIn':120000,'leaveMatchIn':5000,'saveMatch':false}");
+            "/matchmaking/join {'matchID':'L','maxPlayers':2,'expiresIn':120000,'leaveMatchIn':5000,'saveMatch':false,'userId':'71'}");
         Sends(
             guest.Join.Call("L", 4),
-            "/matchmaking/anon/join {'matchID':'L','maxPlayers':4,'expiresIn':120000,'leaveMatchIn':120000,'saveMatch':false}");
+            "/matchmaking/anon/join {'matchID':'L','maxPlayers':4,'expiresIn':120000,'leaveMatchIn':120000,'saveMatch':false,"
+            + "'userId':null}");
         Sends(member.Leave.Call("L"), "/matchmaking/leave {'matchID':'L','playerGlobalID':null}");
         Sends(guest.Leave.Call("L", "g"), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g'}");
         Sends(member.Remove.Call("L", "g"), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g'}");
@@ -158,6 +160,12 @@ public sealed class RequestTests : IDisposable
         Sends(
             member.Play.Call("b", 0, maxPlayers: 2, match: new() { ["mode"] = "FourVsFour", ["level"] = "TheLair" }),
             "/matchmaking/play {'bucket':'b','score':0,'maxPlayers':2,'match':{'mode':'FourVsFour','level':'TheLair'}}");
+        Sends(
+            guest.Play.Call("S", 0, "p", maxPlayers: 1, squad: "L", seat: "g"),
+            "/matchmaking/play {'bucket':'S','score':0,'identifier':'p','maxPlayers':1,'squad':'L','seat':'g'}");
+        Sends(
+            member.Play.Call("b", 0, maxPlayers: 2, squad: "L", seat: "g"),
+            "/matchmaking/play {'bucket':'b','score':0,'maxPlayers':2,'squad':'L','seat':'g'}");
         Sends(guest.Cancel.Call("b", "p"), "/matchmaking/play/cancel {'bucket':'b','identifier':'p'}");
         Sends(
             member.Cancel.Call("b", ["r"], 2, "Riziv"),

@@ -70,6 +70,46 @@ public sealed class RoomInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void A_ticket_follows_the_join_on_every_connection_and_a_room_without_one_is_sent_none()
+    {
+        var seat = new TLMultiGameInterface("relay", 1, "Squad", 3, "0f1e2d3c");
+        for (var connection = 0; connection < 2; connection++)
+        {
+            runtime.Run(seat.Connect());
+            var sent = channel.TakeSent();
+            Assert.True(sent is [JoinMessage { MatchID: "Squad", PeerID: 3 }, TicketMessage { Ticket: "0f1e2d3c" }]);
+        }
+
+        runtime.Run(new TLMultiGameInterface("relay", 1, "MatchLobby", 3, ticket: "").Connect());
+        Assert.IsType<JoinMessage>(Assert.Single(channel.TakeSent()));
+    }
+
+    // The relay holds a join that waits for its ticket for 5 s, and then closes it without a word.
+    [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(false, 5.5, true)]
+    [InlineData(false, 7, false)]
+    [InlineData(true, 0, false)]
+    public void A_connection_let_go_soon_after_the_join_with_nothing_from_the_room_was_refused(
+        bool heardTheRoom, double seconds, bool refused)
+    {
+        runtime.Run(room.Connect());
+        if (heardTheRoom)
+            channel.Arrive(new LatencyTestMessage(9, 0, true));
+        runtime.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        channel.HasEnded = true;
+
+        Pump();
+        Pump();
+        Assert.Equal([9], lost);
+        Assert.Equal(refused, room.WasRefused);
+
+        channel.HasEnded = false;
+        runtime.Run(room.Connect());
+        Assert.False(room.WasRefused);
+    }
+
+    [Fact]
     public void Sending_needs_a_connection_and_room_in_the_queue()
     {
         var message = new Message("PN", []);

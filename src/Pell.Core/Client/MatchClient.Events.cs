@@ -24,6 +24,9 @@ public sealed partial class MatchClient
     /// <summary>The reason, and whether the local player won. A loss of the relay can raise it a second time.</summary>
     public event Action<MatchEndReason, bool>? EventMatchConcluded;
 
+    /// <summary>The relay did not let this player into the match's room. Raised in place of the loss of the host.</summary>
+    public event Action? EventRefused;
+
     /// <summary>The simulation is left as it was: health and kills change when the handler shows the hit.</summary>
     public event PlayerShotAtHandler? EventPlayerShotAt;
 
@@ -67,6 +70,7 @@ public sealed partial class MatchClient
     {
         EventLaunchMatch = null;
         EventMatchConcluded = null;
+        EventRefused = null;
         EventPlayerShotAt = null;
         EventCourierInjured = null;
         EventOpponentFiredWeapon = null;

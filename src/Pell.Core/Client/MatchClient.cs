@@ -40,14 +40,16 @@ public sealed partial class MatchClient
     }
 
     /// <summary>The connection starts at the first <see cref="Update"/>.</summary>
+    /// <param name="relayTicket">What the backend gave this player for the match's room, if the room asks for one.</param>
     public MatchClient(
-        string matchId, string nickname, PlayerSimulationModel playerModel, GameData gameData, string relayIp, int port)
+        string matchId, string nickname, PlayerSimulationModel playerModel, GameData gameData, string relayIp, int port,
+        string? relayTicket = null)
     {
         this.matchId = matchId;
         this.nickname = nickname;
         localPlayerModel = playerModel;
         simulation = new Simulation(gameData);
-        gameInterface = new TLMultiGameInterface(relayIp, port, matchId, playerModel.id);
+        gameInterface = new TLMultiGameInterface(relayIp, port, matchId, playerModel.id, relayTicket);
         gameInterface.PeerDisconnectedEvent += OnPeerDisconnected;
     }
 
@@ -170,7 +172,9 @@ public sealed partial class MatchClient
 
     void OnPeerDisconnected(int peerId)
     {
-        if (peerId == LocalPlayerId || peerId == hostId)
+        if (peerId == LocalPlayerId && gameInterface is { WasRefused: true } && !PlaysAlone)
+            EventRefused?.Invoke();
+        else if (peerId == LocalPlayerId || peerId == hostId)
             LoseHost();
     }
 

@@ -13,4 +13,10 @@ public enum MatchFailedReason
     HostRelayNotFound = 8,
     InvalidVersion = 9,
     HostQuit = 10,
+
+    /// <summary>The relay did not let the player into the squad's room.</summary>
+    SquadRefused = 11,
+
+    /// <summary>The relay did not let the player into the match's room.</summary>
+    MatchRefused = 12,
 }

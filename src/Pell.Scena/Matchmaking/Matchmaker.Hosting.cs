@@ -82,20 +82,25 @@ public sealed partial class Matchmaker
         fillSquadWithBots = true;
     }
 
-    /// <summary>Peers go by rank among the player numbers, which have gaps once somebody has left: a match needs a peer 1.</summary>
+    /// <summary>
+    /// Peers go by rank among the player numbers, which have gaps once somebody has left: a match needs a peer 1. A member gets
+    /// into the match with the ticket of its seat in the squad.
+    /// </summary>
     public MatchInfo2 QuickmatchFoundToMatchInfo2(QuickmatchFound info)
     {
         var self = Self ?? throw new InvalidOperationException("The player is in no squad");
         var rank = 1 + info.playerNumbers.Count(number => number < self.playerNumber);
         var teamId = info.quickmatchHostPeerId - 1;
-        return new MatchInfo2(info.matchId, self.displayName, info.relayIp, info.port, rank + (SquadSize * teamId), teamId, Config);
+        return new MatchInfo2(
+            info.matchId, self.displayName, info.relayIp, info.port, rank + (SquadSize * teamId), teamId, Config,
+            pnLobby?.Lobby.OrvoLobby.RelayTicket);
     }
 
     public void Squad_onMatchFound(MatchInfo2 matchInfo)
     {
         matchHandedOver = true;
-        var (matchId, username, relayIp, port, peerId, teamId, config) = matchInfo;
-        MatchFound?.Invoke(matchId, username, relayIp, port, peerId, teamId, config);
+        var (matchId, username, relayIp, port, peerId, teamId, config, relayTicket) = matchInfo;
+        MatchFound?.Invoke(matchId, username, relayIp, port, peerId, teamId, config, relayTicket);
     }
 
     /// <summary>

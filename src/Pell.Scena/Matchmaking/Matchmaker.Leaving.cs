@@ -57,17 +57,21 @@ public sealed partial class Matchmaker
 
     public async Task RejoinAsync(Action<string?> completeCallback)
     {
-        // Among strangers, a player who came back as a private member would become their host.
-        completeCallback(privateMatch ? await TryRejoin(GetSquadMatchCode().ToUpperInvariant()) : null);
+        // Among strangers, a player who came back as a private member would become their host. A room that did not let this
+        // player in would not let it in again either.
+        var comesBack = privateMatch && pnLobby is not { WasRefused: true };
+        completeCallback(comesBack ? await TryRejoin(GetSquadMatchCode().ToUpperInvariant()) : null);
     }
 
-    /// <summary>A public squad is left. A private one stays together, unless this player was removed from it.</summary>
+    /// <summary>
+    /// A public squad is left. A private one stays together, unless this player was removed from it or never got into its room.
+    /// </summary>
     public async Task TriggerMatchFailed(MatchFailedReason reason)
     {
         var entry = latestEntry;
         search.Cancel();
         ResetSearch();
-        if (!privateMatch || reason is MatchFailedReason.Kicked or MatchFailedReason.InvalidVersion)
+        if (!privateMatch || reason is MatchFailedReason.Kicked or MatchFailedReason.InvalidVersion or MatchFailedReason.SquadRefused)
             await LeaveSquad();
         else if (IsHost())
             StandSquadDown();

@@ -28,7 +28,7 @@ public sealed partial class Matchmaker
     {
         if (lobby.Self is not { } self)
         {
-            await TriggerMatchFailed(MatchFailedReason.Disconnected);
+            await TriggerMatchFailed(lobby.WasRefused ? MatchFailedReason.SquadRefused : MatchFailedReason.Disconnected);
             return;
         }
 

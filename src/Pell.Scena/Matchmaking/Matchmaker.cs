@@ -48,8 +48,10 @@ public sealed partial class Matchmaker
     public delegate void PlayersChangedHandler(
         Matchmaker sender, List<PlayerInfo> players, PlayerInfo? self, PlayerInfo? host, int squadSize);
 
+    /// <param name="relayTicket">What lets the player into the match's room; null from an older backend.</param>
     public delegate void MatchFoundHandler(
-        string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config);
+        string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config,
+        string? relayTicket);
 
     public event StateChangedHandler? StateChanged;
     public event PlayersChangedHandler? PlayersChanged;

@@ -17,6 +17,15 @@ public sealed class LobbyModel
     /// <summary>The caller's member number, which is also its peer id on the relay.</summary>
     [JsonProperty("playerLocalID")] public int PlayerLocalID;
 
+    /// <summary>What admits the caller to the room of its seat or place. A secret: it is never logged or shown.</summary>
+    [JsonProperty("relayTicket")] public string? RelayTicket;
+
+    /// <summary>The seats, in the order that they were taken. An older backend lists none.</summary>
+    [JsonProperty("members")] public List<LobbyMember>? Members;
+
+    /// <summary>The number of the first seat of <see cref="Members"/>.</summary>
+    [JsonProperty("leader")] public int? Leader;
+
     public RelayInfo? RelayInfo;
 
     /// <summary>The creator's lobby parameters.</summary>

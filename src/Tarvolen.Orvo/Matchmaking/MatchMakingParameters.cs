@@ -28,6 +28,9 @@ public class MatchMakingParameters
 
     public string? Bucket { get; set; }
 
+    /// <summary>The id by which the seat's holder is known to the other members, which the lobby's record lists with the seat.</summary>
+    public string? UserId { get; set; }
+
     public MatchMakingParameters SetParameter(string parameterName, string value)
     {
         LobbyParameters[parameterName] = value;

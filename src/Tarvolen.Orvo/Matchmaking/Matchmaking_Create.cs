@@ -19,5 +19,6 @@ public sealed class Matchmaking_Create(Connection connection, Authority authorit
             saveMatch = false,
             prettyName = parameters.PrettyName,
             enforcePlayerCount = parameters.EnforceCreatedMaxPlayers,
+            userId = parameters.UserId,
         });
 }

@@ -16,5 +16,6 @@ public sealed class Matchmaking_Join(Connection connection, Authority authority,
             expiresIn = Milliseconds(parameters.ExpiresIn),
             leaveMatchIn = Milliseconds(parameters.CanBePurgedAfter),
             saveMatch = false,
+            userId = parameters.UserId,
         });
 }

@@ -176,6 +176,23 @@ public sealed class PrivateSquadTests : IDisposable
         Assert.DoesNotContain("/matchmaking/anon/leave", cy.Requests);
     }
 
+    [Fact]
+    public void A_member_whom_the_relay_does_not_let_back_in_is_told_gives_the_seat_back_and_does_not_try_again()
+    {
+        var squad = rig.Squad("Ada", "Bo");
+        var (ada, bo) = (squad[0], squad[1]);
+        var code = ada.Matchmaker.GetSquadMatchCode();
+        bo.TurnsAway = room => room == code;
+        bo.Requests.Clear();
+
+        bo.CutConnection();
+        rig.StepSeconds(15);
+
+        Assert.Equal([Disconnected, SquadRefused], bo.Failures[..2]);
+        Assert.Single(bo.Requests, path => path.EndsWith("/join", StringComparison.Ordinal));
+        Assert.Equal((MatchmakerState.None, 1), (bo.State, ada.SeatsIn(code)));
+    }
+
     // Only the senior connected member frees an absent member's place, and only once its minute is up.
     [Fact]
     public void A_host_who_is_away_keeps_the_place_that_a_junior_member_calls_free_and_comes_back_to_it()

@@ -150,12 +150,14 @@ public sealed class QuickMatchTests
         Assert.All(squad, player => Assert.Empty(player.Failures));
     }
 
-    // The member speaks about the leader: puts it out, says it has gone, says goodbye for it, or comes back as it.
+    // The member speaks about the leader: puts it out, says it has gone, says goodbye for it, comes back as it, or says that its
+    // wait is over.
     [Theory]
     [InlineData(PnLobby.Codes.changedPlayerStatus)]
     [InlineData(PnLobby.Codes.disconnected)]
     [InlineData(PnLobby.Codes.leaveSquad)]
     [InlineData(PnLobby.Codes.join)]
+    [InlineData(PnLobby.Codes.hostUpdatedMatchmakerState)]
     public void A_member_who_speaks_for_the_leader_changes_nothing_and_the_squad_reaches_its_match(PnLobby.Codes code)
     {
         using var rig = new SquadRig();
@@ -174,6 +176,7 @@ public sealed class QuickMatchTests
             PnLobby.Codes.changedPlayerStatus => new PlayerStatusChanged(number, PlayerStatus.Kicked),
             PnLobby.Codes.leaveSquad => uid,
             PnLobby.Codes.join => record,
+            PnLobby.Codes.hostUpdatedMatchmakerState => MatchmakerState.SearchingForOtherTeam,
             _ => number,
         };
         memberLobby.Broadcast(new PnMessage(code, content));
@@ -186,6 +189,33 @@ public sealed class QuickMatchTests
 
         static string Members(SquadPlayer player) => string.Join(
             ", ", player.Matchmaker.Players!.Select(other => $"{other.playerNumber} {other.uid} {other.status} {other.disconnected}"));
+    }
+
+    // Before the leader's own greet comes, the member greets the newcomer a second time, as the leader.
+    [Fact]
+    public void A_member_who_greets_a_newcomer_as_the_leader_changes_nothing_and_the_newcomer_reaches_the_match()
+    {
+        using var rig = new SquadRig();
+        var (leader, member, newcomer) = (rig.Player("Ada"), rig.Player("Bo"), rig.Player("Cy"));
+        leader.Play();
+        member.Play();
+        rig.StepUntil(() => member.SquadNames.Length == 2);
+        leader.IsFrozen = true;
+        newcomer.Play();
+        rig.StepUntil(() => newcomer.SquadNames.Contains("Bo"));
+
+        var memberLobby = member.Matchmaker.pnLobby!;
+        var claim = (PlayerInfo)new PnMessage(new PnMessage(PnLobby.Codes.greet, memberLobby.Self!).Encode()).content;
+        claim.uid = member.RecordOf(leader).uid;
+        memberLobby.Message(newcomer.Matchmaker.Self!.playerNumber, new PnMessage(PnLobby.Codes.greet, claim));
+        rig.Settle();
+        leader.IsFrozen = false;
+        rig.StepUntil(() => newcomer.SquadNames.Length == 3);
+
+        Assert.Equal("Ada", newcomer.Matchmaker.Host!.displayName);
+        Assert.Equal(member.Matchmaker.Self!.uid, newcomer.RecordOf(member).uid);
+        rig.LaunchTogether(leader, member, newcomer);
+        Assert.All([leader, member, newcomer], player => Assert.Empty(player.Failures));
     }
 
     [Fact]

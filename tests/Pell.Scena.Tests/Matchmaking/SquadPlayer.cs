@@ -66,6 +66,9 @@ sealed class SquadPlayer : Connection, IDisposable
 
     public bool CanReachRelay { get; set; } = true;
 
+    /// <summary>The rooms whose joins the relay closes, as its door does for a join that it does not let in.</summary>
+    public Func<string, bool>? TurnsAway { get; set; }
+
     /// <summary>It is no longer stepped, like a game that hangs.</summary>
     public bool IsFrozen { get; set; }
 
@@ -185,15 +188,23 @@ sealed class SquadPlayer : Connection, IDisposable
 
     void ConnectToRelay(string host, int port, OnConnected onConnected, CancellationToken cancellation)
     {
-        if (CanReachRelay)
-            onConnected(null, new TLMultiConnection(latestChannel = rig.Backend.Server.Relay.Hub.OpenChannel()));
-        else
+        if (!CanReachRelay)
+        {
             onConnected("unreachable", null);
+            return;
+        }
+
+        latestChannel = rig.Backend.Server.Relay.Hub.OpenChannel();
+        if (TurnsAway is { } turnsAway)
+            latestChannel = new RefusingDoor(latestChannel, turnsAway);
+        onConnected(null, new TLMultiConnection(latestChannel));
     }
 
-    void EnterMatch(string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config)
+    void EnterMatch(
+        string matchId, string nickname, string relayIp, int port, int peerId, int teamId, MatchConfiguration config,
+        string? relayTicket)
     {
-        Found = new MatchInfo2(matchId, nickname, relayIp, port, peerId, teamId, config);
+        Found = new MatchInfo2(matchId, nickname, relayIp, port, peerId, teamId, config, relayTicket);
         if (matchmaker.SecondsBeforeHostRequest(matchId, peerId) is { } turn)
         {
             hostRequest = new MatchHostRequest(
@@ -203,6 +214,6 @@ sealed class SquadPlayer : Connection, IDisposable
 
         var model = SquadRig.Data.Player(peerId + 8, SquadRig.Data.GetAgentModel(matchmaker.Self!.agentId)!.nid);
         model.teamId = (short)teamId;
-        inMatch = new HeadlessPlayer(new MatchClient(matchId, nickname, model, SquadRig.Data, relayIp, port));
+        inMatch = new HeadlessPlayer(new MatchClient(matchId, nickname, model, SquadRig.Data, relayIp, port, relayTicket));
     }
 }

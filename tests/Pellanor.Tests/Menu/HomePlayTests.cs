@@ -2,7 +2,9 @@ using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
 using Pell.Sim;
+using Pell.Testing;
 using Pellanor.Tour;
+using Tarvolen.TLMulti;
 
 namespace Pellanor.Tests;
 
@@ -106,6 +108,41 @@ public sealed class HomePlayTests
         game.Wait(90);
         Assert.Equal((true, false), (game.IsShown("HomeScreen"), game.IsShown("PlayButton/LoadingWheel")));
         Assert.True(game.Find<PellButton>("PlayButton").Interactable);
+    }
+
+    // The relay closes a join that it does not let in, and sends nothing before.
+    [Theory]
+    [InlineData(true, "The match could not start. The server did not let you into the squad.")]
+    [InlineData(false, "The match could not start. The server did not let you into the match.")]
+    public void A_game_that_the_relay_does_not_let_in_says_so_and_returns_to_a_working_Play_button(bool atTheSquad, string told)
+    {
+        Func<string, bool> turnsAway = _ => false;
+        using var game = Game.Start(new RealGame(Profiles.Veteran)
+        {
+            BeforeStart = game => RelayAccess.GameConnections = (_, _, onConnected, _) => onConnected(
+                null, new TLMultiConnection(new RefusingDoor(game.Backend.Server.Relay.Hub.OpenChannel(), turnsAway))),
+        });
+        game.AllowError("OnMatchFound failed");
+        game.Wait(1.1);
+        var matchmaker = game.Main.matchmaker;
+
+        // The squad's room is the one that is neither the match's nor the host server's.
+        turnsAway = room => room != Constants.HostServerRoom && (room == game.Main.matchClient?.matchId) != atTheSquad;
+
+        game.Click("PlayButton");
+        game.WaitUntil(() => game.IsShown("LaunchMatchScreen") && game.TextOf("LaunchMatchScreen/ErrorMessage") != "");
+        List<string> shown = [];
+        for (; game.IsShown("LaunchMatchScreen"); game.Step())
+        {
+            if (game.TextOf("LaunchMatchScreen/ErrorMessage") is var text && text != shown.LastOrDefault())
+                shown.Add(text);
+        }
+
+        // Nothing that follows from the refusal, such as the end of the search, takes the place of its message.
+        Assert.Equal([told], shown);
+        game.WaitFor("HomeScreen", limit: 1);
+        Assert.True(game.Find<PellButton>("PlayButton").Interactable);
+        Assert.False(matchmaker.InSquad());
     }
 
     [Fact]

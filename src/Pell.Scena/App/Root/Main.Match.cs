@@ -29,7 +29,8 @@ public sealed partial class Main
     public bool IsMatchLaunched => gameplay is not null;
 
     public void OnMatchFound(
-        string matchId, string nickname, string relayIp, int port, int peerID, int teamId, MatchConfiguration config)
+        string matchId, string nickname, string relayIp, int port, int peerID, int teamId, MatchConfiguration config,
+        string? relayTicket = null)
     {
         TearDownMatch();
         Join(matchNumber).Forget();
@@ -43,8 +44,9 @@ public sealed partial class Main
                 var player = await BuildPlayerSimulationModel(config, peerID, teamId);
                 if (number != matchNumber)
                     return;
-                var client = Adopt(new MatchClient(matchId, nickname, player, gameData, relayIp, port));
+                var client = Adopt(new MatchClient(matchId, nickname, player, gameData, relayIp, port, relayTicket));
                 client.EventMatchConcluded += OnEventMatchConcluded;
+                client.EventRefused += () => FailMatch(number, MatchFailedReason.MatchRefused, "the relay did not let it in");
             }
             catch (Exception failure)
             {
@@ -122,14 +124,17 @@ public sealed partial class Main
         return matchClient = client;
     }
 
-    void FailMatch(int number, string reason)
+    void FailMatch(int number, string reason) => FailMatch(
+        number, reason == MatchHostAcquirer.HostRelayNotFound ? MatchFailedReason.HostRelayNotFound : MatchFailedReason.Error,
+        reason);
+
+    void FailMatch(int number, MatchFailedReason failure, string reason)
     {
         if (number != matchNumber)
             return;
         Log.Error("OnMatchFound failed: " + reason);
         TearDownMatch();
-        var isRelayMissing = reason == MatchHostAcquirer.HostRelayNotFound;
-        matchmaker.TriggerMatchFailed(isRelayMissing ? MatchFailedReason.HostRelayNotFound : MatchFailedReason.Error).Forget();
+        matchmaker.TriggerMatchFailed(failure).Forget();
     }
 
     // Left alone, the client would go on trying, and could launch its match from the menu.

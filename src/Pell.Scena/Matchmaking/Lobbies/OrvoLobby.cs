@@ -27,6 +27,9 @@ public sealed class OrvoLobby(Api orvo, LobbyModel model, MatchMakingParameters 
     public string? PlayerID => Model.PlayerGlobalID;
     public RelayInfo? Relay => Model.RelayInfo;
 
+    /// <summary>What lets the seat's holder into the lobby's room, and into the squad's matches. Null from an older backend.</summary>
+    public string? RelayTicket => Model.RelayTicket;
+
     public static PendingOrvoLobby Find(Api orvo, MatchMakingParameters parameters, LobbyProgress? stateChanged) =>
         new(orvo, parameters, Mode.FIND, stateChanged);
 

@@ -54,7 +54,7 @@ public sealed class PendingLobby
             Canceller.Token.ThrowIfCancellationRequested();
             if (seat.Relay is not { Ip: { } host } relay)
                 throw new IOException($"Lobby {seat.ID} names no relay");
-            channel = new TLMultiGameInterface(host, relay.Port, seat.ID, seat.PlayerNumber);
+            channel = new TLMultiGameInterface(host, relay.Port, seat.ID, seat.PlayerNumber, seat.RelayTicket);
             await channel.Connect();
             Canceller.Token.ThrowIfCancellationRequested();
             return new Lobby(seat, channel);

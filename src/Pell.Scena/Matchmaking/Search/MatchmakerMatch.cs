@@ -5,9 +5,6 @@ namespace Pell.Scena;
 /// <summary>A squad host's search for the other side: another squad if quick play finds one, and otherwise bots.</summary>
 public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfile)
 {
-    public const string IdCharacters = "123456789";
-    public const int MatchIdLength = 6;
-
     const string SinglePlayerBucket = "S";
 
     // The relay address of a quick play that found nobody.
@@ -46,41 +43,28 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         }
     }
 
+    /// <summary>The match of a one-player quick play, which names the squad, so that its members are let in too.</summary>
     public async Task<MatchInfo2> StartBotTeamMatch(CancellationToken cancellation = default)
     {
-        var relay = await GetSinglePlayerRelay();
+        var alone = await PlayAlone(pnSquadLobby);
         cancellation.ThrowIfCancellationRequested();
-        if (relay is not { Ip: { } host })
+        if (alone is not { ID.Length: > 0, RelayInfo: { Ip: { } host } relay })
             throw new IOException(MatchHostAcquirer.HostRelayNotFound);
 
         return pnSquadLobby is null
-            ? new MatchInfo2(GenerateMatchId(), GetUserName(), host, relay.Port, peerId: 1, teamId: 0, config)
-            : Announce(pnSquadLobby, GenerateMatchId(), host, relay.Port, place: 1);
+            ? new MatchInfo2(alone.ID, GetUserName(), host, relay.Port, peerId: 1, teamId: 0, config, alone.RelayTicket)
+            : Announce(pnSquadLobby, alone.ID, host, relay.Port, place: 1, alone.RelayTicket);
     }
 
-    /// <summary>Null when the backend cannot be asked.</summary>
-    public async Task<RelayInfo?> GetSinglePlayerRelay()
-    {
-        try
-        {
-            return (await Play(SinglePlayerBucket, score: 0, maxPlayers: 1, faction: null)).RelayInfo;
-        }
-        catch (Exception failure)
-        {
-            squad.analyticsManager.NetworkingError(failure);
-            return null;
-        }
-    }
+    /// <summary>A relay for a match that is not the backend's. Null when the backend cannot be asked.</summary>
+    public async Task<RelayInfo?> GetSinglePlayerRelay() => (await PlayAlone(squadLobby: null))?.RelayInfo;
 
     /// <summary>Whether this player announced that match to its squad, as the squad's host.</summary>
     public bool Announced(string matchId) => matchId == announcedMatchId;
 
-    public MatchInfo2 TriggerMatchFound(QuickmatchFound info) =>
-        squad.QuickmatchFoundToMatchInfo2(info) with { username = GetUserName() };
-
-    /// <summary>Digits only, so it never collides with the backend's own ids, which are letters.</summary>
-    public static string GenerateMatchId() =>
-        string.Concat(Enumerable.Range(0, MatchIdLength).Select(_ => IdCharacters[PellRandom.Current.Range(0, IdCharacters.Length)]));
+    /// <param name="relayTicket">That of the answer to this player's own quick play, which found the match.</param>
+    public MatchInfo2 TriggerMatchFound(QuickmatchFound info, string? relayTicket) =>
+        squad.QuickmatchFoundToMatchInfo2(info) with { username = GetUserName(), relayTicket = relayTicket };
 
     public int GetSquadScore() => pnSquadLobby?.Players.MeanMatchScore() ?? 0;
 
@@ -107,10 +91,10 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         };
         LobbyModel found;
         using (cancellation.Register(() => Withdraw(bucket, faction).Forget()))
-            found = await Play(bucket, score, maxPlayers: 2, faction, rules);
+            found = await Play(bucket, score, maxPlayers: 2, faction, rules, lobby);
         cancellation.ThrowIfCancellationRequested();
         return found.RelayInfo is { Ip: { } host and not NoRelay } relay
-            ? Announce(lobby, found.ID, host, relay.Port, found.PlayerLocalID)
+            ? Announce(lobby, found.ID, host, relay.Port, found.PlayerLocalID, found.RelayTicket)
             : throw new IOException("Invalid ip");
     }
 
@@ -120,7 +104,7 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         return squad.IsEvent() ? bucket : $"{bucket}_v{PlayerProfile.GetMatchMakerVersion()}";
     }
 
-    MatchInfo2 Announce(PnLobby lobby, string matchId, string relayIp, int port, int place)
+    MatchInfo2 Announce(PnLobby lobby, string matchId, string relayIp, int port, int place, string? relayTicket)
     {
         var found = new QuickmatchFound
         {
@@ -132,17 +116,34 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         };
         lobby.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, found));
         announcedMatchId = matchId;
-        return TriggerMatchFound(found);
+        return TriggerMatchFound(found, relayTicket);
     }
 
-    Task<LobbyModel> Play(string bucket, int score, int maxPlayers, string? faction, Dictionary<string, string>? rules = null)
+    /// <summary>Null when the backend cannot be asked.</summary>
+    async Task<LobbyModel?> PlayAlone(PnLobby? squadLobby)
+    {
+        try
+        {
+            return await Play(SinglePlayerBucket, score: 0, maxPlayers: 1, faction: null, rules: null, squadLobby);
+        }
+        catch (Exception failure)
+        {
+            squad.analyticsManager.NetworkingError(failure);
+            return null;
+        }
+    }
+
+    /// <param name="squadLobby">The squad that comes along, named by its code and by the seat of this player, who leads it.</param>
+    Task<LobbyModel> Play(
+        string bucket, int score, int maxPlayers, string? faction, Dictionary<string, string>? rules, PnLobby? squadLobby)
     {
         var (player, version) = (squad.Player, PlayerProfile.GetMatchMakerVersion());
         Dictionary<string, string[]> filter = new() { [PnMatchMakingParameters.VersionParameter] = [version] };
         var userId = playerProfile.GetUserID();
+        var (code, seat) = (squadLobby?.ID, squadLobby?.Lobby.OrvoLobby.PlayerID);
         return player.OrvoAccount is { } account
-            ? account.Matchmaking_Quick.Play.Call(bucket, score, null, filter, maxPlayers, faction, rules)
-            : player.Orvo.Matchmaking_Quick.Play.Call(bucket, score, userId, null, filter, maxPlayers, faction, rules);
+            ? account.Matchmaking_Quick.Play.Call(bucket, score, null, filter, maxPlayers, faction, rules, code, seat)
+            : player.Orvo.Matchmaking_Quick.Play.Call(bucket, score, userId, null, filter, maxPlayers, faction, rules, code, seat);
     }
 
     Task<bool> Withdraw(string bucket, string? faction) => squad.Player.OrvoAccount is { } account

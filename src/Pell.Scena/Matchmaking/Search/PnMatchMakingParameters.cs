@@ -19,6 +19,7 @@ public sealed class PnMatchMakingParameters : MatchMakingParameters
     {
         ExpiresIn = TimeSpan.FromHours(1);
         ExpandSearchBuckets = Expand;
+        UserId = LobbySeats.UserIdOf(PlayerInfo.sessionUID);
         SetParameter(VersionParameter, PlayerProfile.GetMatchMakerVersion());
     }
 

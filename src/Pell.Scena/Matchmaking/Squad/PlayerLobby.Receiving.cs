@@ -15,7 +15,7 @@ public sealed partial class PlayerLobby
         PnLobby.Handle(PnLobby.Codes.quickmatchFound, OnQuickmatchFoundMessage);
         PnLobby.Handle<PlayerInfo>(PnLobby.Codes.changedPlayerLoadout, OnChangedPlayerLoadout);
         PnLobby.Handle(PnLobby.Codes.leaveSquad, OnLeaveSquad);
-        PnLobby.Handle<MatchmakerState>(PnLobby.Codes.hostUpdatedMatchmakerState, state => OnHostSearchingForGame?.Invoke(state));
+        PnLobby.Handle(PnLobby.Codes.hostUpdatedMatchmakerState, OnHostStateMessage);
     }
 
     /// <summary>The squad's leader, who alone starts the lobby and sends members back, out, or away for their version.</summary>
@@ -59,6 +59,15 @@ public sealed partial class PlayerLobby
             OnQuickmatchFound?.Invoke((QuickmatchFound)message.content);
         else
             Log.Warning($"Ignored a match from player {SenderOf(message)}, who does not lead the squad");
+    }
+
+    // Followers pass the leader's word on, but only the leader's own counts: the others' would move the squad on a stranger's say.
+    void OnHostStateMessage(PnMessage message)
+    {
+        if (IsFromHost(message))
+            OnHostSearchingForGame?.Invoke((MatchmakerState)message.content);
+        else
+            Log.Info($"Ignored the search state of player {SenderOf(message)}, who does not lead the squad");
     }
 
     void OnChangedPlayerStatus(PnMessage message)

@@ -45,10 +45,11 @@ public sealed partial class PlayerLobby
         [.. Players.Values.OrderBy(player => player.playerNumber != selfPlayerNumber).ThenBy(player => player.joinTimestamp)];
 
     /// <summary>
-    /// In a squad made by code, the senior private member; in one made by a search, the lobby's creator, whose peer id 1 the
-    /// relay gives to nobody else.
+    /// In a squad made by code, the senior private member, who keeps that seniority when it comes back; in one made by a search,
+    /// the lobby's creator: the first seat of the backend's record, or peer 1 with a backend that lists no seats.
     /// </summary>
-    public PlayerInfo? Host => (privateSquad ? Senior(player => player.privateMatch) : null) ?? GetPlayer(1);
+    public PlayerInfo? Host =>
+        (privateSquad ? Senior(player => player.privateMatch) : null) ?? GetPlayer(PnLobby.Seats.Leader ?? 1);
 
     public bool IsHost => Self is { } self && self == Host;
 

@@ -22,6 +22,7 @@ public sealed partial class PnLobby
         Func<int> getMatchScore, long joinTimestamp, string? overrideFaction)
     {
         Lobby = lobby;
+        Seats = new LobbySeats(lobby.OrvoLobby.Model);
         GameLobby = new GameLobby(this);
         var self = new PlayerInfo
         {
@@ -41,7 +42,7 @@ public sealed partial class PnLobby
         self.TakeLoadout(playerProfile, overrideFaction);
         self.FillMissingMaps();
         PlayerLobby = new PlayerLobby(this, self, getMatchScore, PnMatchMakingParameters.CreatedPrivate(lobby.OrvoLobby.Model));
-        lobby.TlGI.PeerDisconnectedEvent += PlayerLobby.OnDisconnected;
+        lobby.TlGI.PeerDisconnectedEvent += OnPeerLeft;
 
         Handle(Codes.start, OnStartMessage);
         Handle<LobbyInfo>(Codes.lobbyInfo, GameLobby.OnLobbyInfo);
@@ -67,6 +68,12 @@ public sealed partial class PnLobby
     /// <summary>The squad code.</summary>
     public string ID => Lobby.OrvoLobby.ID;
 
+    /// <summary>The backend's word on who holds which number.</summary>
+    public LobbySeats Seats { get; }
+
+    /// <summary>The relay let this player's connection go without ever letting it into the squad's room.</summary>
+    public bool WasRefused => Lobby.TlGI.WasRefused;
+
     public string? Bucket => Lobby.OrvoLobby.MatchmakingParameters.Bucket;
     public Task WaitForJoined => GameLobby.WaitForJoined;
     public Task WaitForStarted => GameLobby.WaitForStarted;
@@ -85,6 +92,7 @@ public sealed partial class PnLobby
         isPumping = true;
         try
         {
+            ReleaseHeld();
             foreach (var message in Lobby.TlGI.Update(deltaSeconds))
             {
                 if (message.Code == PN_MESSAGE_CODE)
@@ -173,16 +181,28 @@ public sealed partial class PnLobby
             return;
         }
 
-        // A member speaks only for itself: its record goes under the peer id that the relay gives it, whatever the record says.
+        if (message.content is PlayerInfo && sender is null)
+        {
+            Log.Warning($"Dropped squad message {message.code}: the relay did not name its sender");
+            return;
+        }
+
+        InTurn(() => Dispatch(message), asksAbout: sender);
+    }
+
+    void Dispatch(PnMessage message)
+    {
+        // A member speaks only for itself: its record goes under the peer id that the relay gives it, whatever the record says,
+        // and must be that of the member whom the backend seated there.
         if (message.content is PlayerInfo record)
         {
-            if (sender is not { } peer)
+            record.playerNumber = message.sender!.Value;
+            if (!Seats.Admit(record.playerNumber, record.uid))
             {
-                Log.Warning($"Dropped squad message {message.code}: the relay did not name its sender");
+                if (misfits.Add(record.playerNumber))
+                    Log.Warning($"Ignored a record from player {record.playerNumber}, whose seat the squad's lobby gives to another");
                 return;
             }
-
-            record.playerNumber = peer;
         }
 
         foreach (var handler in MessageActions.GetValueOrDefault((Codes)message.code) ?? [])

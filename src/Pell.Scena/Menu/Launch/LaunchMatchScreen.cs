@@ -125,9 +125,10 @@ public sealed partial class LaunchMatchScreen : UiViewBase
 
     void Matchmaker_StateChanged(MatchmakerState state) => stateTimer = 0;
 
+    // The first failure is the cause. What follows from it, such as the end of the search, would hide it.
     void Matchmaker_MatchFailed(MatchFailedReason reason)
     {
-        if (!IsRevealed)
+        if (!IsRevealed || errorMessageDisplayCountdown > 0)
             return;
         errorMessage.Text = Loc.Format("LaunchMatch.Failed", Loc.Format("LaunchMatch.Failed." + reason));
         errorMessageDisplayCountdown = FailureSeconds;

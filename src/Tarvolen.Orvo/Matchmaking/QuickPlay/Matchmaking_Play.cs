@@ -1,12 +1,18 @@
 namespace Tarvolen.Orvo.Endpoints;
 
-/// <summary>Asks for an opponent, or with one player for a relay, as a guest.</summary>
+/// <summary>
+/// Asks for an opponent, or with one player for a match alone, as a guest. A squad's leader names its squad and its own seat
+/// in it, so that the other members are let into the match.
+/// </summary>
 public sealed class Matchmaking_Play(Connection connection, Authority authority, ApiOptions options)
     : Endpoint<LobbyModel>(connection, authority, options)
 {
     public Task<LobbyModel> Call(
         string bucket, int score, string playerID, IEnumerable<string>? restrictions =
             null, Dictionary<string, string[]>? filter = null,
-        int maxPlayers = -1, string? faction = null, Dictionary<string, string>? match = null) =>
-        Send(QuickPlayRequest.PlayPath, new QuickPlayRequest(bucket, score, playerID, restrictions, filter, maxPlayers, faction, match));
+        int maxPlayers = -1, string? faction = null, Dictionary<string, string>? match = null, string? squad = null,
+        string? seat = null) =>
+        Send(
+            QuickPlayRequest.PlayPath,
+            new QuickPlayRequest(bucket, score, playerID, restrictions, filter, maxPlayers, faction, match, squad, seat));
 }
