@@ -22,6 +22,7 @@ public sealed record BackendSettings(
     int MaxJoinedSeats,
     int MaxHeldRequests,
     int MaxQuickPlaysPerBucket,
+    int MaxOfferedSeats,
     int LobbyCodeMisses,
     double LobbyCodeMissMinutes,
     int MaxFiles,
