@@ -109,8 +109,8 @@ sealed class QuickPlay(
             ? null
             : new FormedMatch([opponent.Ticket.Address, ticket.Address], ticket.Bucket, [opponent.Ticket.Rules, ticket.Rules]));
         keepHostSeat(id);
-        // Two callers at one address keep only each other waiting.
-        if (opponent.Ticket.Address != ticket.Address)
+        // Two callers at one address, or two kept apart, keep only each other waiting.
+        if (opponent.Ticket.Address != ticket.Address && !apart)
             noShows.Expect(id, opponent.Ticket.Address, ticket.Address);
         Finish(opponent, Match(id, players: 2, number: 1));
         return Match(id, players: 2, number: 2);
