@@ -164,14 +164,22 @@ sealed partial class LobbyDirectory : IDisposable
             return SeatOf(id, seatId) is { } member ? PurgeAbsent(member.Lobby) : [];
     }
 
-    /// <summary>The id of the fullest suitable lobby, where a seat is then kept for a moment; null when there is none.</summary>
+    /// <summary>
+    /// The id of the fullest suitable lobby, where a seat is then kept for a moment; null when there is none, or when the
+    /// caller's address keeps as many seats as it may.
+    /// </summary>
     public string? Offer(LobbySearch search)
     {
         lock (gate)
         {
+            // Otherwise a loop of finds from one address would keep every free seat, and others' finds would wait for nothing.
+            var now = clock.Uptime();
+            var offered = lobbies.Values.SelectMany(lobby => lobby.Offers).Where(offer => offer.Until > now);
+            if (CallerAddress.Load(offered.Select(offer => offer.Address), search.Address) >= limits.MaxOfferedSeats)
+                return null;
+
             // A lobby with nobody in its room belongs to a game that crashed, and would strand whoever joined it.
             // Nor is one whose numbers are all taken, by seats or by members still in its room, worth a newcomer's while.
-            var now = clock.Uptime();
             var best = lobbies.Values
                 .Where(lobby => search.Accepts(lobby) && lobby.TakenOrOffered(now) < lobby.MaxPlayers && HasRoomFor(lobby))
                 .MaxBy(lobby => lobby.TakenOrOffered(now));

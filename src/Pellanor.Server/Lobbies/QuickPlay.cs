@@ -28,6 +28,7 @@ sealed class QuickPlay(
 {
     readonly Lock gate = new();
     readonly List<Waiter> waiters = [];
+    readonly NoShows noShows = new(limits, clock);
 
     public int HeldCount
     {
@@ -69,9 +70,14 @@ sealed class QuickPlay(
             return await waiter.Outcome.Task;
     }
 
-    /// <summary>A player of a match that quick play paired has come into its room for the caller at that place, 1 or 2.</summary>
+    /// <summary>
+    /// A connection has come into the room of a match that quick play paired, for the caller at that place (1 or 2) or for a
+    /// member of its squad.
+    /// </summary>
     public void CameInto(string matchId, int place)
     {
+        lock (gate)
+            noShows.CameInto(matchId, place);
     }
 
     /// <summary>Ends the caller's waiting requests in a bucket. False when there were none.</summary>
@@ -90,8 +96,11 @@ sealed class QuickPlay(
 
     LobbyView? PairWithWaiting(QuickPlayTicket ticket)
     {
+        // Addresses whose players did not come into their matches meet only each other.
+        var apart = noShows.KeepsApart(ticket.Address);
         var opponent = waiters
             .Where(waiter => !waiter.Abandoned.IsCancellationRequested && waiter.Ticket.CanMeet(ticket))
+            .Where(waiter => noShows.KeepsApart(waiter.Ticket.Address) == apart)
             .MinBy(waiter => Math.Abs((long)waiter.Ticket.Score - ticket.Score));
         if (opponent == null)
             return null;
@@ -100,6 +109,9 @@ sealed class QuickPlay(
             ? null
             : new FormedMatch([opponent.Ticket.Address, ticket.Address], ticket.Bucket, [opponent.Ticket.Rules, ticket.Rules]));
         keepHostSeat(id);
+        // Two callers at one address, or two kept apart, keep only each other waiting.
+        if (opponent.Ticket.Address != ticket.Address && !apart)
+            noShows.Expect(id, opponent.Ticket.Address, ticket.Address);
         Finish(opponent, Match(id, players: 2, number: 1));
         return Match(id, players: 2, number: 2);
     }

@@ -99,6 +99,24 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_finds_of_one_address_keep_eight_seats_at_once_and_others_are_offered_the_rest()
+    {
+        // Five lobbies of four with their creators in the room: fifteen seats.
+        var ids = Enumerable.Range(0, 5).Select(_ => Occupied("Pub")).ToList();
+        var looped = Enumerable.Range(0, 20).Select(_ => lobbies.Offer(Search("looper"))).ToList();
+        Assert.Equal(8, looped.Count(id => id != null));
+        Assert.All(Enumerable.Range(0, 6), player => Assert.Contains(lobbies.Offer(Search($"player {player}")), ids));
+        Assert.Null(lobbies.Offer(Search("looper")));
+
+        // A seat that the address joins, or one that lapses, is one more that it may be offered.
+        lobbies.Join(looped[0]!, "looper", null);
+        Advance(2.95);
+        Assert.Equal([true, false], Enumerable.Range(0, 2).Select(_ => lobbies.Offer(Search("looper")) != null));
+        Advance(0.05);
+        Assert.Equal(7, Enumerable.Range(0, 20).Count(_ => lobbies.Offer(Search("looper")) != null));
+    }
+
+    [Fact]
     public void Players_who_search_together_end_in_one_lobby()
     {
         var finds = "abcd".Select(caller => Find($"{caller}")).ToArray();

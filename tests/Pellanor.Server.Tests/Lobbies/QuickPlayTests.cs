@@ -99,6 +99,36 @@ public sealed class QuickPlayTests
     }
 
     [Fact]
+    public async Task Addresses_whose_players_never_came_meet_only_each_other_and_honest_players_meet_each_other()
+    {
+        // As shipped: past two no-shows in five minutes. Each stranger waits first, and the honest player that it meets comes.
+        foreach (var stranger in new[] { "stranger", "other" })
+        {
+            for (var match = 0; match < 3; match++)
+            {
+                var waiting = Play(Ticket($"{stranger} {match}", null) with { Address = stranger });
+                var victim = await Play(Ticket($"victim {match}", "Zurid") with { Address = $"victim {stranger} {match}" });
+                Assert.Equal(victim!.Id, (await waiting)!.Id);
+                quickPlay.CameInto(victim.Id, victim.Seat!.Number);
+            }
+        }
+        clock.Advance(NoShows.ArrivalTime);
+
+        Task<LobbyView?>[] plays =
+        [
+            Play(Ticket("stranger", null) with { Address = "stranger" }),
+            Play(Ticket("a", "Zurid") with { Address = "a" }),
+            Play(Ticket("b", "Riziv") with { Address = "b" }),
+            Play(Ticket("other", null) with { Address = "other" }),
+        ];
+        clock.Advance(Hold);
+        var matches = (await Task.WhenAll(plays)).Select(match => match?.Id).ToArray();
+        Assert.All(matches, Assert.NotNull);
+        Assert.Equal((matches[1], matches[0]), (matches[2], matches[3]));
+        Assert.NotEqual(matches[0], matches[1]);
+    }
+
+    [Fact]
     public async Task A_shared_backend_sends_two_guests_to_one_room_of_its_public_relay()
     {
         using var backend = new TestBackend(shared: true, configure: options => options with { PublicHost = "relay.test" });
