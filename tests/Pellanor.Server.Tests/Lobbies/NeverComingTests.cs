@@ -1,29 +1,32 @@
 using System.Net;
-using System.Text;
 using System.Text.Json.Nodes;
+using Pell.Runtime;
 using Pell.Testing;
+using Pellanor.Server.Lobbies;
 using Pellanor.Server.Tests.Relay;
 
 namespace Pellanor.Server.Tests;
 
 /// <summary>
-/// Strangers whose quick plays never come into the matches that they are paired into, against the server as it is served, in
-/// real time.
+/// Quick plays whose players never come into the matches that they are paired into: strangers', against the server as it
+/// is served and in real time, and one place's of a match whose other place comes, on the test rig's clock.
 /// </summary>
 public sealed class NeverComingTests : IDisposable
 {
     const string QuickPlayBucket = "FourVsFour_v1.0.0";
 
+    static readonly TimeSpan Hold = TimeSpan.FromSeconds(BackendSettings.From(AppSettings.Shipped).SharedQuickPlayHoldSeconds);
+
     readonly TempFolder folder = new();
     readonly List<IDisposable> owned = [];
-    readonly ServerProcess server;
+    ServerProcess? server;
 
-    public NeverComingTests() => server = ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
+    ServerProcess Server => server ??= ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
 
     public void Dispose()
     {
         owned.ForEach(thing => thing.Dispose());
-        server.Dispose();
+        server?.Dispose();
         folder.Dispose();
     }
 
@@ -34,46 +37,132 @@ public sealed class NeverComingTests : IDisposable
         // faction, they fit every search.
         const int Waiting = 8;
         using var stop = new CancellationTokenSource();
-        var strangers = Enumerable.Range(10, 8).Select(last => Own(new RawClient(server.Url, At(last)))).ToList();
+        var strangers = Enumerable.Range(10, 8).Select(last => Client(Server.Url, At(last))).ToList();
         var looping = strangers
             .SelectMany(stranger => Enumerable.Range(0, Waiting).Select(loop => NeverComing(stranger, $"{loop}", stop.Token)))
             .ToList();
         await Task.Delay(TimeSpan.FromSeconds(30));
 
-        // The same two players, one match after another, each of whom comes into its match.
+        // The same two players, one match after another, each of whom comes into its match with its ticket. The matches are
+        // far enough apart that the first ones' time to come has run out well before the last: had their coming not counted,
+        // the players would be kept apart with the strangers by then.
         (RawClient Client, string Faction)[] players =
-            [(Own(new RawClient(server.Url, At(2))), "Zurid"), (Own(new RawClient(server.Url, At(3))), "Riziv")];
+            [(Client(Server.Url, At(2)), "Zurid"), (Client(Server.Url, At(3)), "Riziv")];
+        var given = new List<string>();
         var met = 0;
         for (var pair = 0; pair < 10; pair++)
         {
+            if (pair > 0)
+                await Task.Delay(TimeSpan.FromSeconds(5));
             var matches = await Task.WhenAll(players.Select(player => player.Client.Call(
                 "/matchmaking/play",
                 new { bucket = QuickPlayBucket, identifier = player.Faction, maxPlayers = 2, faction = player.Faction })));
-            met += (string?)matches[0]["matchID"] == (string?)matches[1]["matchID"] ? 1 : 0;
+            met += Room(matches[0]) is { Length: > 0 } id && id == Room(matches[1]) ? 1 : 0;
             for (var player = 0; player < players.Length; player++)
-                Assert.True(ComesInto(matches[player], At(2 + player)).IsOpen());
+            {
+                var match = matches[player];
+                if (Room(match) == "")
+                    continue;
+                Assert.True(Comes(Server.RelayPort, At(2 + player), LeaderNumber(match), match, match).IsOpen());
+                given.Add(Room(match));
+            }
         }
 
         await stop.CancelAsync();
-        var paired = (await Task.WhenAll(looping)).Sum();
+        var strangersMatches = (await Task.WhenAll(looping)).SelectMany(matches => matches).ToHashSet();
         Assert.InRange(met, 9, 10);
-        Assert.NotEqual(0, paired);
+        Assert.NotEmpty(strangersMatches);
+        // The strangers are kept apart from their first no-shows on, so a player who meets one is kept apart too.
+        Assert.DoesNotContain(given, strangersMatches.Contains);
     }
 
-    /// <summary>Gives how many of the quick plays were paired.</summary>
-    static async Task<int> NeverComing(RawClient stranger, string loop, CancellationToken stop)
+    /// <param name="comer">Who comes for the place: its caller with its answer's ticket, or its squad's member with its seat's.</param>
+    [Theory]
+    [InlineData(1, "caller")]
+    [InlineData(2, "caller")]
+    [InlineData(1, "member")]
+    [InlineData(2, "member")]
+    public async Task Whoever_comes_for_a_place_with_its_ticket_keeps_its_caller_in_and_the_other_place_is_a_no_show(
+        int place, string comer)
     {
-        var paired = 0;
+        using var backend = new TestBackend(shared: true);
+        // The callers of places 1 and 2, each leading a squad with a member, three times: past the two no-shows allowed.
+        IPAddress[] callers = [At(2), At(3)];
+        IPAddress[] members = [At(4), At(5)];
+        for (var match = 0; match < 3; match++)
+        {
+            var squads = new List<(JsonNode Leader, JsonNode Member)>();
+            for (var side = 0; side < 2; side++)
+            {
+                var created = await Client(backend.Url, callers[side])
+                    .Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 });
+                var joined = await Client(backend.Url, members[side])
+                    .Call("/matchmaking/join", new { matchID = (string)created["matchID"]!, maxPlayers = 4 });
+                squads.Add((created, joined));
+            }
+            var answers = await Task.WhenAll(OneAfterTheOther(backend, [.. callers.Select((caller, side) => (caller, (object)new
+            {
+                bucket = QuickPlayBucket,
+                maxPlayers = 2,
+                squad = (string)squads[side].Leader["matchID"]!,
+                seat = (string)squads[side].Leader["playerGlobalID"]!,
+            }))]));
+            Assert.Equal([1, 2], answers.Select(answer => (int)answer["playerLocalID"]!));
+
+            // The squad's leader under its place's number, as its game takes it, or its member under the next.
+            var (answer, squad) = (answers[place - 1], squads[place - 1]);
+            var peer = comer == "caller"
+                ? Comes(backend.Server.Relay.Port, callers[place - 1], LeaderNumber(answer), answer, answer)
+                : Comes(backend.Server.Relay.Port, members[place - 1], LeaderNumber(answer) + 1, answer, squad.Member);
+            Assert.True(peer.IsOpen());
+            backend.Clock.Advance(NoShows.ArrivalTime);
+        }
+
+        // The caller that nobody came for waits first, then the one that somebody came for, then a newcomer.
+        var alone = new { bucket = QuickPlayBucket, maxPlayers = 2 };
+        var probes = OneAfterTheOther(backend, (callers[2 - place], alone), (callers[place - 1], alone), (At(6), alone));
+        backend.Clock.Advance(Hold);
+        var (absent, came, newcomer) = (Room(await probes[0]), Room(await probes[1]), Room(await probes[2]));
+        Assert.NotEqual("", came);
+        Assert.Equal(("", came), (absent, newcomer));
+    }
+
+    /// <summary>Gives the matches that the quick plays were paired into.</summary>
+    static async Task<List<string>> NeverComing(RawClient stranger, string loop, CancellationToken stop)
+    {
+        List<string> paired = [];
         for (var play = 0; !stop.IsCancellationRequested; play++)
         {
             var match = await stranger.Call(
                 "/matchmaking/play", new { bucket = QuickPlayBucket, identifier = $"{loop} {play}", maxPlayers = 2 });
-            paired += (string?)match["matchID"] is { Length: > 0 } ? 1 : 0;
+            if (Room(match) is { Length: > 0 } id)
+                paired.Add(id);
         }
         return paired;
     }
 
     static IPAddress At(int last) => IPAddress.Parse($"127.0.0.{last}");
+
+    static string Room(JsonNode answer) => (string)answer["matchID"]!;
+
+    // As a game numbers a squad of four at its place.
+    static int LeaderNumber(JsonNode answer) => 8 + 1 + (4 * ((int)answer["playerLocalID"]! - 1));
+
+    /// <summary>Quick plays from those addresses, each sent once the ones before it wait or were paired.</summary>
+    List<Task<JsonNode>> OneAfterTheOther(TestBackend backend, params (IPAddress From, object Play)[] plays)
+    {
+        List<Task<JsonNode>> calls = [];
+        foreach (var (from, play) in plays)
+        {
+            var held = backend.Server.HeldRequests;
+            var call = Client(backend.Url, from).Call("/matchmaking/play", play);
+            calls.Add(call);
+            Assert.True(SpinWait.SpinUntil(() => call.IsCompleted || backend.Server.HeldRequests > held, 30_000));
+        }
+        return calls;
+    }
+
+    RawClient Client(string url, IPAddress from) => Own(new RawClient(url, from));
 
     T Own<T>(T thing)
         where T : IDisposable
@@ -82,18 +171,11 @@ public sealed class NeverComingTests : IDisposable
         return thing;
     }
 
-    /// <summary>A player's connection to its match's room, as the leader of a squad of four at its place.</summary>
-    RawPeer ComesInto(JsonNode match, IPAddress from)
+    /// <summary>A connection to the room of a quick play's match, under that number with that answer's ticket.</summary>
+    RawPeer Comes(int relayPort, IPAddress from, int number, JsonNode match, JsonNode ticketOf)
     {
-        var peer = Own(new RawPeer(server.RelayPort, from: from));
-        var join = RawPeer.JoinRequest(8 + 1 + (4 * ((int)match["playerLocalID"]! - 1)), (string)match["matchID"]!);
-        if ((string?)match["relayTicket"] is { } ticket)
-        {
-            var bytes = Encoding.UTF8.GetBytes(ticket);
-            peer.Send(join, $"TKT:{RawPeer.Id(bytes.Length)}{Convert.ToHexString(bytes)}");
-        }
-        else
-            peer.Send(join);
+        var peer = Own(new RawPeer(relayPort, from: from));
+        peer.Send(RawPeer.JoinRequest(number, Room(match)), RawPeer.Ticket((string)ticketOf["relayTicket"]!));
         return peer;
     }
 }
