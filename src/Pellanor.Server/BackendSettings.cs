@@ -42,6 +42,8 @@ public sealed record BackendSettings(
     long MaxStoredBytes,
     int SearchesPerCaller,
     double SearchMinutes,
+    long SearchBytesPerCaller,
+    long SearchBytes,
     long AnalyticsFileBytes,
     string[] DisabledEvents)
 {
