@@ -40,6 +40,7 @@ public sealed record BackendSettings(
     long WriteBytesPerCaller,
     long MaxStoredBytesPerCaller,
     long MaxStoredBytes,
+    long RequestBytesPerCaller,
     int SearchesPerCaller,
     double SearchMinutes,
     long SearchBytesPerCaller,
