@@ -27,9 +27,10 @@ sealed class BackendBenchmark : Benchmark
     {
         using var folder = new TempFolder();
         var starting = Stopwatch.StartNew();
-        // What the server can take, not what one account or address may write: their limits are lifted.
+        // What the server can take, not what one account or address may send or write: their limits are lifted.
         var settings = AppSettings.Shipped
-            .With("backend", "writeBytesPerAccount", Unlimited).With("backend", "writeBytesPerCaller", Unlimited);
+            .With("backend", "writeBytesPerAccount", Unlimited).With("backend", "writeBytesPerCaller", Unlimited)
+            .With("backend", "requestBytesPerCaller", Unlimited);
         await using var backend = await Backend.StartAsync(
             new BackendOptions(folder.Path, TimeProvider.System, new LogWriter(TimeProvider.System)) { Settings = settings });
         using var client = new RawClient(backend.Url);

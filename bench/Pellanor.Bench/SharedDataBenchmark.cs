@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using System.Text;
 using Pell.Testing;
+using static Pellanor.Bench.ServedCallers;
 
 namespace Pellanor.Bench;
 
@@ -10,11 +10,8 @@ namespace Pellanor.Bench;
 /// saves files of 2 MB over eight connections, against the server as it is served, over loopback. Everyone calls from an
 /// address of their own, as on a real server.
 /// </summary>
-sealed class SharedDataBenchmark : Benchmark
+sealed class SharedDataBenchmark : ServedBenchmark
 {
-    const int SaveBytes = 6 << 10;
-    // Random bytes whose base64 text, of 1.8 MB, fits a request of 2 MB.
-    const int BigSaveBytes = 1_350_000;
     const int BigSaveLoops = 8;
     const string Index = "maps";
 
@@ -31,51 +28,43 @@ sealed class SharedDataBenchmark : Benchmark
         "marsh", "cliff", "shore", "creek", "grove", "camp", "ruin", "farm", "mill", "pass", "ford", "dune", "peak",
     ];
 
-    readonly LoopbackAddresses addresses = new();
-    readonly List<RawClient> clients = [];
-
-    public override void Run(Report report)
+    protected override async Task Measure(Report report, ServerProcess server)
     {
-        try
-        {
-            Task.Run(() => Measure(report)).GetAwaiter().GetResult();
-        }
-        finally
-        {
-            clients.ForEach(client => client.Dispose());
-        }
-    }
-
-    async Task Measure(Report report)
-    {
-        using var folder = new TempFolder();
-        using var server = await ServerProcess.Start(folder.Path);
-
         var (authors, perAuthor) = (Size(50, 2), Size(100, 5));
         var making = Stopwatch.StartNew();
-        await Task.WhenAll(Enumerable.Range(0, authors).Select(author => MakeDocuments(server.Url, author, perAuthor)));
+        await MakeDocuments(server, Index, authors, perAuthor, author =>
+        {
+            var random = new Random(Seed * 1000 + author);
+            return document =>
+                new { title = document % 20 == 0 ? $"{Rare} {document}" : $"{Pick(random)} {document}", text = Text(random) };
+        });
         report.Note(
             $"Time to make {authors * perAuthor:#,0} documents of 16 KB, {authors} accounts at once", making.Elapsed.TotalSeconds, "s");
 
+        // Each search from an address of its own, whose budget is whole. One that would read more than a search may is refused
+        // as too broad, once it has read that much.
         foreach (var query in new[] { Rare, Everywhere, "ri" })
         {
-            var guest = Client(server.Url);
-            var times = new List<double>();
+            var (times, answered) = (new List<double>(), 0);
             for (var search = 0; search < Size(20, 2); search++)
-                times.Add(await Timed(() => guest.Call("/utility/es/search", new { index = Index, query, limit = 20 })));
+            {
+                var guest = Callers.Next(server.Url);
+                var outcome = "";
+                var body = guest.Envelope(new { index = Index, query, limit = 20 });
+                times.Add(await Timed(async () => outcome = await guest.RefusalOfBody("/utility/es/search", body)));
+                answered += outcome == "status 200" ? 1 : 0;
+            }
             report.Note($"A search of them for \"{query}\", alone, median", Median(times), "ms");
+            report.Note("Of those, answered", answered);
         }
 
-        var player = Client(server.Url);
-        var id = (string)(await player.SignUp("Player"))["tlapiID"]!;
-        await player.Call("/leaderboard/set", new { leaderboardID = "weekly", score = 10 });
-        await player.Save(RandomSave(SaveBytes));
+        var (player, id) = await Callers.NewPlayer(server.Url);
         var rounds = Size(100, 5);
         var alone = await PlayOn(player, id, rounds);
 
         using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        var searcher = Client(server.Url);
-        var saver = Client(server.Url);
+        var searcher = Callers.Next(server.Url);
+        var saver = Callers.Next(server.Url);
         await saver.SignUp("Saver");
         var searching = Loop(stop.Token, Searches(searcher));
         var saving = Enumerable.Range(0, BigSaveLoops).Select(loop => Loop(stop.Token, BigSaves(saver, loop))).ToList();
@@ -98,38 +87,6 @@ sealed class SharedDataBenchmark : Benchmark
         report.Note("The guest's searches refused", searched.Refused);
         report.Note("Saves of 2 MB stored", saved.Sum(loop => loop.Answered));
         report.Note("Saves of 2 MB refused", saved.Sum(loop => loop.Refused));
-    }
-
-    async Task MakeDocuments(string url, int author, int count)
-    {
-        var client = Client(url);
-        await client.SignUp($"Author{author}");
-        var random = new Random(Seed * 1000 + author);
-        for (var document = 0; document < count; document++)
-        {
-            var title = document % 20 == 0 ? $"{Rare} {document}" : $"{Pick(random)} {document}";
-            await client.Call("/utility/es/create", new { index = Index, payload = new { title, text = Text(random) } });
-        }
-    }
-
-    /// <summary>
-    /// The player's requests in turns, each timed: the account, the save, a leaderboard, a new save of 6 KB and a wallet. Gives
-    /// the times of each kind.
-    /// </summary>
-    static async Task<Dictionary<string, List<double>>> PlayOn(RawClient player, string id, int rounds)
-    {
-        var (reads, saves, wallets) = (new List<double>(), new List<double>(), new List<double>());
-        for (var round = 0; round < rounds; round++)
-        {
-            reads.Add(await Timed(() => player.Call("/user/current", new { })));
-            reads.Add(await Timed(() => player.Load()));
-            reads.Add(await Timed(() => player.Call("/leaderboard/top", new { leaderboardID = "weekly", limit = 10 })));
-            var save = RandomSave(SaveBytes);
-            saves.Add(await Timed(() => player.Save(save)));
-            var cash = new { main = new { cash = round } };
-            wallets.Add(await Timed(() => player.Call("/bank/set", new { accountHolder = id, wallets = cash })));
-        }
-        return new() { ["The player's reads"] = reads, ["The player's saves"] = saves, ["The player's wallet sets"] = wallets };
     }
 
     /// <summary>One search after another, of the kinds that cost the server most and least.</summary>
@@ -165,21 +122,6 @@ sealed class SharedDataBenchmark : Benchmark
         return (answered, refused);
     }
 
-    RawClient Client(string url)
-    {
-        var client = new RawClient(url, addresses.Next());
-        lock (clients)
-            clients.Add(client);
-        return client;
-    }
-
-    static async Task<double> Timed(Func<Task> call)
-    {
-        var start = Stopwatch.GetTimestamp();
-        await call();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
     static string Text(Random random)
     {
         var text = new StringBuilder(DocumentChars + 16).Append(Everywhere);
@@ -189,15 +131,4 @@ sealed class SharedDataBenchmark : Benchmark
     }
 
     static string Pick(Random random) => Words[random.Next(Words.Length)];
-
-    /// <summary>Base64 text of that many random bytes, as a game's save is.</summary>
-    static string RandomSave(int bytes) => Convert.ToBase64String(RandomNumberGenerator.GetBytes(bytes));
-
-    static double Median(List<double> times) => Percentile(times, 50);
-
-    static double Percentile(List<double> times, double percent)
-    {
-        var sorted = times.Order().ToList();
-        return sorted[Math.Max(0, (int)Math.Ceiling(sorted.Count * percent / 100) - 1)];
-    }
 }

@@ -80,7 +80,9 @@ public sealed class Backend : IAsyncDisposable
         var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database, options.Clock);
         web = new WebServer(options.Urls, TrustedProxies(), limits, options.Clock, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
-        new SignedEndpoint(Operations(database), options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
+        var sent = new SentBytes(limits, options.Clock);
+        new SignedEndpoint(Operations(database), sent, options.Settings.Product, database, options.Log, web.Stopping)
+            .Map(web.Routes);
 
         if (loadingHosts != null)
         {

@@ -44,8 +44,11 @@ public sealed record BackendSettings(
     long WriteBytesPerCaller,
     long MaxStoredBytesPerCaller,
     long MaxStoredBytes,
+    long RequestBytesPerCaller,
     int SearchesPerCaller,
     double SearchMinutes,
+    long SearchBytesPerCaller,
+    long SearchBytes,
     long AnalyticsFileBytes,
     string[] DisabledEvents)
 {

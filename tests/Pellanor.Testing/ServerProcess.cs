@@ -16,6 +16,16 @@ public sealed class ServerProcess : IDisposable
 
     public int RelayPort { get; private set; }
 
+    /// <summary>What the server has used of the processors since it started, all its threads together.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>Its log, as far as it has been written.</summary>
     public string[] LogLines() => File.ReadAllLines(Path.Combine(dataFolder, "backend", "logs", "server.log"));
 

@@ -12,14 +12,21 @@ sealed class DocumentOperations(Database database, StoredWrites writes, BackendS
     const int MaxDataLength = 256 << 10;
     const int MaxChanges = 64;
 
-    // A search may read many documents, so each caller has a budget of them.
-    readonly Throttle searches = new(limits.SearchesPerCaller, TimeSpan.FromMinutes(limits.SearchMinutes), clock);
+    // A search may read many documents, so each caller has a budget of the work that its searches do. A search takes the most
+    // that it may cost before it starts, so that searches at once cannot pass the budget together, and gives back what it
+    // did not use but for its least cost, which bounds how many cheap ones a caller makes.
+    readonly ByteRate searchWork = new(clock, TimeSpan.FromMinutes(limits.SearchMinutes));
+    readonly long leastSearch = limits.SearchBytesPerCaller / limits.SearchesPerCaller;
+
+    // Searches hold two of the processors at most, whoever sends them, and callers take them in turns as log-ins do. A caller
+    // may have as many at work or waiting as its budget lets it begin, eight of the broadest.
+    readonly CallerTurns searching = new(places: 2, perCaller: 8);
 
     public void AddTo(OperationTable table)
     {
         table.ForAccounts("/utility/es/create", Create);
         table.ForAccounts("/utility/es/update", Update);
-        table.ForAnyone("/utility/es/search", Search);
+        table.Waiting("/utility/es/search", Search);
     }
 
     object Create(ApiCall call)
@@ -56,12 +63,28 @@ sealed class DocumentOperations(Database database, StoredWrites writes, BackendS
         return new { success = true };
     }));
 
-    object Search(ApiCall call)
+    async Task<object> Search(ApiCall call)
     {
         var (index, query, page) = (call.Data.Text("index"), call.Data.OptionalText("query") ?? "", call.Data.Page());
-        searches.Take(call.Address);
-        var (found, total) = database.Read(sql => sql.SearchDocuments(index, query, page));
-        return new { total, next = page.Offset + found.Count, found = found.Count, results = found.ConvertAll(Describe) };
+        var budget = (call.Address, limits.SearchBytesPerCaller);
+        var most = Math.Max(leastSearch, limits.SearchBytes);
+        if (!searchWork.TryTake(most, budget))
+            throw new Refusal(Refusal.TooManyAttempts, "this address has searched too much in the last minute");
+        var meter = new WorkMeter(limits.SearchBytes);
+        try
+        {
+            var (found, total) = await call.Hold(abandoned => searching.Run(
+                call.Address, () => database.Read(sql => sql.SearchDocuments(index, query, page, meter)), abandoned));
+            return new { total, next = page.Offset + found.Count, found = found.Count, results = found.ConvertAll(Describe) };
+        }
+        catch (WorkMeter.Spent)
+        {
+            throw Refusal.Invalid("query", "is too broad: finding all that hold it would read more than a search may");
+        }
+        finally
+        {
+            searchWork.GiveBack(most - Math.Clamp(meter.Used, leastSearch, most), budget);
+        }
     }
 
     static JObject Describe(Document document)

@@ -7,14 +7,28 @@ namespace Pellanor.Server.Common;
 static class HttpExtensions
 {
     /// <summary>The whole body, or null when it is longer than <paramref name="maxBytes"/>.</summary>
-    public static async Task<byte[]?> ReadBody(this HttpRequest request, int maxBytes)
+    /// <param name="count">
+    /// Given the bytes before they are read: the stated length at once, or, for a body that states none, each part as it comes. It
+    /// may throw to refuse them, and then nothing more is read.
+    /// </param>
+    public static async Task<byte[]?> ReadBody(this HttpRequest request, int maxBytes, Action<long>? count = null)
     {
-        if (request.ContentLength > maxBytes)
-            return null;
+        if (request.ContentLength is { } stated)
+        {
+            if (stated > maxBytes)
+                return null;
+            count?.Invoke(stated);
+        }
+        long counted = 0;
         while (true)
         {
             var read = await request.BodyReader.ReadAsync();
             var buffer = read.Buffer;
+            if (request.ContentLength == null)
+            {
+                count?.Invoke(buffer.Length - counted);
+                counted = buffer.Length;
+            }
             if (read.IsCompleted || buffer.Length > maxBytes)
             {
                 var body = buffer.Length > maxBytes ? null : buffer.ToArray();

@@ -10,6 +10,9 @@ static class DocumentQueries
     // The search index holds runs of this many characters, so a shorter query cannot be looked up in it.
     const int IndexedRun = 3;
 
+    // The most runs of the query that a search looks up in the index.
+    const int IndexedRuns = 8;
+
     public static Document? FindDocument(this Sql sql, string index, string id) =>
         sql.Row($"SELECT id, creator, created_at, fields FROM documents WHERE index_name = {index} AND id = {id}", ReadDocument);
 
@@ -20,25 +23,24 @@ static class DocumentQueries
     /// The documents whose fields, as JSON text, hold the query anywhere, with ASCII letters in either case; oldest first. An
     /// empty query finds every document of the index.
     /// </summary>
-    public static (List<Document> Found, long Total) SearchDocuments(this Sql sql, string index, string query, Page page)
+    /// <exception cref="WorkMeter.Spent">Finding them all would take more work than the meter allows.</exception>
+    public static (List<Document> Found, long Total) SearchDocuments(
+        this Sql sql, string index, string query, Page page, WorkMeter meter) => sql.Metered(new TextFinder(query), meter, () =>
     {
-        // The index finds the documents that hold every run of three characters of the query, in any order and in either case
+        // The index finds the documents that hold some runs of three characters of the query, in any order and in either case
         // of any letter; the query itself is then looked for in those alone. A shorter query is looked for in every document.
-        // LIKE, like lower(), knows the case of ASCII letters alone, and reads a document without copying it.
-        var pattern = $"%{query.Replace(@"\", @"\\").Replace("%", @"\%").Replace("_", @"\_")}%";
+        // Where every document holds every run, as where they and the query repeat one pattern, the index narrows nothing,
+        // and the meter is what bounds the search.
         var matching = query == ""
             ? sql.Numbers($"SELECT position FROM documents WHERE index_name = {index} ORDER BY position")
             : IndexQuery(query) is { } runs
                 ? sql.Numbers($"""
                     SELECT position FROM documents
                     WHERE position IN (SELECT rowid FROM document_words WHERE document_words MATCH {runs})
-                        AND index_name = {index} AND fields LIKE {pattern} ESCAPE '\'
+                        AND index_name = {index} AND holds(fields)
                     ORDER BY position
                     """)
-                : sql.Numbers($"""
-                    SELECT position FROM documents WHERE index_name = {index} AND fields LIKE {pattern} ESCAPE '\'
-                    ORDER BY position
-                    """);
+                : sql.Numbers($"SELECT position FROM documents WHERE index_name = {index} AND holds(fields) ORDER BY position");
         var shown = matching.Skip(page.Offset).Take(page.Limit);
         var found = sql.Rows(
             $"""
@@ -46,8 +48,8 @@ static class DocumentQueries
             WHERE position IN (SELECT value FROM json_each({$"[{string.Join(",", shown)}]"})) ORDER BY position
             """,
             ReadDocument);
-        return (found, matching.Count);
-    }
+        return (found, (long)matching.Count);
+    });
 
     public static long CountDocuments(this Sql sql, string creator) =>
         sql.Number($"SELECT count(*) FROM documents WHERE creator = {creator}");
@@ -60,7 +62,11 @@ static class DocumentQueries
     public static void SetDocumentFields(this Sql sql, string id, string fields) =>
         sql.Run($"UPDATE documents SET fields = {fields} WHERE id = {id}");
 
-    /// <summary>Every run of three characters in the query, as the index's query language asks for all of them; null for none.</summary>
+    /// <summary>
+    /// Runs of three characters in the query, as the index's query language asks for all of them; null for none. A few runs
+    /// from across the query narrow the documents nearly as well as all of them, and the index's work on each document grows
+    /// with their number.
+    /// </summary>
     static string? IndexQuery(string query)
     {
         var characters = query.EnumerateRunes().Select(rune => rune.ToString()).ToArray();
@@ -69,8 +75,11 @@ static class DocumentQueries
         var runs = Enumerable.Range(0, characters.Length - IndexedRun + 1)
             .Select(start => string.Concat(characters[start..(start + IndexedRun)]))
             .Distinct()
-            .Select(run => $"\"{run.Replace("\"", "\"\"")}\"");
-        return string.Join(" AND ", runs);
+            .ToList();
+        var chosen = runs.Count <= IndexedRuns
+            ? runs
+            : Enumerable.Range(0, IndexedRuns).Select(n => runs[n * (runs.Count - 1) / (IndexedRuns - 1)]);
+        return string.Join(" AND ", chosen.Select(run => $"\"{run.Replace("\"", "\"\"")}\""));
     }
 
     static Document ReadDocument(SqliteDataReader row) => new(row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetString(3));

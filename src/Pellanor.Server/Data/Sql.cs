@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Pellanor.Server.Data;
 
@@ -10,15 +11,25 @@ readonly record struct Page(int Limit, int Offset);
 /// </summary>
 sealed class Sql : IDisposable
 {
+    // How often a metered read counts its steps: often enough that it stops soon after its bound, seldom enough to cost nothing.
+    const int StepsPerCount = 100;
+
+    // SQLITE_DIRECTONLY: a function that SQL of the statement itself may call, but not the schema's triggers or views.
+    const int DirectOnly = 0x80000;
+
     readonly Lock gate = new();
     readonly SqliteConnection connection;
     readonly Dictionary<string, SqliteCommand> prepared = [];
+
+    // What the metered read under way looks for and has done; null outside one.
+    (TextFinder Finder, WorkMeter Meter)? metered;
 
     public Sql(string file)
     {
         connection = new SqliteConnection(
             new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, ForeignKeys = true, DefaultTimeout = 5 }.ToString());
         connection.Open();
+        raw.sqlite3_create_function(connection.Handle, "holds", 1, raw.SQLITE_UTF8 | DirectOnly, null, Holds);
     }
 
     /// <summary>The form of a text under which it is unique or searched without regard to case.</summary>
@@ -41,6 +52,34 @@ sealed class Sql : IDisposable
                 if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
                     Run($"ROLLBACK");
             }
+        }
+    }
+
+    /// <summary>
+    /// Runs a read whose work counts against the meter: SQLite's steps, and the text that the SQL function holds(text) looks
+    /// through, which tells whether it holds what the finder looks for. Past the meter's bound, the statement under way stops
+    /// and <see cref="WorkMeter.Spent"/> is thrown.
+    /// </summary>
+    public T Metered<T>(TextFinder finder, WorkMeter meter, Func<T> read)
+    {
+        metered = (finder, meter);
+        raw.sqlite3_progress_handler(connection.Handle, StepsPerCount, _ =>
+        {
+            meter.Add(StepsPerCount * WorkMeter.StepCost);
+            return meter.IsPast ? 1 : 0;
+        }, null);
+        try
+        {
+            return read();
+        }
+        catch (SqliteException failure) when (failure.SqliteErrorCode == raw.SQLITE_INTERRUPT && meter.IsPast)
+        {
+            throw new WorkMeter.Spent();
+        }
+        finally
+        {
+            raw.sqlite3_progress_handler(connection.Handle, 0, null, null);
+            metered = null;
         }
     }
 
@@ -76,6 +115,20 @@ sealed class Sql : IDisposable
     {
         lock (gate)
             connection.Dispose();
+    }
+
+    void Holds(sqlite3_context context, object _, sqlite3_value[] arguments)
+    {
+        if (metered is not (var finder, var meter))
+        {
+            raw.sqlite3_result_error(context, "holds() is for metered reads alone");
+            return;
+        }
+        // The text as SQLite holds it, not copied.
+        var text = raw.sqlite3_value_blob(arguments[0]);
+        var holds = finder.IsIn(text, out var stepped);
+        meter.Add(text.Length + (long)stepped * WorkMeter.ComparedCost);
+        raw.sqlite3_result_int(context, holds ? 1 : 0);
     }
 
     SqliteCommand Command(FormattableString statement)

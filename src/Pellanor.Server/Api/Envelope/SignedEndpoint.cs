@@ -10,7 +10,8 @@ namespace Pellanor.Server.Api;
 
 /// <summary>Opens the envelope of a signed request, runs its operation, and signs the answer.</summary>
 sealed class SignedEndpoint(
-    OperationTable operations, ProductSettings product, Database database, LogWriter log, CancellationToken stopping)
+    OperationTable operations, SentBytes sent, ProductSettings product, Database database, LogWriter log,
+    CancellationToken stopping)
 {
     public const int MaxBodyBytes = 2 << 20;
 
@@ -24,7 +25,22 @@ sealed class SignedEndpoint(
             return;
         }
 
-        var body = await http.Request.ReadBody(MaxBodyBytes);
+        var caller = CallerAddress.Of(http);
+        byte[]? body;
+        try
+        {
+            body = await http.Request.ReadBody(MaxBodyBytes, bytes => sent.Take(caller, bytes));
+        }
+        catch (Refusal refusal)
+        {
+            // What follows a body cut off as it came may have no end, so the connection ends with the answer. One that stated
+            // its length is passed over unread after the answer, and the connection serves the next request.
+            if (http.Request.ContentLength == null)
+                http.Response.Headers.Connection = "close";
+            await http.Response.WriteJson(Refuse(http, refusal));
+            return;
+        }
+
         string answer;
         try
         {
