@@ -133,12 +133,33 @@ public sealed class NeverComingTests : IDisposable
         List<string> paired = [];
         for (var play = 0; !stop.IsCancellationRequested; play++)
         {
-            var match = await stranger.Call(
-                "/matchmaking/play", new { bucket = QuickPlayBucket, identifier = $"{loop} {play}", maxPlayers = 2 });
+            JsonNode match;
+            try
+            {
+                match = await stranger.Call(
+                    "/matchmaking/play", new { bucket = QuickPlayBucket, identifier = $"{loop} {play}", maxPlayers = 2 });
+            }
+            catch (InvalidDataException refusal) when (refusal.Message.Contains("ERR_TOO_MANY_ATTEMPTS"))
+            {
+                // Past the bytes that its address may send in a minute: it goes on once the server takes them again.
+                await Pause(stop);
+                continue;
+            }
             if (Room(match) is { Length: > 0 } id)
                 paired.Add(id);
         }
         return paired;
+    }
+
+    static async Task Pause(CancellationToken stop)
+    {
+        try
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1), stop);
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 
     static IPAddress At(int last) => IPAddress.Parse($"127.0.0.{last}");
