@@ -30,9 +30,11 @@ public sealed class ServerProcess : IDisposable
     public string[] LogLines() => File.ReadAllLines(Path.Combine(dataFolder, "backend", "logs", "server.log"));
 
     /// <param name="settings">Variables that override settings, such as PELLANOR_HOSTING_MAXHOSTS.</param>
-    public static Task<ServerProcess> Start(string dataFolder, IReadOnlyDictionary<string, string>? settings = null)
+    /// <param name="publicHost">What lobbies name as the relay's host. The relay then listens on every address.</param>
+    public static Task<ServerProcess> Start(
+        string dataFolder, IReadOnlyDictionary<string, string>? settings = null, string? publicHost = null)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(Backend).Assembly.Location, .. Options(dataFolder)]);
+        var start = new ProcessStartInfo("dotnet", [typeof(Backend).Assembly.Location, .. Options(dataFolder, publicHost)]);
         foreach (var (name, value) in settings ?? new Dictionary<string, string>())
             start.Environment[name] = value;
         return Start(start, dataFolder);
@@ -42,8 +44,11 @@ public sealed class ServerProcess : IDisposable
     public static Task<ServerProcess> StartLauncher(string launcher, string workingFolder, string dataFolder) =>
         Start(new ProcessStartInfo(launcher, Options(dataFolder)) { WorkingDirectory = workingFolder }, dataFolder);
 
-    static string[] Options(string dataFolder) =>
-        ["--urls", "http://127.0.0.1:0", "--relay-port", "0", "--data-dir", dataFolder];
+    static string[] Options(string dataFolder, string? publicHost = null) =>
+    [
+        "--urls", "http://127.0.0.1:0", "--relay-port", "0", "--data-dir", dataFolder,
+        .. publicHost is null ? [] : new[] { "--public-host", publicHost },
+    ];
 
     static async Task<ServerProcess> Start(ProcessStartInfo start, string dataFolder)
     {

@@ -4,7 +4,7 @@ using Tarvolen.TLMulti.IO;
 namespace Tarvolen.TLMulti;
 
 /// <summary>A connected TCP socket, used without blocking.</summary>
-sealed class SocketChannel : IByteChannel
+public sealed class SocketChannel : IByteChannel
 {
     readonly Socket socket;
 

@@ -1,3 +1,4 @@
+using System.Net;
 using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
@@ -110,17 +111,34 @@ public sealed class HomePlayTests
         Assert.True(game.Find<PellButton>("PlayButton").Interactable);
     }
 
-    // The relay closes a join that it does not let in, and sends nothing before.
+    // The relay closes a join that it does not let in, and sends nothing before. Over TCP its own door judges the join, whose
+    // ticket is made one that nobody holds; in memory a stand-in for the door turns the join away.
     [Theory]
-    [InlineData(true, "The match could not start. The server did not let you into the squad.")]
-    [InlineData(false, "The match could not start. The server did not let you into the match.")]
-    public void A_game_that_the_relay_does_not_let_in_says_so_and_returns_to_a_working_Play_button(bool atTheSquad, string told)
+    [InlineData(true, false, "The match could not start. The server did not let you into the squad.")]
+    [InlineData(false, false, "The match could not start. The server did not let you into the match.")]
+    [InlineData(true, true, "The match could not start. The server did not let you into the squad.")]
+    [InlineData(false, true, "The match could not start. The server did not let you into the match.")]
+    public void A_game_that_the_relay_does_not_let_in_says_so_and_returns_to_a_working_Play_button(
+        bool atTheSquad, bool overTcp, string told)
     {
         Func<string, bool> turnsAway = _ => false;
         using var game = Game.Start(new RealGame(Profiles.Veteran)
         {
-            BeforeStart = game => RelayAccess.GameConnections = (_, _, onConnected, _) => onConnected(
-                null, new TLMultiConnection(new RefusingDoor(game.Backend.Server.Relay.Hub.OpenChannel(), turnsAway))),
+            BeforeStart = game =>
+            {
+                if (overTcp)
+                {
+                    var relay = new IPEndPoint(IPAddress.Loopback, game.Backend.Server.Relay.Port);
+                    RelayAccess.GameConnections = RelaySockets.Factory((_, _, cancellation) => RelaySockets.Connect(
+                        relay, through: channel => new TicketSpoiler(channel, room => turnsAway(room)), cancellation: cancellation));
+                    game.LimitSpeedWhile(() => true);
+                }
+                else
+                {
+                    RelayAccess.GameConnections = (_, _, onConnected, _) => onConnected(
+                        null, new TLMultiConnection(new RefusingDoor(game.Backend.Server.Relay.Hub.OpenChannel(), turnsAway)));
+                }
+            },
         });
         game.AllowError("OnMatchFound failed");
         game.Wait(1.1);
