@@ -106,12 +106,12 @@ public sealed class DesktopHost : IDisposable
     void DrawPicture()
     {
         lastPicture = clock.GetTimestamp();
-        platform.FollowWindow();
+        platform.BeginPicture();
         renderer.Draw(PollWhenDue);
         smoothing.Observe(clock.GetElapsedTime(lastPicture));
         renderer.SmoothEdges = smoothing.IsOn;
         renderer.CopyToWindow(platform.PictureIn(platform.Area.Pixels));
         PollWhenDue();
-        Raylib.SwapScreenBuffer();
+        platform.ShowPicture();
     }
 }

@@ -37,6 +37,12 @@ sealed class DesktopPlatform : IPlatform, IDisposable
     public int Height { get; private set; }
     public bool FullScreen { get; private set; }
 
+    /// <summary>How many pictures have been begun, and how many of them have been shown in the window.</summary>
+    public int PicturesBegun { get; private set; }
+
+    /// <inheritdoc cref="PicturesBegun"/>
+    public int PicturesShown { get; private set; }
+
     /// <summary>The window's drawing area when <see cref="FollowWindow"/> last asked.</summary>
     public DrawingArea Area { get; private set; }
 
@@ -62,6 +68,20 @@ sealed class DesktopPlatform : IPlatform, IDisposable
     }
 
     static int Monitor => Raylib.GetCurrentMonitor();
+
+    /// <summary>Begins a picture, in the drawing area that the window has now.</summary>
+    public void BeginPicture()
+    {
+        PicturesBegun++;
+        FollowWindow();
+    }
+
+    /// <summary>Puts the picture that was drawn in the window.</summary>
+    public void ShowPicture()
+    {
+        Raylib.SwapScreenBuffer();
+        PicturesShown++;
+    }
 
     /// <summary>Where the picture lies in an area of the given size: as large as fits, and centred.</summary>
     public Rect PictureIn(Vector2 area)

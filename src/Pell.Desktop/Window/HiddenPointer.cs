@@ -4,12 +4,13 @@ using System.Runtime.InteropServices;
 namespace Pell.Desktop;
 
 /// <summary>
-/// Keeps the pointer hidden while the cursor is locked, as in a scope. The window library hides it by giving the system a blank
-/// image as it locks, and confines it to the window, but under Wine a click in a confined window brings the system's arrow
-/// back over the window, where it then stays, at the aim, until the confinement is made anew. So on Windows the lock is also
-/// held in the system's count of hides for the window's thread, below zero of which no image shows, and the confinement is made
-/// anew after a click or a turn of the wheel, and after a change of the window's size. A lost focus frees the cursor, and the
-/// lock that follows the focus back is made afresh. Elsewhere the library's own hiding holds through all of these.
+/// Keeps the pointer hidden while the cursor is locked, as in a scope, and after it is freed until the window shows a picture
+/// drawn since. The window library hides it by giving the system a blank image, and confines a locked one to the window, but
+/// under Wine a click in a confined window brings the system's arrow back over the window, where it then stays, at the aim,
+/// until the confinement is made anew. So on Windows the hiding is also held in the system's count of hides for the window's
+/// thread, below zero of which no image shows, and the confinement is made anew after a click or a turn of the wheel, and after
+/// a change of the window's size. A lost focus frees the cursor, and the lock that follows the focus back is made afresh.
+/// Elsewhere the library's own hiding holds through all of these.
 /// </summary>
 sealed partial class HiddenPointer
 {
@@ -25,7 +26,7 @@ sealed partial class HiddenPointer
     /// Called at every poll with what the window is to do, and whether a button or the wheel was used since the last one. It does
     /// nothing more while neither the wish nor the window's size has changed and nothing was clicked.
     /// </summary>
-    public void Hold(bool hidden, Vector2 windowSize, bool clicked)
+    public void Hold(bool hidden, bool locked, Vector2 windowSize, bool clicked)
     {
         if (!OperatingSystem.IsWindows())
             return;
@@ -43,7 +44,7 @@ sealed partial class HiddenPointer
             for (; lowered > 0; lowered--)
                 ShowCursor(true);
         }
-        else if ((resized || clicked) && GetClipCursor(out var confined))
+        else if (locked && (resized || clicked) && GetClipCursor(out var confined))
         {
             ClipCursor(0);
             ClipCursor(in confined);

@@ -14,6 +14,13 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
     bool locked;
     bool wasInside;
 
+    /// <summary>
+    /// The count of pictures shown with which a pointer that the game has freed comes back, or 0 while it shows or is locked.
+    /// Until a picture drawn after it was freed is in the window, the window still shows what the pointer was hidden over, such
+    /// as a scope, and a slow picture can keep that there for seconds.
+    /// </summary>
+    int pointerReturnsWith;
+
     Vector2 WindowSize => platform.Area.Points;
 
     public void Poll()
@@ -38,7 +45,7 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
         }
 
         ApplyMode(Device.HasFocus ? Display.Cursor : CursorMode.Free);
-        hiddenPointer.Hold(locked, WindowSize, clicked);
+        hiddenPointer.Hold(locked || pointerReturnsWith > 0, locked, WindowSize, clicked);
     }
 
     void ReportMotion(Vector2 position)
@@ -59,13 +66,22 @@ sealed class WindowMouse(DesktopPlatform platform, InputFeed feed)
             if (locked)
             {
                 Raylib.DisableCursor();
+                pointerReturnsWith = 0;
             }
             else
             {
                 Raylib.EnableCursor();
+                Raylib.HideCursor();
+                pointerReturnsWith = platform.PicturesBegun + 1;
             }
 
             JumpTo(WindowSize / 2);
+        }
+
+        if (pointerReturnsWith > 0 && platform.PicturesShown >= pointerReturnsWith)
+        {
+            Raylib.ShowCursor();
+            pointerReturnsWith = 0;
         }
 
         var inside = Raylib.IsCursorOnScreen() && last == Vector2.Clamp(last, Vector2.Zero, WindowSize - Vector2.One);

@@ -39,6 +39,10 @@ public sealed class TutorialTests
         Assert.False(player.IsOver);
 
         player.Fight();
+        // The winning shot leaves the pointer hidden over the scope until the victory has come in over it.
+        Assert.Equal(CursorMode.Locked, Display.Cursor);
+        game.WaitUntil(() => Display.Cursor == CursorMode.Free, limit: 3, what: "the cursor freed");
+        Assert.True(game.Ui.inGameUi.tutorialVictoryScreen.HasComeIn);
         game.Wait(10);
         game.Click("TutorialVictoryScreen/OKButton");
         Assert.Equal(cash + 200, game.Profile.playerProfileData.GetCash());

@@ -334,48 +334,85 @@ public partial class RealWindowTests
 
         /// <summary>
         /// In the wide view the cursor is free, and the scope opens where it points; as the match comes in, it may let a click go by.
-        /// The nearest head may lie beyond the window's edge, and then the player waits for one within it.
+        /// A head beyond a side of the window is first brought into it, as a player does, by pushing the pointer against that side.
         /// </summary>
         public void OpenScope()
         {
-            var line = Next(line => line.Contains("match cursor Confined scoped False") && HeadInWindow(line), "a head in the window");
-            for (var tries = 0; tries < 5 && line.Contains("scoped False"); tries++)
+            var (line, scoped) = ("", (string?)null);
+            for (var tries = 0; tries < 8 && scoped is null; tries++)
             {
-                MoveTo(Point(line, "head"));
-                Click(3);
-                line = Next(line => line.Contains("scoped True") || HeadInWindow(line), "the scope or a head in the window");
+                line = Next(line => line.Contains("scoped True") || (InWideView(line) && line.Contains(" head <")), "the scope or a head in the wide view");
+                scoped = line.Contains("scoped True") ? line : Scope(line);
             }
 
-            Assert.Contains("cursor Locked scoped True zoom 0.00", line);
-
-            static bool HeadInWindow(string line) =>
-                line.Contains(" head <") && Point(line, "head") is ( >= 0 and < Width, >= 0 and < Height);
+            Assert.Contains("cursor Locked scoped True zoom 0.00", scoped ?? line);
         }
 
-        /// <summary>Steers the aim onto the nearest head and shoots, until a line says what is wanted.</summary>
+        /// <summary>
+        /// Steers the aim onto the nearest head and shoots, until a line says what is wanted. A view that has left the scope is
+        /// scoped again, and a shot that went by is tried again.
+        /// </summary>
         public string ShootUntil(Func<string, bool> done, int shots)
         {
-            var line = Next(line => done(line) || line.Contains(" miss <"), "a head to aim at");
+            var line = Next(Aimable, "a head to aim at");
             for (var shot = 0; shot < shots && !done(line); shot++)
             {
                 // The last kill may come from another player while this one is still steering.
                 for (var steer = 0; steer < 4 && !done(line); steer++)
                 {
-                    var miss = Point(line, "miss");
-                    display.Send($"mousemove_relative -- {miss.X} {miss.Y}");
-                    line = steer < 3 ? Next(line => done(line) || line.Contains(" miss <"), "a head to aim at") : line;
+                    if (InWideView(line))
+                    {
+                        _ = Scope(line);
+                    }
+                    else
+                    {
+                        var miss = Point(line, "miss");
+                        display.Send($"mousemove_relative -- {miss.X} {miss.Y}");
+                    }
+
+                    line = steer < 3 ? Next(Aimable, "a head to aim at") : line;
                 }
 
-                if (done(line))
-                    break;
+                if (done(line) || InWideView(line))
+                    continue;
 
                 Click(1);
                 seen += StepsASecond;
-                line = Next(line => done(line) || line.Contains(" miss <"), "a head to aim at");
+                line = Next(Aimable, "a head to aim at");
             }
 
             return line;
+
+            // A player who has fallen, or has the options open, waits with the cursor freed.
+            bool Aimable(string line) => done(line) || (line.Contains(" miss <") && (line.Contains("match cursor Locked") || InWideView(line)));
         }
+
+        /// <summary>
+        /// Clicks the right button on the nearest head in the wide view. One beyond a side is panned to first, by holding the
+        /// pointer against that side until the head is well within the window or the view goes no further; one above or below
+        /// is scoped at the nearest point of the window, from where the aim is steered onto it.
+        /// </summary>
+        /// <returns>The line that shows the scope, or null if it has not opened after two seconds.</returns>
+        string? Scope(string line)
+        {
+            const int Margin = 48;
+            var head = Point(line, "head");
+            for (var pans = 0; (head.X < Margin || head.X >= Width - Margin) && pans < 20; pans++)
+            {
+                // The second of the two moves goes a pixel further right, to the last column.
+                MoveTo((head.X < Margin ? 0 : Width - 2, Math.Clamp(head.Y, Margin, Height - Margin)));
+                var before = head;
+                head = Point(Next(line => InWideView(line) && line.Contains(" head <"), "a head in the wide view"), "head");
+                if (head == before)
+                    break;
+            }
+
+            MoveTo((Math.Clamp(head.X, Margin, Width - Margin), Math.Clamp(head.Y, Margin, Height - Margin)));
+            Click(3);
+            return Await(line => line.Contains("scoped True"), 2 * StepsASecond);
+        }
+
+        static bool InWideView(string line) => line.Contains("match cursor Confined scoped False");
 
         // Twice, and with a line between, so that the game sees the pointer arrive before a button goes down.
         public void MoveTo((int X, int Y) at)

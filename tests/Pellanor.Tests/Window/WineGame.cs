@@ -44,6 +44,9 @@ sealed class WineGame : IDisposable
 
     public RunningProgram Game { get; }
 
+    /// <summary>What the player saw and did, which a failure writes out.</summary>
+    public WineJournal Journal { get; } = new();
+
     /// <summary>Where the game keeps its saves, preferences and log in that data folder, for that backend.</summary>
     public static string GameFolder(string data, string? server = null) =>
         Path.Combine(data, server is null ? "private" : Path.Combine("servers", ServerAddress.Parse(server)!.FolderName));
@@ -205,17 +208,19 @@ sealed class WineGame : IDisposable
         Press();
     }
 
-    /// <summary>Fails with the window's last picture, which outlives the test.</summary>
+    /// <summary>Fails with the window's last picture and the journal, which outlive the test.</summary>
     public void Fail(string why)
     {
         var shown = Picture() is { } picture ? $"The window shows {Keep(picture)}." : "There is no window.";
-        Assert.Fail($"{why}. {shown} The log ends with:\n{string.Join('\n', Log().TakeLast(8))}");
+        var journal = Journal.Write(why, Log());
+        Assert.Fail($"{why}. {shown} What the player saw is in {journal}. The log ends with:\n{string.Join('\n', Log().TakeLast(8))}");
     }
 
-    /// <summary>Writes the picture to a file that outlives the test, and names it.</summary>
+    /// <summary>Writes the picture to a file beside the test run's results, and names it.</summary>
     public static string Keep(Texture picture)
     {
-        var file = Path.Combine(Path.GetTempPath(), $"pellanor-wine-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+        Directory.CreateDirectory(WineJournal.ResultsFolder);
+        var file = Path.Combine(WineJournal.ResultsFolder, $"wine-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
         File.WriteAllBytes(file, picture.EncodePng());
         return file;
     }

@@ -14,6 +14,9 @@ readonly record struct Region(float Left, float Top, float Right, float Bottom)
     /// <summary>The cards of a match's rewards, which hide the match that goes on behind them.</summary>
     public static readonly Region Rewards = new(0.17f, 0.45f, 0.83f, 0.82f);
 
+    /// <summary>The bar of the agent's experience on the tutorial's victory, which fills a few seconds after the rest has come in.</summary>
+    public static readonly Region ExperienceBar = new(0.18f, 0.79f, 0.37f, 0.81f);
+
     /// <summary>Within the panel of a popup of a few lines, which stands in the middle of the screen.</summary>
     public static readonly Region Popup = new(0.345f, 0.4f, 0.655f, 0.6f);
 
@@ -48,6 +51,13 @@ static class WineLooks
         return Cells(region).Where(cell => Difference(one, other, cell) < within).ToHashSet();
     }
 
+    /// <summary>The cells of that region that lie wholly outside the others, such as those that a pointer at the aim cannot touch.</summary>
+    public static IReadOnlySet<int> CellsApart(Region region, params Region[] apart)
+    {
+        var touched = apart.SelectMany(Cells).ToHashSet();
+        return Cells(region).Where(cell => !touched.Contains(cell)).ToHashSet();
+    }
+
     static IEnumerable<int> Cells(Region region)
     {
         for (var row = (int)(region.Top * Rows); row < (int)MathF.Ceiling(region.Bottom * Rows); row++)
@@ -68,10 +78,10 @@ static class WineLooks
     /// <summary>
     /// The centres of the arrows that point at the tutorial's living opponents, in pixels from the top left. Each is a ring of the
     /// primary colour around a chevron, as wide as it is high whichever way it turns. The HUD has some of that colour too, in its
-    /// bar at the bottom and in the kill streak beneath the buttons at the top right, and an arrow never stands there; over an
-    /// opponent near the top of the view an arrow stands beside the top bar, so the search goes up to the window's edge. The city
-    /// has the colour in signs, which are of other shapes. The arrows of opponents beyond one side of the view overlap in a column
-    /// at that side, which stands for its top one.
+    /// bar at the bottom, where an arrow never stands, and in the kill streak's news at the top right, whose marks are smaller
+    /// than an arrow; an arrow stands there for an opponent beyond that corner of the view, and over one near the top of the view
+    /// beside the top bar, so the search goes up to the window's edges. The city has the colour in signs, which are of other
+    /// shapes. The arrows of opponents beyond one side of the view overlap in a column at that side, which stands for its top one.
     /// </summary>
     /// <param name="side">How wide an arrow is, in pixels.</param>
     public static List<Vector2> Arrows(Texture picture, float side)
@@ -84,11 +94,10 @@ static class WineLooks
         var least = Enumerable.Repeat(new Vector2(float.MaxValue), count.Length).ToArray();
         var most = Enumerable.Repeat(new Vector2(float.MinValue), count.Length).ToArray();
         var pixels = picture.Pixels;
-        var (streakLeft, streakBottom) = ((int)(picture.Width * 0.84f), (int)(picture.Height * 0.16f));
         // Arrows keep the bottom sixth of the window free, and stand above their place at that edge by less than their size.
         for (var y = 0; y < picture.Height * 0.86f; y++)
         {
-            for (var x = 0; x < (y < streakBottom ? streakLeft : picture.Width); x++)
+            for (var x = 0; x < picture.Width; x++)
             {
                 var at = (y * picture.Width + x) * 4;
                 if (Math.Abs(pixels[at] - Primary.R) + Math.Abs(pixels[at + 1] - Primary.G) + Math.Abs(pixels[at + 2] - Primary.B) > Tolerance)

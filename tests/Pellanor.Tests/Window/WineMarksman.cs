@@ -5,19 +5,24 @@ using Pell.Engine;
 namespace Pellanor.Tests;
 
 /// <summary>
-/// Plays the Windows game's tutorial match by its pictures alone, as a new player does: the tutorial's arrows show where the
+/// Plays the Windows game's tutorial match by its pictures, as a new player does: the tutorial's arrows show where the
 /// opponents are, the first click in the wide view scopes in, and in the scope the mouse steers the aim, which is the middle of
-/// the window, onto the one that an arrow points at.
+/// the window, onto the one that an arrow points at. An opponent beyond a side of the wide view is brought into it with the
+/// pointer held against that side. What the game tells its backend says when a shot went off and when the last opponent fell.
 /// </summary>
-/// <param name="scoped">The tour's picture of the scope.</param>
-/// <param name="wide">The tour's picture of the wide view.</param>
+/// <param name="views">The tour's pictures of the scope, of the wide view and of the victory.</param>
 /// <param name="pointer">The system's pointer, which no picture of the scope may show: the aim is the scope's own mark.</param>
-sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scoped, Texture wide, WinePointer pointer)
+sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, WineMarksman.Views views, WinePointer pointer)
 {
     /// <summary>How an arrow looks in a window of the test's size.</summary>
     /// <param name="Side">Its width, in pixels.</param>
     /// <param name="ToOpponent">From the middle of an arrow that points down to the opponent that it points at, in pixels.</param>
     public sealed record Arrow(float Side, Vector2 ToOpponent);
+
+    public sealed record Views(Texture Scoped, Texture Wide, Texture Victory);
+
+    /// <summary>A picture of the window, and what the player makes of it.</summary>
+    sealed record Sight(Texture Picture, bool Scoped, bool Won, List<Vector2> Arrows);
 
     /// <summary>
     /// Pixels from the middle of the window within which a shown pointer would stand: the locked cursor waits in the middle of the
@@ -46,33 +51,66 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
     /// <summary>How long the player steers for arrows without a shot before it looks again in the wide view.</summary>
     static readonly TimeSpan Stuck = TimeSpan.FromSeconds(40);
 
-    /// <summary>How long a pointer seen in the scope is given to go, with the scope or by a victory.</summary>
-    static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
+    /// <summary>How long the pointer is held against a side of the wide view for an opponent beyond it to come in.</summary>
+    static readonly TimeSpan Panning = TimeSpan.FromSeconds(12);
 
-    Func<bool> won = () => false;
+    static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(250);
 
-    /// <summary>Scopes in, and shoots each opponent in turn until the match is won.</summary>
-    public void ShootUntil(Func<bool> won)
+    bool lastKill;
+    int picturesSinceShot;
+
+    /// <summary>How many pictures of the scope have been looked at, none of which showed the pointer.</summary>
+    public int ScopePictures { get; private set; }
+
+    /// <summary>
+    /// How many pictures were looked at between the last shot, which felled the last opponent, and the victory: the match's view
+    /// with the scope stays on the screen for a while after a win, and none of them may show the pointer either.
+    /// </summary>
+    public int PicturesAfterTheLastShot { get; private set; }
+
+    /// <summary>Scopes in, and shoots each opponent in turn until the victory has come in.</summary>
+    public void ShootUntilTheVictory()
     {
-        this.won = won;
         ScopeIn();
         var (shots, clock, sinceShot, steps, misses) = (0, Stopwatch.StartNew(), Stopwatch.StartNew(), 0, new Queue<Vector2>());
         var (sinceArrow, sinceProgress, looks) = (Stopwatch.StartNew(), Stopwatch.StartNew(), 0);
-        while (!won())
+        while (true)
         {
-            Assert.True(clock.Elapsed < Limit && shots < MostShots,
-                $"No victory after {shots} shots in {clock.Elapsed.TotalSeconds:0} s and {looks} looks in the wide view; the last misses were {string.Join(" ", misses)}.");
-            var seen = Miss();
-            if ((seen is null && sinceArrow.Elapsed > Lost || sinceProgress.Elapsed > Stuck) && ScopeOut(won))
+            if (clock.Elapsed >= Limit || shots >= MostShots)
+                game.Fail($"No victory after {shots} shots in {clock.Elapsed.TotalSeconds:0} s and {looks} looks in the wide view; the last misses were {string.Join(" ", misses)}");
+            // After the last kill only the victory is awaited, and each picture until then is looked at for the pointer.
+            var over = IsOver();
+            var sight = Look();
+            if (sight is { Won: true })
             {
+                PicturesAfterTheLastShot = picturesSinceShot;
+                return;
+            }
+
+            if (sight is null || over)
+            {
+                Thread.Sleep(Poll);
+                continue;
+            }
+
+            // A view that has left the scope is scoped again, once a second picture says so too.
+            var seen = Miss(sight);
+            var wide = !sight.Scoped && Look() is { Scoped: false, Won: false };
+            if ((seen is null && sinceArrow.Elapsed > Lost) || sinceProgress.Elapsed > Stuck || wide)
+            {
+                game.Journal.Note(sight.Scoped ? "no progress: looks again in the wide view" : "the wide view");
+                if (sight.Scoped)
+                    ScopeOut();
                 ScopeIn();
                 (sinceArrow, sinceProgress, steps, looks) = (Stopwatch.StartNew(), Stopwatch.StartNew(), 0, looks + 1);
                 continue;
             }
 
+            if (!sight.Scoped)
+                continue;
             if (seen is not { } miss)
             {
-                Thread.Sleep(250);
+                Thread.Sleep(Poll);
                 continue;
             }
 
@@ -87,6 +125,7 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
             {
                 var step = miss * 0.4f;
                 game.Steer(((int)MathF.Round(step.X), (int)MathF.Round(step.Y)));
+                game.Journal.Note($"steers by {step:0}");
                 // The view stops short at the edge of the level, unless it is narrowed.
                 if (++steps % 30 == 0)
                     game.ZoomIn();
@@ -97,80 +136,134 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, Texture scope
             if (sinceShot.Elapsed < (shots % RoundsPerClip == 0 && shots > 0 ? Reload : BetweenShots))
                 continue;
             var before = game.Reports("shotFired");
+            game.Journal.Note($"shot {shots + 1}");
             game.Press();
-            game.WaitUntil(() => game.Reports("shotFired") > before, $"shot {shots + 1}, whose click went unanswered", TimeSpan.FromSeconds(5));
+            picturesSinceShot = 0;
+            // The scope is looked at meanwhile, since this shot may be the last.
+            game.WaitUntil(
+                () =>
+                {
+                    _ = Look();
+                    return game.Reports("shotFired") > before;
+                },
+                $"shot {shots + 1}, whose click went unanswered",
+                TimeSpan.FromSeconds(5));
             (shots, sinceShot, sinceProgress, steps) = (shots + 1, Stopwatch.StartNew(), Stopwatch.StartNew(), 0);
         }
     }
 
-    /// <summary>Clicks where the nearest opponent's arrow points in the wide view, which scopes in there.</summary>
+    /// <summary>
+    /// Clicks where the nearest opponent's arrow points in the wide view, which scopes in there. An arrow that waits at a side
+    /// stands for an opponent beyond it, who is first brought in by holding the pointer against that side until the arrow has
+    /// left it, or the view goes no further; one beyond the bottom is scoped at the nearest point in the view.
+    /// </summary>
     void ScopeIn()
     {
-        var (arrows, view) = WaitForArrows();
-        var middle = Middle(view);
-        var first = arrows.Select(seen => Target(seen, view)).MinBy(target => Vector2.Distance(target, middle));
-        var inside = first.X > 8 && first.X < view.Width - 8 && first.Y > 8 && first.Y < view.Height - 8;
-        var at = inside ? ((int)first.X, (int)first.Y) : ((int)middle.X, (int)middle.Y);
-        game.ClickOnce(at, IsScoped, "the scope");
-    }
-
-    /// <summary>The right button leaves the scope. False if the match was won meanwhile, where there is no scope to leave.</summary>
-    bool ScopeOut(Func<bool> won)
-    {
-        game.Press(button: 3);
-        game.WaitUntil(() => won() || !IsScoped(), "the wide view", TimeSpan.FromSeconds(10));
-        return !won();
-    }
-
-    /// <summary>From the aim to the nearest opponent that an arrow points at, or null while no arrow shows.</summary>
-    Vector2? Miss() => Look() is { } picture && WineLooks.Arrows(picture, arrow.Side) is { Count: > 0 } seen
-        ? seen.Select(each => Target(each, picture) - Middle(picture)).MinBy(miss => miss.Length())
-        : null;
-
-    bool IsScoped() => Look() is { } picture && IsScoped(picture);
-
-    bool IsScoped(Texture picture) =>
-        WineLooks.Unlikeness(picture, scoped, Region.Sides) < WineLooks.Unlikeness(picture, wide, Region.Sides);
-
-    /// <summary>The window's picture, which fails the test if it shows the scope with the system's pointer over it.</summary>
-    Texture? Look()
-    {
-        var picture = game.Picture();
-        if (picture is not null && IsScoped(picture))
+        if (NearestTarget() is not { } nearest)
+            return;
+        var (target, view) = nearest;
+        if (Beyond(target, view) is var side and not 0)
         {
-            ScopePictures++;
-            // A match that is won frees the cursor at once, before its victory shows, and a picture may catch the scope coming
-            // in before the cursor is locked: a pointer that outlasts both is the fault.
-            if (ShowsPointer(picture) && !game.Within(Settling, won) && game.Picture() is { } again && IsScoped(again) && ShowsPointer(again))
-                game.Fail($"Scope picture {ScopePictures} shows the pointer at the aim, as {WineGame.Keep(picture)} does");
+            game.Journal.Note($"pans {(side < 0 ? "left" : "right")} for {target:0}");
+            game.MoveTo((side < 0 ? 0 : view.Width - 2, view.Height / 2));
+            var (panning, still) = (Stopwatch.StartNew(), Stopwatch.StartNew());
+            for (var last = target; Beyond(target, view) == side && panning.Elapsed < Panning && still.Elapsed < TimeSpan.FromSeconds(3); last = target)
+            {
+                Thread.Sleep(Poll);
+                if (NearestTarget() is not { } next)
+                    return;
+                (target, view) = next;
+                if (Vector2.Distance(last, target) > 2)
+                    still.Restart();
+            }
         }
 
-        return picture;
+        // Away from the HUD at the edges, and from the edges themselves, where the pointer pans.
+        var at = Vector2.Clamp(target, new Vector2(view.Width * 0.1f, view.Height * 0.2f), new Vector2(view.Width * 0.9f, view.Height * 0.75f));
+        game.Journal.Note($"scopes in at {at:0} for {target:0}");
+        game.ClickOnce(((int)at.X, (int)at.Y), () => IsOver() || IsScoped(), "the scope");
     }
+
+    /// <summary>The right button leaves the scope.</summary>
+    void ScopeOut()
+    {
+        game.Press(button: 3);
+        game.WaitUntil(() => IsOver() || Look() is { Scoped: false }, "the wide view", TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>Whether the last opponent has fallen, as the tutorial tells the backend.</summary>
+    bool IsOver() => lastKill = lastKill || game.Reported("tutorialStepComplete", "tutorial_step", "1");
+
+    /// <summary>From the aim to the nearest opponent that an arrow points at, or null while no arrow shows.</summary>
+    Vector2? Miss(Sight sight) => sight.Arrows.Count > 0
+        ? sight.Arrows.Select(each => Target(each, sight.Picture) - Middle(sight.Picture)).MinBy(miss => miss.Length())
+        : null;
+
+    bool IsScoped() => Look() is { Scoped: true };
+
+    bool IsScoped(Texture picture) =>
+        WineLooks.Unlikeness(picture, views.Scoped, Region.Sides) < WineLooks.Unlikeness(picture, views.Wide, Region.Sides);
+
+    /// <summary>
+    /// Whether the victory's rewards have come in, and the pointer, freed at last, may stand at the aim. The agent's experience
+    /// bar fills a while after that.
+    /// </summary>
+    bool Won(Texture picture) => WineLooks.Unlikeness(picture, views.Victory, Region.Rewards, victoryCells) < WineGame.SameScreen;
+
+    /// <summary>Where the pointer's image lies when its tip is at the middle of the window.</summary>
+    static readonly Region AroundTheAim = new(0.49f, 0.49f, 0.53f, 0.55f);
+
+    readonly IReadOnlySet<int> victoryCells = WineLooks.CellsApart(Region.Rewards, AroundTheAim, Region.ExperienceBar);
+
+    /// <summary>
+    /// The window's picture, noted in the journal, which fails the test if it shows the pointer at the aim over the scope, or over
+    /// the match's view after the last kill until the victory has come in. One picture may catch the scope coming in before the
+    /// cursor is locked, so the next one is looked at too.
+    /// </summary>
+    Sight? Look()
+    {
+        if (game.Picture() is not { } picture)
+            return null;
+        var sight = new Sight(picture, IsScoped(picture), Won(picture), WineLooks.Arrows(picture, arrow.Side));
+        game.Journal.Saw(picture, $"{(sight.Won ? "victory" : sight.Scoped ? "scope" : "wide view")}, arrows {string.Join(" ", sight.Arrows.Select(each => $"{each:0}"))}");
+        if (sight.Won)
+            return sight;
+        (ScopePictures, picturesSinceShot) = (ScopePictures + (sight.Scoped ? 1 : 0), picturesSinceShot + 1);
+        if (ShowsAStrayPointer(picture, sight.Scoped) && game.Picture() is { } again && !Won(again) && ShowsAStrayPointer(again, IsScoped(again)))
+            game.Fail($"{(lastKill ? "A picture after the last kill, before the victory had come in," : $"Scope picture {ScopePictures}")} shows the pointer at the aim, as {WineGame.Keep(picture)} does");
+        return sight;
+    }
+
+    bool ShowsAStrayPointer(Texture picture, bool scoped) => (scoped || lastKill) && ShowsPointer(picture);
 
     bool ShowsPointer(Texture picture) => pointer.IsNear(picture, Middle(picture), PointerReach);
 
-    /// <summary>How many pictures of the scope have been looked at, none of which showed the pointer.</summary>
-    public int ScopePictures { get; private set; }
-
     static Vector2 Middle(Texture picture) => new(picture.Width / 2, picture.Height / 2);
 
-    (List<Vector2> Arrows, Texture Picture) WaitForArrows()
+    /// <summary>Waits for the arrows, and takes the place of the opponent nearest the aim; null once the last one has fallen.</summary>
+    (Vector2 Target, Texture Picture)? NearestTarget()
     {
-        var (arrows, view) = (new List<Vector2>(), (Texture?)null);
-        game.WaitUntil(() => (view = Look()) is { } picture && (arrows = WineLooks.Arrows(picture, arrow.Side)).Count > 0, "the arrows", TimeSpan.FromSeconds(30));
-        return (arrows, view!);
+        Sight? seen = null;
+        game.WaitUntil(() => IsOver() || (seen = Look()) is { Arrows.Count: > 0 }, "the arrows", TimeSpan.FromSeconds(30));
+        if (seen is not { Arrows.Count: > 0 })
+            return null;
+        var middle = Middle(seen.Picture);
+        return (seen.Arrows.Select(each => Target(each, seen.Picture)).MinBy(target => Vector2.Distance(target, middle)), seen.Picture);
     }
+
+    /// <summary>-1 or 1 for a place beyond the left or the right side of the view, else 0.</summary>
+    static int Beyond(Vector2 target, Texture picture) => target.X < 0 ? -1 : target.X >= picture.Width ? 1 : 0;
 
     /// <summary>
     /// Where to steer for the opponent of that arrow. An arrow whose opponent is out of view waits at that edge, turned towards it,
-    /// and then the aim goes that way, at a corner both ways. Arrows keep 2% of the screen free at the sides, and 16% at the bottom.
+    /// and then the aim goes that way, beyond the view, at a corner both ways. Arrows keep 2% of the screen free at the sides, and
+    /// 16% at the bottom.
     /// </summary>
     Vector2 Target(Vector2 seen, Texture picture)
     {
         var (width, height, reach) = (picture.Width, picture.Height, arrow.ToOpponent.Length() + 12);
         var beyond = new Vector2(seen.X > width * 0.98f - reach ? 300 : seen.X < width * 0.02f + reach ? -300 : 0,
             seen.Y > height * 0.84f - reach ? 300 : 0);
-        return seen + (beyond == Vector2.Zero ? arrow.ToOpponent : beyond);
+        return beyond == Vector2.Zero ? seen + arrow.ToOpponent : seen + beyond;
     }
 }

@@ -62,9 +62,10 @@ public sealed class WineTests
         var bar = WineLooks.CellsAlike(wide, scoped, Region.TopBar, WineGame.SameScreen / 2);
         game.WaitToShow(wide, "the match's top bar", TimeSpan.FromMinutes(3), Region.TopBar, bar);
 
-        var marksman = new WineMarksman(game, layout.Arrow, scoped, wide, pointer);
-        marksman.ShootUntil(() => game.Shows(victory, Region.Rewards));
+        var marksman = new WineMarksman(game, layout.Arrow, new(scoped, wide, victory), pointer);
+        marksman.ShootUntilTheVictory();
         Assert.True(marksman.ScopePictures > 0, "No picture showed the scope.");
+        Assert.True(marksman.PicturesAfterTheLastShot > 0, "No picture was looked at between the last shot and the victory.");
         game.ClickOnce(layout.Ok, () => game.Shows(Tour("tutorial-skill-unlocked")), "the skill unlocked");
         game.ClickOnce(layout.SkillOk, () => game.Shows(Tour("tutorial-home")), "home");
 

@@ -37,6 +37,12 @@ static class Visibility
             return (default, hidden);
         }
 
+        // A locked cursor is hidden and aims the gun, and the pointer reaches nothing until the game frees it.
+        if (mustAcceptInput && Display.Cursor == CursorMode.Locked)
+        {
+            return (default, "the cursor is locked");
+        }
+
         if (mustAcceptInput && (node.GetInParents<Selectable>() ?? node.GetInChildren<Selectable>()) is { AcceptsInput: false } control)
         {
             return (default, $"\"{control.SceneObject.Path}\" is disabled");

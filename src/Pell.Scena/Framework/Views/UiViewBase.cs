@@ -15,6 +15,10 @@ public abstract class UiViewBase : UiNode, IUiView
 
     public bool IsConstructed => Root is { IsAlive: true };
 
+    /// <summary>Whether it is revealed, and each of its nodes that opens with a motion has come to its place.</summary>
+    public bool HasComeIn =>
+        IsRevealed && IsConstructed && !Root.GetAllInChildren<OpeningMotion>().Exists(static motion => motion.IsRunning);
+
     /// <summary>A routine that loads the view's asset into the container and wires it up.</summary>
     public abstract IEnumerator Construct(SceneObject container);
 

@@ -37,7 +37,10 @@ public sealed class SniperMouseMovement
 
     public void Update(Ui ui, PlayerSimulationState? localPlayerState)
     {
-        if (isPaused || IsPopupOpen(ui) || localPlayerState is not { IsAlive: true })
+        // At the end of the match the cursor keeps its mode until whatever follows the match frees it.
+        if (isPaused)
+            return;
+        if (IsPopupOpen(ui) || localPlayerState is not { IsAlive: true })
         {
             Display.Cursor = CursorMode.Free;
             return;

@@ -42,7 +42,14 @@ public sealed partial class Gameplay
         mouseMovement?.isPaused = true;
         bulletRenderer.ClearDecals();
         profile.playerProfileData.ResetTempAmmo();
-        Bootstrap.SetCursorLockMode(CursorMode.Free);
+    }
+
+    // The cursor keeps its mode while the match's view is still to be seen, so that no pointer stands over the scope after the
+    // winning shot: the results free it as their podium takes the match's place, and the tutorial's victory once it has come in.
+    void FreeCursorOnceTheVictoryHasComeIn()
+    {
+        if (IsTutorial && ui.inGameUi.tutorialVictoryScreen.HasComeIn)
+            Bootstrap.SetCursorLockMode(CursorMode.Free);
     }
 
     // The profile pays these amounts itself, once.

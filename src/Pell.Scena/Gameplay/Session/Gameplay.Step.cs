@@ -24,7 +24,10 @@ public sealed partial class Gameplay
         bulletRenderer.Update();
         tutorialController?.Update();
         if (concluded)
+        {
+            FreeCursorOnceTheVictoryHasComeIn();
             return;
+        }
 
         PlayRandomAmbientSounds();
         ReloadWhenEmpty(local);
