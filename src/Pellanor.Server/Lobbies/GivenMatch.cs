@@ -49,6 +49,11 @@ sealed class GivenMatch(string id, FormedMatch? formed)
         return found;
     }
 
+    /// <summary>The place of the ticket that entered under a number, or null when none did.</summary>
+    /// <param name="isLive">As for <see cref="PlaceOf"/>.</param>
+    public int? PlaceUnder(int number, Func<Lobby, bool> isLive) =>
+        numbers.FirstOrDefault(bound => bound.Value == number).Key is { } ticket ? PlaceOf(ticket, isLive) : null;
+
     /// <summary>Why a ticket of this match may not enter under a number, or null when it may.</summary>
     public string? Refusal(string ticket, int number)
     {

@@ -12,12 +12,6 @@ sealed partial class LobbyDirectory
     public static readonly TimeSpan MatchTicketLife = TimeSpan.FromMinutes(2);
 
     /// <summary>
-    /// A connection has entered the room of a match that quick play paired, with a ticket of the caller at a place (1 or 2) or
-    /// of the squad that the caller named. Raised in no lock.
-    /// </summary>
-    public event Action<string, int>? CameInto;
-
-    /// <summary>
     /// How a room of the relay admits a connection from that address. A lobby's room admits by ticket, and so does that of a
     /// match that quick play gave out. The room of any other match that a host of this process runs admits its players: the
     /// addresses that asked for it, and the members of any lobby in which one of those addresses has a seat, since a squad
@@ -71,7 +65,6 @@ sealed partial class LobbyDirectory
     /// </summary>
     public void Arrived(string room, int peerId, string? ticket)
     {
-        int? place = null;
         lock (gate)
         {
             var lobby = lobbies.GetValueOrDefault(room);
@@ -86,12 +79,17 @@ sealed partial class LobbyDirectory
                 seat.HasArrived = true;
             else if (lobby is not null || match is null || !match.Bind(ticket, peerId))
                 letGo(room, peerId, ticket);
-            else if (match.IsPaired)
-                place = match.PlaceOf(ticket, IsLive);
         }
+    }
 
-        if (place is { } entered)
-            CameInto?.Invoke(room, entered);
+    /// <summary>
+    /// The place (1 or 2) of a match that quick play paired for whose caller, or a member of its squad, the connection under
+    /// that number entered its room; null for any other.
+    /// </summary>
+    public int? PlaceUnder(string matchId, int number)
+    {
+        lock (gate)
+            return givenMatches.Find(matchId)?.Value is { IsPaired: true } match ? match.PlaceUnder(number, IsLive) : null;
     }
 
     /// <summary>The lobby in which that seat sits, whose members follow its holder into the match that it asks for.</summary>
