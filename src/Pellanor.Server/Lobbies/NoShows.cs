@@ -61,20 +61,25 @@ sealed class NoShows(BackendSettings limits, TimeProvider clock)
     }
 
     /// <summary>
-    /// The match's host has told at which places somebody stayed: every other place of it is a no-show, unless it was
-    /// counted already.
+    /// The match's host has told at which places somebody stayed: every other place that joined it is a no-show, unless it
+    /// was counted already. A place that has not joined yet keeps the rest of its time to join, since its game may still
+    /// ask for a new host once one that its opponent alone joined and left has given up.
     /// </summary>
     public void Stayed(string matchId, IEnumerable<int> places)
     {
         Settle();
-        if (!awaited.Remove(matchId, out var match))
+        if (awaited.GetValueOrDefault(matchId) is not { } match)
             return;
         HashSet<int> stayed = [.. places];
         for (var place = 1; place <= 2; place++)
         {
-            if (!stayed.Contains(place))
+            if (stayed.Contains(place))
+                match.Settled[place - 1] = true;
+            else if (match.Joined[place - 1])
                 Absent(match, place, clock.Uptime());
         }
+        if (match.IsSettled)
+            awaited.Remove(matchId);
     }
 
     public bool KeepsApart(string address)
@@ -99,7 +104,7 @@ sealed class NoShows(BackendSettings limits, TimeProvider clock)
                 if (!match.Joined[place - 1])
                     Absent(match, place, match.Paired + ArrivalTime);
             }
-            if (match.Joined.All(joined => !joined))
+            if (match.IsSettled)
                 awaited.Remove(match.Id);
         }
         while (judged.TryPeek(out var match) && match.Paired + VerdictTime <= now)
@@ -112,9 +117,9 @@ sealed class NoShows(BackendSettings limits, TimeProvider clock)
 
     void Absent(Match match, int place, TimeSpan at)
     {
-        if (match.Counted[place - 1])
+        if (match.Settled[place - 1])
             return;
-        match.Counted[place - 1] = true;
+        match.Settled[place - 1] = true;
         var address = match.Addresses[place - 1];
         Count(address, limits.QuickPlayNoShows, at);
         if (CallerAddress.NetworkOf(address) is { } network)
@@ -166,7 +171,10 @@ sealed class NoShows(BackendSettings limits, TimeProvider clock)
     {
         public bool[] Joined { get; } = new bool[2];
 
-        public bool[] Counted { get; } = new bool[2];
+        /// <summary>Whether each place has been counted as a no-show, or its host has told that it stayed.</summary>
+        public bool[] Settled { get; } = new bool[2];
+
+        public bool IsSettled => Settled.All(settled => settled);
     }
 
     sealed class Record

@@ -155,6 +155,28 @@ public sealed class NoShowsTests
         Assert.DoesNotContain(Enumerable.Range(1, matches).Select(n => $"honest {n}"), noShows.KeepsApart);
     }
 
+    [Fact]
+    public void A_player_whose_opponent_joined_and_left_keeps_its_time_to_join_a_host_that_its_own_game_asks_for()
+    {
+        // Three times the opponent joins at once and leaves; its host gives up 5 s later with nobody in it, before the player
+        // has come. The player's game asks for a host of its own, joins it 10 s after the pairing and stays.
+        for (var match = 0; match < 3; match++)
+        {
+            var id = $"{++matches}";
+            noShows.Expect(id, "stranger", "player");
+            noShows.Joined(id, 1);
+            clock.Advance(TimeSpan.FromSeconds(6));
+            noShows.Stayed(id, []);
+            clock.Advance(TimeSpan.FromSeconds(4));
+            noShows.Joined(id, 2);
+            clock.Advance(TimeSpan.FromSeconds(25));
+            noShows.Stayed(id, [2]);
+        }
+
+        Assert.True(noShows.KeepsApart("stranger"));
+        Assert.False(noShows.KeepsApart("player"));
+    }
+
     /// <summary>A match with an honest player who joins, paired so that the address's time to join runs out then.</summary>
     void NeverComes(string address, TimeSpan runsOut)
     {
