@@ -3,21 +3,16 @@ using Pell.Common;
 namespace Pellanor.Server.Hosting;
 
 /// <summary>What quick play knows of a match that it paired between two callers.</summary>
-/// <param name="Addresses">Where its callers asked from, counted as the relay counts its connections.</param>
+/// <param name="Addresses">Where its callers asked from, counted as the relay counts its connections: for budgets alone.</param>
 /// <param name="Bucket">The quick play's bucket, which names the mode unless it is an event's.</param>
 /// <param name="Requests">What each caller asked to play, in the order of the addresses; null for one that named nothing.</param>
 public sealed record FormedMatch(IReadOnlyList<string> Addresses, string Bucket, IReadOnlyList<MatchRules?> Requests)
 {
-    public bool IsPlayer(string address) => Addresses.Contains(address);
-
     /// <summary>
-    /// Whether a request from that address may not start its host: one from the IP version by which its players came is a
-    /// stranger's. One by the other version may be a player whose game reached the API and the relay by different versions,
-    /// and the match runs its players' rules whoever asks, so it may start it. This process's own connections are never
-    /// strangers.
+    /// Whether its callers asked from two addresses. Only such a match counts against each of them and may use the hosts kept
+    /// for paired matches: two callers at one address would otherwise give it hosts beyond its own.
     /// </summary>
-    public bool Refuses(string address) =>
-        address != "" && !IsPlayer(address) && Addresses.Any(player => player != "" && IsIPv6(player) == IsIPv6(address));
+    public bool IsBetweenTwoAddresses => Addresses.Distinct().Count() > 1;
 
     /// <summary>
     /// The rules that the bucket and both callers agree on: the bucket's mode, and of everything else what both asked for.
@@ -38,5 +33,4 @@ public sealed record FormedMatch(IReadOnlyList<string> Addresses, string Bucket,
     public static GameMode? ModeOf(string bucket) =>
         Enum.GetNames<GameMode>().Contains(bucket.Split('_')[0]) ? Enum.Parse<GameMode>(bucket.Split('_')[0]) : null;
 
-    static bool IsIPv6(string address) => address.Contains(':');
 }

@@ -5,6 +5,25 @@ namespace Pellanor.Server.Hosting;
 /// <summary>What a request asks a match to be played by: with the match's id, all that its configuration is made from.</summary>
 public sealed record MatchRules(GameMode Mode, LevelId Level, MatchInfo Info)
 {
+    /// <summary>
+    /// How many humans play on one side by these rules, at least one. Rules that no host would play count as one a side: the
+    /// host's own check refuses them later.
+    /// </summary>
+    public int SquadSize
+    {
+        get
+        {
+            try
+            {
+                return Math.Max(1, GameModes.GetMatchConfig(Mode, Level, Info).GetSquadSize());
+            }
+            catch (Exception failure) when (failure is ArgumentException or NotSupportedException or KeyNotFoundException)
+            {
+                return 1;
+            }
+        }
+    }
+
     public static MatchRules Of(HostServerRequestNewMatchMessage request) => new(request.gameMode, request.levelId, request.matchInfo);
 
     /// <summary>Each value that both hold, and the default where they differ.</summary>
