@@ -34,13 +34,15 @@ static class HostRequests
     /// <summary>What quick play answers a squad at one address and a squad at another that it paired, in that order.</summary>
     /// <param name="level">The level that both squads asked for, as a game does; none when null.</param>
     /// <param name="squads">For each, the answer that seated its leader in the squad's lobby, if it names one.</param>
+    /// <param name="mode">The mode that both squads asked for with the level, by which the server numbers their seats.</param>
     public static async Task<JsonNode[]> PairedAnswers(
-        string url, IPAddress zurid, IPAddress riziv, LevelId? level = null, (JsonNode? Zurid, JsonNode? Riziv) squads = default)
+        string url, IPAddress zurid, IPAddress riziv, LevelId? level = null, (JsonNode? Zurid, JsonNode? Riziv) squads = default,
+        GameMode mode = GameMode.TwoVsTwo)
     {
         using var first = new RawClient(url, zurid);
         using var second = new RawClient(url, riziv);
         var match = level is { } chosen
-            ? new { mode = "TwoVsTwo", level = $"{chosen}", info = Convert.ToBase64String(new MatchInfo().ToBytes()) }
+            ? new { mode = $"{mode}", level = $"{chosen}", info = Convert.ToBase64String(new MatchInfo().ToBytes()) }
             : null;
         var formed = await Task.WhenAll(new[] { (first, "Zurid", squads.Zurid), (second, "Riziv", squads.Riziv) }.Select(side =>
         {
