@@ -15,6 +15,15 @@ public sealed record FormedMatch(IReadOnlyList<string> Addresses, string Bucket,
     public bool IsBetweenTwoAddresses => Addresses.Distinct().Count() > 1;
 
     /// <summary>
+    /// How many humans a side of its match has, by which both of its places are numbered: by the bucket's mode, which the
+    /// host plays, or in a bucket that names none the larger of those that its callers named; one when nothing names a mode.
+    /// Neither caller can make its numbers meet the other's by naming a smaller mode.
+    /// </summary>
+    public int SquadSize => ModeOf(Bucket) is { } mode
+        ? MatchRules.SquadSizeOf(mode)
+        : Requests.OfType<MatchRules>().Select(rules => rules.SquadSize).DefaultIfEmpty(1).Max();
+
+    /// <summary>
     /// The rules that the bucket and both callers agree on: the bucket's mode, and of everything else what both asked for.
     /// A rule that only one of them asked for gives way to the mode's default, so neither can bend the match alone. Where
     /// both chose apart, a level, or the mode in a bucket that names none, one of their two is drawn.
@@ -32,5 +41,4 @@ public sealed record FormedMatch(IReadOnlyList<string> Addresses, string Bucket,
     /// <summary>The mode that a bucket such as FourVsFour_v1.0.0 or FourVsFour_n_v1.0.0 names, or null.</summary>
     public static GameMode? ModeOf(string bucket) =>
         Enum.GetNames<GameMode>().Contains(bucket.Split('_')[0]) ? Enum.Parse<GameMode>(bucket.Split('_')[0]) : null;
-
 }

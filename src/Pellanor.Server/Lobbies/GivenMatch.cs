@@ -36,6 +36,13 @@ sealed class GivenMatch(string id, FormedMatch? formed)
     /// </summary>
     public static int NumberAt(int place, int i, int squadSize) => Constants.FirstPlayerId + i - 1 + squadSize * (place - 1);
 
+    /// <summary>
+    /// How many humans a side of this match has: for a paired match, as <see cref="FormedMatch.SquadSize"/>, alike at both
+    /// places; for one against bots, by the mode that its caller named, one when it named none.
+    /// </summary>
+    /// <param name="rules">What the caller of a match against bots named for it, if anything.</param>
+    public int SquadSize(MatchRules? rules) => formed?.SquadSize ?? rules?.SquadSize ?? 1;
+
     /// <summary>Records a caller's answer, and hands out the numbers of its place.</summary>
     /// <param name="answer">Its number is the caller's place, 1 or 2, and its ticket the place's own.</param>
     /// <param name="playing">
@@ -47,7 +54,7 @@ sealed class GivenMatch(string id, FormedMatch? formed)
     {
         if (!IsPaired)
             Named = rules;
-        var squadSize = rules?.SquadSize ?? 1;
+        var squadSize = SquadSize(rules);
         var place = new Place(answer.Number, []);
         places.Add(place);
         if (own is null)

@@ -105,7 +105,7 @@ sealed partial class LobbyDirectory
     /// <summary>
     /// Records the answer that quick play gave a caller, and hands out its numbers: its ticket admits into the match's room,
     /// and so do those of the seats of the squad that it named that play. Those are the seats whose holders are in the
-    /// lobby's room now, and the caller's own, in the order of their numbers, as many as a side of the caller's rules has.
+    /// lobby's room now, and the caller's own, in the order of their numbers, as many as a side of the match has.
     /// </summary>
     /// <param name="seatId">The caller's own seat in the squad, when it named one.</param>
     /// <param name="rules">What the caller named for the match, if anything.</param>
@@ -113,18 +113,16 @@ sealed partial class LobbyDirectory
     {
         lock (gate)
         {
+            // A match whose tickets have run out admits nobody, and its answer still names numbers.
+            var given = givenMatches.Find(match.Id)?.Value ?? new GivenMatch(match.Id, null);
             var own = squad is not null && IsLive(squad) ? squad.Seats.Find(seat => seat.Id == seatId) : null;
             List<Seat> playing = [];
             if (squad is not null && own is not null)
             {
                 var present = peersIn(squad.Id);
-                var squadSize = rules?.SquadSize ?? 1;
                 var others = squad.Seats.Where(seat => seat != own && present.Contains(seat.Number)).OrderBy(seat => seat.Number);
-                playing = [.. others.Take(squadSize - 1).Append(own).OrderBy(seat => seat.Number)];
+                playing = [.. others.Take(given.SquadSize(rules) - 1).Append(own).OrderBy(seat => seat.Number)];
             }
-
-            // A match whose tickets have run out admits nobody, and its answer still names numbers.
-            var given = givenMatches.Find(match.Id)?.Value ?? new GivenMatch(match.Id, null);
             return given.Give(match.Seat!, playing, own, rules);
         }
     }

@@ -29,6 +29,8 @@ public sealed class MatchNumbersTests : IDisposable
     /// <param name="squadPlace">The squad's place: 1 when it waits first, 2 when the lone caller does, 0 against bots.</param>
     /// <param name="squad">The squad's seats that play, each as its number in the lobby and its number in the match.</param>
     /// <param name="other">The lone caller's number in the match; 0 against bots.</param>
+    /// <param name="bucket">Both callers' bucket: by default, the one of the squad's mode.</param>
+    /// <param name="otherMode">What the lone caller names: by default, what the squad does.</param>
     [Theory]
     [InlineData(GameMode.OneVsOne, 1, "1:9", 10)]
     [InlineData(GameMode.OneVsOneShort, 2, "1:10", 9)]
@@ -38,6 +40,11 @@ public sealed class MatchNumbersTests : IDisposable
     [InlineData(GameMode.FourVsFour, 2, "1:13 2:14 3:15", 9)]
     [InlineData(GameMode.FourPlayerFFA, 1, "1:9 2:10 3:11", 13)]
     [InlineData(GameMode.TenPlayerFFA, 2, "1:19 2:20 3:21", 9)]
+    // A caller who names a smaller mode than the bucket's, or than the other's in a bucket that names none, cannot make its
+    // number meet one of the other side's.
+    [InlineData(GameMode.FourVsFour, 1, "1:9 2:10 3:11", 13, null, GameMode.OneVsOne)]
+    [InlineData(GameMode.FourVsFour, 1, "1:9 2:10 3:11", 13, "event", GameMode.OneVsOne)]
+    [InlineData(GameMode.TwoVsTwo, 2, "1:11 2:12", 9, "event", GameMode.OneVsOne)]
     [InlineData(GameMode.OnePlayerVsSevenBots, 0, "1:9", 0)]
     [InlineData(GameMode.OnePlayerVsSevenBotsShort, 0, "1:9", 0)]
     [InlineData(GameMode.OnePlayerVsOneBot, 0, "1:9", 0)]
@@ -50,20 +57,21 @@ public sealed class MatchNumbersTests : IDisposable
     [InlineData(GameMode.FourPlayersVsFourBots, 0, "1:9 2:10", 0)]
     [InlineData(GameMode.FourPlayerSquadVsBots, 0, "1:9 2:10 3:11", 0)]
     public async Task Each_seat_that_plays_has_one_number_by_its_place_and_its_modes_squad_size_and_one_not_connected_has_none(
-        GameMode mode, int squadPlace, string squad, int other)
+        GameMode mode, int squadPlace, string squad, int other, string? bucket = null, GameMode? otherMode = null)
     {
         var lobby = await Lobby();
-        var rules = new { mode = $"{mode}", level = "TheProjects", info = Convert.ToBase64String(new MatchInfo().ToBytes()) };
+        bucket ??= $"{mode}_v1";
+        var rules = Rules(mode);
         var play = new
         {
-            bucket = $"{mode}_v1",
+            bucket,
             maxPlayers = squadPlace == 0 ? 1 : 2,
             faction = "Zurid",
             match = rules,
             squad = (string)lobby["matchID"]!,
             seat = (string)lobby["playerGlobalID"]!,
         };
-        var alone = new { bucket = $"{mode}_v1", maxPlayers = 2, faction = "Riziv", match = rules };
+        var alone = new { bucket, maxPlayers = 2, faction = "Riziv", match = Rules(otherMode ?? mode) };
 
         var answers = squadPlace switch
         {
@@ -81,6 +89,9 @@ public sealed class MatchNumbersTests : IDisposable
             Assert.Null(answers[1]["squadPeerIds"]);
         }
     }
+
+    static object Rules(GameMode mode) =>
+        new { mode = $"{mode}", level = "TheProjects", info = Convert.ToBase64String(new MatchInfo().ToBytes()) };
 
     /// <summary>A lobby of four seats, the leader's as created, of which all but the last are in its room.</summary>
     async Task<JsonNode> Lobby()

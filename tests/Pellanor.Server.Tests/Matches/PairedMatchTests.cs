@@ -151,7 +151,9 @@ public sealed class PairedMatchTests : IDisposable
         var other = Room(matchId, 10, Stranger);
         other.Send("PN:01");
         Assert.Equal([RawPeer.To(10, "PN:01")], player.Heard());
-        Assert.Contains(server.LogLines(), line => line.Contains("asked for: The server gave out no such match"));
+        // The host server takes its requests in turn, and logs the refusal once it has come to it.
+        Assert.True(SpinWait.SpinUntil(
+            () => server.LogLines().Any(line => line.Contains("asked for: The server gave out no such match")), 10_000));
     }
 
     [Fact]

@@ -173,6 +173,51 @@ public sealed class TicketTests : IDisposable
         Assert.Equal([To(SeatPeerId(answers[0], seat), "PN:01")], opponent.Heard());
     }
 
+    /// <param name="stranger">
+    /// Who comes first under the honest player's number: the opponent of a paired duel, with its own quick play's ticket, or
+    /// a stranger seated in the player's public squad, which plays a match against bots, with its own seat's ticket.
+    /// </param>
+    [Theory]
+    [InlineData("opponent")]
+    [InlineData("squad-mate")]
+    public async Task A_stranger_who_comes_first_under_an_honest_players_number_is_refused_and_the_player_gets_in(string stranger)
+    {
+        JsonNode honest, own;
+        int ownNumber;
+        if (stranger == "opponent")
+        {
+            var answers = await PairedAnswers(Server.Url, Leader, Stranger, LevelId.TheProjects, mode: GameMode.OneVsOne);
+            (honest, own, ownNumber) = (answers[0], answers[1], PeerId(answers[1]));
+        }
+        else
+        {
+            var created = await Client(Leader).Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+            var seat = await Client(Stranger).Call("/matchmaking/join", new { matchID = Room(created), maxPlayers = 4 });
+            // Both in the squad's room, so that the stranger's seat plays and hears the match.
+            Enter(created, Leader);
+            Enter(seat, Stranger);
+            var play = new
+            {
+                bucket = "S",
+                maxPlayers = 1,
+                match = Rules(GameMode.TwoPlayerSquadVsBots),
+                squad = Room(created),
+                seat = (string)created["playerGlobalID"]!,
+            };
+            honest = await Client(Leader).Call("/matchmaking/play", play);
+            (own, ownNumber) = (seat, SeatPeerId(honest, seat));
+        }
+        var matchId = Room(honest);
+
+        Assert.False(Knocks(Stranger, matchId, PeerId(honest), TicketOf(own)));
+        var player = Enter(honest, Leader, number: PeerId(honest), room: matchId);
+        var other = Enter(own, Stranger, number: ownNumber, room: matchId);
+        Assert.False(Knocks(Stranger, matchId, PeerId(honest), TicketOf(own)));
+        Says(player, "PN:01");
+        Assert.Equal([To(PeerId(honest), "PN:01")], other.Heard());
+        Assert.NotEqual(PeerId(honest), ownNumber);
+    }
+
     [Fact]
     public async Task A_join_that_sends_no_ticket_is_refused_after_five_seconds_and_nobody_hears_of_it()
     {
