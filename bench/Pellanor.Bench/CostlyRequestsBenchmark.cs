@@ -52,15 +52,16 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
         var (player, id) = await Callers.NewPlayer(server.Url);
         var rounds = Size(100, 5);
         var alone = await PlayOn(player, id, rounds);
-        await Flood(report, server, "slow search", SlowSearch, player, id, rounds, alone, 10);
+        await Flood(report, server, "slow search", SlowSearch, player, id, rounds, alone);
         var costliest = await CostlyAnswers(report, server);
-        await Flood(report, server, "costliest answer", costliest, player, id, rounds, alone, 2);
+        await Flood(report, server, "costliest answer", costliest, player, id, rounds, alone);
         await BigSaves(report, server);
     }
 
     /// <summary>
     /// Searches of every document of an index, as many as a page takes, whose answers cost what writing them costs: documents
-    /// of 14 KB that hold 7,000 numbers, and the same as strings. Gives the search that cost the server most.
+    /// of 14 KB that hold 7,000 numbers, the same as strings that are all escapes, and 1,500 fields. Gives the search that
+    /// cost the server most.
     /// </summary>
     async Task<object> CostlyAnswers(Report report, ServerProcess server)
     {
@@ -70,6 +71,7 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
         [
             ("numbers", "numbers", $$"""{"a":[{{numbers}}]}"""),
             ("quotes", "quotes", $$"""{"a":[{{string.Join(",", Enumerable.Repeat("\"\\\"\"", 2300))}}]}"""),
+            ("fields", "fields", $$"""{{{string.Join(",", Enumerable.Range(0, 1500).Select(field => $"\"f{field}\":0"))}}}"""),
         ];
         var (costliest, most) = ((object)SlowSearch, 0.0);
         foreach (var (name, index, payload) in kinds)
@@ -98,7 +100,7 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
 
     async Task Flood(
         Report report, ServerProcess server, string name, object search, RawClient player, string id, int rounds,
-        Dictionary<string, List<double>> alone, double readsWithin)
+        Dictionary<string, List<double>> alone)
     {
         using var stop = new CancellationTokenSource();
         var floodStart = (Processor: server.ProcessorTime, Clock: Stopwatch.StartNew());
@@ -127,7 +129,7 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
             report.Note("The same, 95th percentile", Percentile(beside[kind], 95), "ms");
             report.AtMost(
                 $"{kind} beside the {Flooders}, as a multiple of alone", Median(beside[kind]) / Median(times),
-                kind == "The player's reads" ? readsWithin : 10);
+                kind == "The player's reads" ? 2 : 10);
         }
         report.Note("Their searches answered", outcomes.Count(outcome => outcome == Answered));
         report.Note("Their searches refused as too broad", outcomes.Count(outcome => outcome == TooBroad));

@@ -76,7 +76,6 @@ static class SearchAnswer
         answer.Write(written.WrittenSpan);
     }
 
-
     static void WriteFields(ArrayBufferWriter<byte> answer, FoundDocument document)
     {
         var fields = document.Fields;

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Pell.Common;
 using Pell.Runtime;
 using Pell.Testing;
 using Pellanor.Server.Data;
@@ -19,18 +20,39 @@ public sealed class BadTextTests : IDisposable
 
     // The keys of every operation's text fields, including those of the names and choices that are read as text, and of its
     // lists of texts.
-    static readonly string[] Lists =
-        ["buckets", "channels", "excludeMatches", "guildIDs", "providerIds", "tlapiIDs", "userIDs", "validStatus", "wallets"];
-
     static readonly string[] TextKeys =
     [
         "accountHolder", "bucket", "buckets", "channel", "channels", "continent", "country", "data", "displayName", "email",
         "excludeMatches", "faction", "filename", "friendtlapiID", "gamestate", "guildID", "guildIDs", "id", "identifier", "index",
-        "info", "leaderboardID", "level", "matchID", "message", "metadata", "method", "mode", "name", "newBucket", "owner",
+        "info", "keys", "leaderboardID", "level", "matchID", "message", "metadata", "method", "mode", "name", "newBucket", "owner",
         "parameter", "password", "playerGlobalID", "providerId", "providerIds", "query", "searchQuery", "seat", "setModifier",
         "setting", "squad", "status", "tagline", "tlapiID", "tlapiIDs", "type", "userID", "userIDs", "userId", "username",
         "validStatus", "value", "wallets",
     ];
+
+    // Those of the keys that hold lists of texts.
+    static readonly string[] Lists =
+        ["buckets", "channels", "excludeMatches", "guildIDs", "keys", "providerIds", "tlapiIDs", "userIDs", "validStatus", "wallets"];
+
+    // The fields that hold texts in objects or lists of their own, each inner text under a key of its own.
+    static readonly Dictionary<string, Func<Func<string, string?>, object>> Nested = new()
+    {
+        ["filter"] = text => new Dictionary<string, object?> { ["region"] = new[] { text("region") } },
+        ["match"] = text =>
+            new Dictionary<string, object?> { ["mode"] = text("mode"), ["level"] = text("level"), ["info"] = text("info") },
+        ["metadata"] = text => new Dictionary<string, object?> { ["tag"] = text("tag") },
+        ["metadataFilter"] = text => new[]
+        {
+            new Dictionary<string, object?>
+            {
+                ["parameter"] = text("parameter"),
+                ["allowedValues"] = new[] { text("allowedValues") },
+                ["excludedValues"] = new[] { text("excludedValues") },
+            },
+        },
+        ["modify"] = text => new Dictionary<string, object?> { ["title"] = text("title") },
+        ["options"] = text => new Dictionary<string, object?> { ["metadata"] = text("metadata") },
+    };
 
     // Texts that must not reach the database: UTF-8 cannot hold a lone half of a character, which the request's reader makes a
     // U+FFFD, and SQLite's query languages end a text at a NUL.
@@ -46,6 +68,7 @@ public sealed class BadTextTests : IDisposable
 
     readonly RawClient stranger;
     readonly RawClient player;
+    string plainDocument = "";
 
     public BadTextTests()
     {
@@ -65,36 +88,42 @@ public sealed class BadTextTests : IDisposable
     {
         await stranger.SignUp("Stranger");
         await player.SignUp("Player");
-        var (refused, unclear) = (new List<string>(), new List<string>());
+        var created = await stranger.Call("/utility/es/create", new { index = "plain", payload = new { title = "North quarry" } });
+        plainDocument = (string)created["document"]!["id"]!;
+        var (refused, unclear) = (new HashSet<(string Path, string Key, string Kind)>(), new List<string>());
+        var fields = new Dictionary<(string Path, string Key), bool>();
         foreach (var path in backend.Server.OperationPaths.Order())
         {
-            foreach (var (kind, text) in BadTexts)
+            foreach (var nested in new[] { false, true })
             {
-                // Every key holds the bad text, and each that the operation refuses for it is given a plain text in its turn,
-                // until the operation refuses something else or answers: so each of its text fields is read bad once.
-                var data = TextKeys.ToDictionary(key => key, key => Value(key, text));
-                // A score comes before the texts of a leaderboard.
-                data["score"] = 1;
-                while (true)
+                foreach (var (kind, text) in BadTexts)
                 {
-                    var (code, field, complaint) = await Answer(path, data);
-                    if (code is NotAvailable or null)
-                        unclear.Add($"{path} with {kind}: {code ?? "no answer"}");
-                    if (code is not Invalid || field == null || !complaint.Contains("control characters"))
-                        break;
-                    refused.Add($"{path} {field} {kind}");
-                    data[field] = Value(field, "plain");
+                    // Every text holds the bad one, and each that the operation refuses for it is made plain in its turn, until
+                    // the operation refuses something else or answers: so each of its text fields is read bad once.
+                    var plain = new HashSet<string>();
+                    while (true)
+                    {
+                        var (code, field, complaint) = await Answer(path, Data(nested, key => plain.Contains(key) ? Plain(key) : text));
+                        if (code is NotAvailable or null)
+                            unclear.Add($"{path} with {kind}: {code ?? "no answer"}");
+                        if (code is not Invalid || field == null || !complaint.Contains("control characters"))
+                            break;
+                        if (!plain.Add(field))
+                        {
+                            unclear.Add($"{path} refused {field} with {kind} once it was plain");
+                            break;
+                        }
+                        refused.Add((path, field, kind));
+                        fields.TryAdd((path, field), nested);
+                    }
                 }
             }
         }
-        var fields = refused.Select(found => found.Split(' ')[..2]).Select(found => (Path: found[0], Key: found[1])).Distinct().ToList();
-        foreach (var (path, field) in fields)
+        foreach (var ((path, field), nested) in fields)
         {
-            // A megabyte in that field, after the plain texts of those that the operation reads before it.
-            var before = fields.Where(other => other.Path == path).Select(other => other.Key).TakeWhile(key => key != field);
-            var data = before.ToDictionary(key => key, key => Value(key, "plain"));
-            data[field] = Value(field, new string('q', 1 << 20));
-            var (code, _, _) = await Answer(path, data);
+            // A megabyte in that field, and plain texts in the others.
+            var megabyte = new string('q', 1 << 20);
+            var (code, _, _) = await Answer(path, Data(nested, key => key == field ? megabyte : Plain(key)));
             if (code is NotAvailable or null)
                 unclear.Add($"{path} with a megabyte in {field}: {code ?? "no answer"}");
         }
@@ -103,7 +132,7 @@ public sealed class BadTextTests : IDisposable
         // Each field refuses each bad text. Most operations read some text, so a change that reads none, or refuses for
         // another reason first, shows here.
         Assert.Equal(fields.Count * BadTexts.Length, refused.Count);
-        Assert.InRange(fields.Count, 85, int.MaxValue);
+        Assert.InRange(fields.Count, 100, int.MaxValue);
         Assert.DoesNotContain(backend.Logged, entry => entry.Severity == Severity.Error);
         Assert.Equal("Player", (string?)(await player.Call("/user/current", new { }))["user"]!["displayName"]);
     }
@@ -120,7 +149,9 @@ public sealed class BadTextTests : IDisposable
 
         var logged = backend.Logged.Where(entry => entry.Text.StartsWith($"POST /utility/es/search {Invalid}")).ToList();
         Assert.Equal(
-            (1, 1, 2), (logged.Count(entry => entry.Text.Contains(" for 127.0.0.1.")), logged.Count(entry => entry.Text.Contains(" for 127.0.0.2.")), logged.Count));
+            (1, 1, 2),
+            (logged.Count(entry => entry.Text.Contains(" for 127.0.0.1.")), logged.Count(entry => entry.Text.Contains(" for 127.0.0.2.")),
+                logged.Count));
         Assert.All(logged, entry => Assert.Null(entry.Exception));
         Assert.DoesNotContain(backend.Logged, entry => entry.Severity == Severity.Error);
     }
@@ -136,7 +167,7 @@ public sealed class BadTextTests : IDisposable
     }
 
     /// <summary>The code of the refusal, the field that it names and its complaint; no code for an answer.</summary>
-    async Task<(string? Code, string? Field, string Complaint)> Answer(string path, Dictionary<string, object> data)
+    async Task<(string? Code, string? Field, string Complaint)> Answer(string path, Dictionary<string, object?> data)
     {
         // The serializer writes a lone half of a character as U+FFFD, and the request gets the half back in its place.
         var text = JsonSerializer.Serialize(data).Replace("\\uFFFD", "\\uD800", StringComparison.OrdinalIgnoreCase);
@@ -148,7 +179,34 @@ public sealed class BadTextTests : IDisposable
         return ((string?)error["type"], (string?)issue?["param"], (string?)issue?["msg"] ?? "");
     }
 
-    static object Value(string key, string text) => Lists.Contains(key) ? new[] { text } : text;
+    /// <summary>
+    /// A request with every text field that any operation reads, each holding the text that <paramref name="text"/> gives for
+    /// its key; where <paramref name="nested"/>, the fields that hold others hold them as their operations read them.
+    /// </summary>
+    static Dictionary<string, object?> Data(bool nested, Func<string, string?> text)
+    {
+        var data = TextKeys.ToDictionary(key => key, key => Lists.Contains(key) ? new[] { text(key) } : (object?)text(key));
+        // A score comes before the texts of a leaderboard; a match for one is given at once, where a pair would be waited for.
+        data["score"] = 1;
+        data["maxPlayers"] = 1;
+        if (nested)
+        {
+            foreach (var (key, shape) in Nested)
+                data[key] = shape(text);
+        }
+        return data;
+    }
+
+    // What lets an operation go on to read its other texts: the choices, the document that a change names, and no squad.
+    string? Plain(string key) => key switch
+    {
+        "mode" => nameof(GameMode.OneVsOne),
+        "level" => nameof(LevelId.ThePjs),
+        "method" => "tlapiID",
+        "id" => plainDocument,
+        "squad" or "seat" => null,
+        _ => "plain",
+    };
 
     static string[] Ids(JsonNode page) => [.. page["results"]!.AsArray().Select(result => (string)result!["id"]!)];
 }

@@ -92,9 +92,7 @@ public sealed class SearchWorkTests
     {
         // A search may read 256 KB, and a caller's four times that in a minute, each search at least an eighth of it.
         const int Bound = 256 << 10;
-        using var backend = new TestBackend(settings: AppSettings.Shipped
-            .With("backend", "searchBytes", Bound).With("backend", "searchBytesPerCaller", 4 * Bound)
-            .With("backend", "searchesPerCaller", 8).With("backend", "searchMinutes", 1));
+        using var backend = Searching(Bound, perCaller: 4 * Bound, searches: 8);
         using var ada = new RawClient(backend.Url);
         using var neighbour = new RawClient(backend.Url, IPAddress.Parse("127.0.0.2"));
         await ada.SignUp("Ada");
@@ -131,9 +129,7 @@ public sealed class SearchWorkTests
     {
         // A search may do 4 MB of work, and a caller's 8 MB in a minute.
         const int Bound = 4 << 20;
-        using var backend = new TestBackend(settings: AppSettings.Shipped
-            .With("backend", "searchBytes", Bound).With("backend", "searchBytesPerCaller", 2 * Bound)
-            .With("backend", "searchesPerCaller", 64).With("backend", "searchMinutes", 1));
+        using var backend = Searching(Bound, perCaller: 2 * Bound, searches: 64);
         using var stranger = new RawClient(backend.Url);
         using var neighbour = new RawClient(backend.Url, IPAddress.Parse("127.0.0.2"));
         await stranger.SignUp("Stranger");
@@ -163,6 +159,11 @@ public sealed class SearchWorkTests
         Assert.Equal(["18 18 30", "12 30 30", "18 18 30", TooMany], pages);
         Assert.Equal("1 1 1", Shown(await neighbour.Call(Search, new { index = "maps", query = "quarry" })));
     }
+
+    /// <summary>A backend whose searches each do at most <paramref name="bound"/> of work, and a caller's so much in a minute.</summary>
+    static TestBackend Searching(long bound, long perCaller, int searches) => new(settings: AppSettings.Shipped
+        .With("backend", "searchBytes", bound).With("backend", "searchBytesPerCaller", perCaller)
+        .With("backend", "searchesPerCaller", searches).With("backend", "searchMinutes", 1));
 
     static string Shown(JsonNode page) => $"{page["found"]} {page["next"]} {page["total"]}";
 
