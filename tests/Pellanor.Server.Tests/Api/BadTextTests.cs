@@ -17,6 +17,7 @@ public sealed class BadTextTests : IDisposable
 {
     const string Invalid = "ERR_INVALID_PARAMETERS";
     const string NotAvailable = "ERR_API_IS_NOT_AVAILABLE";
+    const string Answered = "answered";
 
     // The keys of every operation's text fields, including those of the names and choices that are read as text, and of its
     // lists of texts.
@@ -124,7 +125,8 @@ public sealed class BadTextTests : IDisposable
             // A megabyte in that field, and plain texts in the others.
             var megabyte = new string('q', 1 << 20);
             var (code, _, _) = await Answer(path, Data(nested, key => key == field ? megabyte : Plain(key)));
-            if (code is NotAvailable or null)
+            // A save may hold a megabyte, and the second save of it is the same file.
+            if (code is not (Invalid or Answered or "ERR_STORAGE_FILE_IDENTICAL"))
                 unclear.Add($"{path} with a megabyte in {field}: {code ?? "no answer"}");
         }
 
@@ -173,7 +175,7 @@ public sealed class BadTextTests : IDisposable
         var text = JsonSerializer.Serialize(data).Replace("\\uFFFD", "\\uD800", StringComparison.OrdinalIgnoreCase);
         using var answer = await stranger.Http.PostAsync(path, new StringContent(stranger.Envelope(text)));
         if (answer.StatusCode != HttpStatusCode.InternalServerError)
-            return (answer.StatusCode == HttpStatusCode.OK ? "answered" : null, null, "");
+            return (answer.StatusCode == HttpStatusCode.OK ? Answered : null, null, "");
         var error = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["error"]!;
         var issue = error["issues"]?[0];
         return ((string?)error["type"], (string?)issue?["param"], (string?)issue?["msg"] ?? "");
