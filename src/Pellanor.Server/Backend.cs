@@ -37,6 +37,9 @@ public sealed class Backend : IAsyncDisposable
 
     public RelayServer Relay { get; private set; } = null!;
 
+    /// <summary>The paths of the signed operations that the API answers.</summary>
+    public IReadOnlyCollection<string> OperationPaths { get; private set; } = [];
+
     /// <summary>Finds and quick plays that are waiting for another player, or for time to pass.</summary>
     public int HeldRequests => finder.HeldCount + quickPlay.HeldCount;
 
@@ -79,8 +82,9 @@ public sealed class Backend : IAsyncDisposable
         web = new WebServer(options.Urls, TrustedProxies(), limits, options.Clock, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
         var sent = new SentBytes(limits, options.Clock);
-        new SignedEndpoint(Operations(database), sent, options.Settings.Product, database, options.Log, web.Stopping)
-            .Map(web.Routes);
+        var operations = Operations(database);
+        OperationPaths = operations.Paths;
+        new SignedEndpoint(operations, sent, options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 
         if (loadingHosts != null)
         {
