@@ -55,7 +55,7 @@ public abstract class ComingAndGoingTests(int addresses, ITestOutputHelper outpu
             var answer = await Play(from, "Riziv");
             misses = Room(answer) == "" ? misses + 1 : 0;
             if (Room(answer) != "")
-                played.Add(Player.Play(from, answer, NumberOf(answer, 1), lobbyId: 1000 + victim));
+                played.Add(Player.Play(from, answer, PeerId(answer), lobbyId: 1000 + victim));
             await Task.Delay(TimeSpan.FromSeconds(1));
         }
         var victims = played.Count;
@@ -74,7 +74,7 @@ public abstract class ComingAndGoingTests(int addresses, ITestOutputHelper outpu
             {
                 if (Room(matches[side]) == "")
                     continue;
-                played.Add(Player.Play(At(2 + side), matches[side], NumberOf(matches[side], 1), lobbyId: 2000 + (2 * pair) + side));
+                played.Add(Player.Play(At(2 + side), matches[side], PeerId(matches[side]), lobbyId: 2000 + (2 * pair) + side));
                 given.Add(Room(matches[side]));
             }
         }
@@ -120,7 +120,7 @@ public abstract class ComingAndGoingTests(int addresses, ITestOutputHelper outpu
             paired.Add(id);
             await Task.Delay(TimeSpan.FromSeconds(1.5), CancellationToken.None);
             using var peer = new RawPeer(Server.RelayPort, from: from);
-            peer.Send(RawPeer.JoinRequest(NumberOf(match, 1), id), RawPeer.Ticket((string)match["relayTicket"]!));
+            peer.Send(RawPeer.JoinRequest(PeerId(match), id), RawPeer.Ticket((string)match["relayTicket"]!));
             peer.IsOpen();
         }
         return paired;

@@ -27,10 +27,8 @@ sealed class MatchPlayer(int relayPort)
 
     public static string Room(JsonNode answer) => (string)answer["matchID"]!;
 
-    /// <summary>The number under which a quick play's caller enters its match, as the answer gives it.</summary>
-    /// <param name="squadSize">How the server numbers the places of the bucket's mode, if the answer does not say.</param>
-    public static int NumberOf(JsonNode answer, int squadSize) =>
-        (int?)answer["peerId"] ?? 8 + 1 + (squadSize * ((int)answer["playerLocalID"]! - 1));
+    /// <summary>The number under which a quick play's caller enters its match, which the server gives in its answer.</summary>
+    public static int PeerId(JsonNode answer) => (int)answer["peerId"]!;
 
     /// <summary>True once it has played its match; false when it never launched, or the relay let it go.</summary>
     /// <param name="lobbyId">Its id in the host server's lobby, which must be free.</param>

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Pell.Common;
 using Pell.Runtime;
 using Pell.Testing;
 using Pellanor.Server.Lobbies;
@@ -15,7 +16,10 @@ namespace Pellanor.Server.Tests;
 public sealed class NeverComingTests : IDisposable
 {
     const string QuickPlayBucket = "FourVsFour_v1.0.0";
-    const int SquadSize = 4;
+
+    // What a squad's game names for its match, by which the server numbers its seats.
+    static readonly object FourVsFour =
+        new { mode = "FourVsFour", level = "TheProjects", info = Convert.ToBase64String(new MatchInfo().ToBytes()) };
 
     readonly TempFolder folder = new();
     readonly List<IDisposable> owned = [];
@@ -65,7 +69,7 @@ public sealed class NeverComingTests : IDisposable
                 var match = matches[side];
                 if (Room(match) == "")
                     continue;
-                played.Add(player.Play(At(2 + side), match, NumberOf(match, SquadSize), lobbyId: 1000 + (2 * pair) + side));
+                played.Add(player.Play(At(2 + side), match, PeerId(match), lobbyId: 1000 + (2 * pair) + side));
                 given.Add(Room(match));
             }
         }
@@ -124,6 +128,7 @@ public sealed class NeverComingTests : IDisposable
                     maxPlayers = 2,
                     squad = (string)squads[side].Leader["matchID"]!,
                     seat = (string)squads[side].Leader["playerGlobalID"]!,
+                    match = FourVsFour,
                 }));
             }
             var answers = await Task.WhenAll(plays);
@@ -136,8 +141,8 @@ public sealed class NeverComingTests : IDisposable
             if (comer == "member")
                 Own(player.AskForHost(callers[place - 1], Room(answer), (string)answer["relayTicket"]!, lobbyId + 1));
             played.Add(comer == "caller"
-                ? player.Play(callers[place - 1], answer, NumberOf(answer, SquadSize), lobbyId)
-                : player.Play(members[place - 1], answer, MemberNumber(answer), lobbyId, (string)squad.Member["relayTicket"]!));
+                ? player.Play(callers[place - 1], answer, PeerId(answer), lobbyId)
+                : player.Play(members[place - 1], answer, MemberNumber(answer, squad.Member), lobbyId, (string)squad.Member["relayTicket"]!));
         }
         Assert.All(await Task.WhenAll(played), Assert.True);
 
@@ -154,10 +159,9 @@ public sealed class NeverComingTests : IDisposable
         Assert.Equal(("", came), (absent, newcomer));
     }
 
-    /// <summary>The number of the squad's member in the match, as the answer gives it, or as the server numbers it.</summary>
-    static int MemberNumber(JsonNode answer) => answer["squadPeerIds"] is JsonArray numbers
-        ? (int)numbers[1]!["peerId"]!
-        : NumberOf(answer, SquadSize) + 1;
+    /// <summary>The number under which the squad's member enters its leader's match, which the server gives with it.</summary>
+    static int MemberNumber(JsonNode answer, JsonNode member) => (int)answer["squadPeerIds"]!.AsArray()
+        .Single(entry => (int)entry!["seat"]! == (int)member["playerLocalID"]!)!["peerId"]!;
 
     /// <summary>Gives the matches that the quick plays were paired into.</summary>
     static async Task<List<string>> NeverComing(RawClient stranger, string loop, CancellationToken stop)
