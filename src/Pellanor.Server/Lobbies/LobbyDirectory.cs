@@ -91,7 +91,13 @@ sealed partial class LobbyDirectory : IDisposable
     }
 
     /// <param name="userId">What the joiner gives as its user id, for the others to know it by.</param>
-    public LobbyView Join(string id, string address, string? accountId, string userId = "")
+    /// <param name="formerTicket">The ticket of the seat that the joiner last held in this lobby, if it comes back.</param>
+    /// <remarks>
+    /// A user id that the lobby has seated before is taken again only by its member, known by its account or its last seat's
+    /// ticket, never by the id itself, which every member hears. That member comes back: its old seat, if it still holds one,
+    /// is freed and its connection let go, and it takes a new seat, as any joiner does.
+    /// </remarks>
+    public LobbyView Join(string id, string address, string? accountId, string userId = "", string? formerTicket = null)
     {
         lock (gate)
         {
@@ -100,10 +106,16 @@ sealed partial class LobbyDirectory : IDisposable
             var joined = lobbies.Values.SelectMany(other => other.Seats).Where(seat => seat.Number != Lobby.CreatorNumber);
             Refusal.AtLimit(
                 CallerAddress.Load(joined.Select(seat => seat.Address), address), limits.MaxJoinedSeats, "seats in others' lobbies");
-            if (lobby.Seats.Count >= lobby.MaxPlayers)
+            var former = Former(lobby, userId, accountId, formerTicket);
+            if (lobby.Seats.Count - (former != null ? 1 : 0) >= lobby.MaxPlayers)
                 throw new Refusal("ERR_MATCHMAKING_FULL");
             if (lobby.Offers.FindIndex(offer => offer.Address == address) is var offered and >= 0)
                 lobby.Offers.RemoveAt(offered);
+            if (former != null)
+            {
+                lobby.Seats.Remove(former);
+                letGo(id, former.Number, former.Ticket);
+            }
 
             // A member who has lost the seat may still hold its number on the relay.
             int[] taken = [.. lobby.Seats.Select(seat => seat.Number), .. peersIn(id)];
@@ -237,11 +249,38 @@ sealed partial class LobbyDirectory : IDisposable
     string FreeId() =>
         RandomIds.FreeCode(IdLength, id => lobbies.ContainsKey(id) || givenMatches.Find(id) != null || peersIn(id).Length > 0);
 
+    /// <summary>
+    /// The seat that the joiner still holds under the user id that it claims, if any. Refuses a claim of an id that the lobby
+    /// gave another member.
+    /// </summary>
+    static Seat? Former(Lobby lobby, string userId, string? accountId, string? formerTicket)
+    {
+        if (userId.Length == 0 || !lobby.Holders.TryGetValue(userId, out var holder))
+            return null;
+        var isHolder = holder.AccountId != null && holder.AccountId == accountId
+            || formerTicket != null && RandomIds.Match(holder.Ticket, formerTicket);
+        return isHolder
+            ? lobby.Seats.Find(seat => seat.UserId == userId)
+            : throw Refusal.Invalid("userId", "belongs to another member of this lobby");
+    }
+
+    // A joiner who gives no user id gets one that no record of a member's can carry, so none can speak for it.
     LobbyView SeatIn(Lobby lobby, int number, string? accountId, string address, string userId)
     {
         var now = clock.Uptime();
-        var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now, UserId = userId };
+        var given = userId.Length > 0 ? userId : $"~{RandomIds.Next()}";
+        var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now, UserId = given };
         lobby.Seats.Add(seat);
+        lobby.Holders.Remove(given);
+        lobby.Holders.Add(given, new Holder(accountId, seat.Ticket));
+        for (var index = 0; lobby.Holders.Count > Lobby.RememberedHolders && index < lobby.Holders.Count;)
+        {
+            var oldest = lobby.Holders.GetAt(index).Key;
+            if (lobby.Seats.Exists(held => held.UserId == oldest))
+                index++;
+            else
+                lobby.Holders.RemoveAt(index);
+        }
         return lobby.ViewFor(seat);
     }
 

@@ -22,7 +22,8 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
             table.ForAnyone(
                 $"{prefix}/join",
                 call => records.Describe(
-                    guesses.LookUp(call.Address, () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call))), call));
+                    guesses.LookUp(call.Address, () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call), FormerTicket(call))),
+                    call));
             table.ForAnyone($"{prefix}/leave", Leave);
         }
         table.Waiting("/matchmaking/find", Find);
@@ -47,6 +48,9 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
             ? userId
             : throw Refusal.Invalid("userId", $"must be up to {MaxUserIdLength} printable characters");
     }
+
+    /// <summary>The ticket of the seat that a member who comes back last held in the lobby, which proves that it is that member.</summary>
+    static string? FormerTicket(ApiCall call) => call.Data.OptionalText("formerTicket", MaxUserIdLength);
 
     /// <summary>The caller's own seat: the credential for changing the lobby.</summary>
     static string? SeatId(ApiCall call) => call.Data.OptionalText("playerGlobalID");
