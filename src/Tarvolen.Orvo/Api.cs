@@ -160,11 +160,11 @@ public sealed class Api
         public Matchmaking_Region Region { get; } = new(connection, authority, options);
         public Matchmaking_Delete Delete { get; } = new(connection, authority, options);
         public Matchmaking_GetInfo GetInfo { get; } = new(connection, authority, options);
-
-        /// <summary>The tickets of the seats that this player was last given, by lobby.</summary>
-        public SeatTickets SeatTickets { get; } = new();
         public Matchmaking_SendInvites SendInvites { get; } = new(connection, authority, options);
         public Matchmaking_GetInvites GetInvites { get; } = new(connection, authority, options);
         public Matchmaking_RemoveInvites RemoveInvites { get; } = new(connection, authority, options);
+
+        /// <summary>The tickets of the seats that this player was last given, by lobby.</summary>
+        public SeatTickets SeatTickets { get; } = new();
     }
 }

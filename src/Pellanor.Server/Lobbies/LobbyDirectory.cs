@@ -271,8 +271,15 @@ sealed partial class LobbyDirectory : IDisposable
         var given = userId.Length > 0 ? userId : $"~{RandomIds.Next()}";
         var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now, UserId = given };
         lobby.Seats.Add(seat);
-        lobby.Holders.Remove(given);
-        lobby.Holders.Add(given, new Holder(accountId, seat.Ticket));
+        Remember(lobby, seat);
+        return lobby.ViewFor(seat);
+    }
+
+    /// <summary>Makes the seat's ticket the one that proves its member, and forgets the oldest members who have gone.</summary>
+    static void Remember(Lobby lobby, Seat seat)
+    {
+        lobby.Holders.Remove(seat.UserId);
+        lobby.Holders.Add(seat.UserId, new Holder(seat.AccountId, seat.Ticket));
         for (var index = 0; lobby.Holders.Count > Lobby.RememberedHolders && index < lobby.Holders.Count;)
         {
             var oldest = lobby.Holders.GetAt(index).Key;
@@ -281,7 +288,6 @@ sealed partial class LobbyDirectory : IDisposable
             else
                 lobby.Holders.RemoveAt(index);
         }
-        return lobby.ViewFor(seat);
     }
 
     /// <summary>Frees a seat, and lets go the connection that its ticket let into the room.</summary>

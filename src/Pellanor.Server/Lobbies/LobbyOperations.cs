@@ -19,11 +19,7 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
         foreach (var prefix in new[] { "/matchmaking", "/matchmaking/anon" })
         {
             table.ForAnyone($"{prefix}/create", Create);
-            table.ForAnyone(
-                $"{prefix}/join",
-                call => records.Describe(
-                    guesses.LookUp(call.Address, () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call), FormerTicket(call))),
-                    call));
+            table.ForAnyone($"{prefix}/join", Join);
             table.ForAnyone($"{prefix}/leave", Leave);
         }
         table.Waiting("/matchmaking/find", Find);
@@ -67,6 +63,11 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
         var created = lobbies.Create(call.Address, Account(call), bucket, MaxPlayers(call), metadata, UserId(call));
         return records.Describe(created, call);
     }
+
+    object Join(ApiCall call) => records.Describe(
+        guesses.LookUp(
+            call.Address, () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call), FormerTicket(call))),
+        call);
 
     object Leave(ApiCall call) =>
         new { leftLobby = lobbies.Leave(Id(call), SeatId(call), Account(call), call.Data.OptionalInt("playerLocalID", min: 1)) };

@@ -259,6 +259,29 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_lobby_forgets_the_oldest_user_ids_of_members_who_have_gone_past_64_and_never_one_that_is_seated()
+    {
+        var id = lobbies.Create("a", null, "Pub", 2, new Dictionary<string, string>(), "ada").Id;
+        for (var member = 0; member < Lobby.RememberedHolders; member++)
+            lobbies.Leave(id, lobbies.Join(id, "b", null, $"{member}").Seat!.Id, null);
+
+        var claims = new[] { "ada", "1", "0" }.Select(claim =>
+        {
+            try
+            {
+                var seat = lobbies.Join(id, "c", null, claim).Seat!;
+                lobbies.Leave(id, seat.Id, null);
+                return "seated";
+            }
+            catch (Refusal)
+            {
+                return "refused";
+            }
+        });
+        Assert.Equal(["refused", "refused", "seated"], claims);
+    }
+
+    [Fact]
     public void A_stranger_cannot_change_a_lobby_and_is_answered_as_if_its_code_named_none()
     {
         var created = lobbies.Create("creator", null, "Pub", 4, new Dictionary<string, string>());
