@@ -122,12 +122,13 @@ public sealed class RequestTests : IDisposable
             "/matchmaking/find {'buckets':['a','b'],'maxPlayers':4,'maxRetries':4,'retryDelay':25,'excludeMatches':[],"
             + "'metadataFilter':[]}");
         Sends(
-            member.Join.Call("L", parameters),
-            "/matchmaking/join {'matchID':'L','maxPlayers':2,'expiresIn':120000,'leaveMatchIn':5000,'saveMatch':false,'userId':'71'}");
+            member.Join.Call("L", parameters, formerTicket: "0f"),
+            "/matchmaking/join {'matchID':'L','maxPlayers':2,'expiresIn':120000,'leaveMatchIn':5000,'saveMatch':false,'userId':'71',"
+            + "'formerTicket':'0f'}");
         Sends(
             guest.Join.Call("L", 4),
             "/matchmaking/anon/join {'matchID':'L','maxPlayers':4,'expiresIn':120000,'leaveMatchIn':120000,'saveMatch':false,"
-            + "'userId':null}");
+            + "'userId':null,'formerTicket':null}");
         Sends(member.Leave.Call("L"), "/matchmaking/leave {'matchID':'L','playerGlobalID':null}");
         Sends(guest.Leave.Call("L", "g"), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g'}");
         Sends(member.Remove.Call("L", "g"), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g'}");
