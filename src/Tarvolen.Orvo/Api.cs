@@ -165,6 +165,6 @@ public sealed class Api
         public Matchmaking_RemoveInvites RemoveInvites { get; } = new(connection, authority, options);
 
         /// <summary>The tickets of the seats that this player was last given, by lobby.</summary>
-        public SeatTickets SeatTickets { get; } = new();
+        public SeatTickets SeatTickets { get; } = new(options.SeatTicketsFile);
     }
 }

@@ -95,7 +95,8 @@ sealed partial class LobbyDirectory : IDisposable
     /// <remarks>
     /// A user id that the lobby has seated before is taken again only by its member, known by its account or its last seat's
     /// ticket, never by the id itself, which every member hears. That member comes back: its old seat, if it still holds one,
-    /// is freed and its connection let go, and it takes a new seat, as any joiner does.
+    /// is freed and its connection let go, and it takes a new seat, as any joiner does. A joiner with a new id that shows the
+    /// ticket of a seat still held comes back so too.
     /// </remarks>
     public LobbyView Join(string id, string address, string? accountId, string userId = "", string? formerTicket = null)
     {
@@ -250,18 +251,23 @@ sealed partial class LobbyDirectory : IDisposable
         RandomIds.FreeCode(IdLength, id => lobbies.ContainsKey(id) || givenMatches.Find(id) != null || peersIn(id).Length > 0);
 
     /// <summary>
-    /// The seat that the joiner still holds under the user id that it claims, if any. Refuses a claim of an id that the lobby
-    /// gave another member.
+    /// The seat that the joiner still holds, if any: the one under the user id that it claims, or, when it claims one that the
+    /// lobby has not seated, the one whose ticket it shows. Refuses a claim of an id that the lobby gave another member.
     /// </summary>
     static Seat? Former(Lobby lobby, string userId, string? accountId, string? formerTicket)
     {
-        if (userId.Length == 0 || !lobby.Holders.TryGetValue(userId, out var holder))
-            return null;
-        var isHolder = holder.AccountId != null && holder.AccountId == accountId
-            || formerTicket != null && RandomIds.Match(holder.Ticket, formerTicket);
-        return isHolder
-            ? lobby.Seats.Find(seat => seat.UserId == userId)
-            : throw Refusal.Invalid("userId", "belongs to another member of this lobby");
+        if (userId.Length > 0 && lobby.Holders.TryGetValue(userId, out var holder))
+        {
+            var isHolder = holder.AccountId != null && holder.AccountId == accountId
+                || formerTicket != null && RandomIds.Match(holder.Ticket, formerTicket);
+            return isHolder
+                ? lobby.Seats.Find(seat => seat.UserId == userId)
+                : throw Refusal.Invalid("userId", "belongs to another member of this lobby");
+        }
+
+        // A game that has started again has a new id, and the ticket that it kept of its seat; a ticket of a seat that has
+        // gone proves nothing, and is no reason to refuse.
+        return formerTicket != null ? lobby.Seats.Find(seat => RandomIds.Match(seat.Ticket, formerTicket)) : null;
     }
 
     // A joiner who gives no user id gets one that no record of a member's can carry, so none can speak for it.

@@ -215,11 +215,15 @@ public sealed class QuickMatchTests
         newcomer.Play();
         rig.StepUntil(() => newcomer.SquadNames.Length == (strangerFirst ? 2 : 3));
 
+        // Each forged greet disagrees with the lobby's record, which the newcomer looks up again once and no more.
         var memberLobby = member.Matchmaker.pnLobby!;
         var forged = (PlayerInfo)new PnMessage(new PnMessage(PnLobby.Codes.greet, memberLobby.Self!).Encode()).content;
         forged.uid = uid;
-        memberLobby.Message(newcomer.Matchmaker.Self!.playerNumber, new PnMessage(PnLobby.Codes.greet, forged));
+        var looks = newcomer.Requests.Count(path => path == "/matchmaking/get");
+        for (var greet = 0; greet < 3; greet++)
+            memberLobby.Message(newcomer.Matchmaker.Self!.playerNumber, new PnMessage(PnLobby.Codes.greet, forged));
         rig.Settle();
+        Assert.Equal(looks + 1, newcomer.Requests.Count(path => path == "/matchmaking/get"));
         leader.IsFrozen = false;
         rig.StepUntil(() => newcomer.SquadNames.Length == 3);
 

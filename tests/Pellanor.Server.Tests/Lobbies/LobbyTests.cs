@@ -199,6 +199,7 @@ public sealed class LobbyTests : IDisposable
     }
 
     // Ada leads and Bo, signed in, holds seat 2; each line is one join's claim, what proves it, and what the lobby then lists.
+    // A claim of "cy" with Bo's ticket is Bo's game come back after it started again, with a new id.
     [Theory]
     [InlineData("ada", "none", false, "refused")]
     [InlineData("ada", "made up", false, "refused")]
@@ -214,6 +215,10 @@ public sealed class LobbyTests : IDisposable
     [InlineData("bo", "its account", false, "1:ada 2:bo, 2 let go")]
     [InlineData("bo", "its account", true, "1:ada 2:bo")]
     [InlineData("cy", "none", false, "1:ada 2:bo 3:cy")]
+    [InlineData("cy", "made up", false, "1:ada 2:bo 3:cy")]
+    [InlineData("cy", "its own", false, "1:ada 2:cy, 2 let go")]
+    [InlineData("cy", "its own", true, "1:ada 2:cy")]
+    [InlineData("cy", "the one before its own", false, "1:ada 2:bo 3:cy")]
     [InlineData("", "none", false, "1:ada 2:bo 3:~")]
     [InlineData("", "none", true, "1:ada 2:~")]
     public void A_user_id_that_the_lobby_has_seated_is_taken_again_only_by_its_members_last_ticket_and_never_twice(

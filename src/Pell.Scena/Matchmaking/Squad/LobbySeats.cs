@@ -35,6 +35,8 @@ public sealed class LobbySeats
 
     public bool Lists(int number) => !AreListed || userIds.ContainsKey(number);
 
+    public string? UserIdAt(int number) => userIds.GetValueOrDefault(number);
+
     /// <summary>
     /// Whether a record of the member with that uid may stand under that number. The backend gives no two seats one id, and a
     /// seat an id that another member held only when it is that member who came back, so a listed uid is one member's alone.
