@@ -31,10 +31,18 @@ sealed record Seat(string Id, int Number, string? AccountId, string Address)
 }
 
 /// <summary>
-/// A user id that a lobby has given a seat, and what proves a later join to be that member: the account that took it, or the
-/// ticket of the last seat that it held.
+/// A user id that a lobby has given a seat, and what proves a later join to be that member: the account that took it, the key
+/// that its game gave with it, or the ticket of the last seat that it held.
 /// </summary>
-sealed record Holder(string? AccountId, string Ticket);
+sealed record Holder(string? AccountId, string? Key, string Ticket)
+{
+    /// <summary>Whether it is that member by what goes with its id to every lobby: its account, or its game's key.</summary>
+    public bool Proves(string? accountId, string? key) =>
+        AccountId != null && AccountId == accountId || Key != null && key != null && RandomIds.Match(Key, key);
+
+    /// <summary>Whether anything but the ticket of a seat in its own lobby can prove it.</summary>
+    public bool IsProvable => AccountId != null || Key != null;
+}
 
 /// <summary>One seat of a lobby as every member may know it.</summary>
 sealed record Member(int Number, string UserId);

@@ -48,6 +48,9 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
     /// <summary>The ticket of the seat that a member who comes back last held in the lobby, which proves that it is that member.</summary>
     static string? FormerTicket(ApiCall call) => call.Data.OptionalText("formerTicket", MaxUserIdLength);
 
+    /// <summary>What the member's game gives with its user id to every lobby, and to nobody else, which proves that id.</summary>
+    static string? UserKey(ApiCall call) => call.Data.OptionalText("userKey", MaxUserIdLength);
+
     /// <summary>The caller's own seat: the credential for changing the lobby.</summary>
     static string? SeatId(ApiCall call) => call.Data.OptionalText("playerGlobalID");
 
@@ -60,13 +63,14 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
             .Where(key => !LobbyRecords.IsRelayKey(key))
             .ToDictionary(key => key, key => given.OptionalText(key, MaxValueLength) ?? "");
         var bucket = call.Data.OptionalText("bucket") ?? LobbySearch.PrivateBucket;
-        var created = lobbies.Create(call.Address, Account(call), bucket, MaxPlayers(call), metadata, UserId(call));
+        var created = lobbies.Create(call.Address, Account(call), bucket, MaxPlayers(call), metadata, UserId(call), UserKey(call));
         return records.Describe(created, call);
     }
 
     object Join(ApiCall call) => records.Describe(
         guesses.LookUp(
-            call.Address, () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call), FormerTicket(call))),
+            call.Address,
+            () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call), FormerTicket(call), UserKey(call))),
         call);
 
     object Leave(ApiCall call) =>

@@ -21,6 +21,7 @@ public sealed class Matchmaking_Join(Connection connection, Authority authority,
             leaveMatchIn = Milliseconds(parameters.CanBePurgedAfter),
             saveMatch = false,
             userId = parameters.UserId,
+            userKey = parameters.UserKey,
             formerTicket,
         });
 }

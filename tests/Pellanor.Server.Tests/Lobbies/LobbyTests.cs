@@ -198,7 +198,7 @@ public sealed class LobbyTests : IDisposable
         }
     }
 
-    // Ada leads and Bo, signed in, holds seat 2; each line is one join's claim, what proves it, and what the lobby then lists.
+    // Ada leads and Bo, signed in and with its game's key, holds seat 2; each line is one join's claim, what proves it, and what the lobby then lists.
     // A claim of "cy" with Bo's ticket is Bo's game come back after it started again, with a new id.
     [Theory]
     [InlineData("ada", "none", false, "refused")]
@@ -214,6 +214,9 @@ public sealed class LobbyTests : IDisposable
     [InlineData("bo", "another account", false, "refused")]
     [InlineData("bo", "its account", false, "1:ada 2:bo, 2 let go")]
     [InlineData("bo", "its account", true, "1:ada 2:bo")]
+    [InlineData("bo", "its key", false, "1:ada 2:bo, 2 let go")]
+    [InlineData("bo", "its key", true, "1:ada 2:bo")]
+    [InlineData("bo", "another key", false, "refused")]
     [InlineData("cy", "none", false, "1:ada 2:bo 3:cy")]
     [InlineData("cy", "made up", false, "1:ada 2:bo 3:cy")]
     [InlineData("cy", "its own", false, "1:ada 2:cy, 2 let go")]
@@ -226,7 +229,7 @@ public sealed class LobbyTests : IDisposable
     {
         var ada = lobbies.Create("a", null, "Pub", 3, new Dictionary<string, string>(), "ada");
         var id = ada.Id;
-        var bo = lobbies.Join(id, "b", "bo's account", "bo").Seat!;
+        var bo = lobbies.Join(id, "b", "bo's account", "bo", userKey: "bo's key").Seat!;
         var firstTicket = bo.Ticket;
         if (ticket == "the one before its own")
             bo = lobbies.Join(id, "b", null, "bo", firstTicket).Seat!;
@@ -246,7 +249,8 @@ public sealed class LobbyTests : IDisposable
         try
         {
             var account = ticket switch { "its account" => "bo's account", "another account" => "cy's account", _ => null };
-            var joined = lobbies.Join(id, "c", account, claim, given);
+            var key = ticket switch { "its key" => "bo's key", "another key" => "cy's key", _ => null };
+            var joined = lobbies.Join(id, "c", account, claim, given, key);
             var members = string.Join(' ', joined.Members!.Select(member => $"{member.Number}:{Shown(member.UserId)}"));
             outcome = members + string.Concat(letGo.Select(gone => $", {gone.Number} let go"));
         }

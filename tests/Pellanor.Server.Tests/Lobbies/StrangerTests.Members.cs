@@ -56,6 +56,31 @@ public sealed partial class StrangerTests
         Assert.Equal("2 leads 2:666 3:12 4:4711", Members(await leader.Call("/matchmaking/join", again)));
     }
 
+    // The stranger heard the leader's id in one squad, and claims it first in another that the leader is about to join, or in
+    // one of its own, so that the leader would be refused there, or a newcomer of its own squad would take it for the leader.
+    [Fact]
+    public async Task A_stranger_who_has_heard_a_players_id_takes_it_in_no_other_lobby_and_the_player_still_does()
+    {
+        var (leader, stranger, friend) = (Client(), Client(), Client());
+        const string key = "0123456789abcdef0123456789abcdef";
+        await leader.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4, userId = "4711", userKey = key });
+        var friends = await friend.Call("/matchmaking/create", new { bucket = "Own", maxPlayers = 4, userId = "12" });
+        var id = (string)friends["matchID"]!;
+
+        object[] claims =
+        [
+            new { matchID = id, maxPlayers = 4, userId = "4711" },
+            new { matchID = id, maxPlayers = 4, userId = "4711", userKey = "fedcba9876543210fedcba9876543210" },
+            new { matchID = id, maxPlayers = 4, userId = "4711", formerTicket = TicketOf(friends) },
+        ];
+        foreach (var claim in claims)
+            Assert.Equal(TakenId, await stranger.Refusal("/matchmaking/join", claim));
+        Assert.Equal(TakenId, await stranger.Refusal("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4, userId = "4711" }));
+
+        var joined = await leader.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4, userId = "4711", userKey = key });
+        Assert.Equal("1 leads 1:12 2:4711", Members(joined));
+    }
+
     static string Members(JsonNode answer) =>
         $"{answer["leader"]} leads "
         + string.Join(' ', answer["members"]!.AsArray().Select(member => $"{member!["number"]}:{member["userId"]}"));
