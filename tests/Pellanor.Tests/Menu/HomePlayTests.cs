@@ -140,24 +140,16 @@ public sealed class HomePlayTests
                 }
             },
         });
-        game.AllowError("OnMatchFound failed");
         game.Wait(1.1);
         var matchmaker = game.Main.matchmaker;
 
         // The squad's room is the one that is neither the match's nor the host server's.
         turnsAway = room => room != Constants.HostServerRoom && (room == game.Main.matchClient?.matchId) != atTheSquad;
 
+        // Nothing that follows from the refusal, such as the end of the search, takes the place of its message, and it is
+        // no error of the game's.
         game.Click("PlayButton");
-        game.WaitUntil(() => game.IsShown("LaunchMatchScreen") && game.TextOf("LaunchMatchScreen/ErrorMessage") != "");
-        List<string> shown = [];
-        for (; game.IsShown("LaunchMatchScreen"); game.Step())
-        {
-            if (game.TextOf("LaunchMatchScreen/ErrorMessage") is var text && text != shown.LastOrDefault())
-                shown.Add(text);
-        }
-
-        // Nothing that follows from the refusal, such as the end of the search, takes the place of its message.
-        Assert.Equal([told], shown);
+        Assert.Equal([told], TurnedAwayTests.FailureShown(game));
         game.WaitFor("HomeScreen", limit: 1);
         Assert.True(game.Find<PellButton>("PlayButton").Interactable);
         Assert.False(matchmaker.InSquad());
