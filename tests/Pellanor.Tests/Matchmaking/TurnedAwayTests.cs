@@ -31,17 +31,19 @@ public sealed class TurnedAwayTests
     }
 
     [Theory]
-    [InlineData(false, Relay.Refusing, "The squad could not be created. The server did not let you into the squad.")]
-    [InlineData(false, Relay.Closed, "The squad could not be created. The server could not be reached.")]
-    [InlineData(true, Relay.Refusing, "The squad could not be joined. The server did not let you into the squad.")]
-    [InlineData(true, Relay.OpensNone, "The squad could not be joined. The server could not be reached.")]
+    [InlineData("en", false, Relay.Refusing, "The squad could not be created. The server did not let you into the squad.")]
+    [InlineData("de", false, Relay.Refusing, "Der Squad konnte nicht gegründet werden. Der Server hat dich nicht in den Squad gelassen.")]
+    [InlineData("en", false, Relay.Closed, "The squad could not be created. The server could not be reached.")]
+    [InlineData("en", true, Relay.Refusing, "The squad could not be joined. The server did not let you into the squad.")]
+    [InlineData("ja", true, Relay.Refusing, "スクワッドに参加できませんでした。サーバーがスクワッドへの参加を許可しませんでした。")]
+    [InlineData("en", true, Relay.OpensNone, "The squad could not be joined. The server could not be reached.")]
     public void A_squad_that_the_relay_keeps_a_player_out_of_says_why_and_gives_the_ways_in_back(
-        bool joins, Relay trouble, string told)
+        string language, bool joins, Relay trouble, string told)
     {
         using var relay = new SilentRelay(opensNone: trouble == Relay.OpensNone);
         using var host = joins ? Game.Start(new RealGame(Profiles.PastTutorial) { SharedBackend = true }) : null;
         var code = host?.Run(host.Main.matchmaker.CreateSquad());
-        using var game = Start(Profiles.PastTutorial, trouble, relay, alongside: host);
+        using var game = Start(Profiles.PastTutorial, trouble, relay, alongside: host, language);
 
         game.OpenLobby();
         if (joins)
@@ -81,7 +83,8 @@ public sealed class TurnedAwayTests
         return shown;
     }
 
-    static Game Start(Action<PlayerProfile, GameData> profile, Relay trouble, SilentRelay relay, Game? alongside = null) =>
+    static Game Start(
+        Action<PlayerProfile, GameData> profile, Relay trouble, SilentRelay relay, Game? alongside = null, string language = "en") =>
         Game.Start(
             new RealGame(profile)
             {
@@ -90,5 +93,5 @@ public sealed class TurnedAwayTests
                         null, new TLMultiConnection(new RefusingDoor(game.Backend.Server.Relay.Hub.OpenChannel(), _ => true)))
                     : relay.Connections,
             },
-            new GameOptions { Alongside = alongside, Seed = alongside is null ? 1 : 2 });
+            new GameOptions { Alongside = alongside, Seed = alongside is null ? 1 : 2, Language = language });
 }
