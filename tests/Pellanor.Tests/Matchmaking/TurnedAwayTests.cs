@@ -17,11 +17,13 @@ public sealed class TurnedAwayTests
         OpensNone,
     }
 
-    [Fact]
-    public void A_search_whose_relay_port_is_closed_says_that_the_server_could_not_be_reached_and_stops_searching()
+    [Theory]
+    [InlineData(Relay.Closed)]
+    [InlineData(Relay.OpensNone)]
+    public void A_search_whose_relay_cannot_be_reached_says_so_and_stops_searching(Relay trouble)
     {
-        using var relay = new SilentRelay(opensNone: false);
-        using var game = Start(Profiles.Veteran, Relay.Closed, relay);
+        using var relay = new SilentRelay(opensNone: trouble == Relay.OpensNone);
+        using var game = Start(Profiles.Veteran, trouble, relay);
         game.Wait(1.1);
         game.Click("PlayButton");
 
