@@ -45,7 +45,7 @@ sealed partial class LobbyDirectory : IDisposable
     }
 
     /// <summary>The id of a match that quick play gives out, whose room then admits by the tickets of its places.</summary>
-    /// <param name="paired">What quick play paired for players at two addresses; null for any other match.</param>
+    /// <param name="paired">What quick play paired between two callers; null for a match against bots.</param>
     public string NewMatchId(FormedMatch? paired)
     {
         lock (gate)
@@ -54,13 +54,6 @@ sealed partial class LobbyDirectory : IDisposable
             givenMatches.Set(id, new GivenMatch(id, paired), MatchTicketLife);
             return id;
         }
-    }
-
-    /// <summary>A match that this backend paired for players at two addresses, while its tickets last; or null.</summary>
-    public FormedMatch? Formed(string matchId)
-    {
-        lock (gate)
-            return givenMatches.Find(matchId)?.Value.Formed;
     }
 
     public bool Exists(string id)

@@ -312,7 +312,7 @@ public sealed class PrivateSquadTests : IDisposable
     {
         Array.ForEach(squad, member => member.Ready());
         rig.LaunchTogether(squad);
-        Assert.Equal(Enumerable.Range(1, squad.Length), squad.Select(member => member.Found!.peerId).Order());
+        Assert.Equal(Enumerable.Range(Constants.FirstPlayerId, squad.Length), squad.Select(member => member.Found!.peerId).Order());
         Array.ForEach(squad, member => member.ReturnHome());
         rig.Settle();
         Assert.All(squad, member => Assert.Equal(MatchmakerState.SquadMember, member.State));

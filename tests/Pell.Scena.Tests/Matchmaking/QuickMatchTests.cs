@@ -18,7 +18,7 @@ public sealed class QuickMatchTests
         {
             ada.Play();
             rig.StepUntil(() => ada.CanShoot, limit: seconds);
-            Assert.Equal((servedMode, 1, 0), (ada.Found!.matchConfig.gameMode, ada.Found.peerId, ada.Found.teamId));
+            Assert.Equal((servedMode, 9, 0), (ada.Found!.matchConfig.gameMode, ada.Found.peerId, ada.Found.teamId));
             Assert.True(ada.Launched!.Count(player => player.isBot) >= 7);
 
             var code = ada.Matchmaker.GetSquadMatchCode();
@@ -65,7 +65,7 @@ public sealed class QuickMatchTests
         rig.LaunchTogether(all);
 
         Assert.Equal(["Ada", "Bo", "Cy"], zurid[2].SquadNames.Order());
-        Assert.Equal([1, 2, 3, 5, 6], all.Select(player => player.Found!.peerId).Order());
+        Assert.Equal([9, 10, 11, 13, 14], all.Select(player => player.Found!.peerId).Order());
         Assert.Equal([0, 0, 0, 1, 1], all.Select(player => player.Found!.teamId));
         Assert.Equal(1, rig.Hosts.HostCount);
 
@@ -97,7 +97,7 @@ public sealed class QuickMatchTests
 
         Assert.True(rig.Now - start <= alone, $"{rig.Now - start:0.0} s, and {alone:0.0} s alone");
         Assert.Equal((string?)stranger.CompletedResult()["matchID"], di.Found!.matchId);
-        Assert.Equal((GameMode.FourVsFour, 5, 1), (di.Found.matchConfig.gameMode, di.Found.peerId, di.Found.teamId));
+        Assert.Equal((GameMode.FourVsFour, 13, 1), (di.Found.matchConfig.gameMode, di.Found.peerId, di.Found.teamId));
         Assert.Single(di.Launched!, player => !player.isBot);
         Assert.True(di.Launched!.Count(player => player.isBot) >= 7);
         Assert.Empty(di.Failures);
@@ -138,6 +138,7 @@ public sealed class QuickMatchTests
             port = 1,
             quickmatchHostPeerId = 1,
             playerNumbers = [.. squad.Select(player => player.Matchmaker.Self!.playerNumber)],
+            peerIds = [.. squad.Select((_, index) => Constants.FirstPlayerId + index)],
         };
         strangerLobby.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, forged));
         rig.Settle();

@@ -209,10 +209,11 @@ sealed class SquadPlayer : Connection, IDisposable
         {
             hostRequest = new MatchHostRequest(
                 matchmaker, turn,
-                acquirer => acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port));
+                acquirer => acquirer.Init(
+                    matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port, relayTicket));
         }
 
-        var model = SquadRig.Data.Player(peerId + 8, SquadRig.Data.GetAgentModel(matchmaker.Self!.agentId)!.nid);
+        var model = SquadRig.Data.Player(peerId, SquadRig.Data.GetAgentModel(matchmaker.Self!.agentId)!.nid);
         model.teamId = (short)teamId;
         inMatch = new HeadlessPlayer(new MatchClient(matchId, nickname, model, SquadRig.Data, relayIp, port, relayTicket));
     }
