@@ -90,7 +90,10 @@ public sealed class TLMultiGameInterface
         if (access.Scheduler is { } scheduler && !await Opened(outcome.Task, scheduler))
         {
             attempt.Cancel();
-            _ = outcome.Task.ContinueWith(late => late.CompletedResult().Connection?.Dispose(), TaskScheduler.Default);
+            // Closed on the thread that made it, as soon as it is made: nothing else holds it, and no frame need come first.
+            _ = outcome.Task.ContinueWith(
+                late => late.CompletedResult().Connection?.Dispose(), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             throw new RelayUnreachableException(
                 $"The relay at {RelayHostName}:{RelayPort} did not answer within {access.ConnectLimit.TotalSeconds:0.#} s");
         }

@@ -154,7 +154,8 @@ public sealed class RoomInterfaceTests : IDisposable
         Assert.Equal((true, 0), (given.IsCancellationRequested, RelayAccess.Opening));
 
         answer!(null, new TLMultiConnection(channel));
-        runtime.StepUntil(() => channel.IsDisposed);
+        Assert.True(channel.IsDisposed);
+        runtime.StepSeconds(1);
         Assert.False(late.IsConnected);
         Assert.Empty(channel.Written);
 
