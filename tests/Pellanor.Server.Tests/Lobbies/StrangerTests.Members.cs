@@ -87,7 +87,7 @@ public sealed partial class StrangerTests
     [Fact]
     public async Task A_player_between_squads_keeps_its_id_from_a_stranger_who_heard_it()
     {
-        var (leader, stranger) = (Client(), Client());
+        var (leader, stranger) = (ClientAt(At(2)), ClientAt(At(3)));
         const string key = "0123456789abcdef0123456789abcdef";
         var first = new { bucket = "Pub", maxPlayers = 4, userId = "4711", userKey = key };
         var created = await leader.Call("/matchmaking/create", first);
