@@ -88,6 +88,8 @@ sealed class QuickPlayOperations(
             filter.Keys.ToDictionary(key => key, key => filter.Texts(key, MaxFilterLength)),
             rules);
         var isAlone = data.OptionalInt("maxPlayers", 1, 2) == 1;
+        if (!isAlone && rules is not null && !rules.IsPlayedBetweenSides())
+            throw Refusal.Invalid("mode", "must be played by two sides of humans, for a match that pairs two callers");
         if (isAlone)
             matchesAlone.Take(call.Address);
         var match = isAlone ? quickPlay.PlayAlone() : await call.Hold(abandoned => quickPlay.Play(ticket, abandoned));
