@@ -83,7 +83,7 @@ public sealed class TurnedAwayTests
         game.WaitFor("ConfirmPopup/ConfirmButton");
         var invitation = game.TextOf("ConfirmPopup/MessageText");
         game.Click("ConfirmPopup/ConfirmButton");
-        game.WaitUntil(() => game.IsShown("ConfirmPopup") && game.TextOf("ConfirmPopup/MessageText") != invitation, limit: 10);
+        game.WaitUntil(() => game.IsShown("ConfirmPopup/MessageText") && game.TextOf("ConfirmPopup/MessageText") != invitation, limit: 10);
         Assert.Equal(told, game.TextOf("ConfirmPopup/MessageText"));
         game.Click("ConfirmPopup/ConfirmButton");
         Assert.Equal(MatchmakerState.None, game.Main.matchmaker.state);

@@ -19,11 +19,11 @@ sealed class HomeSquadRoute : Route
         members[0].Wait(0.5);
         members[0].Click("ConfirmPopup/ConfirmButton");
         var gone = Loc.Format("Lobby.JoinFailed.InviteGone");
-        members[0].WaitUntil(() => members[0].IsShown("ConfirmPopup") && members[0].TextOf("ConfirmPopup/MessageText") == gone);
+        members[0].WaitUntil(() => members[0].IsShown("ConfirmPopup/MessageText") && members[0].TextOf("ConfirmPopup/MessageText") == gone);
         members[0].Wait(0.5);
         guide.Stop(members[0], "invitation-gone");
         members[0].Click("ConfirmPopup/ConfirmButton");
-        members[0].WaitUntil(() => !members[0].IsShown("ConfirmPopup"));
+        members[0].WaitUntil(() => !members[0].IsShown("ConfirmPopup/MessageText"));
 
         foreach (var member in members)
         {
