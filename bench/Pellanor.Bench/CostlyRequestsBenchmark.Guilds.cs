@@ -20,7 +20,7 @@ sealed partial class CostlyRequestsBenchmark
     /// </summary>
     async Task<(string Path, object Body)> ManyRows(Report report, ServerProcess server)
     {
-        var (founders, applicants) = (Size(200, 10), Size(300, 10));
+        var (founders, applicants) = (Size(400, 10), Size(500, 10));
         var quotes = new string('"', 256);
         var founded = new List<string>[founders];
         var applicantIds = new string[applicants];
@@ -51,8 +51,6 @@ sealed partial class CostlyRequestsBenchmark
             foreach (var guild in founded[0])
                 await client.Call("/guild/members/join", new { guildID = guild });
         }));
-        var reader = Callers.Next(server.Url);
-        await reader.SignUp("Reader");
 
         var guilds = founders * GuildsEach;
         var crowded = founded[0][0];
@@ -78,11 +76,13 @@ sealed partial class CostlyRequestsBenchmark
                 new { method = "displayName", keys = Enumerable.Range(0, 100).Select(n => $"Applicant{n}").ToArray() }),
         ];
         var (costliest, most) = ((reads[0].Path, reads[0].Body), 0.0);
+        var (count, kind) = (Size(20, 3), 0);
         foreach (var (name, path, body) in reads)
         {
-            // From one account, one after another, which its budget lets it do a few times a second.
-            var (count, outcomes, start) = (Size(20, 3), new List<string>(), server.ProcessorTime);
-            for (var at = 0; at < count; at++)
+            // Each from an account and an address of its own, whose budget is whole.
+            var readers = await SignedUp(server, count, $"Reader{kind++}x");
+            var (outcomes, start) = (new List<string>(), server.ProcessorTime);
+            foreach (var reader in readers)
                 outcomes.Add(await reader.Refusal(path, body));
             var each = Each(server.ProcessorTime - start, count);
             report.AtMost($"The server's work for each {name}, answered or refused", each, 50, "ms");
@@ -94,12 +94,12 @@ sealed partial class CostlyRequestsBenchmark
         return costliest;
     }
 
-    /// <summary>Ten callers with accounts of their own, for floods of reads that need a session.</summary>
-    async Task<List<RawClient>> SignedUpFlooders(ServerProcess server) =>
-        [.. await Task.WhenAll(Enumerable.Range(0, Flooders).Select(async flooder =>
+    /// <summary>Callers with accounts of their own, each at an address of its own, for reads that need a session.</summary>
+    async Task<List<RawClient>> SignedUp(ServerProcess server, int count, string name) =>
+        [.. await Task.WhenAll(Enumerable.Range(0, count).Select(async number =>
         {
             var client = Callers.Next(server.Url);
-            await client.SignUp($"Flooder{flooder}");
+            await client.SignUp($"{name}{number}");
             return client;
         }))];
 

@@ -57,7 +57,7 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
         var costliest = await CostlyAnswers(report, server);
         await Flood(report, server, "costliest answer", costliest, player, id, rounds, alone);
         var (path, read) = await ManyRows(report, server);
-        var flooders = await SignedUpFlooders(server);
+        var flooders = await SignedUp(server, Flooders, "Flooder");
         await Flood(report, server, $"costliest read of {path}", read, player, id, rounds, alone, path, flooders);
         await BigSaves(report, server);
     }

@@ -19,8 +19,10 @@ sealed class Searches(BackendSettings limits, TimeProvider clock)
     readonly long leastSearch = limits.SearchBytesPerCaller / limits.SearchesPerCaller;
 
     // Searches hold two of the processors at most, whoever sends them, and callers take them in turns as log-ins do. A caller
-    // may have as many at work or waiting as its budget lets it begin, eight of the broadest.
+    // may have as many at work or waiting as its budget lets it begin, eight of the broadest. The reads that the game makes
+    // as it plays take turns of their own, so that a player waits for none of the searches that nobody plays by.
     readonly CallerTurns turns = new(places: 2, perCaller: 8);
+    readonly CallerTurns playTurns = new(places: 2, perCaller: 8);
 
     /// <summary>
     /// Runs a search in its caller's turn and sends its answer, or refuses it with <paramref name="tooBroad"/> once its work
@@ -29,8 +31,8 @@ sealed class Searches(BackendSettings limits, TimeProvider clock)
     /// </summary>
     /// <param name="answer">Reads and writes the answer as UTF-8 JSON, and counts the work of both on the meter.</param>
     /// <param name="isPlay">
-    /// For reads that the game makes as it plays, which cost what they did and no least: a household of players reads its
-    /// leaderboards and friends far more often than a caller may search.
+    /// For reads that the game makes as it plays, which cost what they did and no least, and take turns apart from the
+    /// searches: a household of players reads its leaderboards and friends far more often than a caller may search.
     /// </param>
     public async Task<object> Run(ApiCall call, Func<WorkMeter, byte[]> answer, Func<Refusal> tooBroad, bool isPlay = false)
     {
@@ -42,7 +44,7 @@ sealed class Searches(BackendSettings limits, TimeProvider clock)
         var meter = new WorkMeter(limits.SearchBytes);
         try
         {
-            var sending = await call.Hold(abandoned => turns.Run(call.Address, () =>
+            var sending = await call.Hold(abandoned => (isPlay ? playTurns : turns).Run(call.Address, () =>
             {
                 var written = answer(meter);
                 return meter.IsPast ? throw new WorkMeter.Spent() : call.Send(written);

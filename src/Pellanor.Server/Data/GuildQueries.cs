@@ -27,10 +27,15 @@ static class GuildQueries
     public static (List<Guild> Found, long Total) SearchGuilds(this Sql sql, string query, Page page, WorkMeter meter) =>
         sql.Metered(new TextFinder(Sql.Folded(query)), meter, () =>
     {
-        var matching = sql.Rows($"SELECT id FROM guilds WHERE holds(folded_name) ORDER BY folded_name", row => row.GetString(0));
+        // The index of names holds all that the search reads, and guilds are read in full only for the page.
+        var matching =
+            sql.Rows($"SELECT folded_name FROM guilds WHERE holds(folded_name) ORDER BY folded_name", row => row.GetString(0));
         var shown = JsonSerializer.Serialize(matching.Skip(page.Offset).Take(page.Limit));
         var found = sql.Rows(
-            $"SELECT * FROM counted_guilds WHERE id IN (SELECT value FROM json_each({shown})) ORDER BY folded_name", ReadGuild);
+            $"""
+            SELECT * FROM counted_guilds WHERE folded_name IN (SELECT value FROM json_each({shown})) ORDER BY folded_name
+            """,
+            ReadGuild);
         return (found, (long)matching.Count);
     });
 
