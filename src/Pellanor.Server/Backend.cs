@@ -169,7 +169,7 @@ public sealed class Backend : IAsyncDisposable
             new InvitationOperations(database, lobbies, guesses, clock),
             new FriendOperations(database, presence, searches, applicationId, limits, clock),
             new ScoreOperations(database, searches, limits, clock),
-            new MessageOperations(database, writes, limits, clock),
+            new MessageOperations(database, writes, searches, limits, clock),
             new WalletOperations(database, limits),
             new GuildOperations(database, searches, limits),
             new GuildMemberOperations(database, searches, limits),

@@ -34,6 +34,8 @@ public sealed class ManyRowReadsTests
         await player.Call("/leaderboard/set", new { leaderboardID = "weekly", score = 2 * Rows });
         await player.Call("/guild/create", new { name = "Night Owls" });
         Crowd(backend, strangerId);
+        foreach (var _ in Enumerable.Range(0, 10))
+            await stranger.Call("/pubsub/user/send", new { channels = new[] { "notes" }, messageData = new { text = new string('q', 16000) } });
 
         var lowest = Enumerable.Range(0, 200).Select(n => $"u{n}").ToArray();
         (string Path, object Body, string Outcome)[] reads =
@@ -44,6 +46,8 @@ public sealed class ManyRowReadsTests
             ("/guild/members/list", new { guildID = "g0", limit = 100, offset = Rows - 100 }, $"{TooBroad} offset"),
             ("/leaderboard/ranks", new { leaderboardID = "weekly", userIDs = lowest }, $"{TooBroad} leaderboardID"),
             ("/leaderboard/top", new { leaderboardID = "weekly", limit = 1000 }, $"{TooBroad} leaderboardID"),
+            // An answer of 160 KB, which costs eight times that to write and sign.
+            ("/pubsub/user/read", new { channel = "notes" }, $"{TooBroad} lastUpdated"),
             // Each name is looked up in the index of names: little work for each, though a hundred at once.
             ("/user/search", new { method = "displayName", keys = lowest[..100].Select(id => id.ToUpperInvariant()) }, Answered),
         ];
@@ -75,7 +79,10 @@ public sealed class ManyRowReadsTests
         Assert.Equal(Answered, await stranger.Refusal("/leaderboard/top", new { leaderboardID = "weekly", limit = 10 }));
     }
 
-    /// <summary>The reads of a player who plays, and has a guild: each is answered, and its rank counts nobody above it.</summary>
+    /// <summary>
+    /// The reads of a player who plays, and has a guild and an empty inbox: each is answered, and its rank counts nobody above
+    /// it.
+    /// </summary>
     static async Task PlaysOn(RawClient player)
     {
         Assert.Equal("Player", (string?)(await player.Call("/user/current", new { }))["user"]!["displayName"]);
@@ -84,6 +91,7 @@ public sealed class ManyRowReadsTests
         Assert.Equal(10, top["scores"]!["equal"]!.AsArray().Count);
         Assert.Equal(1, (int)(await player.Call("/guild/get/name", new { name = "night owls" }))["guild"]!["numMembers"]!);
         Assert.Empty((await player.Call("/friends/list", new { }))["friendsList"]!.AsArray());
+        Assert.Empty((await player.Call("/pubsub/user/read", new { channel = "inbox" }))["channel"]!["messages"]!.AsArray());
     }
 
     /// <summary>
