@@ -34,8 +34,9 @@ public sealed class ManyRowReadsTests
         await player.Call("/leaderboard/set", new { leaderboardID = "weekly", score = 2 * Rows });
         await player.Call("/guild/create", new { name = "Night Owls" });
         Crowd(backend, strangerId);
+        var note = new { channels = new[] { "notes" }, messageData = new { text = new string('q', 16000) } };
         foreach (var _ in Enumerable.Range(0, 10))
-            await stranger.Call("/pubsub/user/send", new { channels = new[] { "notes" }, messageData = new { text = new string('q', 16000) } });
+            await stranger.Call("/pubsub/user/send", note);
 
         var lowest = Enumerable.Range(0, 200).Select(n => $"u{n}").ToArray();
         (string Path, object Body, string Outcome)[] reads =
