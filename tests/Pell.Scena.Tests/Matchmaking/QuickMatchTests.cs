@@ -1,4 +1,5 @@
 using Pell.Runtime;
+using Pell.Testing;
 using Pell.Common;
 using static Pell.Scena.MatchFailedReason;
 
@@ -192,29 +193,43 @@ public sealed class QuickMatchTests
             ", ", player.Matchmaker.Players!.Select(other => $"{other.playerNumber} {other.uid} {other.status} {other.disconnected}"));
     }
 
-    // Before the leader's own greet comes, the member greets the newcomer a second time, as the leader.
-    [Fact]
-    public void A_member_who_greets_a_newcomer_as_the_leader_changes_nothing_and_the_newcomer_reaches_the_match()
+    // A member who has heard the leader's uid claims it for a seat of its own, and is refused. It then greets the newcomer a
+    // second time, as the leader: before the leader's own greet comes, or after.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_member_who_greets_a_newcomer_as_the_leader_changes_nothing_and_the_newcomer_reaches_the_match(bool strangerFirst)
     {
         using var rig = new SquadRig();
         var (leader, member, newcomer) = (rig.Player("Ada"), rig.Player("Bo"), rig.Player("Cy"));
         leader.Play();
         member.Play();
         rig.StepUntil(() => member.SquadNames.Length == 2);
-        leader.IsFrozen = true;
-        newcomer.Play();
-        rig.StepUntil(() => newcomer.SquadNames.Contains("Bo"));
+        var (code, uid) = (member.Matchmaker.GetSquadMatchCode(), member.RecordOf(leader).uid);
+        using (var claimer = new RawClient(rig.Backend.Url))
+        {
+            var claim = new { matchID = code, maxPlayers = 4, userId = LobbySeats.UserIdOf(uid) };
+            Assert.Equal("ERR_INVALID_PARAMETERS userId", rig.Run(claimer.Refusal("/matchmaking/anon/join", claim)));
+        }
 
+        leader.IsFrozen = strangerFirst;
+        newcomer.Play();
+        rig.StepUntil(() => newcomer.SquadNames.Length == (strangerFirst ? 2 : 3));
+
+        // Each forged greet disagrees with the lobby's record, which the newcomer looks up again once and no more.
         var memberLobby = member.Matchmaker.pnLobby!;
-        var claim = (PlayerInfo)new PnMessage(new PnMessage(PnLobby.Codes.greet, memberLobby.Self!).Encode()).content;
-        claim.uid = member.RecordOf(leader).uid;
-        memberLobby.Message(newcomer.Matchmaker.Self!.playerNumber, new PnMessage(PnLobby.Codes.greet, claim));
+        var forged = (PlayerInfo)new PnMessage(new PnMessage(PnLobby.Codes.greet, memberLobby.Self!).Encode()).content;
+        forged.uid = uid;
+        var looks = newcomer.Requests.Count(path => path == "/matchmaking/get");
+        for (var greet = 0; greet < 3; greet++)
+            memberLobby.Message(newcomer.Matchmaker.Self!.playerNumber, new PnMessage(PnLobby.Codes.greet, forged));
         rig.Settle();
+        Assert.Equal(looks + 1, newcomer.Requests.Count(path => path == "/matchmaking/get"));
         leader.IsFrozen = false;
         rig.StepUntil(() => newcomer.SquadNames.Length == 3);
 
         Assert.Equal("Ada", newcomer.Matchmaker.Host!.displayName);
-        Assert.Equal(member.Matchmaker.Self!.uid, newcomer.RecordOf(member).uid);
+        Assert.Equal((uid, member.Matchmaker.Self!.uid), (newcomer.RecordOf(leader).uid, newcomer.RecordOf(member).uid));
         rig.LaunchTogether(leader, member, newcomer);
         Assert.All([leader, member, newcomer], player => Assert.Empty(player.Failures));
     }

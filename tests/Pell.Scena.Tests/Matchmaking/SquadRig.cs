@@ -37,9 +37,9 @@ sealed class SquadRig : IDisposable
     /// <summary>Seconds of game time so far.</summary>
     public double Now => (Backend.Clock.GetUtcNow() - TestRuntime.StartDate).TotalSeconds;
 
-    public SquadPlayer Player(string name, Faction faction = Faction.Zurid)
+    public SquadPlayer Player(string name, Faction faction = Faction.Zurid, string? dataFolder = null)
     {
-        var player = new SquadPlayer(this, name, faction);
+        var player = new SquadPlayer(this, name, faction, dataFolder);
         players.Add(player);
         player.DownloadSettings();
         return player;

@@ -24,11 +24,11 @@ public sealed class BadTextTests : IDisposable
     static readonly string[] TextKeys =
     [
         "accountHolder", "bucket", "buckets", "channel", "channels", "continent", "country", "data", "displayName", "email",
-        "excludeMatches", "faction", "filename", "friendtlapiID", "gamestate", "guildID", "guildIDs", "id", "identifier", "index",
-        "info", "keys", "leaderboardID", "level", "matchID", "message", "metadata", "method", "mode", "name", "newBucket", "owner",
-        "parameter", "password", "playerGlobalID", "providerId", "providerIds", "query", "searchQuery", "seat", "setModifier",
-        "setting", "squad", "status", "tagline", "tlapiID", "tlapiIDs", "type", "userID", "userIDs", "userId", "username",
-        "validStatus", "value", "wallets",
+        "excludeMatches", "faction", "filename", "formerTicket", "friendtlapiID", "gamestate", "guildID", "guildIDs", "id",
+        "identifier", "index", "info", "keys", "leaderboardID", "level", "matchID", "message", "metadata", "method", "mode",
+        "name", "newBucket", "owner", "parameter", "password", "playerGlobalID", "providerId", "providerIds", "query",
+        "searchQuery", "seat", "setModifier", "setting", "squad", "status", "tagline", "tlapiID", "tlapiIDs", "type", "userID",
+        "userIDs", "userId", "userKey", "username", "validStatus", "value", "wallets",
     ];
 
     // Those of the keys that hold lists of texts.
