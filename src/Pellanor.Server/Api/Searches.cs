@@ -6,9 +6,9 @@ namespace Pellanor.Server.Api;
 
 /// <summary>
 /// Reads that may look through many rows, and write long answers: searches of documents and guilds, lists of guilds and of
-/// their members, leaderboards, look-ups of accounts and the friends list. Each counts all that it does on a work meter with
-/// the bound of a search, and is refused past it; all of them run in the same turns and spend the same budget of their
-/// caller's, so that no mix of them costs more than searches of one kind. Thread-safe.
+/// their members, leaderboards, look-ups of accounts, the friends list and message channels. Each counts all that it does on
+/// a work meter with the bound of a search, and is refused past it; all of them spend the same budget of their caller's, so
+/// that no mix of them costs more than searches of one kind. Thread-safe.
 /// </summary>
 sealed class Searches(BackendSettings limits, TimeProvider clock)
 {
