@@ -33,6 +33,7 @@ public sealed class ManyRowReadsTests
         await player.SignUp("Player");
         await player.Call("/leaderboard/set", new { leaderboardID = "weekly", score = 2 * Rows });
         await player.Call("/guild/create", new { name = "Night Owls" });
+        await stranger.Call("/leaderboard/set", new { leaderboardID = "weekly", score = -1 });
         Crowd(backend, strangerId);
         var note = new { channels = new[] { "notes" }, messageData = new { text = new string('q', 16000) } };
         foreach (var _ in Enumerable.Range(0, 10))
@@ -44,9 +45,12 @@ public sealed class ManyRowReadsTests
             ("/guild/search", new { searchQuery = "guild", limit = 100 }, $"{TooBroad} searchQuery"),
             ("/guild/list", new { showFull = false }, $"{TooBroad} validStatus"),
             ("/guild/get/id/multi", new { guildIDs = new[] { "g0" } }, $"{TooBroad} guildIDs"),
+            ("/guild/get/name", new { name = "guild 0" }, $"{TooBroad} name"),
             ("/guild/members/list", new { guildID = "g0", limit = 100, offset = Rows - 100 }, $"{TooBroad} offset"),
             ("/leaderboard/ranks", new { leaderboardID = "weekly", userIDs = lowest }, $"{TooBroad} leaderboardID"),
             ("/leaderboard/top", new { leaderboardID = "weekly", limit = 1000 }, $"{TooBroad} leaderboardID"),
+            // The stranger's own rank, below every entry.
+            ("/leaderboard/neighbours", new { leaderboardID = "weekly", limit = 10 }, $"{TooBroad} leaderboardID"),
             // An answer of 160 KB, which costs eight times that to write and sign.
             ("/pubsub/user/read", new { channel = "notes" }, $"{TooBroad} lastUpdated"),
             // Each name is looked up in the index of names: little work for each, though a hundred at once.
