@@ -58,12 +58,15 @@ sealed partial class CostlyRequestsBenchmark
         var byId = founded.SelectMany(ids => ids).Take(100).ToArray();
         // The last of the board: each rank counts the entries above it.
         var lowest = applicantIds.Reverse().Take(200).ToArray();
+        // A reader's own entry for the read of its neighbours, below every other on the board.
+        var last = new { leaderboardID = Board, score = -applicants - 1 };
         (string Name, string Path, object Body)[] reads =
         [
             ($"search of {guilds:#,0} guilds for every one", "/guild/search", new { searchQuery = "", limit = 100 }),
             ($"search of {guilds:#,0} guilds for none", "/guild/search", new { searchQuery = quotes[..63] + "x", limit = 100 }),
             ($"list of {guilds:#,0} guilds, nearly all full, for those not full", "/guild/list", new { showFull = false }),
             ("look-up of 100 guilds, the first 10 with every applicant", "/guild/get/id/multi", new { guildIDs = byId }),
+            ("look-up by name of a guild with every applicant", "/guild/get/name", new { name = "00000" + quotes[..59] }),
             (
                 $"list of the {applicants:#,0} applicants to a guild, its last page", "/guild/members/list/filter",
                 new { guildID = crowded, limit = 100, offset = Math.Max(0, applicants - 100), permissionMin = 0, permissionMax = 8 }),
@@ -71,6 +74,9 @@ sealed partial class CostlyRequestsBenchmark
                 $"ranks of the 200 lowest of a board of {founders + applicants:#,0}", "/leaderboard/ranks",
                 new { leaderboardID = Board, userIDs = lowest }),
             ($"top 1,000 of a board of {founders + applicants:#,0}", "/leaderboard/top", new { leaderboardID = Board, limit = 1000 }),
+            (
+                $"1,000 neighbours of the lowest of a board of {founders + applicants:#,0}", "/leaderboard/neighbours",
+                new { leaderboardID = Board, limit = 1000 }),
             (
                 "look-up of 100 accounts by their names", "/user/search",
                 new { method = "displayName", keys = Enumerable.Range(0, 100).Select(n => $"Applicant{n}").ToArray() }),
@@ -81,6 +87,9 @@ sealed partial class CostlyRequestsBenchmark
         {
             // Each from an account and an address of its own, whose budget is whole.
             var readers = await SignedUp(server, count, $"Reader{kind++}x");
+            if (path == "/leaderboard/neighbours")
+                foreach (var reader in readers)
+                    await reader.Call("/leaderboard/set", last);
             var (outcomes, start) = (new List<string>(), server.ProcessorTime);
             foreach (var reader in readers)
                 outcomes.Add(await reader.Refusal(path, body));
