@@ -86,7 +86,8 @@ sealed class QuickPlayOperations(
             data.OptionalInt("score") ?? 0,
             data.OptionalText("faction"),
             filter.Keys.ToDictionary(key => key, key => filter.Texts(key, MaxFilterLength)),
-            rules);
+            rules,
+            squad?.Id);
         var isAlone = data.OptionalInt("maxPlayers", 1, 2) == 1;
         if (!isAlone && rules is not null && !rules.IsPlayedBetweenSides())
             throw Refusal.Invalid("mode", "must be played by two sides of humans, for a match that pairs two callers");

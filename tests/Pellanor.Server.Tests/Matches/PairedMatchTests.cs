@@ -266,6 +266,47 @@ public sealed class PairedMatchTests : IDisposable
             Server.LogLines().Where(line => line.Contains("Hosting")).Select(line => line.Split("INFO    ")[1]));
     }
 
+    // A stranger seated in a public squad names that squad in a quick play of its own, waits where its leader will, and would
+    // be paired with the leader's. Both places would then list the same seats, and each member's seat ticket would enter
+    // under the number of the stranger's place rather than the one that its leader's match announced.
+    [Fact]
+    public async Task A_stranger_who_names_its_public_squad_in_a_quick_play_of_its_own_is_never_paired_with_the_squads_leader()
+    {
+        using var leaderClient = new RawClient(Server.Url, Zurid);
+        var squad = await leaderClient.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var code = (string)squad["matchID"]!;
+        using var strangerClient = new RawClient(Server.Url, Stranger);
+        var strangerSeat = await strangerClient.Call("/matchmaking/join", new { matchID = code, maxPlayers = 4 });
+        using var memberClient = new RawClient(Server.Url, Squadmate);
+        var memberSeat = await memberClient.Call("/matchmaking/join", new { matchID = code, maxPlayers = 4 });
+        Room(code, 1, Zurid, TicketOf(squad));
+        Room(code, (int)strangerSeat["playerLocalID"]!, Stranger, TicketOf(strangerSeat));
+        Room(code, (int)memberSeat["playerLocalID"]!, Squadmate, TicketOf(memberSeat));
+        object Play(string faction, JsonNode? seat) => new
+        {
+            bucket = "FourVsFour_v1",
+            maxPlayers = 2,
+            faction,
+            match = Rules(GameMode.FourVsFour),
+            squad = seat is null ? null : code,
+            seat = (string?)seat?["playerGlobalID"],
+        };
+
+        using var giveUp = new CancellationTokenSource();
+        var strangers = strangerClient.Call("/matchmaking/play", Play("Riziv", strangerSeat), giveUp.Token);
+        await Task.Delay(500);
+        using var opponentClient = new RawClient(Server.Url, Riziv);
+        var opponent = opponentClient.Call("/matchmaking/play", Play("Riziv", null));
+        await Task.Delay(500);
+        var led = await leaderClient.Call("/matchmaking/play", Play("Zurid", squad));
+
+        Assert.Equal((string)led["matchID"]!, (string)(await opponent)["matchID"]!);
+        Assert.False(strangers.IsCompleted);
+        await giveUp.CancelAsync();
+        var member = Room((string)led["matchID"]!, SeatPeerId(led, memberSeat), Squadmate, TicketOf(memberSeat));
+        Assert.True(member.IsOpen());
+    }
+
     static string TicketOf(JsonNode answer) => (string)answer["relayTicket"]!;
 
     /// <summary>The number under which a quick play's caller enters its match.</summary>
