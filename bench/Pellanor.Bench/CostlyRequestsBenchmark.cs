@@ -7,10 +7,10 @@ namespace Pellanor.Bench;
 /// <summary>
 /// Requests made to cost the server as much as they can, against the server as it is served, over loopback, each caller at an
 /// address of its own: a search of documents of one repeated pattern for a query of the same pattern, which the index cannot
-/// narrow, alone and from ten addresses that spend their whole budget on it beside a player; and saves of 2 MB from an
-/// address past its budget of bytes.
+/// narrow, alone and from ten addresses that spend their whole budget on it beside a player; and bodies past their sender's
+/// budget of bytes (<c>CostlyRequestsBenchmark.Bodies.cs</c>).
 /// </summary>
-sealed class CostlyRequestsBenchmark : ServedBenchmark
+sealed partial class CostlyRequestsBenchmark : ServedBenchmark
 {
     const string Search = "/utility/es/search";
     const string Index = "patterns";
@@ -21,9 +21,6 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
 
     // A flooder's searches at once: as many as the server lets one address hold.
     const int FloodLoops = 8;
-
-    // As shipped: the bytes that one address may send in a minute.
-    const long RequestBytesPerCaller = 16 << 20;
 
     // Each document holds every run of three characters of the query many times over, and the query is in none.
     static readonly string Repeated = string.Concat(Enumerable.Repeat("ab", 7990)) + "baa";
@@ -53,7 +50,7 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
         var rounds = Size(100, 5);
         var alone = await PlayOn(player, id, rounds);
         await Flood(report, server, player, id, rounds, alone);
-        await BigSaves(report, server);
+        await Bodies(report, server, player, id, rounds, alone);
     }
 
     async Task Flood(
@@ -109,37 +106,6 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
         }
         return outcomes;
     }
-
-    /// <summary>Saves of 2 MB from one account and address, first within its budget of bytes and then past it.</summary>
-    async Task BigSaves(Report report, ServerProcess server)
-    {
-        var saver = Callers.Next(server.Url);
-        await saver.SignUp("Saver");
-        var body = saver.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) });
-
-        // Those within the budget are read, parsed and checked: the account stores the first, the second is the same file, and
-        // the rest are past what an account may write in a minute. The account's log-in spent a little of the budget too.
-        var within = (int)((RequestBytesPerCaller - (64 << 10)) / body.Length);
-        var (past, refused) = (Size(50, 3), 0);
-        var start = server.ProcessorTime;
-        for (var save = 0; save < within; save++)
-            await saver.RefusalOfBody("/storage/save", body);
-        var read = server.ProcessorTime;
-
-        // The server compiles the code of a refusal anew once it has run it a few times, so that is done first.
-        for (var save = 0; save < past; save++)
-            await saver.RefusalOfBody("/storage/save", body);
-        var measured = server.ProcessorTime;
-        for (var save = 0; save < past; save++)
-            refused += await saver.RefusalOfBody("/storage/save", body) == TooMany ? 1 : 0;
-        var end = server.ProcessorTime;
-
-        report.Note($"The server's work for each of the {within} saves of 2 MB within the budget", Each(read - start, within), "ms");
-        report.AtMost("The server's work for each save of 2 MB past the budget", Each(end - measured, past), 5, "ms");
-        report.Exactly("Of those, answered but as too many", past - refused, 0);
-    }
-
-    static double Each(TimeSpan work, int count) => work.TotalMilliseconds / count;
 
     static object SlowSearch => new { index = Index, query = Query, limit = 20 };
 

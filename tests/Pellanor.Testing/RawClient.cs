@@ -54,9 +54,12 @@ public sealed class RawClient(string url, IPAddress? from = null) : IDisposable
     public Task<string> Refusal(string path, object data) => RefusalOfBody(path, Envelope(data));
 
     /// <inheritdoc cref="Refusal"/>
-    public async Task<string> RefusalOfBody(string path, string body)
+    /// <param name="announce">Asks with <c>Expect: 100-continue</c>, and sends the body only once the server says to go on.</param>
+    public async Task<string> RefusalOfBody(string path, string body, bool announce = false)
     {
-        using var answer = await Http.PostAsync(path, new StringContent(body));
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body) };
+        request.Headers.ExpectContinue = announce;
+        using var answer = await Http.SendAsync(request);
         if (answer.StatusCode != HttpStatusCode.InternalServerError)
             return $"status {(int)answer.StatusCode}";
         var error = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["error"]!;
