@@ -17,8 +17,9 @@ sealed partial class CostlyRequestsBenchmark
 {
     const string Save = "/storage/save";
 
-    // As shipped: the bytes that one address may send in a minute.
+    // As shipped: the bytes that one address may send in a minute, and its refusals for them that are answered at once.
     const long RequestBytesPerCaller = 16 << 20;
+    const int QuickRefusals = 60;
 
     // The connections that one account saves over beside the player, as the shared-data area has it.
     const int BigSaveConnections = 8;
@@ -47,27 +48,28 @@ sealed partial class CostlyRequestsBenchmark
         // Those within the budget are read, parsed and checked: the account stores the first, the second is the same file, and
         // the rest are past what an account may write in a minute. The account's log-in spent a little of the budget too.
         var within = (int)((RequestBytesPerCaller - (64 << 10)) / body.Length);
-        var past = Size(50, 3);
         var start = server.ProcessorTime;
         for (var save = 0; save < within; save++)
             await saver.RefusalOfBody(Save, body);
         var read = server.ProcessorTime;
 
-        // The server compiles the code of a refusal anew once it has run it a few times, so that is done first.
+        // The server compiles the code of a refusal anew once it has run it a few times, so that is done first. All three
+        // rounds are within the refusals that an address has answered at once in a minute, the first included.
+        var past = Size((QuickRefusals - 1) / 3, 3);
         for (var save = 0; save < past; save++)
             await SendOnce(from, server, request);
-        var (measured, refused) = (server.ProcessorTime, 0);
+        var (measured, outcomes) = (server.ProcessorTime, new List<string>());
         for (var save = 0; save < past; save++)
-            refused += await SendOnce(from, server, request) == TooMany ? 1 : 0;
+            outcomes.Add(await SendOnce(from, server, request));
         var announced = server.ProcessorTime;
         for (var save = 0; save < past; save++)
-            refused += await saver.RefusalOfBody(Save, body, announce: true) == TooMany ? 1 : 0;
+            outcomes.Add(await saver.RefusalOfBody(Save, body, announce: true));
         var end = server.ProcessorTime;
 
         report.Note($"The server's work for each of the {within} saves of 2 MB within the budget", Each(read - start, within), "ms");
         report.AtMost("The server's work for each save of 2 MB past the budget", Each(announced - measured, past), 5, "ms");
         report.Note("The same, announced before its body as the game sends it", Each(end - announced, past), "ms");
-        report.Exactly("Of those, answered but as too many", 2 * past - refused, 0);
+        report.Exactly("Of those, answered but as too many", outcomes.Count(outcome => outcome != TooMany), 0);
     }
 
     /// <summary>
@@ -80,8 +82,10 @@ sealed partial class CostlyRequestsBenchmark
         var from = Callers.NextAddress();
         var spender = Callers.Next(server.Url, from);
         var request = Request(server, Save, spender.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) }));
+        // The last of these is refused, so each is announced, as the game would.
+        var body = spender.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) });
         for (var spent = 0L; spent <= RequestBytesPerCaller; spent += request.Length)
-            await spender.RefusalOfBody(Save, spender.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) }));
+            await spender.RefusalOfBody(Save, body, announce: true);
 
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(Short ? 1 : 10));
         var start = (Processor: server.ProcessorTime, Clock: Stopwatch.StartNew());

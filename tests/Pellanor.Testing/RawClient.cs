@@ -16,7 +16,13 @@ public sealed class RawClient(string url, IPAddress? from = null) : IDisposable
 {
     const string Key = "5A17C0DE9B3E4F21";
 
-    public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false, ConnectCallback = From(from) })
+    // As long as the game waits to be asked for a body that it announces.
+    public HttpClient Http { get; } = new(new SocketsHttpHandler
+    {
+        UseProxy = false,
+        ConnectCallback = From(from),
+        Expect100ContinueTimeout = TimeSpan.FromSeconds(5),
+    })
     {
         BaseAddress = new Uri(url),
     };

@@ -116,6 +116,8 @@ public sealed class TransportTests : IDisposable
             var head = ReadHead(stream);
             if (!asked)
             {
+                // As a server that holds its refusal of a caller who sends too much.
+                await Task.Delay(TimeSpan.FromSeconds(1.5), TimeProvider.System);
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(
                     $"HTTP/1.1 500 Error\r\nContent-Length: {refusal.Length}\r\nConnection: close\r\n\r\n{refusal}"));
                 return (connection, head);

@@ -21,7 +21,7 @@ public sealed class SentBytesTests : IDisposable
     // More than the system can hold in a connection's buffers, and less than the web server would take in by itself.
     const int Flood = 24 << 20;
 
-    readonly TestBackend backend = new(settings: AppSettings.Shipped.With("backend", "requestBytesPerCaller", Budget));
+    readonly TestBackend backend = new(settings: Limited(Budget));
     readonly List<IDisposable> owned = [];
 
     public void Dispose()
@@ -57,7 +57,7 @@ public sealed class SentBytesTests : IDisposable
     public void A_body_longer_than_the_largest_is_refused_unread_and_counts_against_its_budget()
     {
         const int budget = 3 << 20;
-        using var roomy = new TestBackend(settings: AppSettings.Shipped.With("backend", "requestBytesPerCaller", budget));
+        using var roomy = new TestBackend(settings: Limited(budget));
         var (stranger, honest) = (IPAddress.Parse("127.0.0.8"), IPAddress.Parse("127.0.0.9"));
         var stated = (5 << 20) / 2;
 
@@ -139,6 +139,33 @@ public sealed class SentBytesTests : IDisposable
         Assert.Equal($"{TooMany} close", Answer(refused));
         Assert.True(Ends(refused));
     }
+
+    [Fact]
+    public void Past_its_quick_refusals_a_caller_waits_for_its_answer_while_others_are_answered_at_once()
+    {
+        using var holding = new TestBackend(settings: Limited(Budget).With("backend", "quickRefusalsPerCaller", 1));
+        var (stranger, honest) = (IPAddress.Parse("127.0.0.15"), IPAddress.Parse("127.0.0.16"));
+        var port = PortOf(holding);
+        Assert.Equal($"{TooMany} close", Post(stranger, int.MaxValue, port: port));
+
+        using var held = Connect(stranger, port);
+        held.Send(Encoding.ASCII.GetBytes("POST /utility/time HTTP/1.1\r\nHost: a\r\nContent-Length: 1\r\n\r\n"));
+        Assert.False(held.Poll(TimeSpan.FromSeconds(0.2), SelectMode.SelectRead));
+        var request = Request();
+        Assert.Equal("200", Post(honest, request.Length, request, port));
+        Assert.Equal(TooMany, Post(honest, Budget, port: port));
+
+        // The answer comes once the server's clock has passed the hold, which it may not yet have begun.
+        for (var tries = 0; tries < 50 && !held.Poll(TimeSpan.FromSeconds(0.1), SelectMode.SelectRead); tries++)
+            holding.Clock.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(TooMany, Answer(held));
+
+        // A quick refusal grows back as a minute goes by.
+        holding.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(TooMany, Post(stranger, Budget + 1, port: port));
+    }
+
+    static AppSettings Limited(int budget) => AppSettings.Shipped.With("backend", "requestBytesPerCaller", budget);
 
     /// <summary>A signed request of a guest, padded to some hundreds of bytes.</summary>
     byte[] Request()

@@ -8,7 +8,10 @@ namespace Pellanor.Server.Api;
 /// </summary>
 sealed class SentBytes(BackendSettings limits, TimeProvider clock)
 {
-    readonly ByteRate sent = new(clock);
+    static readonly TimeSpan Window = TimeSpan.FromMinutes(1);
+
+    readonly ByteRate sent = new(clock, Window);
+    readonly ByteRate quickRefusals = new(clock, Window);
 
     /// <summary>Counts the bytes, or refuses them and spends what the caller has left.</summary>
     public void Take(string caller, long bytes)
@@ -19,4 +22,19 @@ sealed class SentBytes(BackendSettings limits, TimeProvider clock)
 
     /// <summary>The most that the caller may send now.</summary>
     public long Left(string caller) => sent.Left((caller, limits.RequestBytesPerCaller));
+
+    /// <summary>
+    /// Waits before the answer to a body that <see cref="Take"/> refused, once its caller has had its quick refusals of the
+    /// last minute. Its connection takes in no more than a little meanwhile, so that one who sends refused bodies on and on,
+    /// over new connections or old, is answered no faster than its connections allow.
+    /// </summary>
+    /// <param name="stopping">Ends the wait early, as the server stops.</param>
+    public async Task HoldRefusal(string caller, CancellationToken stopping)
+    {
+        if (!quickRefusals.TryTake(1, (caller, limits.QuickRefusalsPerCaller)))
+        {
+            await Task.Delay(TimeSpan.FromSeconds(limits.RefusedBodyHoldSeconds), clock, stopping)
+                .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        }
+    }
 }

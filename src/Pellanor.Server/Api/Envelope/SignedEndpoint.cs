@@ -34,6 +34,7 @@ sealed class SignedEndpoint(
         catch (Refusal refusal)
         {
             // The body is left unread: past a few kilobytes, the connection ends with the answer.
+            await sent.HoldRefusal(caller, stopping);
             await http.Response.WriteJson(Refuse(http, refusal));
             return;
         }
