@@ -28,6 +28,7 @@ public sealed class SentBytesTests : IDisposable
     {
         owned.ForEach(thing => thing.Dispose());
         backend.Dispose();
+        Assert.DoesNotContain(backend.Logged, entry => entry.Severity >= Severity.Warning);
     }
 
     [Fact]
