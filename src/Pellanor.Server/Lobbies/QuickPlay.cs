@@ -20,7 +20,7 @@ sealed record QuickPlayTicket(
 }
 
 /// <summary>Pairs squads for a match. Thread-safe.</summary>
-/// <param name="newMatchId">Makes the id of a match, and keeps what was paired for it between two addresses.</param>
+/// <param name="newMatchId">Makes the id of a match, and keeps what was paired for it.</param>
 /// <param name="keepHostSeat">Keeps the host's id in the room of a paired match for the host server's host.</param>
 /// <param name="hold">How long a caller waits for an opponent.</param>
 sealed class QuickPlay(
@@ -71,13 +71,23 @@ sealed class QuickPlay(
     }
 
     /// <summary>
-    /// A connection has come into the room of a match that quick play paired, for the caller at that place (1 or 2) or for a
-    /// member of its squad.
+    /// The host of a match that quick play paired has accepted the join of the caller at that place (1 or 2), or of a member
+    /// of its squad.
     /// </summary>
-    public void CameInto(string matchId, int place)
+    public void Joined(string matchId, int place)
     {
         lock (gate)
-            noShows.CameInto(matchId, place);
+            noShows.Joined(matchId, place);
+    }
+
+    /// <summary>
+    /// The host of a match that quick play paired has told at which of its places (1 or 2) a player stayed: the others' callers
+    /// left their opponents without a match.
+    /// </summary>
+    public void Stayed(string matchId, IEnumerable<int> places)
+    {
+        lock (gate)
+            noShows.Stayed(matchId, places);
     }
 
     /// <summary>Ends the caller's waiting requests in a bucket. False when there were none.</summary>
@@ -96,7 +106,7 @@ sealed class QuickPlay(
 
     LobbyView? PairWithWaiting(QuickPlayTicket ticket)
     {
-        // Addresses whose players did not come into their matches meet only each other.
+        // Addresses whose players did not stay in their matches meet only each other.
         var apart = noShows.KeepsApart(ticket.Address);
         var opponent = waiters
             .Where(waiter => !waiter.Abandoned.IsCancellationRequested && waiter.Ticket.CanMeet(ticket))
@@ -104,10 +114,8 @@ sealed class QuickPlay(
             .MinBy(waiter => Math.Abs((long)waiter.Ticket.Score - ticket.Score));
         if (opponent == null)
             return null;
-        // Two callers at one address would give it hosts beyond its own: such a match counts as any other of its address.
-        var id = newMatchId(opponent.Ticket.Address == ticket.Address
-            ? null
-            : new FormedMatch([opponent.Ticket.Address, ticket.Address], ticket.Bucket, [opponent.Ticket.Rules, ticket.Rules]));
+        var id = newMatchId(
+            new FormedMatch([opponent.Ticket.Address, ticket.Address], ticket.Bucket, [opponent.Ticket.Rules, ticket.Rules]));
         keepHostSeat(id);
         // Two callers at one address, or two kept apart, keep only each other waiting.
         if (opponent.Ticket.Address != ticket.Address && !apart)

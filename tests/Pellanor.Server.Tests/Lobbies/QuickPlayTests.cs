@@ -26,7 +26,7 @@ public sealed class QuickPlayTests
         Hold, BackendSettings.From(AppSettings.Shipped), clock);
 
     [Fact]
-    public async Task A_match_is_made_for_two_callers_at_different_addresses_and_for_nobody_otherwise()
+    public async Task A_paired_match_is_recorded_with_its_callers_addresses_whether_or_not_they_differ_and_one_alone_with_none()
     {
         quickPlay.PlayAlone();
         var waiting = Play(Ticket("a", null) with { Address = "one" });
@@ -37,7 +37,7 @@ public sealed class QuickPlayTests
         await waiting;
 
         Assert.Equal(
-            [("", false), ("one two", true), ("", true)],
+            [("", false), ("one two", true), ("one one", true)],
             made.Select(match => (string.Join(' ', match.Addresses), match.KeepsHostSeat)));
     }
 
@@ -99,9 +99,10 @@ public sealed class QuickPlayTests
     }
 
     [Fact]
-    public async Task Addresses_whose_players_never_came_meet_only_each_other_and_honest_players_meet_each_other()
+    public async Task Addresses_whose_players_never_stayed_meet_only_each_other_and_honest_players_meet_each_other()
     {
-        // As shipped: past two no-shows in five minutes. Each stranger waits first, and the honest player that it meets comes.
+        // As shipped: past two no-shows in five minutes. Each stranger waits first, and the honest player that it meets joins
+        // its host. One stranger never joins; the other joins, and is gone when its host tells who stayed.
         foreach (var stranger in new[] { "stranger", "other" })
         {
             for (var match = 0; match < 3; match++)
@@ -109,7 +110,11 @@ public sealed class QuickPlayTests
                 var waiting = Play(Ticket($"{stranger} {match}", null) with { Address = stranger });
                 var victim = await Play(Ticket($"victim {match}", "Zurid") with { Address = $"victim {stranger} {match}" });
                 Assert.Equal(victim!.Id, (await waiting)!.Id);
-                quickPlay.CameInto(victim.Id, victim.Seat!.Number);
+                quickPlay.Joined(victim.Id, victim.Seat!.Number);
+                if (stranger != "other")
+                    continue;
+                quickPlay.Joined(victim.Id, 1);
+                quickPlay.Stayed(victim.Id, [victim.Seat!.Number]);
             }
         }
         clock.Advance(NoShows.ArrivalTime);
