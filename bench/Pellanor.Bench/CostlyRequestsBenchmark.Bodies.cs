@@ -63,7 +63,7 @@ sealed partial class CostlyRequestsBenchmark
             outcomes.Add(await SendOnce(from, server, request));
         var announced = server.ProcessorTime;
         for (var save = 0; save < past; save++)
-            outcomes.Add(await saver.RefusalOfBody(Save, body, announce: true));
+            outcomes.Add(await saver.RefusalOfBody(Save, body));
         var end = server.ProcessorTime;
 
         report.Note($"The server's work for each of the {within} saves of 2 MB within the budget", Each(read - start, within), "ms");
@@ -82,10 +82,9 @@ sealed partial class CostlyRequestsBenchmark
         var from = Callers.NextAddress();
         var spender = Callers.Next(server.Url, from);
         var request = Request(server, Save, spender.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) }));
-        // The last of these is refused, so each is announced, as the game would.
         var body = spender.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) });
         for (var spent = 0L; spent <= RequestBytesPerCaller; spent += request.Length)
-            await spender.RefusalOfBody(Save, body, announce: true);
+            await spender.RefusalOfBody(Save, body);
 
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(Short ? 1 : 10));
         var start = (Processor: server.ProcessorTime, Clock: Stopwatch.StartNew());

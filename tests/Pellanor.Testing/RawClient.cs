@@ -60,11 +60,14 @@ public sealed class RawClient(string url, IPAddress? from = null) : IDisposable
     public Task<string> Refusal(string path, object data) => RefusalOfBody(path, Envelope(data));
 
     /// <inheritdoc cref="Refusal"/>
-    /// <param name="announce">Asks with <c>Expect: 100-continue</c>, and sends the body only once the server says to go on.</param>
-    public async Task<string> RefusalOfBody(string path, string body, bool announce = false)
+    /// <remarks>
+    /// As the game does, a body of more than 64 KB is announced with <c>Expect: 100-continue</c> and sent only once the server
+    /// asks for it: one that the server refuses is answered unread, and its connection ended.
+    /// </remarks>
+    public async Task<string> RefusalOfBody(string path, string body)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body) };
-        request.Headers.ExpectContinue = announce;
+        request.Headers.ExpectContinue = body.Length > 64 << 10;
         using var answer = await Http.SendAsync(request);
         if (answer.StatusCode != HttpStatusCode.InternalServerError)
             return $"status {(int)answer.StatusCode}";
