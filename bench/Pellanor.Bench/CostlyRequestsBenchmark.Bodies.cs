@@ -24,12 +24,16 @@ sealed partial class CostlyRequestsBenchmark
     // The connections that one account saves over beside the player, as the shared-data area has it.
     const int BigSaveConnections = 8;
 
+    // As shipped: the connections that one address may hold at once.
+    const int ConnectionsPerAddress = 96;
+
     async Task Bodies(
         Report report, ServerProcess server, RawClient player, string id, int rounds, Dictionary<string, List<double>> alone)
     {
         await BigSaves(report, server);
         await Flood(report, server, connections: 1);
         await Flood(report, server, connections: 4);
+        await Flood(report, server, connections: ConnectionsPerAddress);
         await SavesBesideFlood(report, server, player, id, rounds, alone);
     }
 
