@@ -80,6 +80,10 @@ public sealed class SentBytesTests : IDisposable
         // A body that has no end is answered once it passes the budget, and its connection ends there.
         var endless = Chunked(new byte[Budget + 1])[..^5];
         Assert.Equal($"{TooMany} close", Post(neighbour, null, endless));
+
+        // Meanwhile an honest caller's body of no stated length is read whole.
+        var honest = IPAddress.Parse("127.0.0.17");
+        Assert.Equal(Unreadable, Post(honest, null, Chunked(new byte[Budget - 100])));
     }
 
     [Theory]
