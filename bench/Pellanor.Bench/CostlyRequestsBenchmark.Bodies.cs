@@ -109,7 +109,7 @@ sealed partial class CostlyRequestsBenchmark
     {
         var from = Callers.NextAddress();
         var saver = Callers.Next(server.Url, from);
-        await saver.SignUp("Flooder");
+        await saver.SignUp("BigSaver");
         var request = Request(server, Save, saver.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) }));
 
         using var stop = new CancellationTokenSource();
@@ -231,6 +231,4 @@ sealed partial class CostlyRequestsBenchmark
         var head = $"POST {path} HTTP/1.1\r\nHost: {new Uri(server.Url).Authority}\r\nContent-Length: {bytes.Length}\r\n\r\n";
         return [.. Encoding.ASCII.GetBytes(head), .. bytes];
     }
-
-    static double Each(TimeSpan work, int count) => work.TotalMilliseconds / count;
 }

@@ -8,7 +8,8 @@ namespace Pellanor.Bench;
 /// Requests made to cost the server as much as they can, against the server as it is served, over loopback, each caller at an
 /// address of its own: a search of documents of one repeated pattern for a query of the same pattern, which the index cannot
 /// narrow, alone and from ten addresses that spend their whole budget on it beside a player; searches whose answers are costly
-/// to write, alone and from ten addresses beside the player; and bodies past their sender's budget of bytes
+/// to write, alone and from ten addresses beside the player; reads of guilds, leaderboards and accounts over many rows, alone
+/// and the costliest from ten addresses beside the player; and bodies past their sender's budget of bytes
 /// (<c>CostlyRequestsBenchmark.Bodies.cs</c>).
 /// </summary>
 sealed partial class CostlyRequestsBenchmark : ServedBenchmark
@@ -53,6 +54,9 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
         await Flood(report, server, "slow search", SlowSearch, player, id, rounds, alone);
         var costliest = await CostlyAnswers(report, server);
         await Flood(report, server, "costliest answer", costliest, player, id, rounds, alone);
+        var (path, read) = await ManyRows(report, server);
+        var flooders = await SignedUp(server, Flooders, "Flooder");
+        await Flood(report, server, $"costliest read of {path}", read, player, id, rounds, alone, path, flooders);
         await Bodies(report, server, player, id, rounds, alone);
     }
 
@@ -96,15 +100,15 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
         return costliest;
     }
 
+    /// <param name="flooders">Callers of their own for operations that need a session; new ones of none where null.</param>
     async Task Flood(
         Report report, ServerProcess server, string name, object search, RawClient player, string id, int rounds,
-        Dictionary<string, List<double>> alone)
+        Dictionary<string, List<double>> alone, string path = Search, List<RawClient>? flooders = null)
     {
         using var stop = new CancellationTokenSource();
         var floodStart = (Processor: server.ProcessorTime, Clock: Stopwatch.StartNew());
-        var flooding = Enumerable.Range(0, Flooders)
-            .Select(_ => Callers.Next(server.Url))
-            .SelectMany(flooder => Enumerable.Range(0, FloodLoops).Select(_ => SearchOnAndOn(flooder, search, stop.Token)))
+        var flooding = (flooders ?? [.. Enumerable.Range(0, Flooders).Select(_ => Callers.Next(server.Url))])
+            .SelectMany(flooder => Enumerable.Range(0, FloodLoops).Select(_ => SearchOnAndOn(flooder, path, search, stop.Token)))
             .ToList();
 
         // The player begins with the flood, when all of its budget is there to spend at once, and goes on as it grows back, a
@@ -130,28 +134,30 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
                 kind == "The player's reads" ? 2 : 10);
         }
         report.Note("Their searches answered", outcomes.Count(outcome => outcome == Answered));
-        report.Note("Their searches refused as too broad", outcomes.Count(outcome => outcome == TooBroad));
+        report.Note("Their searches refused as too broad", outcomes.Count(outcome => outcome != Answered && IsFound(outcome)));
         report.Note("Their searches refused as too many", outcomes.Count(outcome => outcome == TooMany));
         report.Exactly(
-            "Their searches answered otherwise", outcomes.Count(outcome => outcome is not (Answered or TooBroad or TooMany)), 0);
+            "Their searches answered otherwise", outcomes.Count(outcome => !IsFound(outcome) && outcome != TooMany), 0);
     }
 
     /// <summary>
     /// One slow search after another, at once while the budget lasts; a refusal for the budget is tried again a tenth of a
     /// second later, which keeps it spent.
     /// </summary>
-    static async Task<List<string>> SearchOnAndOn(RawClient flooder, object search, CancellationToken stop)
+    static async Task<List<string>> SearchOnAndOn(RawClient flooder, string path, object search, CancellationToken stop)
     {
         var outcomes = new List<string>();
         while (!stop.IsCancellationRequested)
         {
-            var outcome = await flooder.RefusalOfBody(Search, flooder.Envelope(search));
+            var outcome = await flooder.RefusalOfBody(path, flooder.Envelope(search));
             outcomes.Add(outcome);
             if (outcome == TooMany)
                 await Task.Delay(TimeSpan.FromSeconds(0.1), CancellationToken.None);
         }
         return outcomes;
     }
+
+    static double Each(TimeSpan work, int count) => work.TotalMilliseconds / count;
 
     static object SlowSearch => new { index = Index, query = Query, limit = 20 };
 

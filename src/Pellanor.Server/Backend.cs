@@ -169,22 +169,23 @@ public sealed class Backend : IAsyncDisposable
         // search.
         var emailProbes = new Throttle(limits.TakenEmailAnswers, TimeSpan.FromMinutes(limits.TakenEmailMinutes), clock);
         var writes = new StoredWrites(limits, clock);
+        var searches = new Searches(limits, clock);
         return new OperationTable(
             new SignInOperations(database, emailProbes, limits, clock),
-            new UserOperations(database, presence, emailProbes, applicationId, clock),
+            new UserOperations(database, presence, emailProbes, searches, applicationId, clock),
             new UnsupportedProviderOperations(),
             new PlaySessionOperations(presence),
             new StorageOperations(database, writes, limits),
             new LobbyOperations(lobbies, finder, records, guesses),
             new QuickPlayOperations(quickPlay, lobbies, records, limits, clock),
             new InvitationOperations(database, lobbies, guesses, clock),
-            new FriendOperations(database, presence, applicationId, limits, clock),
-            new ScoreOperations(database, limits, clock),
-            new MessageOperations(database, writes, limits, clock),
+            new FriendOperations(database, presence, searches, applicationId, limits, clock),
+            new ScoreOperations(database, searches, limits, clock),
+            new MessageOperations(database, writes, searches, limits, clock),
             new WalletOperations(database, limits),
-            new GuildOperations(database, limits),
-            new GuildMemberOperations(database, limits),
-            new DocumentOperations(database, writes, limits, clock));
+            new GuildOperations(database, searches, limits),
+            new GuildMemberOperations(database, searches, limits),
+            new DocumentOperations(database, writes, searches, limits, clock));
     }
 
     T Keep<T>(T part) where T : IDisposable
