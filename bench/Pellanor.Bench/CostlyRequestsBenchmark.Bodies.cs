@@ -73,7 +73,7 @@ sealed partial class CostlyRequestsBenchmark
         report.Note($"The server's work for each of the {within} saves of 2 MB within the budget", Each(read - start, within), "ms");
         report.AtMost("The server's work for each save of 2 MB past the budget", Each(announced - measured, past), 5, "ms");
         report.Note("The same, announced before its body as the game sends it", Each(end - announced, past), "ms");
-        report.Exactly("Of those, answered but as too many", outcomes.Count(outcome => outcome != TooMany), 0);
+        report.Exactly("Of those, answered other than as too many", outcomes.Count(outcome => outcome != TooMany), 0);
     }
 
     /// <summary>
