@@ -9,7 +9,8 @@ namespace Pellanor.Bench;
 /// address of its own: a search of documents of one repeated pattern for a query of the same pattern, which the index cannot
 /// narrow, alone and from ten addresses that spend their whole budget on it beside a player; searches whose answers are costly
 /// to write, alone and from ten addresses beside the player; reads of guilds, leaderboards and accounts over many rows, alone
-/// and the costliest from ten addresses beside the player; and saves of 2 MB from an address past its budget of bytes.
+/// and the costliest from ten addresses beside the player; and bodies past their sender's budget of bytes
+/// (<c>CostlyRequestsBenchmark.Bodies.cs</c>).
 /// </summary>
 sealed partial class CostlyRequestsBenchmark : ServedBenchmark
 {
@@ -22,9 +23,6 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
 
     // A flooder's searches at once: as many as the server lets one address hold.
     const int FloodLoops = 8;
-
-    // As shipped: the bytes that one address may send in a minute.
-    const long RequestBytesPerCaller = 16 << 20;
 
     // Each document holds every run of three characters of the query many times over, and the query is in none.
     static readonly string Repeated = string.Concat(Enumerable.Repeat("ab", 7990)) + "baa";
@@ -59,7 +57,7 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
         var (path, read) = await ManyRows(report, server);
         var flooders = await SignedUp(server, Flooders, "Flooder");
         await Flood(report, server, $"costliest read of {path}", read, player, id, rounds, alone, path, flooders);
-        await BigSaves(report, server);
+        await Bodies(report, server, player, id, rounds, alone);
     }
 
     /// <summary>
@@ -157,35 +155,6 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
                 await Task.Delay(TimeSpan.FromSeconds(0.1), CancellationToken.None);
         }
         return outcomes;
-    }
-
-    /// <summary>Saves of 2 MB from one account and address, first within its budget of bytes and then past it.</summary>
-    async Task BigSaves(Report report, ServerProcess server)
-    {
-        var saver = Callers.Next(server.Url);
-        await saver.SignUp("Saver");
-        var body = saver.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) });
-
-        // Those within the budget are read, parsed and checked: the account stores the first, the second is the same file, and
-        // the rest are past what an account may write in a minute. The account's log-in spent a little of the budget too.
-        var within = (int)((RequestBytesPerCaller - (64 << 10)) / body.Length);
-        var (past, refused) = (Size(50, 3), 0);
-        var start = server.ProcessorTime;
-        for (var save = 0; save < within; save++)
-            await saver.RefusalOfBody("/storage/save", body);
-        var read = server.ProcessorTime;
-
-        // The server compiles the code of a refusal anew once it has run it a few times, so that is done first.
-        for (var save = 0; save < past; save++)
-            await saver.RefusalOfBody("/storage/save", body);
-        var measured = server.ProcessorTime;
-        for (var save = 0; save < past; save++)
-            refused += await saver.RefusalOfBody("/storage/save", body) == TooMany ? 1 : 0;
-        var end = server.ProcessorTime;
-
-        report.Note($"The server's work for each of the {within} saves of 2 MB within the budget", Each(read - start, within), "ms");
-        report.AtMost("The server's work for each save of 2 MB past the budget", Each(end - measured, past), 5, "ms");
-        report.Exactly("Of those, answered but as too many", past - refused, 0);
     }
 
     static double Each(TimeSpan work, int count) => work.TotalMilliseconds / count;

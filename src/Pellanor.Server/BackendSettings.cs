@@ -45,6 +45,8 @@ public sealed record BackendSettings(
     long MaxStoredBytesPerCaller,
     long MaxStoredBytes,
     long RequestBytesPerCaller,
+    int QuickRefusalsPerCaller,
+    double RefusedBodyHoldSeconds,
     int SearchesPerCaller,
     double SearchMinutes,
     long SearchBytesPerCaller,

@@ -21,6 +21,9 @@ sealed class WebServer : IAsyncDisposable
     const string RepeatedKey = "repeated";
     const int MaxLoggedPathLength = 200;
     const string ForwardedFor = "X-Forwarded-For";
+
+    // Above the 32 KB of a request's head, which the server must hold whole.
+    const int ReadBufferBytes = 64 << 10;
     static readonly TimeSpan RepeatLogWindow = TimeSpan.FromMinutes(1);
 
     // The lines that one caller's requests take in the log in a minute, all at once or spread over it: many times what a
@@ -60,9 +63,13 @@ sealed class WebServer : IAsyncDisposable
         var connections =
             new ConnectionLimit("The API", limits.MaxConnections, limits.MaxConnectionsPerAddress, clock, log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        // A connection takes in only a little that nobody has read yet: what the server will not read, such as a body that it
+        // refuses, costs it no more than that to receive.
+        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = ReadBufferBytes);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBufferSize = ReadBufferBytes;
             // One above ours, which refuses first and logs: this one holds if connections come faster than ours closes them.
             kestrel.Limits.MaxConcurrentConnections = connections.Total + 1;
             kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => Hold(connection, next, connections)));
