@@ -40,7 +40,7 @@ sealed class RelayDoor
     // Naming a room that nobody is in is how a guess of a squad's code misses.
     readonly Throttle newRooms;
 
-    // Each join into a room in use is heard by its members, and one that takes a number back lets a connection go.
+    // Each join into a room in use is heard by its members, and one that takes its id back lets a connection go.
     readonly Throttle roomJoins;
     readonly ExpiringMap<bool> loggedRefusals;
 
@@ -104,8 +104,8 @@ sealed class RelayDoor
         if (admission == Admission.Ticketed || room is null)
             return null;
         // The host server's lobby is left out: its members hear nobody but the host server, and hosts have limits of their own.
-        if (!peer.IsInside && !room.IsLobby && roomJoins.IsSpent(RoomKey(peer.Address, room.Name)))
-            return $"its address has joined the room {settings.RoomJoins} times within {settings.RoomJoinMinutes:0.#} minutes";
+        if (!peer.IsInside && !room.IsLobby && roomJoins.IsSpent(JoinKey(peer.Address, request)))
+            return $"its address has joined the room under that id {settings.RoomJoins} times within {settings.RoomJoinMinutes:0.#} minutes";
 
         // A ticket's number is its holder's alone, so whoever sits under it is let go. In a room without tickets nobody can be
         // told from anybody else, so only a holder that has gone silent gives its id up.
@@ -145,7 +145,7 @@ sealed class RelayDoor
     public bool IsSpent(string address) => newRooms.IsSpent(address);
 
     /// <summary>Counts a join from the address into a room that somebody was in.</summary>
-    public void TakeRoomJoin(string address, string room) => _ = roomJoins.TryTake(RoomKey(address, room));
+    public void TakeRoomJoin(string address, JoinMessage request) => _ = roomJoins.TryTake(JoinKey(address, request));
 
     /// <summary>Counts a room that nobody was in against the address. False when it has none left.</summary>
     public bool TakeNewRoom(string address) => newRooms.TryTake(address);
@@ -178,8 +178,9 @@ sealed class RelayDoor
         return new(held, why is null ? Admission.TicketHolder : Admission.Ticketed, ticket, why);
     }
 
-    // The address comes first, so that an IPv6 caller counts at its /48 too.
-    static string RoomKey(string address, string room) => $"{address} {room}";
+    // Counted for each id, so that a ticket's holder has its own joins whoever else sits behind its address. The address comes
+    // first, so that an IPv6 caller counts at its /48 too.
+    static string JoinKey(string address, JoinMessage request) => $"{address} {request.PeerID} {request.MatchID}";
 
     // Judged on the bytes, which follow the id and the count: reading has turned those above 127 into "?".
     bool IsRoomName(JoinMessage request) =>

@@ -338,7 +338,7 @@ public sealed class RelayHub : IDisposable
             rooms[room.Name] = room;
         }
         if (room is { IsLobby: false } && !peer.IsInside)
-            Door.TakeRoomJoin(peer.Address, room.Name);
+            Door.TakeRoomJoin(peer.Address, request);
         if (room is null)
         {
             room = new RelayRoom(request.MatchID) { KeepsHostSeat = hostSeats.Find(request.MatchID) != null };

@@ -18,7 +18,7 @@ public sealed partial class StrangerTests : IDisposable
     // As shipped: joins of the relay that name a room nobody is in, from one address in ten minutes.
     const int NewRooms = 120;
 
-    // As shipped: joins of one room that somebody is in, from one address in a minute.
+    // As shipped: joins of one room that somebody is in, from one address under one id in a minute.
     const int RoomJoins = 30;
 
     readonly TempFolder folder = new();
@@ -185,9 +185,10 @@ public sealed partial class StrangerTests : IDisposable
     }
 
     [Fact]
-    public async Task A_member_who_comes_back_again_and_again_is_refused_past_its_joins_and_a_squadmate_still_comes_back()
+    public async Task A_member_who_comes_back_again_and_again_is_refused_past_its_joins_and_a_squadmate_behind_it_still_comes_back()
     {
-        var (leaderAt, squadmateAt, strangerAt) = (At(2), At(3), At(4));
+        // Two players behind one router.
+        var (leaderAt, squadmateAt, strangerAt) = (At(2), At(3), At(3));
         var created = await Own(new RawClient(Server.Url, leaderAt)).Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
         var id = (string)created["matchID"]!;
         var leader = EnterSeat(created, from: leaderAt);
@@ -206,9 +207,9 @@ public sealed partial class StrangerTests : IDisposable
         Assert.Equal(RoomJoins, admitted);
         var left = $"DC:{RawPeer.Id(Number(stranger))}";
         Assert.All(new[] { leader, squadmate }, peer => Assert.Equal(Enumerable.Repeat(left, RoomJoins - 1), peer.Heard()));
-        Assert.Single(Server.LogLines(), line => line.Contains("refused a join from 127.0.0.4") && line.Contains("joined the room"));
+        Assert.Single(Server.LogLines(), line => line.Contains("refused a join from 127.0.0.3") && line.Contains("joined the room"));
 
-        // The squadmate's link drops where the relay cannot see it, and it comes back beside the stranger's spent address.
+        // The squadmate's link drops where the relay cannot see it, and it comes back though the stranger has spent its joins.
         var back = EnterSeat(honest, from: squadmateAt);
         squadmate.AssertClosed();
         Says(back, "PN:01");
