@@ -105,7 +105,10 @@ sealed class RelayDoor
             return null;
         // The host server's lobby is left out: its members hear nobody but the host server, and hosts have limits of their own.
         if (!peer.IsInside && !room.IsLobby && roomJoins.IsSpent(JoinKey(peer.Address, request)))
-            return $"its address has joined the room under that id {settings.RoomJoins} times within {settings.RoomJoinMinutes:0.#} minutes";
+        {
+            return $"its address has joined the room under that id {settings.RoomJoins} times "
+                + $"within {settings.RoomJoinMinutes:0.#} minutes";
+        }
 
         // A ticket's number is its holder's alone, so whoever sits under it is let go. In a room without tickets nobody can be
         // told from anybody else, so only a holder that has gone silent gives its id up.
