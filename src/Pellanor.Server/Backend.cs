@@ -175,7 +175,7 @@ public sealed class Backend : IAsyncDisposable
             new UserOperations(database, presence, emailProbes, searches, applicationId, clock),
             new UnsupportedProviderOperations(),
             new PlaySessionOperations(presence),
-            new StorageOperations(database, writes, limits),
+            new StorageOperations(database, writes, new StoredReads(limits, clock), limits),
             new LobbyOperations(lobbies, finder, records, guesses),
             new QuickPlayOperations(quickPlay, lobbies, records, limits, clock),
             new InvitationOperations(database, lobbies, guesses, clock),

@@ -47,6 +47,7 @@ public sealed record BackendSettings(
     long RequestBytesPerCaller,
     int QuickRefusalsPerCaller,
     double RefusedBodyHoldSeconds,
+    long ReadBytesPerCaller,
     int SearchesPerCaller,
     double SearchMinutes,
     long SearchBytesPerCaller,
