@@ -9,7 +9,8 @@ namespace Pellanor.Bench;
 /// address of its own: a search of documents of one repeated pattern for a query of the same pattern, which the index cannot
 /// narrow, alone and from ten addresses that spend their whole budget on it beside a player; searches whose answers are costly
 /// to write, alone and from ten addresses beside the player; reads of guilds, leaderboards and accounts over many rows, alone
-/// and the costliest from ten addresses beside the player; and bodies past their sender's budget of bytes
+/// and the costliest from ten addresses beside the player; loads of the largest save, alone and from ten addresses beside the
+/// player (<c>CostlyRequestsBenchmark.Loads.cs</c>); and bodies past their sender's budget of bytes
 /// (<c>CostlyRequestsBenchmark.Bodies.cs</c>).
 /// </summary>
 sealed partial class CostlyRequestsBenchmark : ServedBenchmark
@@ -57,6 +58,7 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
         var (path, read) = await ManyRows(report, server);
         var flooders = await SignedUp(server, Flooders, "Flooder");
         await Flood(report, server, $"costliest read of {path}", read, player, id, rounds, alone, path, flooders);
+        await Loads(report, server, player, id, rounds, alone);
         await Bodies(report, server, player, id, rounds, alone);
     }
 
