@@ -28,6 +28,7 @@ sealed class ConnectionLimit
     // The places of each address that may be cut for a newcomer's, oldest first.
     readonly Dictionary<string, List<Place>> cuttable = [];
     int total, proxies;
+    long opened;
 
     /// <param name="listener">Its name at the start of a log line, such as "The relay".</param>
     /// <param name="total">Held below what the process can open, whatever is asked for.</param>
@@ -117,7 +118,7 @@ sealed class ConnectionLimit
         Change(address, +1);
         if (network != null)
             Change(network, +1);
-        var place = new Place(address, isProxy, cut);
+        var place = new Place(address, isProxy, cut, opened++);
         if (cut != null && !isProxy)
             PlacesOf(address).Add(place);
         return place;
@@ -131,11 +132,12 @@ sealed class ConnectionLimit
             ? $"that address's /48 holds {PerAddress * CallerAddress.NetworkShare} connections, its most"
         : null;
 
-    // The places of the address that holds the most that may be cut, if it holds more than one past the caller's own.
+    // The places of the address that holds the most that may be cut, and of those whose oldest is oldest, if it holds more
+    // than one past the caller's own.
     List<Place>? Largest(string caller)
     {
         var own = open.GetValueOrDefault(caller);
-        var largest = cuttable.Values.MaxBy(places => places.Count);
+        var largest = cuttable.Values.MaxBy(places => (places.Count, -places[0].Order));
         return largest?.Count > own + 1 ? largest : null;
     }
 
@@ -186,8 +188,11 @@ sealed class ConnectionLimit
     }
 
     /// <summary>A connection that <see cref="TryHold"/> counted.</summary>
-    public sealed class Place(string address, bool isProxy, Action? cut)
+    public sealed class Place(string address, bool isProxy, Action? cut, long order)
     {
+        /// <summary>Where it came among the connections of its listener.</summary>
+        public long Order => order;
+
         public string Address => address;
 
         public bool IsProxy => isProxy;
