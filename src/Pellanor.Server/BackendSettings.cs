@@ -48,6 +48,8 @@ public sealed record BackendSettings(
     int QuickRefusalsPerCaller,
     double RefusedBodyHoldSeconds,
     long ReadBytesPerCaller,
+    long DownloadBytesPerCaller,
+    double DownloadMinutes,
     int SearchesPerCaller,
     double SearchMinutes,
     long SearchBytesPerCaller,
