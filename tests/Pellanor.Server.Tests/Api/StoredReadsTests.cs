@@ -1,12 +1,14 @@
 using System.Net;
+using System.Text;
 using Pell.Runtime;
 using Pell.Testing;
 
 namespace Pellanor.Server.Tests;
 
 /// <summary>
-/// Loads of stored files spend a budget of bytes for each address, counted from each file's length before it is read,
-/// whichever account of the address loads, while a player at another address loads its own save as it plays.
+/// Loads of stored files and fetches of documents spend a budget of bytes for each address, counted from the stored length
+/// before it is read, whichever account of the address reads; downloads of bundles spend one of their own. A player at
+/// another address reads and downloads beside.
 /// </summary>
 public sealed class StoredReadsTests
 {
@@ -51,6 +53,53 @@ public sealed class StoredReadsTests
         Assert.Equal(new string('s', 600), (string?)(await stranger.Load())["data"]);
         Assert.Equal(TooMany, await Load(strangersOther));
         Assert.Equal(new string('p', 600), (string?)(await player.Load())["data"]);
+    }
+
+    [Fact]
+    public async Task Fetches_of_documents_spend_the_budget_of_loads_and_downloads_of_bundles_their_own_while_a_player_fetches()
+    {
+        const string Bundle = "/appdocs/7301/dlc/desktop_12_k/Desktop/ui.high";
+        using var content = new TempFolder();
+        (string Name, string Text)[] files =
+        [
+            ("Resources/build-number.txt", "12"), ("Resources/dlc-key.txt", "k"), ("AssetBundles/ui.high", new string('b', 400)),
+            ("Resources/bundle_info.json", """[{"name":"ui.high","sizeBytes":400,"hash128":"h","crc":"1","md5":"m"}]"""),
+        ];
+        foreach (var (name, text) in files)
+            Files.WriteAtomically(content[name], Encoding.UTF8.GetBytes(text));
+        using var backend = new TestBackend(
+            settings: AppSettings.Shipped.With("backend", "readBytesPerCaller", 1000)
+                .With("backend", "downloadBytesPerCaller", 1000).With("backend", "downloadMinutes", 1),
+            configure: options => options with { ContentFolder = content.Path });
+        using var stranger = new RawClient(backend.Url);
+        using var player = new RawClient(backend.Url, IPAddress.Parse("127.0.0.2"));
+        await stranger.SignUp("Stranger");
+        await stranger.Save(new string('s', 300));
+        var made = await stranger.Call(
+            "/utility/es/create", new { index = "maps", payload = new { title = "Quarry" }, data = new string('d', 600) });
+        var document = $"/appdocs/7301/es/maps/{made["document"]!["id"]}";
+
+        (RawClient Caller, string Path, HttpStatusCode Status)[] steps =
+        [
+            (stranger, document, HttpStatusCode.OK),
+            (player, document, HttpStatusCode.OK),
+            // 1,200 of the address's 1,000, whoever wrote the document.
+            (stranger, document, HttpStatusCode.TooManyRequests),
+            (stranger, "/appdocs/7301/es/maps/missing", HttpStatusCode.NotFound),
+            (stranger, Bundle, HttpStatusCode.OK),
+            (stranger, Bundle, HttpStatusCode.OK),
+            (stranger, Bundle, HttpStatusCode.TooManyRequests),
+            (player, Bundle, HttpStatusCode.OK),
+        ];
+        var statuses = new List<HttpStatusCode>();
+        foreach (var (caller, path, _) in steps)
+            statuses.Add((await caller.Http.GetAsync(path)).StatusCode);
+        Assert.Equal(steps.Select(step => step.Status), statuses);
+
+        // The fetch spent 600 of the budget of loads, so the save's 300 fit, and then no more.
+        Assert.Equal([Done, TooMany], [await Load(stranger), await Load(stranger)]);
+        using var refused = await stranger.Http.GetAsync(document);
+        Assert.Equal(TimeSpan.FromSeconds(60), refused.Headers.RetryAfter?.Delta);
     }
 
     static Task<string> Load(RawClient loader) =>
