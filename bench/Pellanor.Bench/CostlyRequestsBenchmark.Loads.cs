@@ -34,18 +34,31 @@ sealed partial class CostlyRequestsBenchmark
             player, id, rounds, alone);
         var bundle = new DirectoryInfo(ShippedContent.BundlesFolder).GetFiles().MaxBy(file => file.Length)!;
         await Downloads(report, server, $"download of a bundle of {bundle.Length / 1e6:0.#} MB", BundleFolder() + bundle.Name,
-            player, id, rounds, alone);
+            player, id, rounds, alone, bundle.Length);
     }
 
+    /// <param name="sentBytes">
+    /// For an answer so long that sending it takes longer than a request may, the bytes of each, whose cost is then held to a
+    /// bound for each megabyte: what the system's copying costs, about 3 ms for each over loopback.
+    /// </param>
     async Task Downloads(
         Report report, ServerProcess server, string name, string path, RawClient player, string id, int rounds,
-        Dictionary<string, List<double>> alone)
+        Dictionary<string, List<double>> alone, long? sentBytes = null)
     {
         var (count, start) = (Size(10, 3), server.ProcessorTime);
         var outcomes = new List<string>();
         for (var at = 0; at < count; at++)
             outcomes.Add(await Download(Callers.Next(server.Url), path));
-        report.AtMost($"The server's work for each {name}, answered", Each(server.ProcessorTime - start, count), 50, "ms");
+        var each = Each(server.ProcessorTime - start, count);
+        if (sentBytes is { } bytes)
+        {
+            report.Note($"The server's work for each {name}, answered", each, "ms");
+            report.AtMost("The same, for each megabyte of it", each / (bytes / 1e6), 5, "ms");
+        }
+        else
+        {
+            report.AtMost($"The server's work for each {name}, answered", each, 50, "ms");
+        }
         report.Exactly("Of those, not answered", outcomes.Count(outcome => outcome != Answered), 0);
         await Flood(report, server, name, new { }, player, id, rounds, alone, download: client => Download(client, path));
     }
