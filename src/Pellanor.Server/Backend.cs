@@ -151,8 +151,10 @@ public sealed class Backend : IAsyncDisposable
     {
         var product = options.Settings.Product;
         new SettingsRoutes(remoteSettings, product).Map(routes);
-        new BundleRoutes(options.ContentFolder, new Downloads(limits, options.Clock), product).Map(routes);
-        new NewsRoutes(options.ContentFolder, product).Map(routes);
+        // Bundles and the news's images share one budget of downloads.
+        var downloads = new Downloads(limits, options.Clock);
+        new BundleRoutes(options.ContentFolder, downloads, product).Map(routes);
+        new NewsRoutes(options.ContentFolder, downloads, product).Map(routes);
         new DocumentRoutes(database, reads, product).Map(routes);
         Keep(new AnalyticsRoutes(folder.AnalyticsFile, limits, product, options.Clock)).Map(routes);
     }

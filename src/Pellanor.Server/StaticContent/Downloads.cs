@@ -5,9 +5,10 @@ using Pellanor.Server.Common;
 namespace Pellanor.Server.StaticContent;
 
 /// <summary>
-/// Bounds the bytes of bundles that each caller downloads. A request of a hundred bytes asks for a bundle of up to some
-/// 17 MB, which costs the server some 60 ms to send; a game downloads those of its quality once, some 55 MB, and keeps
-/// them. The budget holds a household's first downloads at once. Thread-safe.
+/// Bounds the bytes of bundles and of the news's images that each caller downloads. A request of a hundred bytes asks for a
+/// bundle of up to some 17 MB, which costs the server some 60 ms to send; a game downloads those of its quality once, some
+/// 55 MB, and keeps them, and an image again only when it has changed. The budget holds a household's first downloads at
+/// once. Thread-safe.
 /// </summary>
 sealed class Downloads(BackendSettings limits, TimeProvider clock)
 {

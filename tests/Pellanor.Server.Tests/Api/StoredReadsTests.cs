@@ -7,7 +7,7 @@ namespace Pellanor.Server.Tests;
 
 /// <summary>
 /// Loads of stored files and fetches of documents spend a budget of bytes for each address, counted from the stored length
-/// before it is read, whichever account of the address reads; downloads of bundles spend one of their own. A player at
+/// before it is read, whichever account of the address reads; downloads of bundles and images spend one of their own. A player at
 /// another address reads and downloads beside.
 /// </summary>
 public sealed class StoredReadsTests
@@ -56,14 +56,15 @@ public sealed class StoredReadsTests
     }
 
     [Fact]
-    public async Task Fetches_of_documents_spend_the_budget_of_loads_and_downloads_of_bundles_their_own_while_a_player_fetches()
+    public async Task Fetches_of_documents_spend_the_budget_of_loads_and_downloads_their_own_while_a_player_fetches_and_downloads()
     {
-        const string Bundle = "/appdocs/7301/dlc/desktop_12_k/Desktop/ui.high";
+        const string Bundle = "/appdocs/7301/dlc/desktop_12_k/Desktop/ui.high", Banner = "/images/Banner-HIGH.png";
         using var content = new TempFolder();
         (string Name, string Text)[] files =
         [
             ("Resources/build-number.txt", "12"), ("Resources/dlc-key.txt", "k"), ("AssetBundles/ui.high", new string('b', 400)),
             ("Resources/bundle_info.json", """[{"name":"ui.high","sizeBytes":400,"hash128":"h","crc":"1","md5":"m"}]"""),
+            ("News/Banner-HIGH.png", new string('i', 300)),
         ];
         foreach (var (name, text) in files)
             Files.WriteAtomically(content[name], Encoding.UTF8.GetBytes(text));
@@ -90,6 +91,9 @@ public sealed class StoredReadsTests
             (stranger, Bundle, HttpStatusCode.OK),
             (stranger, Bundle, HttpStatusCode.TooManyRequests),
             (player, Bundle, HttpStatusCode.OK),
+            // The news's images share the budget of the bundles.
+            (stranger, Banner, HttpStatusCode.TooManyRequests),
+            (player, Banner, HttpStatusCode.OK),
         ];
         var statuses = new List<HttpStatusCode>();
         foreach (var (caller, path, _) in steps)
@@ -100,6 +104,11 @@ public sealed class StoredReadsTests
         Assert.Equal([Done, TooMany], [await Load(stranger), await Load(stranger)]);
         using var refused = await stranger.Http.GetAsync(document);
         Assert.Equal(TimeSpan.FromSeconds(60), refused.Headers.RetryAfter?.Delta);
+
+        // An image that the caller has already is answered without it, whatever the caller has spent.
+        using var known = new HttpRequestMessage(HttpMethod.Get, Banner);
+        known.Headers.IfNoneMatch.Add((await player.Http.GetAsync(Banner)).Headers.ETag!);
+        Assert.Equal(HttpStatusCode.NotModified, (await stranger.Http.SendAsync(known)).StatusCode);
     }
 
     static Task<string> Load(RawClient loader) =>
