@@ -26,6 +26,12 @@ sealed class WebServer : IAsyncDisposable
     const int ReadBufferBytes = 64 << 10;
     static readonly TimeSpan RepeatLogWindow = TimeSpan.FromMinutes(1);
 
+    // The lines that one caller's requests take in the log in a minute, all at once or spread over it: many times what a
+    // household's games send at their busiest, when they start and download the bundles. Past them a caller's requests go
+    // unlogged, but for a line a minute that says so, so that one address cannot fill the log and push out everyone's lines.
+    // A failure of the server's own is always logged.
+    const int LoggedRequestsPerCaller = 600;
+
     // How long forwarded addresses from untrusted callers go unlogged after the first.
     static readonly TimeSpan IgnoredForwardLogWindow = TimeSpan.FromMinutes(1);
 
@@ -36,6 +42,7 @@ sealed class WebServer : IAsyncDisposable
     readonly Lock gate = new();
     readonly Lock repeatsGate = new();
     readonly ExpiringMap<bool> loggedRepeats;
+    readonly ByteRate loggedRequests;
 
     // Only the last address counts: the one that the trusted proxy saw. Those before it are whatever the caller wrote.
     readonly ForwardedHeadersOptions forwarded =
@@ -52,6 +59,7 @@ sealed class WebServer : IAsyncDisposable
         this.log = log;
         this.clock = clock;
         loggedRepeats = new(clock);
+        loggedRequests = new(clock);
         var connections =
             new ConnectionLimit("The API", limits.MaxConnections, limits.MaxConnectionsPerAddress, clock, log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -212,12 +220,25 @@ sealed class WebServer : IAsyncDisposable
         var path = http.Request.Path.ToUriComponent();
         var outcome = http.Items[OutcomeKey] ?? http.Response.StatusCode;
         var line = $"{http.Request.Method} {path[..Math.Min(path.Length, MaxLoggedPathLength)]} {outcome}";
-        if (http.Items[RepeatedKey] is true && fault == null)
+        if (fault == null)
         {
             var caller = CallerAddress.Of(http);
-            if (!IsFirstInWindow($"{caller} {line}"))
+            if (http.Items[RepeatedKey] is true)
+            {
+                if (!IsFirstInWindow($"{caller} {line}"))
+                    return;
+                line += $" for {caller}. More of these go unlogged for {RepeatLogWindow.TotalSeconds:0} s.";
+            }
+            if (!loggedRequests.TryTake(1, (caller, LoggedRequestsPerCaller)))
+            {
+                if (IsFirstInWindow($"{caller} past its lines"))
+                {
+                    log.Info(
+                        $"Requests from {caller} past {LoggedRequestsPerCaller} lines a minute go unlogged. "
+                        + $"This is logged once in {RepeatLogWindow.TotalSeconds:0} s.");
+                }
                 return;
-            line += $" for {caller}. More of these go unlogged for {RepeatLogWindow.TotalSeconds:0} s.";
+            }
         }
         log.Write(fault == null ? Severity.Info : Severity.Error, line, fault);
     }
