@@ -133,14 +133,19 @@ public sealed class ConnectionCapTests : IDisposable
         });
         var port = new Uri(server.Url).Port;
 
-        // Two addresses fill the total with connections that were answered once and stay idle, in turns.
-        var held = Enumerable.Range(0, Total).Select(n => Open(n % 2 == 0 ? Stranger : otherStranger, port)).ToList();
-        Assert.All(held, socket => Assert.Equal("HTTP/1.1 200 OK", StatusLine(socket, keepAlive: true)));
+        // Two addresses fill the total with connections that were answered once and stay idle, in turns. Each is answered
+        // before the next opens, so that the server counts them in that order.
+        Socket Answered(IPAddress from)
+        {
+            var socket = Open(from, port);
+            Assert.Equal("HTTP/1.1 200 OK", StatusLine(socket, keepAlive: true));
+            return socket;
+        }
+        var held = Enumerable.Range(0, Total).Select(n => Answered(n % 2 == 0 ? Stranger : otherStranger)).ToList();
 
         // The player's connections take the places of the oldest of each stranger, 4 and 4 then 3 and 4, until it holds
         // as many as one less than the most; a latecomer who holds none then takes one more.
-        var player = new[] { Open(Player, port), Open(Player, port) };
-        Assert.All(player, socket => Assert.Equal("HTTP/1.1 200 OK", StatusLine(socket, keepAlive: true)));
+        var player = new[] { Answered(Player), Answered(Player) };
         Assert.Equal("", StatusLine(Open(Player, port)));
         Assert.Equal("HTTP/1.1 200 OK", StatusLine(Open(Latecomer, port)));
         Assert.Equal(
