@@ -26,7 +26,20 @@ sealed class DocumentRoutes(Database database, StoredReads reads, ProductSetting
         else if (!reads.TryTake(caller, length))
             await Downloads.Refuse(http, "reads");
         else
-            await reads.InTurn(caller, () => Serve(http, database.Read(sql => sql.DocumentData(index, id))), http.RequestAborted);
+            await InTurn(http, caller, () => Serve(http, database.Read(sql => sql.DocumentData(index, id))));
+    }
+
+    async Task InTurn(HttpContext http, string caller, Func<Task> serve)
+    {
+        try
+        {
+            await reads.InTurn(caller, serve, http.RequestAborted);
+        }
+        catch (Refusal)
+        {
+            // The caller has as many reads at work or waiting as it may.
+            await Downloads.Refuse(http, "reads at once");
+        }
     }
 
     // The document may have gone between its length and its data.
