@@ -9,7 +9,8 @@ namespace Pellanor.Bench;
 /// address of its own: a search of documents of one repeated pattern for a query of the same pattern, which the index cannot
 /// narrow, alone and from ten addresses that spend their whole budget on it beside a player; searches whose answers are costly
 /// to write, alone and from ten addresses beside the player; reads of guilds, leaderboards and accounts over many rows, alone
-/// and the costliest from ten addresses beside the player; and bodies past their sender's budget of bytes
+/// and the costliest from ten addresses beside the player; loads of the largest save, alone and from ten addresses beside the
+/// player (<c>CostlyRequestsBenchmark.Loads.cs</c>); and bodies past their sender's budget of bytes
 /// (<c>CostlyRequestsBenchmark.Bodies.cs</c>).
 /// </summary>
 sealed partial class CostlyRequestsBenchmark : ServedBenchmark
@@ -57,6 +58,7 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
         var (path, read) = await ManyRows(report, server);
         var flooders = await SignedUp(server, Flooders, "Flooder");
         await Flood(report, server, $"costliest read of {path}", read, player, id, rounds, alone, path, flooders);
+        await Loads(report, server, player, id, rounds, alone);
         await Bodies(report, server, player, id, rounds, alone);
     }
 
@@ -101,14 +103,17 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
     }
 
     /// <param name="flooders">Callers of their own for operations that need a session; new ones of none where null.</param>
+    /// <param name="download">A download that is sent in place of the signed request, if any, with its outcome.</param>
     async Task Flood(
         Report report, ServerProcess server, string name, object search, RawClient player, string id, int rounds,
-        Dictionary<string, List<double>> alone, string path = Search, List<RawClient>? flooders = null)
+        Dictionary<string, List<double>> alone, string path = Search, List<RawClient>? flooders = null,
+        Func<RawClient, Task<string>>? download = null)
     {
         using var stop = new CancellationTokenSource();
         var floodStart = (Processor: server.ProcessorTime, Clock: Stopwatch.StartNew());
         var flooding = (flooders ?? [.. Enumerable.Range(0, Flooders).Select(_ => Callers.Next(server.Url))])
-            .SelectMany(flooder => Enumerable.Range(0, FloodLoops).Select(_ => SearchOnAndOn(flooder, path, search, stop.Token)))
+            .SelectMany(flooder => Enumerable.Range(0, FloodLoops).Select(_ => SearchOnAndOn(
+                flooder, download ?? (client => client.RefusalOfBody(path, client.Envelope(search))), stop.Token)))
             .ToList();
 
         // The player begins with the flood, when all of its budget is there to spend at once, and goes on as it grows back, a
@@ -144,12 +149,13 @@ sealed partial class CostlyRequestsBenchmark : ServedBenchmark
     /// One slow search after another, at once while the budget lasts; a refusal for the budget is tried again a tenth of a
     /// second later, which keeps it spent.
     /// </summary>
-    static async Task<List<string>> SearchOnAndOn(RawClient flooder, string path, object search, CancellationToken stop)
+    static async Task<List<string>> SearchOnAndOn(
+        RawClient flooder, Func<RawClient, Task<string>> ask, CancellationToken stop)
     {
         var outcomes = new List<string>();
         while (!stop.IsCancellationRequested)
         {
-            var outcome = await flooder.RefusalOfBody(path, flooder.Envelope(search));
+            var outcome = await ask(flooder);
             outcomes.Add(outcome);
             if (outcome == TooMany)
                 await Task.Delay(TimeSpan.FromSeconds(0.1), CancellationToken.None);

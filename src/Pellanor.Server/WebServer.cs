@@ -70,8 +70,9 @@ sealed class WebServer : IAsyncDisposable
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBufferSize = ReadBufferBytes;
-            // One above ours, which refuses first and logs: this one holds if connections come faster than ours closes them.
-            kestrel.Limits.MaxConcurrentConnections = connections.Total + 1;
+            // Above ours, which refuses first and logs, or cuts a connection for a newcomer's: this one holds if connections
+            // come faster than ours closes them, with room for those that were cut and are still closing.
+            kestrel.Limits.MaxConcurrentConnections = connections.Total + 64;
             kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => Hold(connection, next, connections)));
         }).UseUrls([.. urls]);
         builder.Services.AddRoutingCore();
@@ -160,7 +161,7 @@ sealed class WebServer : IAsyncDisposable
         var from = (connection.RemoteEndPoint as IPEndPoint)?.Address;
         var address = CallerAddress.Of(from);
         var isProxy = from != null && IsTrustedProxy(from);
-        if (!connections.TryOpen(address, isProxy))
+        if (connections.TryHold(address, isProxy, connection.Abort) is not { } place)
         {
             connection.Abort();
             return;
@@ -172,7 +173,7 @@ sealed class WebServer : IAsyncDisposable
         }
         finally
         {
-            connections.Close(address, isProxy);
+            connections.Close(place);
         }
     }
 
