@@ -6,8 +6,9 @@ namespace Pellanor.Server.Lobbies;
 /// <summary>
 /// The user ids that members proved with their accounts or their games' keys, remembered past the lobbies that seated them.
 /// An id that a stranger heard in a squad stays its player's while the player is in no lobby: between squads, or once the
-/// squad that the stranger shared has forgotten it. Each address, and each IPv6 /48 with its share, remembers only the ids
-/// that it proved last, so that a flood of new ids cannot swell the memory or push out another address's.
+/// squad that the stranger shared has forgotten it. Each address, and each IPv6 /48 with its share, remembers at most
+/// <see cref="PerAddress"/> ids, and past them no new one until one lapses, so that a flood of new ids cannot swell the
+/// memory nor push out an id that is remembered already, another address's or one proved behind the same router.
 /// <see cref="LobbyDirectory"/> does the locking.
 /// </summary>
 sealed class UserIdClaims(TimeProvider clock)
@@ -20,7 +21,7 @@ sealed class UserIdClaims(TimeProvider clock)
 
     readonly Dictionary<string, Claim> claims = [];
 
-    // Oldest use first, for the whole server and for each address and /48.
+    // Oldest use first, for the whole server; and those of each address and /48.
     readonly LinkedList<Claim> byUse = [];
     readonly Dictionary<string, LinkedList<Claim>> byAddress = [];
 
@@ -42,17 +43,22 @@ sealed class UserIdClaims(TimeProvider clock)
             return;
         }
 
+        // Forgetting another id to make room would let whoever shares the address free a player's id for a stranger who heard
+        // it, and refuse the player wherever it next sits.
         var network = CallerAddress.NetworkOf(address);
-        var claim = new Claim(userId, proof, network is null ? [address] : [address, network]);
+        string[] addresses = network is null ? [address] : [address, network];
+        int[] limits = [PerAddress, PerAddress * CallerAddress.NetworkShare];
+        if (addresses.Zip(limits).Any(pair => byAddress.GetValueOrDefault(pair.First)?.Count >= pair.Second))
+            return;
+
+        var claim = new Claim(userId, proof, addresses);
         claims.Add(userId, claim);
         Use(claim);
-        foreach (var (holder, limit) in claim.Addresses.Zip([PerAddress, PerAddress * CallerAddress.NetworkShare]))
+        foreach (var holder in addresses)
         {
             if (!byAddress.TryGetValue(holder, out var held))
                 byAddress.Add(holder, held = []);
             claim.Nodes.Add(held.AddLast(claim));
-            while (held.Count > limit)
-                Forget(held.First!.Value);
         }
     }
 

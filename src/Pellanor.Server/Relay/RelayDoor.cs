@@ -39,6 +39,9 @@ sealed class RelayDoor
 
     // Naming a room that nobody is in is how a guess of a squad's code misses.
     readonly Throttle newRooms;
+
+    // Each join into a room in use is heard by its members, and one that takes its id back lets a connection go.
+    readonly Throttle roomJoins;
     readonly ExpiringMap<bool> loggedRefusals;
 
     public RelayDoor(RelaySettings settings, TimeProvider clock, LogWriter log)
@@ -47,6 +50,7 @@ sealed class RelayDoor
         this.clock = clock;
         this.log = log;
         newRooms = new(settings.NewRooms, TimeSpan.FromMinutes(settings.NewRoomMinutes), clock);
+        roomJoins = new(settings.RoomJoins, TimeSpan.FromMinutes(settings.RoomJoinMinutes), clock);
         loggedRefusals = new(clock);
         spent =
             $"its address has named {settings.NewRooms} rooms that nobody was in within {settings.NewRoomMinutes:0.#} minutes";
@@ -99,6 +103,12 @@ sealed class RelayDoor
         // The rest is judged once the ticket has come.
         if (admission == Admission.Ticketed || room is null)
             return null;
+        // The host server's lobby is left out: its members hear nobody but the host server, and hosts have limits of their own.
+        if (!peer.IsInside && !room.IsLobby && roomJoins.IsSpent(JoinKey(peer.Address, request)))
+        {
+            return $"its address has joined the room under that id {settings.RoomJoins} times "
+                + $"within {settings.RoomJoinMinutes:0.#} minutes";
+        }
 
         // A ticket's number is its holder's alone, so whoever sits under it is let go. In a room without tickets nobody can be
         // told from anybody else, so only a holder that has gone silent gives its id up.
@@ -137,6 +147,9 @@ sealed class RelayDoor
 
     public bool IsSpent(string address) => newRooms.IsSpent(address);
 
+    /// <summary>Counts a join from the address into a room that somebody was in.</summary>
+    public void TakeRoomJoin(string address, JoinMessage request) => _ = roomJoins.TryTake(JoinKey(address, request));
+
     /// <summary>Counts a room that nobody was in against the address. False when it has none left.</summary>
     public bool TakeNewRoom(string address) => newRooms.TryTake(address);
 
@@ -167,6 +180,10 @@ sealed class RelayDoor
         var why = Tickets is { } tickets ? tickets(held.MatchID, held.PeerID, ticket) : "nothing here takes tickets";
         return new(held, why is null ? Admission.TicketHolder : Admission.Ticketed, ticket, why);
     }
+
+    // Counted for each id, so that a ticket's holder has its own joins whoever else sits behind its address. The address comes
+    // first, so that an IPv6 caller counts at its /48 too.
+    static string JoinKey(string address, JoinMessage request) => $"{address} {request.PeerID} {request.MatchID}";
 
     // Judged on the bytes, which follow the id and the count: reading has turned those above 127 into "?".
     bool IsRoomName(JoinMessage request) =>

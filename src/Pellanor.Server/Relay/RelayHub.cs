@@ -337,6 +337,8 @@ public sealed class RelayHub : IDisposable
             // Still the room in use that it was, though its last member has just gone.
             rooms[room.Name] = room;
         }
+        if (room is { IsLobby: false } && !peer.IsInside)
+            Door.TakeRoomJoin(peer.Address, request);
         if (room is null)
         {
             room = new RelayRoom(request.MatchID) { KeepsHostSeat = hostSeats.Find(request.MatchID) != null };

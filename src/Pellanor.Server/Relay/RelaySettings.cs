@@ -17,6 +17,8 @@ public sealed record RelaySettings(
     int MaxRoomBytesPerSecond,
     int NewRooms,
     double NewRoomMinutes,
+    int RoomJoins,
+    double RoomJoinMinutes,
     int MaxConnections,
     int MaxConnectionsPerAddress)
 {

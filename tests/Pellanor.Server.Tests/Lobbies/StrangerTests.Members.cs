@@ -84,10 +84,12 @@ public sealed partial class StrangerTests
     // The stranger waits until the player is in no lobby that remembers its id: its squad has forgotten it among the stranger's
     // joins and leaves under ever new ids, or has gone. Then it claims the id first, in a lobby of its own and in the old one,
     // so that the player would be refused wherever it next creates or joins.
-    [Fact]
-    public async Task A_player_between_squads_keeps_its_id_from_a_stranger_who_heard_it()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)] // behind the player's own router
+    public async Task A_player_between_squads_keeps_its_id_from_a_stranger_who_heard_it(int strangerAt)
     {
-        var (leader, stranger) = (ClientAt(At(2)), ClientAt(At(3)));
+        var (leader, stranger) = (ClientAt(At(2)), ClientAt(At(strangerAt)));
         const string key = "0123456789abcdef0123456789abcdef";
         var first = new { bucket = "Pub", maxPlayers = 4, userId = "4711", userKey = key };
         var created = await leader.Call("/matchmaking/create", first);
@@ -95,7 +97,7 @@ public sealed partial class StrangerTests
         await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4, userId = "666" });
         var leave = new { matchID = id, playerGlobalID = (string)created["playerGlobalID"]! };
         Assert.Equal("True", Done(await leader.Call("/matchmaking/anon/leave", leave)));
-        // Proved ids too, more than an address is remembered for, which push out none but its own.
+        // Proved ids too, more than an address is remembered for, which push out none.
         const string strangers = "fedcba9876543210fedcba9876543210";
         for (var churn = 0; churn < 70; churn++)
         {

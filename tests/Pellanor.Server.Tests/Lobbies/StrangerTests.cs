@@ -18,6 +18,9 @@ public sealed partial class StrangerTests : IDisposable
     // As shipped: joins of the relay that name a room nobody is in, from one address in ten minutes.
     const int NewRooms = 120;
 
+    // As shipped: joins of one room that somebody is in, from one address under one id in a minute.
+    const int RoomJoins = 30;
+
     readonly TempFolder folder = new();
     readonly List<IDisposable> owned = [];
     ServerProcess? server;
@@ -179,6 +182,38 @@ public sealed partial class StrangerTests : IDisposable
         Assert.Equal([RawPeer.To(1, "PN:02")], squadmate.Heard());
         Says(squadmate, "PN:03");
         Assert.Equal([RawPeer.To(number, "PN:03")], comeback.Heard());
+    }
+
+    [Fact]
+    public async Task A_member_who_comes_back_again_and_again_is_refused_past_its_joins_and_a_squadmate_behind_it_still_comes_back()
+    {
+        // Two players behind one router.
+        var (leaderAt, squadmateAt, strangerAt) = (At(2), At(3), At(3));
+        var created = await Own(new RawClient(Server.Url, leaderAt)).Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var id = (string)created["matchID"]!;
+        var leader = EnterSeat(created, from: leaderAt);
+        var honest = await Own(new RawClient(Server.Url, squadmateAt)).Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        var stranger = await Own(new RawClient(Server.Url, strangerAt)).Call("/matchmaking/join", new { matchID = id, maxPlayers = 4 });
+        var squadmate = EnterSeat(honest, from: squadmateAt);
+
+        // Each comeback with its own ticket lets the one before go, which the others hear, until the address's joins are spent.
+        var admitted = 0;
+        for (var attempt = 0; attempt < 2 * RoomJoins; attempt++)
+        {
+            var comeback = Own(new RawPeer(Server.RelayPort, from: strangerAt));
+            comeback.Send(RawPeer.JoinRequest(Number(stranger), id), RawPeer.Ticket(TicketOf(stranger)));
+            admitted += comeback.IsOpen() ? 1 : 0;
+        }
+        Assert.Equal(RoomJoins, admitted);
+        var left = $"DC:{RawPeer.Id(Number(stranger))}";
+        Assert.All(new[] { leader, squadmate }, peer => Assert.Equal(Enumerable.Repeat(left, RoomJoins - 1), peer.Heard()));
+        Assert.Single(Server.LogLines(), line => line.Contains("refused a join from 127.0.0.3") && line.Contains("joined the room"));
+
+        // The squadmate's link drops where the relay cannot see it, and it comes back though the stranger has spent its joins.
+        var back = EnterSeat(honest, from: squadmateAt);
+        squadmate.AssertClosed();
+        Says(back, "PN:01");
+        Assert.Equal([$"DC:{RawPeer.Id(Number(honest))}", RawPeer.To(Number(honest), "PN:01")], leader.Heard());
     }
 
     [Fact]
