@@ -40,6 +40,7 @@ public sealed class RelayAddressJourneyTests
         };
         using var ada = Game.Start(Player());
         using var bo = Game.Start(Player(), new() { Alongside = ada, Seed = 2 });
+        ada.Journal.KeepOnFailure("server.log", server.LogLines);
 
         ada.OpenLobby();
         bo.JoinSquad(ada.CreateSquad());

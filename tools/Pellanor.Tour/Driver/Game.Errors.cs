@@ -46,7 +46,10 @@ public sealed partial class Game
     DriverException Failure(string message)
     {
         hasFailed = true;
+        Note($"fails: {message}");
+        var record = Journal.Write(message, logged.Select(entry => $"{entry.Time:HH:mm:ss.fff} {entry.Severity}: {entry.Text}{(entry.Exception is { } e ? $"{Environment.NewLine}{e}" : "")}"));
         var lastLines = logged.TakeLast(LinesInFailure).Select(entry => $"  {entry.Severity}: {entry.Text}");
-        return new DriverException(logged.IsEmpty ? message : string.Join(Environment.NewLine, [message, "The log ends:", .. lastLines]));
+        var told = $"{message}{Environment.NewLine}What the driver did and waited for is in {record}.";
+        return new DriverException(logged.IsEmpty ? told : string.Join(Environment.NewLine, [told, "The log ends:", .. lastLines]));
     }
 }

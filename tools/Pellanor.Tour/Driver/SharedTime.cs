@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
 using Pell.Testing;
 
@@ -7,30 +8,69 @@ namespace Pellanor.Tour;
 /// <summary>The fast clock of one or more games, which step together.</summary>
 sealed class SharedTime
 {
-    long lastStep = Stopwatch.GetTimestamp();
+    /// <summary>
+    /// How far a held clock may fall behind real time and still make it up, as a game in a window makes up at most a second of
+    /// steps after a stall.
+    /// </summary>
+    static readonly TimeSpan MostBehind = TimeSpan.FromSeconds(1);
+
+    static readonly TimeSpan ReportEvery = TimeSpan.FromSeconds(5);
+
+    readonly long origin = Stopwatch.GetTimestamp();
+
+    // While the clock is held to a speed, each step is due a step's length after the one before, in real time counted from when
+    // the hold began: so a step that came late is made up for by the next ones, rather than carried on by all of them. A real
+    // server counts its time-outs in real time, and a game that fell behind it would seem silent to it.
+    double heldTo = double.PositiveInfinity;
+    TimeSpan due;
+
+    TimeSpan reportedAt, waitedSinceReport;
+    long steps, stepsReported;
+
+    public SharedTime() => Journal = new DriverJournal(() => Elapsed);
+
+    /// <summary>Game time since the first game started.</summary>
+    public TimeSpan Elapsed => steps * TestRuntime.StepLength;
 
     public FakeTimeProvider Clock { get; } = TestRuntime.NewClock();
 
     public List<Game> Games { get; } = [];
 
+    public DriverJournal Journal { get; }
+
+    TimeSpan Now => Stopwatch.GetElapsedTime(origin);
+
     public void Step()
     {
-        // Sockets answer in real time. A clock that raced ahead of them would run into every time-out.
-        var spin = new SpinWait();
-        while (Stopwatch.GetElapsedTime(lastStep) < ShortestStep())
+        var speed = Speed();
+        if (!double.IsPositiveInfinity(speed))
         {
-            spin.SpinOnce(sleep1Threshold: 40);
+            // Sockets answer in real time. A clock that raced ahead of them would run into every time-out.
+            due = speed == heldTo ? due + (TestRuntime.StepLength / speed) : Now;
+            var waitFrom = Now;
+            if (waitFrom - due > MostBehind)
+                due = waitFrom - MostBehind;
+            var spin = new SpinWait();
+            while (Now < due)
+            {
+                spin.SpinOnce(sleep1Threshold: 40);
+            }
+
+            waitedSinceReport += Now - waitFrom;
         }
 
-        lastStep = Stopwatch.GetTimestamp();
+        heldTo = speed;
         Clock.Advance(TestRuntime.StepLength);
+        steps++;
         foreach (var game in Games)
         {
             game.StepAlone();
         }
+
+        ReportSpeed();
     }
 
-    TimeSpan ShortestStep()
+    double Speed()
     {
         var speed = double.PositiveInfinity;
         foreach (var game in Games)
@@ -38,6 +78,21 @@ sealed class SharedTime
             speed = Math.Min(speed, game.SpeedLimit);
         }
 
-        return TestRuntime.StepLength / speed;
+        return speed;
+    }
+
+    void ReportSpeed()
+    {
+        var real = Now - reportedAt;
+        if (real < ReportEvery)
+            return;
+        var game = Elapsed - (stepsReported * TestRuntime.StepLength);
+        var held = double.IsPositiveInfinity(heldTo)
+            ? "free"
+            : string.Create(CultureInfo.InvariantCulture, $"held to {heldTo:0.##}x, {Math.Max(0, (Now - due).TotalSeconds):0.00} s behind it");
+        Journal.Note(string.Create(
+            CultureInfo.InvariantCulture,
+            $"clock: {game.TotalSeconds:0.00} s of game time in {real.TotalSeconds:0.00} s ({game / real:0.00}x), {waitedSinceReport.TotalSeconds:0.00} s of it waited, {held}"));
+        (reportedAt, stepsReported, waitedSinceReport) = (Now, steps, TimeSpan.Zero);
     }
 }
