@@ -130,9 +130,11 @@ sealed class RunningProgram : IDisposable
         throw new TimeoutException($"Still waiting for\n{what}\nafter\n{string.Join('\n', lines.TakeLast(8))}");
     }
 
+    /// <summary>Waits for it to end as long as it goes on writing: a busy machine can take minutes over what is quick alone.</summary>
     public int WaitForExit()
     {
-        Assert.True(process.WaitForExit(Patience), $"It is still running:\n{Output}");
+        for (var written = -1; !process.WaitForExit(Patience); written = lines.Count)
+            Assert.True(lines.Count > written, $"It is still running, and has written nothing for {Patience.TotalSeconds:0} s:\n{Output}");
         Array.ForEach(readers, reader => reader.Join());
         return process.ExitCode;
     }
