@@ -6,7 +6,7 @@ namespace Pellanor.Tour;
 /// <summary>
 /// What the driver did and waited for, with the real time and the game time of each line, and how fast the clock went: so
 /// that a run that failed can be read afterwards. The games that share a clock share one. Nothing is written unless a step
-/// fails, and then it goes beside the test run's results with the failed game's whole log.
+/// fails, and then it goes beside the test run's results with the whole log of each game.
 /// </summary>
 public sealed class DriverJournal
 {
@@ -36,16 +36,15 @@ public sealed class DriverJournal
             lines.Dequeue();
     }
 
-    /// <summary>Has a failure also write these lines, such as the log of a server that runs by itself, read at that time.</summary>
+    /// <summary>Has a failure also write these lines, such as a game's log or that of a server that runs by itself, read at that time.</summary>
     public void KeepOnFailure(string file, Func<IEnumerable<string>> lines) => kept.Add((file, lines));
 
-    /// <summary>Writes it to a folder of its own, with a log beside it, and returns the folder.</summary>
-    public string Write(string why, IEnumerable<string> log)
+    /// <summary>Writes it to a folder of its own, with the kept lines beside it, and returns the folder.</summary>
+    public string Write(string why)
     {
         var folder = Path.Combine(ResultsFolder, $"driver-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}");
         Directory.CreateDirectory(folder);
         File.WriteAllLines(Path.Combine(folder, "journal.txt"), [why, "", .. lines]);
-        File.WriteAllLines(Path.Combine(folder, "game.log"), log);
         foreach (var (file, lines) in kept)
         {
             try

@@ -221,7 +221,11 @@ public sealed partial class Game : IDisposable
         Stage.Random.Reseed(Options.Seed);
         time.Games.Add(this);
         if (Label == "")
-            Label = $"game {time.Games.Count}";
+        {
+            Label = $"game {++time.Started}";
+            Journal.KeepOnFailure($"{Label.Replace(' ', '-')}.log", LogLines);
+        }
+
         Note($"starts {Boot.GetType().Name}");
         Boot.Start(this);
         Step();

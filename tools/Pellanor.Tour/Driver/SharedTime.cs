@@ -9,8 +9,8 @@ namespace Pellanor.Tour;
 sealed class SharedTime
 {
     /// <summary>
-    /// How far a held clock may fall behind real time and still make it up, as a game in a window makes up at most a second of
-    /// steps after a stall.
+    /// How far a held clock may fall behind real time and still make it up. Steps made up go faster than real time, and so does
+    /// the time limit of a request sent meanwhile: the game's shortest, of a few seconds, must still see its answer.
     /// </summary>
     static readonly TimeSpan MostBehind = TimeSpan.FromSeconds(1);
 
@@ -19,12 +19,13 @@ sealed class SharedTime
     readonly long origin = Stopwatch.GetTimestamp();
 
     // While the clock is held to a speed, each step is due a step's length after the one before, in real time counted from when
-    // the hold began: so a step that came late is made up for by the next ones, rather than carried on by all of them. A real
-    // server counts its time-outs in real time, and a game that fell behind it would seem silent to it.
+    // the hold began: so a step that came late, on a busy machine, is made up for by the next ones, rather than carried on by
+    // all of them. A real server counts its time-outs in real time, and a game that fell behind it would seem silent to it.
     double heldTo = double.PositiveInfinity;
     TimeSpan due;
 
     TimeSpan reportedAt, waitedSinceReport;
+    double longestStep;
     long steps, stepsReported;
 
     public SharedTime() => Journal = new DriverJournal(() => Elapsed);
@@ -35,6 +36,9 @@ sealed class SharedTime
     public FakeTimeProvider Clock { get; } = TestRuntime.NewClock();
 
     public List<Game> Games { get; } = [];
+
+    /// <summary>How many games have joined this clock, those that have ended included.</summary>
+    public int Started { get; set; }
 
     public DriverJournal Journal { get; }
 
@@ -62,11 +66,13 @@ sealed class SharedTime
         heldTo = speed;
         Clock.Advance(TestRuntime.StepLength);
         steps++;
+        var stepFrom = Now;
         foreach (var game in Games)
         {
             game.StepAlone();
         }
 
+        longestStep = Math.Max(longestStep, (Now - stepFrom).TotalSeconds);
         ReportSpeed();
     }
 
@@ -92,7 +98,7 @@ sealed class SharedTime
             : string.Create(CultureInfo.InvariantCulture, $"held to {heldTo:0.##}x, {Math.Max(0, (Now - due).TotalSeconds):0.00} s behind it");
         Journal.Note(string.Create(
             CultureInfo.InvariantCulture,
-            $"clock: {game.TotalSeconds:0.00} s of game time in {real.TotalSeconds:0.00} s ({game / real:0.00}x), {waitedSinceReport.TotalSeconds:0.00} s of it waited, {held}"));
-        (reportedAt, stepsReported, waitedSinceReport) = (Now, steps, TimeSpan.Zero);
+            $"clock: {game.TotalSeconds:0.00} s of game time in {real.TotalSeconds:0.00} s ({game / real:0.00}x), {waitedSinceReport.TotalSeconds:0.00} s of it waited, the longest step {longestStep:0.000} s, {held}"));
+        (reportedAt, stepsReported, waitedSinceReport, longestStep) = (Now, steps, TimeSpan.Zero, 0);
     }
 }
