@@ -88,6 +88,12 @@ sealed class RunningProgram : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>
+    /// What a program that is getting on uses of the processors in that time, at the least: one that waits for something that
+    /// never comes uses next to nothing.
+    /// </summary>
+    static readonly TimeSpan Working = TimeSpan.FromSeconds(2);
+
     readonly Process process;
     readonly BlockingCollection<string> unread = [];
     readonly ConcurrentQueue<string> lines = new();
@@ -117,24 +123,29 @@ sealed class RunningProgram : IDisposable
         process.StandardInput.Flush();
     }
 
+    /// <summary>Waits for a line as long as the program goes on writing or working: a busy machine can take minutes over what is quick alone.</summary>
     public string WaitForLine(Func<string, bool> wanted, string what = "its first line")
     {
-        while (unread.TryTake(out var line, Patience))
+        for (var before = Progress(); ; before = Progress())
         {
-            if (wanted(line))
+            while (unread.TryTake(out var line, Patience))
             {
-                return line;
+                if (wanted(line))
+                {
+                    return line;
+                }
             }
-        }
 
-        throw new TimeoutException($"Still waiting for\n{what}\nafter\n{string.Join('\n', lines.TakeLast(8))}");
+            if (process.HasExited || !GotOnSince(before))
+                throw new TimeoutException($"Still waiting for\n{what}\n{Idle()}, after\n{string.Join('\n', lines.TakeLast(8))}");
+        }
     }
 
-    /// <summary>Waits for it to end as long as it goes on writing: a busy machine can take minutes over what is quick alone.</summary>
+    /// <summary>Waits for it to end as long as it goes on writing or working.</summary>
     public int WaitForExit()
     {
-        for (var written = -1; !process.WaitForExit(Patience); written = lines.Count)
-            Assert.True(lines.Count > written, $"It is still running, and has written nothing for {Patience.TotalSeconds:0} s:\n{Output}");
+        for (var before = Progress(); !process.WaitForExit(Patience); before = Progress())
+            Assert.True(GotOnSince(before), $"It is still running, {Idle()}:\n{Output}");
         Array.ForEach(readers, reader => reader.Join());
         return process.ExitCode;
     }
@@ -154,6 +165,14 @@ sealed class RunningProgram : IDisposable
         WaitForExit();
         process.Dispose();
     }
+
+    (int Lines, TimeSpan Work) Progress() => (lines.Count, process.HasExited ? TimeSpan.Zero : process.TotalProcessorTime);
+
+    /// <summary>Whether it has written a line, or used the processors for more than a moment, since then.</summary>
+    bool GotOnSince((int Lines, TimeSpan Work) before) =>
+        Progress() is var (written, work) && (written > before.Lines || work - before.Work >= Working);
+
+    string Idle() => $"having written nothing and used the processors for less than {Working.TotalSeconds:0} s in {Patience.TotalSeconds:0} s";
 
     void Read(StreamReader output)
     {
