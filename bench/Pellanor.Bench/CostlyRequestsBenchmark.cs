@@ -7,8 +7,8 @@ namespace Pellanor.Bench;
 /// <summary>
 /// Requests made to cost the server as much as they can, against the server as it is served, over loopback, each caller at an
 /// address of its own: a search of documents of one repeated pattern for a query of the same pattern, which the index cannot
-/// narrow, alone and from ten addresses that spend their whole budget on it beside a player; and saves of 2 MB from an
-/// address past its budget of bytes.
+/// narrow, alone and from ten addresses that spend their whole budget on it beside a player; searches whose answers are costly
+/// to write, alone and from ten addresses beside the player; and saves of 2 MB from an address past its budget of bytes.
 /// </summary>
 sealed class CostlyRequestsBenchmark : ServedBenchmark
 {
@@ -52,18 +52,61 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
         var (player, id) = await Callers.NewPlayer(server.Url);
         var rounds = Size(100, 5);
         var alone = await PlayOn(player, id, rounds);
-        await Flood(report, server, player, id, rounds, alone);
+        await Flood(report, server, "slow search", SlowSearch, player, id, rounds, alone);
+        var costliest = await CostlyAnswers(report, server);
+        await Flood(report, server, "costliest answer", costliest, player, id, rounds, alone);
         await BigSaves(report, server);
     }
 
+    /// <summary>
+    /// Searches of every document of an index, as many as a page takes, whose answers cost what writing them costs: documents
+    /// of 14 KB that hold 7,000 numbers, the same as strings that are all escapes, and 1,500 fields. Gives the search that
+    /// cost the server most.
+    /// </summary>
+    async Task<object> CostlyAnswers(Report report, ServerProcess server)
+    {
+        var numbers = string.Join(",", Enumerable.Repeat("0", 7000));
+        var (authors, perAuthor) = (Size(4, 1), Size(50, 10));
+        (string Name, string Index, string Payload)[] kinds =
+        [
+            ("numbers", "numbers", $$"""{"a":[{{numbers}}]}"""),
+            ("quotes", "quotes", $$"""{"a":[{{string.Join(",", Enumerable.Repeat("\"\\\"\"", 2300))}}]}"""),
+            ("fields", "fields", $$"""{{{string.Join(",", Enumerable.Range(0, 1500).Select(field => $"\"f{field}\":0"))}}}"""),
+        ];
+        var (costliest, most) = ((object)SlowSearch, 0.0);
+        foreach (var (name, index, payload) in kinds)
+        {
+            await Task.WhenAll(Enumerable.Range(0, authors).Select(async author =>
+            {
+                var client = Callers.Next(server.Url);
+                await client.SignUp($"{name}{author}".Replace(" ", ""));
+                for (var document = 0; document < perAuthor; document++)
+                    await client.Call("/utility/es/create", $$$"""{"index":"{{{index}}}","payload":{{{payload}}}}""");
+            }));
+            var search = new { index, query = "", limit = 100 };
+            var (count, outcomes, start) = (Size(20, 3), new List<string>(), server.ProcessorTime);
+            for (var at = 0; at < count; at++)
+                outcomes.Add(await Callers.Next(server.Url).Refusal(Search, search));
+            var each = Each(server.ProcessorTime - start, count);
+            report.AtMost($"The server's work for each search of every document of {name}, answered or refused", each, 50, "ms");
+            report.Note("Of those, answered", outcomes.Count(outcome => outcome == Answered));
+            report.Exactly(
+                "Of those, answered but as found or too broad", outcomes.Count(outcome => outcome is not (Answered or TooBroad)), 0);
+            if (each > most)
+                (costliest, most) = (search, each);
+        }
+        return costliest;
+    }
+
     async Task Flood(
-        Report report, ServerProcess server, RawClient player, string id, int rounds, Dictionary<string, List<double>> alone)
+        Report report, ServerProcess server, string name, object search, RawClient player, string id, int rounds,
+        Dictionary<string, List<double>> alone)
     {
         using var stop = new CancellationTokenSource();
         var floodStart = (Processor: server.ProcessorTime, Clock: Stopwatch.StartNew());
         var flooding = Enumerable.Range(0, Flooders)
             .Select(_ => Callers.Next(server.Url))
-            .SelectMany(flooder => Enumerable.Range(0, FloodLoops).Select(_ => SearchOnAndOn(flooder, stop.Token)))
+            .SelectMany(flooder => Enumerable.Range(0, FloodLoops).Select(_ => SearchOnAndOn(flooder, search, stop.Token)))
             .ToList();
 
         // The player begins with the flood, when all of its budget is there to spend at once, and goes on as it grows back, a
@@ -78,13 +121,15 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
         await stop.CancelAsync();
         var outcomes = (await Task.WhenAll(flooding)).SelectMany(loop => loop).ToList();
 
-        report.AtMost($"The server's processors while {Flooders} addresses send it", cores, 2, "cores");
+        report.AtMost($"The server's processors while {Flooders} addresses send the {name}", cores, 2, "cores");
         foreach (var (kind, times) in alone)
         {
             report.Note($"{kind} alone, median", Median(times), "ms");
             report.Note($"{kind} beside the {Flooders}, median", Median(beside[kind]), "ms");
             report.Note("The same, 95th percentile", Percentile(beside[kind], 95), "ms");
-            report.AtMost($"{kind} beside the {Flooders}, as a multiple of alone", Median(beside[kind]) / Median(times), 10);
+            report.AtMost(
+                $"{kind} beside the {Flooders}, as a multiple of alone", Median(beside[kind]) / Median(times),
+                kind == "The player's reads" ? 2 : 10);
         }
         report.Note("Their searches answered", outcomes.Count(outcome => outcome == Answered));
         report.Note("Their searches refused as too broad", outcomes.Count(outcome => outcome == TooBroad));
@@ -97,12 +142,12 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
     /// One slow search after another, at once while the budget lasts; a refusal for the budget is tried again a tenth of a
     /// second later, which keeps it spent.
     /// </summary>
-    static async Task<List<string>> SearchOnAndOn(RawClient flooder, CancellationToken stop)
+    static async Task<List<string>> SearchOnAndOn(RawClient flooder, object search, CancellationToken stop)
     {
         var outcomes = new List<string>();
         while (!stop.IsCancellationRequested)
         {
-            var outcome = await flooder.RefusalOfBody(Search, flooder.Envelope(SlowSearch));
+            var outcome = await flooder.RefusalOfBody(Search, flooder.Envelope(search));
             outcomes.Add(outcome);
             if (outcome == TooMany)
                 await Task.Delay(TimeSpan.FromSeconds(0.1), CancellationToken.None);

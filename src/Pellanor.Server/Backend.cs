@@ -24,7 +24,6 @@ public sealed class Backend : IAsyncDisposable
     LobbyDirectory lobbies = null!;
     LobbyFinder finder = null!;
     QuickPlay quickPlay = null!;
-    HostServer? hosts;
 
     Backend(BackendOptions options)
     {
@@ -38,11 +37,14 @@ public sealed class Backend : IAsyncDisposable
 
     public RelayServer Relay { get; private set; } = null!;
 
+    /// <summary>The paths of the signed operations that the API answers.</summary>
+    public IReadOnlyCollection<string> OperationPaths { get; private set; } = [];
+
     /// <summary>Finds and quick plays that are waiting for another player, or for time to pass.</summary>
     public int HeldRequests => finder.HeldCount + quickPlay.HeldCount;
 
-    /// <summary>What quick play paired lately for a match, for a host server that the caller runs itself.</summary>
-    public FormedMatch? Formed(string matchId) => lobbies.Formed(matchId);
+    /// <summary>What quick play gave out under a match id, for a host server that the caller runs itself.</summary>
+    public GivenHost? Given(string matchId, string? ticket) => lobbies.Given(matchId, ticket);
 
     /// <summary>Starts off the calling thread, which may be a game's main thread, and ends when the backend listens.</summary>
     /// <exception cref="BackendException">A port, the data folder or a settings file is unusable.</exception>
@@ -70,8 +72,7 @@ public sealed class Backend : IAsyncDisposable
         var arrival = TimeSpan.FromSeconds(2 * Relay.Hub.Settings.JoinSeconds);
         lobbies = Keep(new LobbyDirectory(Relay.Hub.PeersIn, Relay.Hub.LetGo, arrival, limits, options.Clock));
         Relay.Hub.PeerJoined += lobbies.Arrived;
-        Relay.Hub.Door.Seats =
-            (room, _, address) => lobbies.AdmissionTo(room, address, Volatile.Read(ref hosts)?.AskedFrom(room));
+        Relay.Hub.Door.Seats = lobbies.AdmissionTo;
         Relay.Hub.Door.Tickets = lobbies.TicketRefusal;
 
         // The design data is read while the rest is prepared: a player is waiting for a private backend.
@@ -81,12 +82,13 @@ public sealed class Backend : IAsyncDisposable
         web = new WebServer(options.Urls, TrustedProxies(), limits, options.Clock, options.Log);
         MapStaticContent(web.Routes, database, remoteSettings);
         var sent = new SentBytes(limits, options.Clock);
-        new SignedEndpoint(Operations(database), sent, options.Settings.Product, database, options.Log, web.Stopping)
-            .Map(web.Routes);
+        var operations = Operations(database);
+        OperationPaths = operations.Paths;
+        new SignedEndpoint(operations, sent, options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 
         if (loadingHosts != null)
         {
-            Volatile.Write(ref hosts, Keep(await loadingHosts));
+            var hosts = Keep(await loadingHosts);
             hosts.Start();
         }
         Url = await web.Start();
@@ -121,7 +123,7 @@ public sealed class Backend : IAsyncDisposable
         try
         {
             var texts = new TextResources(Path.Combine(options.ContentFolder, "Resources"));
-            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log, lobbies.Formed, lobbies.Exists);
+            return HostServer.Load(Relay.Hub, texts, options.Settings, options.Clock, options.Log, lobbies.Given, lobbies.Exists);
         }
         catch (Exception failure) when (failure is InvalidDataException || failure.IsFileFailure())
         {

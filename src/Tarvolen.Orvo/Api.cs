@@ -1,3 +1,5 @@
+using Tarvolen.Orvo.Lobbies;
+
 namespace Tarvolen.Orvo;
 
 /// <summary>The services client: the connection, and every operation that can be called without an account object.</summary>
@@ -161,5 +163,8 @@ public sealed class Api
         public Matchmaking_SendInvites SendInvites { get; } = new(connection, authority, options);
         public Matchmaking_GetInvites GetInvites { get; } = new(connection, authority, options);
         public Matchmaking_RemoveInvites RemoveInvites { get; } = new(connection, authority, options);
+
+        /// <summary>The tickets of the seats that this player was last given, by lobby.</summary>
+        public SeatTickets SeatTickets { get; } = new(options.SeatTicketsFile);
     }
 }

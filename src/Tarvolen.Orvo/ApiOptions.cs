@@ -13,5 +13,8 @@ public sealed class ApiOptions
     /// <summary>Null for the defaults. Whatever these say, type names and dates are never read from an answer.</summary>
     public JsonSerializerSettings? JsonSettingsForOrvoHttp;
 
+    /// <summary>Where the tickets of this player's seats are kept, in its data folder; null keeps them for the run alone.</summary>
+    public string? SeatTicketsFile;
+
     public static JsonSerializerSettings DefaultJsonSettingsForOrvoHttp => new() { TypeNameHandling = TypeNameHandling.None };
 }

@@ -17,17 +17,17 @@ public sealed class MatchRig : IDisposable
     readonly List<MatchHost> ownHosts = [];
 
     /// <param name="gameData">By default <see cref="SmallGameData"/>.</param>
-    /// <param name="formedMatch">What the host server is told of the matches that quick play paired.</param>
+    /// <param name="givenMatches">What the host server is told of the matches that a backend gave out.</param>
     public MatchRig(
         GameData? gameData = null, int seed = 1, AppSettings? settings = null, int mountPoints = 24,
-        Func<string, FormedMatch?>? formedMatch = null)
+        GivenMatches? givenMatches = null)
     {
         Runtime = new TestRuntime(settings: settings, texts: new TextResources().WithPlainLevels(mountPoints));
         PellRandom.Current.Rnd.SetSeed(new Random(seed).Next(1, int.MaxValue));
         Data = gameData ?? SmallGameData.Create();
         Relay = Runtime.StartRelay();
         Server = new HostServer(
-            Relay, Data, Runtime.Runtime.Texts, Runtime.Runtime.Settings, Runtime.Clock, Runtime.Runtime.Log, seed, formedMatch);
+            Relay, Data, Runtime.Runtime.Texts, Runtime.Runtime.Settings, Runtime.Clock, Runtime.Runtime.Log, seed, givenMatches);
         Runtime.StepFrame = StepEverything;
     }
 

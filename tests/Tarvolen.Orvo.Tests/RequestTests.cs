@@ -103,15 +103,15 @@ public sealed class RequestTests : IDisposable
         var parameters = new MatchMakingParameters { MaxAttempts = 0, Unique = true, CanBePurgedAfter = TimeSpan.FromSeconds(5) }
             .SetBucket("b").SetParameter("V", "1").MustMatch("V", "1").MustNotMatch("V", "2").MustMatch("V", "3");
         parameters.ExcludeLobbyIDs.Add("X");
-        parameters.UserId = "71";
+        (parameters.UserId, parameters.UserKey) = ("71", "k7");
         Sends(
             member.Create.Call(parameters),
             "/matchmaking/create {'maxPlayers':2,'bucket':'b','metadata':{'V':'1'},'expiresIn':120000,'unique':true,'saveMatch':false,"
-            + "'prettyName':false,'enforcePlayerCount':true,'userId':'71'}");
+            + "'prettyName':false,'enforcePlayerCount':true,'userId':'71','userKey':'k7'}");
         Sends(
             guest.Create.Call("c", 4, TimeSpan.FromHours(1)),
             "/matchmaking/anon/create {'maxPlayers':4,'bucket':'c','metadata':{},'expiresIn':3600000,'unique':false,'saveMatch':false,"
-            + "'prettyName':false,'enforcePlayerCount':true,'userId':null}");
+            + "'prettyName':false,'enforcePlayerCount':true,'userId':null,'userKey':null}");
         Sends(
             guest.Find.Call(parameters),
             "/matchmaking/find {'buckets':['b'],'maxPlayers':2,'maxRetries':0,'retryDelay':25,'excludeMatches':['X'],"
@@ -122,12 +122,13 @@ public sealed class RequestTests : IDisposable
             "/matchmaking/find {'buckets':['a','b'],'maxPlayers':4,'maxRetries':4,'retryDelay':25,'excludeMatches':[],"
             + "'metadataFilter':[]}");
         Sends(
-            member.Join.Call("L", parameters),
-            "/matchmaking/join {'matchID':'L','maxPlayers':2,'expiresIn':120000,'leaveMatchIn':5000,'saveMatch':false,'userId':'71'}");
+            member.Join.Call("L", parameters, formerTicket: "0f"),
+            "/matchmaking/join {'matchID':'L','maxPlayers':2,'expiresIn':120000,'leaveMatchIn':5000,'saveMatch':false,'userId':'71',"
+            + "'userKey':'k7','formerTicket':'0f'}");
         Sends(
             guest.Join.Call("L", 4),
             "/matchmaking/anon/join {'matchID':'L','maxPlayers':4,'expiresIn':120000,'leaveMatchIn':120000,'saveMatch':false,"
-            + "'userId':null}");
+            + "'userId':null,'userKey':null,'formerTicket':null}");
         Sends(member.Leave.Call("L"), "/matchmaking/leave {'matchID':'L','playerGlobalID':null}");
         Sends(guest.Leave.Call("L", "g"), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g'}");
         Sends(member.Remove.Call("L", "g"), "/matchmaking/anon/leave {'matchID':'L','playerGlobalID':'g'}");

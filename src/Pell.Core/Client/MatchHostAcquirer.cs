@@ -59,14 +59,20 @@ public sealed class MatchHostAcquirer
         }
     }
 
-    public void Init(string matchId, LevelId level, GameMode gameMode, MatchInfo matchInfo, string relayIp, int relayPort)
+    /// <param name="relayTicket">
+    /// The ticket with which this player enters the match, which the relay keeps with this connection to the host server's
+    /// lobby: the backend's host server starts a match that the backend gave out only for one of its ticket holders.
+    /// </param>
+    public void Init(
+        string matchId, LevelId level, GameMode gameMode, MatchInfo matchInfo, string relayIp, int relayPort,
+        string? relayTicket = null)
     {
         peerId = PellRandom.Current.Range(LowestPeerId, int.MaxValue);
         this.matchId = matchId;
         this.level = level;
         this.gameMode = gameMode;
         this.matchInfo = matchInfo;
-        Connect(relayIp, relayPort).Forget();
+        Connect(relayIp, relayPort, relayTicket).Forget();
     }
 
     public void Update()
@@ -95,10 +101,10 @@ public sealed class MatchHostAcquirer
     /// <summary>Also cancels a connection that is still being made.</summary>
     public void Destroy() => gameInterface?.Disconnect();
 
-    async Task Connect(string relayIp, int relayPort)
+    async Task Connect(string relayIp, int relayPort, string? relayTicket)
     {
         state = State.Connecting;
-        gameInterface = new TLMultiGameInterface(relayIp, relayPort, Constants.HostServerRoom, peerId);
+        gameInterface = new TLMultiGameInterface(relayIp, relayPort, Constants.HostServerRoom, peerId, relayTicket);
         gameInterface.PeerDisconnectedEvent += OnPeerDisconnected;
         try
         {

@@ -9,8 +9,6 @@ public sealed partial class Matchmaker
     /// <summary>How long the squad's host waits for a match's host that another player's game was to ask for.</summary>
     public const float HostStandbySeconds = 5;
 
-    const int PeerThatAsksFirst = 1;
-
     // Cancelled when the search is left, fails, or gives way to another.
     CancellationTokenSource search = new();
 
@@ -83,16 +81,19 @@ public sealed partial class Matchmaker
     }
 
     /// <summary>
-    /// Peers go by rank among the player numbers, which have gaps once somebody has left: a match needs a peer 1. A member gets
-    /// into the match with the ticket of its seat in the squad.
+    /// This player enters the match under the number that the server gave its seat, which is also its player id there, with
+    /// the ticket of its seat in the squad.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The server gave this player's seat no number in the match.</exception>
     public MatchInfo2 QuickmatchFoundToMatchInfo2(QuickmatchFound info)
     {
         var self = Self ?? throw new InvalidOperationException("The player is in no squad");
-        var rank = 1 + info.playerNumbers.Count(number => number < self.playerNumber);
+        var index = info.playerNumbers.IndexOf(self.playerNumber);
+        if (index < 0 || index >= info.peerIds.Count)
+            throw new InvalidOperationException("The match gives this player no number");
         var teamId = info.quickmatchHostPeerId - 1;
         return new MatchInfo2(
-            info.matchId, self.displayName, info.relayIp, info.port, rank + (SquadSize * teamId), teamId, Config,
+            info.matchId, self.displayName, info.relayIp, info.port, info.peerIds[index], teamId, Config,
             pnLobby?.Lobby.OrvoLobby.RelayTicket);
     }
 
@@ -105,11 +106,13 @@ public sealed partial class Matchmaker
 
     /// <summary>
     /// Seconds after the match was found at which this player's game asks for its host unless a host has come by then, or null
-    /// when it leaves that to others. Peer 1 asks at once. The squad's host that announced the match stands by: the leader of
-    /// the other squad of a paired match, whose opponent may never ask, and a leader whose peer 1 is a stranger.
+    /// when it leaves that to others. The first player of the match's first side asks at once. The squad's host that announced
+    /// the match stands by: the leader of the other squad of a paired match, whose opponent may never ask, and a leader whose
+    /// first player is a stranger.
     /// </summary>
+    /// <param name="peerId">The number that the server gave this player in the match.</param>
     public float? SecondsBeforeHostRequest(string matchId, int peerId) =>
-        peerId == PeerThatAsksFirst ? 0 : match.Announced(matchId) ? HostStandbySeconds : null;
+        peerId == Constants.FirstPlayerId ? 0 : match.Announced(matchId) ? HostStandbySeconds : null;
 
     /// <summary>Null when the backend cannot be asked.</summary>
     public Task<RelayInfo?> GetSinglePlayerRelay() => match.GetSinglePlayerRelay();

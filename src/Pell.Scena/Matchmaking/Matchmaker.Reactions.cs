@@ -104,10 +104,11 @@ public sealed partial class Matchmaker
             SetState(hostState);
     }
 
-    // A player who came in after the host had counted the squad has no place in its match.
+    // A player whom the server did not count when it gave the match has no place in it.
     void OnQuickmatchFound(QuickmatchFound found)
     {
-        if (Self is { } self && found.playerNumbers.Contains(self.playerNumber))
+        if (Self is { } self && found.playerNumbers.IndexOf(self.playerNumber) is >= 0 and var index
+            && index < found.peerIds.Count)
             Squad_onMatchFound(QuickmatchFoundToMatchInfo2(found));
     }
 

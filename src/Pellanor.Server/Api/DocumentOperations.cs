@@ -12,6 +12,10 @@ sealed class DocumentOperations(Database database, StoredWrites writes, BackendS
     const int MaxDataLength = 256 << 10;
     const int MaxChanges = 64;
 
+    // What the fields of the documents that one answer shows may take together. A page of them may be shorter, and the caller
+    // goes on from its next.
+    const int AnswerBytes = 256 << 10;
+
     // A search may read many documents, so each caller has a budget of the work that its searches do. A search takes the most
     // that it may cost before it starts, so that searches at once cannot pass the budget together, and gives back what it
     // did not use but for its least cost, which bounds how many cheap ones a caller makes.
@@ -32,6 +36,10 @@ sealed class DocumentOperations(Database database, StoredWrites writes, BackendS
     object Create(ApiCall call)
     {
         var payload = call.Data.Anything("payload", MaxPayloadLength);
+        // The reader of requests takes some JavaScript beyond JSON, which every answer that shows the document would then hold.
+        var values = payload is JContainer container ? container.DescendantsAndSelf() : payload == null ? [] : [payload];
+        if (values.Any(value => value.Type is JTokenType.Undefined or JTokenType.Constructor))
+            throw Refusal.Invalid("payload", "must be JSON");
         var fields = payload as JObject ?? new JObject { ["payload"] = payload };
         var document = new Document(RandomIds.Next(), call.AccountId, clock.NowInMilliseconds(), JsonText.Write(fields));
         var data = call.Data.OptionalText("data", MaxDataLength);
@@ -66,6 +74,8 @@ sealed class DocumentOperations(Database database, StoredWrites writes, BackendS
     async Task<object> Search(ApiCall call)
     {
         var (index, query, page) = (call.Data.Text("index"), call.Data.OptionalText("query") ?? "", call.Data.Page());
+        if (query.Any(char.IsControl))
+            throw Refusal.Invalid("query", "must not hold control characters");
         var budget = (call.Address, limits.SearchBytesPerCaller);
         var most = Math.Max(leastSearch, limits.SearchBytes);
         if (!searchWork.TryTake(most, budget))
@@ -73,9 +83,16 @@ sealed class DocumentOperations(Database database, StoredWrites writes, BackendS
         var meter = new WorkMeter(limits.SearchBytes);
         try
         {
-            var (found, total) = await call.Hold(abandoned => searching.Run(
-                call.Address, () => database.Read(sql => sql.SearchDocuments(index, query, page, meter)), abandoned));
-            return new { total, next = page.Offset + found.Count, found = found.Count, results = found.ConvertAll(Describe) };
+            // Reading, matching, writing, signing and handing the answer to the connection all take the turn and count on the
+            // meter; only the wait for the caller to take the answer holds no place.
+            var sending = await call.Hold(abandoned => searching.Run(call.Address, () =>
+            {
+                var (found, total) = database.Read(sql => sql.SearchDocuments(index, query, page, AnswerBytes, meter));
+                var answer = SearchAnswer.Write(total, page.Offset + found.Count, found, meter);
+                return meter.IsPast ? throw new WorkMeter.Spent() : call.Send(answer);
+            }, abandoned));
+            await sending;
+            return ApiCall.Sent;
         }
         catch (WorkMeter.Spent)
         {

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 using Pell.Runtime;
+using SQLitePCL;
 
 namespace Pellanor.Server.Data;
 
@@ -53,12 +54,13 @@ sealed class Database : IDisposable
     }
 
     /// <summary>Reads from one consistent state of the file.</summary>
+    /// <exception cref="Unacceptable">The database could not take a value that the read gave it.</exception>
     public T Read<T>(Func<Sql, T> read)
     {
         var reader = Rent();
         try
         {
-            return reader.InTransaction(read, writes: false);
+            return Refusing(() => reader.InTransaction(read, writes: false));
         }
         finally
         {
@@ -69,7 +71,8 @@ sealed class Database : IDisposable
     public void Read(Action<Sql> read) => Read(WithoutResult(read));
 
     /// <summary>Returns when the changes are on the disk. If <paramref name="write"/> throws, none of them is made.</summary>
-    public T Write<T>(Func<Sql, T> write) => writer.InTransaction(write, writes: true);
+    /// <exception cref="Unacceptable">The database could not take a value that the write gave it.</exception>
+    public T Write<T>(Func<Sql, T> write) => Refusing(() => writer.InTransaction(write, writes: true));
 
     public void Write(Action<Sql> write) => Write(WithoutResult(write));
 
@@ -106,9 +109,32 @@ sealed class Database : IDisposable
             late.Dispose();
     }
 
+    // Errors in what a statement was given, rather than in the file or the machine: a text that the search index's query
+    // language cannot read, a value past SQLite's limits, one that breaks a rule of the schema. Every statement here is
+    // checked by the tests, so such an error comes from a value.
+    static T Refusing<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (SqliteException failure) when (
+            failure.SqliteErrorCode is raw.SQLITE_ERROR or raw.SQLITE_TOOBIG or raw.SQLITE_CONSTRAINT or raw.SQLITE_MISMATCH)
+        {
+            throw new Unacceptable(failure);
+        }
+    }
+
     static Func<Sql, bool> WithoutResult(Action<Sql> work) => sql =>
     {
         work(sql);
         return true;
     };
+
+    /// <summary>The database refused a value that a statement gave it, which is the fault of whoever gave the value.</summary>
+    public sealed class Unacceptable(SqliteException failure)
+        : Exception($"The database refused a value (SQLite error {failure.SqliteErrorCode}).", failure)
+    {
+        public int ErrorCode => failure.SqliteErrorCode;
+    }
 }

@@ -5,6 +5,10 @@ namespace Pellanor.Server.Data;
 /// <param name="Fields">A JSON object as text.</param>
 sealed record Document(string Id, string Creator, long CreatedAt, string Fields);
 
+/// <summary>A document as a search shows it.</summary>
+/// <param name="Fields">A JSON object as UTF-8 text.</param>
+sealed record FoundDocument(string Id, long CreatedAt, byte[] Fields);
+
 static class DocumentQueries
 {
     // The search index holds runs of this many characters, so a shorter query cannot be looked up in it.
@@ -21,11 +25,13 @@ static class DocumentQueries
 
     /// <summary>
     /// The documents whose fields, as JSON text, hold the query anywhere, with ASCII letters in either case; oldest first. An
-    /// empty query finds every document of the index.
+    /// empty query finds every document of the index. Of the page, those are shown whose fields together take at most
+    /// <paramref name="shownBytes"/>, and always the first.
     /// </summary>
     /// <exception cref="WorkMeter.Spent">Finding them all would take more work than the meter allows.</exception>
-    public static (List<Document> Found, long Total) SearchDocuments(
-        this Sql sql, string index, string query, Page page, WorkMeter meter) => sql.Metered(new TextFinder(query), meter, () =>
+    public static (List<FoundDocument> Found, long Total) SearchDocuments(
+        this Sql sql, string index, string query, Page page, long shownBytes, WorkMeter meter) =>
+        sql.Metered(new TextFinder(query), meter, () =>
     {
         // The index finds the documents that hold some runs of three characters of the query, in any order and in either case
         // of any letter; the query itself is then looked for in those alone. A shorter query is looked for in every document.
@@ -42,12 +48,22 @@ static class DocumentQueries
                     """)
                 : sql.Numbers($"SELECT position FROM documents WHERE index_name = {index} AND holds(fields) ORDER BY position");
         var shown = matching.Skip(page.Offset).Take(page.Limit);
-        var found = sql.Rows(
+        var bytes = 0L;
+        var found = sql.RowsWhile(
             $"""
-            SELECT id, creator, created_at, fields FROM documents
+            SELECT id, created_at, fields FROM documents
             WHERE position IN (SELECT value FROM json_each({$"[{string.Join(",", shown)}]"})) ORDER BY position
             """,
-            ReadDocument);
+            row =>
+            {
+                // The text as SQLite holds it, which the answer copies as it is.
+                var fields = row.GetFieldValue<byte[]>(2);
+                meter.Add(fields.Length);
+                if (bytes > 0 && bytes + fields.Length > shownBytes)
+                    return null;
+                bytes += fields.Length;
+                return new FoundDocument(row.GetString(0), row.GetInt64(1), fields);
+            });
         return (found, (long)matching.Count);
     });
 

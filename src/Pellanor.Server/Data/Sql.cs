@@ -111,6 +111,16 @@ sealed class Sql : IDisposable
         return results;
     }
 
+    /// <summary>Rows up to the first for which <paramref name="read"/> gives null, which ends the statement.</summary>
+    public List<T> RowsWhile<T>(FormattableString query, Func<SqliteDataReader, T?> read) where T : class
+    {
+        using var rows = Command(query).ExecuteReader();
+        var results = new List<T>();
+        while (rows.Read() && read(rows) is { } result)
+            results.Add(result);
+        return results;
+    }
+
     public void Dispose()
     {
         lock (gate)

@@ -3,21 +3,25 @@ using Pell.Common;
 namespace Pellanor.Server.Hosting;
 
 /// <summary>What quick play knows of a match that it paired between two callers.</summary>
-/// <param name="Addresses">Where its callers asked from, counted as the relay counts its connections.</param>
+/// <param name="Addresses">Where its callers asked from, counted as the relay counts its connections: for budgets alone.</param>
 /// <param name="Bucket">The quick play's bucket, which names the mode unless it is an event's.</param>
 /// <param name="Requests">What each caller asked to play, in the order of the addresses; null for one that named nothing.</param>
 public sealed record FormedMatch(IReadOnlyList<string> Addresses, string Bucket, IReadOnlyList<MatchRules?> Requests)
 {
-    public bool IsPlayer(string address) => Addresses.Contains(address);
+    /// <summary>
+    /// Whether its callers asked from two addresses. Only such a match counts against each of them and may use the hosts kept
+    /// for paired matches: two callers at one address would otherwise give it hosts beyond its own.
+    /// </summary>
+    public bool IsBetweenTwoAddresses => Addresses.Distinct().Count() > 1;
 
     /// <summary>
-    /// Whether a request from that address may not start its host: one from the IP version by which its players came is a
-    /// stranger's. One by the other version may be a player whose game reached the API and the relay by different versions,
-    /// and the match runs its players' rules whoever asks, so it may start it. This process's own connections are never
-    /// strangers.
+    /// How many humans a side of its match has, by which both of its places are numbered: by the bucket's mode, which the
+    /// host plays, or in a bucket that names none the larger of those that its callers named; one when nothing names a mode.
+    /// Neither caller can make its numbers meet the other's by naming a smaller mode.
     /// </summary>
-    public bool Refuses(string address) =>
-        address != "" && !IsPlayer(address) && Addresses.Any(player => player != "" && IsIPv6(player) == IsIPv6(address));
+    public int SquadSize => ModeOf(Bucket) is { } mode
+        ? MatchRules.SquadSizeOf(mode)
+        : Requests.OfType<MatchRules>().Select(rules => rules.SquadSize).DefaultIfEmpty(1).Max();
 
     /// <summary>
     /// The rules that the bucket and both callers agree on: the bucket's mode, and of everything else what both asked for.
@@ -37,6 +41,4 @@ public sealed record FormedMatch(IReadOnlyList<string> Addresses, string Bucket,
     /// <summary>The mode that a bucket such as FourVsFour_v1.0.0 or FourVsFour_n_v1.0.0 names, or null.</summary>
     public static GameMode? ModeOf(string bucket) =>
         Enum.GetNames<GameMode>().Contains(bucket.Split('_')[0]) ? Enum.Parse<GameMode>(bucket.Split('_')[0]) : null;
-
-    static bool IsIPv6(string address) => address.Contains(':');
 }

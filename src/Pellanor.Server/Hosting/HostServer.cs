@@ -34,7 +34,7 @@ public sealed class HostServer : IDisposable
     readonly List<SteppingThread> threads = [];
     readonly ConcurrentDictionary<string, HostedMatch> matches = new();
     readonly HostTally tally = new();
-    readonly Func<string, FormedMatch?> formedMatch;
+    readonly GivenMatches? givenMatches;
     readonly Func<string, bool> isLobby;
 
     // Only the lobby's thread touches it.
@@ -43,21 +43,22 @@ public sealed class HostServer : IDisposable
 
     /// <param name="gameData">With its hit boxes loaded. Every host reads it.</param>
     /// <param name="seed">Makes the matches repeatable. Without it they differ from run to run.</param>
-    /// <param name="formedMatch">
-    /// What quick play knows of a match (by its id) that it paired, or null. Its host plays what its players asked quick play
-    /// for, whoever asks. Only they may ask for it by their IP version; their request may use the reserve, and counts apart
-    /// from the others of their address.
+    /// <param name="givenMatches">
+    /// What the backend gave out under a match id. With it, only the matches that it gave out are hosted, each only for a
+    /// requester that showed one of its tickets, and by the rules recorded when it was given; a paired match's may use the
+    /// reserve, and counts apart from the others of its players' addresses. Without it, as on a relay without lobbies, any
+    /// match is hosted for whoever asks first.
     /// </param>
     /// <param name="isLobby">Whether an id names a live lobby, whose room is a squad's.</param>
     public HostServer(
         RelayHub relay, GameData gameData, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log,
-        int? seed = null, Func<string, FormedMatch?>? formedMatch = null, Func<string, bool>? isLobby = null)
+        int? seed = null, GivenMatches? givenMatches = null, Func<string, bool>? isLobby = null)
     {
         this.relay = relay;
         this.gameData = gameData;
         this.texts = texts;
         this.settings = HostingSettings.From(settings);
-        this.formedMatch = formedMatch ?? (_ => null);
+        this.givenMatches = givenMatches;
         this.isLobby = isLobby ?? (_ => false);
         loggedRefusals = new(clock);
         access = new RelayAccess(relay.Connect, clock, log);
@@ -77,23 +78,16 @@ public sealed class HostServer : IDisposable
 
     /// <summary>A host server on the design data and the hit boxes of those resources.</summary>
     /// <exception cref="FileNotFoundException">There is no design data.</exception>
-    /// <param name="formedMatch">As for the constructor.</param>
+    /// <param name="givenMatches">As for the constructor.</param>
     /// <param name="isLobby">As for the constructor.</param>
     public static HostServer Load(
         RelayHub relay, TextResources texts, AppSettings settings, TimeProvider clock, LogWriter log,
-        Func<string, FormedMatch?> formedMatch, Func<string, bool> isLobby)
+        GivenMatches givenMatches, Func<string, bool> isLobby)
     {
         var gameData = GameDataLoader.Parse(texts.Get(GameDataLoader.ResourcePath));
         gameData.LoadAvatarData(texts);
-        return new HostServer(relay, gameData, texts, settings, clock, log, formedMatch: formedMatch, isLobby: isLobby);
+        return new HostServer(relay, gameData, texts, settings, clock, log, givenMatches: givenMatches, isLobby: isLobby);
     }
-
-    /// <summary>
-    /// Where the players of a running match asked from: its requester's address, and those of a paired match's callers when
-    /// one of them asked. Null when this server runs no match of that id.
-    /// </summary>
-    internal IEnumerable<string>? AskedFrom(string matchId) =>
-        matches.TryGetValue(matchId, out var match) ? [match.Caller.Address, .. match.Players] : null;
 
     /// <summary>The host of a running match. Once the threads are started, it belongs to one of them.</summary>
     public MatchHost? Find(string matchId) => matches.GetValueOrDefault(matchId)?.Host;
@@ -166,14 +160,14 @@ public sealed class HostServer : IDisposable
             return;
         }
 
-        // Either player of a paired match may ask, the second while the first's host runs: it is told that the host is there.
-        var formed = formedMatch(request.matchId);
-        var isPlayer = formed?.IsPlayer(caller.Address) == true;
-        var refusal = matches.TryGetValue(request.matchId, out var running)
-            ? running.Requester == request.peerId || isPlayer ? null : "Somebody else has asked for that match"
-            : formed?.Refuses(caller.Address) == true
-                ? "Only its players may ask for a match that quick play paired"
-                : StartMatch(request, caller, formed, isPlayer);
+        // A match that the backend gave out is its owners': any holder of one of its tickets may ask, the second while the
+        // first's host runs, and is told that the host is there. Anybody else's request changes nothing.
+        var given = givenMatches?.Invoke(request.matchId, caller.Ticket);
+        var refusal = givenMatches is not null && given is null ? "The server gave out no such match"
+            : given is { IsOwner: false } ? "The requester showed none of that match's tickets"
+            : matches.TryGetValue(request.matchId, out var running)
+                ? given is not null || running.Requester == request.peerId ? null : "Somebody else has asked for that match"
+                : StartMatch(request, caller, given);
         if (refusal is not null)
         {
             Refuse(peerId, caller.Address, refusal);
@@ -201,11 +195,10 @@ public sealed class HostServer : IDisposable
     }
 
     /// <summary>Returns why it did not, or null once the host is in its room.</summary>
-    /// <param name="formed">A match that quick play paired, whose rules are its players' whoever asks; otherwise null.</param>
-    /// <param name="isPlayer">The caller is one of its players, so the host counts as theirs.</param>
-    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, FormedMatch? formed, bool isPlayer)
+    /// <param name="given">What the backend gave out under the match's id, whose rules the match plays; null without a backend.</param>
+    string? StartMatch(HostServerRequestNewMatchMessage request, RelayCaller caller, GivenHost? given)
     {
-        IReadOnlyList<string> players = isPlayer ? formed!.Addresses : [];
+        IReadOnlyList<string> players = given?.Formed is { IsBetweenTwoAddresses: true } formed ? formed.Addresses : [];
         var isFormed = players.Count > 0;
         if (HostCount >= settings.MaxHosts)
             return "The server is full";
@@ -224,7 +217,7 @@ public sealed class HostServer : IDisposable
         try
         {
             var asked = MatchRules.Of(request);
-            config = MatchRequestCheck.Configure(request.matchId, formed?.Agreed(asked, seeds) ?? asked, gameData);
+            config = MatchRequestCheck.Configure(request.matchId, given?.RulesFor(asked, seeds) ?? asked, gameData);
         }
         catch (ArgumentException fault)
         {

@@ -7,7 +7,8 @@ namespace Pellanor.Server.Hosting;
 /// <param name="requester">The lobby peer who asked for it.</param>
 /// <param name="caller">The connection that asked for it.</param>
 /// <param name="players">
-/// Where the players of a match that quick play paired asked from, when one of them asked for it; otherwise none.
+/// Where the callers of a match that quick play paired between two addresses asked from, by which its host is counted;
+/// otherwise none.
 /// </param>
 sealed class HostedMatch(
     string id, int requester, RelayCaller caller, IReadOnlyList<string> players, MatchHost host, double firstJoinSeconds)

@@ -5,6 +5,25 @@ namespace Pellanor.Server.Hosting;
 /// <summary>What a request asks a match to be played by: with the match's id, all that its configuration is made from.</summary>
 public sealed record MatchRules(GameMode Mode, LevelId Level, MatchInfo Info)
 {
+    /// <summary>How many humans play on one side by these rules: <see cref="SquadSizeOf"/> their mode.</summary>
+    public int SquadSize => SquadSizeOf(Mode);
+
+    /// <summary>
+    /// How many humans play on one side in a mode, at least one. A mode that no host would play counts as one a side: the
+    /// host's own check refuses it later.
+    /// </summary>
+    public static int SquadSizeOf(GameMode mode)
+    {
+        try
+        {
+            return Math.Max(1, GameModes.GetMatchConfig(mode, LevelId.TheProjects).GetSquadSize());
+        }
+        catch (Exception failure) when (failure is ArgumentException or NotSupportedException or KeyNotFoundException)
+        {
+            return 1;
+        }
+    }
+
     public static MatchRules Of(HostServerRequestNewMatchMessage request) => new(request.gameMode, request.levelId, request.matchInfo);
 
     /// <summary>Each value that both hold, and the default where they differ.</summary>

@@ -1,74 +1,107 @@
+using Pell.Common;
 using Pellanor.Server.Common;
 using Pellanor.Server.Hosting;
 
 namespace Pellanor.Server.Lobbies;
 
+/// <summary>The numbers that a caller's answer hands out: its own, and those of the seats of its squad that play.</summary>
+/// <param name="PeerId">The number under which the caller enters the match's room, which is also its player id there.</param>
+/// <param name="Squad">For each seat that plays, its number in the lobby and its number in the match; null without a squad.</param>
+sealed record MatchNumbers(int PeerId, IReadOnlyList<(int Seat, int PeerId)>? Squad);
+
 /// <summary>
-/// A match that quick play gave out, and the tickets that let its players into its relay room: that of each answer for it,
-/// and those of the seats of the squad that each caller named, as they were when the match was given and as they are while
-/// the squad's lobby lives. A ticket is bound to the first number that it enters under, and no other ticket enters under
-/// that number. <see cref="LobbyDirectory"/> does the locking.
+/// A match that quick play gave out, the rules that its callers named, and the tickets that let its players into its relay
+/// room: that of each answer for it, and those of the seats of the squad that each caller named that play. Each ticket
+/// admits under the one number that it was given with the match, and no other ticket under that number.
+/// <see cref="LobbyDirectory"/> does the locking.
 /// </summary>
-/// <param name="formed">What quick play paired for players at two addresses; null for any other match.</param>
+/// <param name="formed">What quick play paired between two callers; null for a match against bots.</param>
 sealed class GivenMatch(string id, FormedMatch? formed)
 {
     readonly List<Place> places = [];
-    readonly Dictionary<string, int> numbers = [];
 
     public string Id => id;
 
     public FormedMatch? Formed => formed;
 
     /// <summary>Whether quick play paired two callers for it, rather than giving it to one alone.</summary>
-    public bool IsPaired { get; private set; }
+    public bool IsPaired => formed is not null;
 
-    /// <summary>Records a caller's answer.</summary>
+    /// <summary>What the one caller of a match against bots named for it; null for a paired match, or when it named none.</summary>
+    public MatchRules? Named { get; private set; }
+
+    /// <summary>
+    /// The number of the i-th player (from 1) of the side at a place (1, or 2 for the second caller of a pair), whose squads
+    /// have that size. The numbers below the first are the hosts'.
+    /// </summary>
+    public static int NumberAt(int place, int i, int squadSize) => Constants.FirstPlayerId + i - 1 + squadSize * (place - 1);
+
+    /// <summary>
+    /// How many humans a side of this match has: for a paired match, as <see cref="FormedMatch.SquadSize"/>, alike at both
+    /// places; for one against bots, by the mode that its caller named, one when it named none.
+    /// </summary>
+    /// <param name="rules">What the caller of a match against bots named for it, if anything.</param>
+    public int SquadSize(MatchRules? rules) => formed?.SquadSize ?? rules?.SquadSize ?? 1;
+
+    /// <summary>Records a caller's answer, and hands out the numbers of its place.</summary>
     /// <param name="answer">Its number is the caller's place, 1 or 2, and its ticket the place's own.</param>
-    /// <param name="squad">The lobby of the squad that the caller named, if it named one.</param>
-    public void Give(Seat answer, int players, Lobby? squad)
+    /// <param name="playing">
+    /// The seats of the caller's squad that play, in the order of their numbers, its own among them; none without a squad.
+    /// </param>
+    /// <param name="own">The caller's own seat among them; null without a squad.</param>
+    /// <param name="rules">What the caller named for the match, if anything.</param>
+    public MatchNumbers Give(Seat answer, IReadOnlyList<Seat> playing, Seat? own, MatchRules? rules)
     {
-        IsPaired |= players > 1;
-        places.Add(new(answer.Number, answer.Ticket, squad, squad?.Seats.ConvertAll(seat => seat.Ticket) ?? []));
+        if (!IsPaired)
+            Named = rules;
+        var squadSize = SquadSize(rules);
+        var place = new Place(answer.Number, []);
+        places.Add(place);
+        if (own is null)
+        {
+            var alone = NumberAt(place.Number, 1, squadSize);
+            place.Tickets.Add((answer.Ticket, alone));
+            return new(alone, null);
+        }
+
+        List<(int Seat, int PeerId)> squad = [];
+        foreach (var (seat, i) in playing.Select((seat, index) => (seat, index + 1)))
+        {
+            var number = NumberAt(place.Number, i, squadSize);
+            place.Tickets.Add((seat.Ticket, number));
+            squad.Add((seat.Number, number));
+            if (seat == own)
+                place.Tickets.Add((answer.Ticket, number));
+        }
+        return new(squad.Find(entry => entry.Seat == own.Number).PeerId, squad);
     }
 
-    /// <summary>The place that a ticket enters for, or null when it is none of this match's.</summary>
-    /// <param name="isLive">Whether a squad's lobby still lives, so that its seats count as they are now too.</param>
-    public int? PlaceOf(string ticket, Func<Lobby, bool> isLive)
+    /// <summary>The one number under which a ticket enters, or null when it is none of this match's.</summary>
+    public int? NumberOf(string ticket)
     {
         // Every ticket is compared, so that the time taken tells nothing.
         int? found = null;
-        foreach (var place in places)
+        foreach (var (candidate, number) in places.SelectMany(place => place.Tickets))
         {
-            IEnumerable<string> now = place.Squad is { } squad && isLive(squad) ? squad.Seats.Select(seat => seat.Ticket) : [];
-            foreach (var candidate in now.Concat(place.SquadAtGiving).Append(place.Ticket))
-            {
-                if (RandomIds.Match(candidate, ticket))
-                    found ??= place.Number;
-            }
+            if (RandomIds.Match(candidate, ticket))
+                found ??= number;
         }
         return found;
     }
 
-    /// <summary>Why a ticket of this match may not enter under a number, or null when it may.</summary>
-    public string? Refusal(string ticket, int number)
-    {
-        if (numbers.TryGetValue(ticket, out var bound))
-            return bound == number ? null : "its ticket entered under another number";
-        return numbers.ContainsValue(number) ? "another ticket entered under that number" : null;
-    }
+    /// <summary>The place (1 or 2) of the caller whose side plays under that number, or null when nobody's does.</summary>
+    public int? PlaceOf(int number) =>
+        places.Find(place => place.Tickets.Exists(entry => entry.Number == number)) is { } found ? found.Number : null;
 
-    /// <summary>
-    /// Binds a ticket of this match to the number that it has entered under, unless either is bound to another. False when
-    /// it is.
-    /// </summary>
-    public bool Bind(string ticket, int number)
+    /// <summary>Why a ticket may not enter under a number, or null when it may.</summary>
+    public string? Refusal(string ticket, int number) => NumberOf(ticket) switch
     {
-        if (Refusal(ticket, number) is not null)
-            return false;
-        numbers[ticket] = number;
-        return true;
-    }
+        null => "its ticket is none of that match's",
+        var given when given != number => "its ticket enters under another number",
+        _ => null,
+    };
 
-    /// <param name="SquadAtGiving">The tickets of the squad's seats when the match was given.</param>
-    readonly record struct Place(int Number, string Ticket, Lobby? Squad, List<string> SquadAtGiving);
+    /// <param name="Number">The caller's place, 1 or 2.</param>
+    /// <param name="Tickets">Each ticket that enters for the place, with the one number under which it does.</param>
+    readonly record struct Place(int Number, List<(string Ticket, int Number)> Tickets);
 }

@@ -1,6 +1,7 @@
 using Pell.Common;
 using Pellanor.Server.Api;
 using Pellanor.Server.Common;
+using Pellanor.Server.Hosting;
 using Pellanor.Server.Relay;
 
 namespace Pellanor.Server.Lobbies;
@@ -18,31 +19,18 @@ sealed partial class LobbyDirectory
     public event Action<string, int>? CameInto;
 
     /// <summary>
-    /// How a room of the relay admits a connection from that address. A lobby's room admits by ticket, and so does that of a
-    /// match that quick play gave out. The room of any other match that a host of this process runs admits its players: the
-    /// addresses that asked for it, and the members of any lobby in which one of those addresses has a seat, since a squad
-    /// follows its leader into the match.
+    /// How a room of the relay admits a connection: a lobby's room by ticket, and so does that of a match that quick play gave
+    /// out. Any other room is open to whoever names it.
     /// </summary>
-    /// <param name="askedFrom">The addresses that asked for the match that a host of this process runs in the room.</param>
-    public Admission AdmissionTo(string room, string address, IEnumerable<string>? askedFrom)
+    public Admission AdmissionTo(string room)
     {
         lock (gate)
-        {
-            if (lobbies.ContainsKey(room) || givenMatches.Find(room) is not null)
-                return Admission.Ticketed;
-            if (askedFrom is null)
-                return Admission.UnknownRoom;
-
-            HashSet<string> players = [.. askedFrom];
-            var isSquadmate = lobbies.Values.Any(squad =>
-                squad.Seats.Exists(seat => seat.Address == address) && squad.Seats.Exists(seat => players.Contains(seat.Address)));
-            return players.Contains(address) || isSquadmate ? Admission.Player : Admission.Stranger;
-        }
+            return lobbies.ContainsKey(room) || givenMatches.Find(room) is not null ? Admission.Ticketed : Admission.UnknownRoom;
     }
 
     /// <summary>
     /// Why a ticket does not let a connection into a room under a peer id, or null when it does. A seat's ticket admits into
-    /// its lobby's room under the seat's number only; a match's, under the first number that it entered under.
+    /// its lobby's room under the seat's number only; a match's, under the one number that it was given with the match.
     /// </summary>
     public string? TicketRefusal(string room, int peerId, string ticket)
     {
@@ -54,20 +42,28 @@ sealed partial class LobbyDirectory
                     ? null
                     : "its ticket is not that seat's";
             }
-            if (givenMatches.Find(room)?.Value is not { } match)
-                return "its lobby or match has ended";
-            if (match.PlaceOf(ticket, IsLive) is null)
-                return "its ticket is none of that match's";
-            // The host's, whether or not it has been asked for yet.
-            return peerId == Constants.MatchHostPeerId ? "it asked for the id of a match's host" : match.Refusal(ticket, peerId);
+            return givenMatches.Find(room)?.Value is { } match ? match.Refusal(ticket, peerId) : "its lobby or match has ended";
+        }
+    }
+
+    /// <summary>
+    /// What this backend gave out under a match id, as a request for its host sees it, or null when it gave out none.
+    /// </summary>
+    /// <param name="ticket">What the requester's connection showed, if anything.</param>
+    public GivenHost? Given(string matchId, string? ticket)
+    {
+        lock (gate)
+        {
+            return givenMatches.Find(matchId)?.Value is { } match
+                ? new GivenHost(match.Formed, match.Named, ticket is not null && match.NumberOf(ticket) is not null)
+                : null;
         }
     }
 
     /// <summary>
     /// The relay has let a connection into a room under a peer id, with the ticket that let it in if one did: a match's
-    /// ticket is then bound to that number. A seat's holder may come and go between two looks at the room. A seat may be
-    /// freed, or another ticket of a match enter under the number, between the look at a ticket and the join: then the
-    /// connection is let go.
+    /// ticket admits under its one number only. A seat's holder may come and go between two looks at the room. A seat may be
+    /// freed between the look at a ticket and the join: then the connection is let go.
     /// </summary>
     public void Arrived(string room, int peerId, string? ticket)
     {
@@ -84,10 +80,10 @@ sealed partial class LobbyDirectory
                 return;
             if (seat is not null && RandomIds.Match(seat.Ticket, ticket))
                 seat.HasArrived = true;
-            else if (lobby is not null || match is null || !match.Bind(ticket, peerId))
+            else if (lobby is not null || match is null || match.Refusal(ticket, peerId) is not null)
                 letGo(room, peerId, ticket);
             else if (match.IsPaired)
-                place = match.PlaceOf(ticket, IsLive);
+                place = match.PlaceOf(peerId);
         }
 
         if (place is { } entered)
@@ -107,13 +103,28 @@ sealed partial class LobbyDirectory
     }
 
     /// <summary>
-    /// Records the answer that quick play gave a caller: its ticket admits into the match's room, and so do those of the seats
-    /// of the squad that it named.
+    /// Records the answer that quick play gave a caller, and hands out its numbers: its ticket admits into the match's room,
+    /// and so do those of the seats of the squad that it named that play. Those are the seats whose holders are in the
+    /// lobby's room now, and the caller's own, in the order of their numbers, as many as a side of the match has.
     /// </summary>
-    public void Give(LobbyView match, Lobby? squad)
+    /// <param name="seatId">The caller's own seat in the squad, when it named one.</param>
+    /// <param name="rules">What the caller named for the match, if anything.</param>
+    public MatchNumbers Give(LobbyView match, Lobby? squad, string? seatId, MatchRules? rules)
     {
         lock (gate)
-            givenMatches.Find(match.Id)?.Value.Give(match.Seat!, match.MaxPlayers, squad);
+        {
+            // A match whose tickets have run out admits nobody, and its answer still names numbers.
+            var given = givenMatches.Find(match.Id)?.Value ?? new GivenMatch(match.Id, null);
+            var own = squad is not null && IsLive(squad) ? squad.Seats.Find(seat => seat.Id == seatId) : null;
+            List<Seat> playing = [];
+            if (squad is not null && own is not null)
+            {
+                var present = peersIn(squad.Id);
+                var others = squad.Seats.Where(seat => seat != own && present.Contains(seat.Number)).OrderBy(seat => seat.Number);
+                playing = [.. others.Take(given.SquadSize(rules) - 1).Append(own).OrderBy(seat => seat.Number)];
+            }
+            return given.Give(match.Seat!, playing, own, rules);
+        }
     }
 
     bool IsLive(Lobby squad) => lobbies.GetValueOrDefault(squad.Id) == squad;

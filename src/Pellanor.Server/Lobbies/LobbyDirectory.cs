@@ -45,7 +45,7 @@ sealed partial class LobbyDirectory : IDisposable
     }
 
     /// <summary>The id of a match that quick play gives out, whose room then admits by the tickets of its places.</summary>
-    /// <param name="paired">What quick play paired for players at two addresses; null for any other match.</param>
+    /// <param name="paired">What quick play paired between two callers; null for a match against bots.</param>
     public string NewMatchId(FormedMatch? paired)
     {
         lock (gate)
@@ -54,13 +54,6 @@ sealed partial class LobbyDirectory : IDisposable
             givenMatches.Set(id, new GivenMatch(id, paired), MatchTicketLife);
             return id;
         }
-    }
-
-    /// <summary>A match that this backend paired for players at two addresses, while its tickets last; or null.</summary>
-    public FormedMatch? Formed(string matchId)
-    {
-        lock (gate)
-            return givenMatches.Find(matchId)?.Value.Formed;
     }
 
     public bool Exists(string id)
@@ -76,22 +69,34 @@ sealed partial class LobbyDirectory : IDisposable
     }
 
     /// <param name="userId">What the creator gives as its user id, for the others to know it by.</param>
+    /// <param name="userKey">What its game gives with that id to every lobby, and to nobody else, to prove it.</param>
     public LobbyView Create(
         string address, string? accountId, string bucket, int maxPlayers, IReadOnlyDictionary<string, string> metadata,
-        string userId = "")
+        string userId = "", string? userKey = null)
     {
         lock (gate)
         {
+            CheckClaim(null, userId, accountId, userKey);
             Refusal.AtLimit(
                 CallerAddress.Load(lobbies.Values.Select(lobby => lobby.CreatorAddress), address), limits.MaxLobbies, "lobbies");
             var created = new Lobby(FreeId(), address, maxPlayers, metadata) { Bucket = bucket };
             lobbies.Add(created.Id, created);
-            return SeatIn(created, Lobby.CreatorNumber, accountId, address, userId);
+            return SeatIn(created, Lobby.CreatorNumber, accountId, address, userId, userKey);
         }
     }
 
     /// <param name="userId">What the joiner gives as its user id, for the others to know it by.</param>
-    public LobbyView Join(string id, string address, string? accountId, string userId = "")
+    /// <param name="formerTicket">The ticket of the seat that the joiner last held in this lobby, if it comes back.</param>
+    /// <param name="userKey">What its game gives with that id to every lobby, and to nobody else, to prove it.</param>
+    /// <remarks>
+    /// A user id that the lobby has seated before is taken again only by its member, known by its account or its last seat's
+    /// ticket, or its game's key, never by the id itself, which every member hears. That member comes back: its old seat, if it still holds one,
+    /// is freed and its connection let go, and it takes a new seat, as any joiner does. A joiner with a new id that shows the
+    /// ticket of a seat still held comes back so too. Nor does a joiner take an id that another lobby has seated, unless it is
+    /// that member by its account or its key.
+    /// </remarks>
+    public LobbyView Join(
+        string id, string address, string? accountId, string userId = "", string? formerTicket = null, string? userKey = null)
     {
         lock (gate)
         {
@@ -100,15 +105,22 @@ sealed partial class LobbyDirectory : IDisposable
             var joined = lobbies.Values.SelectMany(other => other.Seats).Where(seat => seat.Number != Lobby.CreatorNumber);
             Refusal.AtLimit(
                 CallerAddress.Load(joined.Select(seat => seat.Address), address), limits.MaxJoinedSeats, "seats in others' lobbies");
-            if (lobby.Seats.Count >= lobby.MaxPlayers)
+            CheckClaim(lobby, userId, accountId, userKey);
+            var former = Former(lobby, userId, accountId, formerTicket, userKey);
+            if (lobby.Seats.Count - (former != null ? 1 : 0) >= lobby.MaxPlayers)
                 throw new Refusal("ERR_MATCHMAKING_FULL");
             if (lobby.Offers.FindIndex(offer => offer.Address == address) is var offered and >= 0)
                 lobby.Offers.RemoveAt(offered);
+            if (former != null)
+            {
+                lobby.Seats.Remove(former);
+                letGo(id, former.Number, former.Ticket);
+            }
 
             // A member who has lost the seat may still hold its number on the relay.
             int[] taken = [.. lobby.Seats.Select(seat => seat.Number), .. peersIn(id)];
             var number = Enumerable.Range(Lobby.CreatorNumber + 1, taken.Length + 1).Except(taken).First();
-            return SeatIn(lobby, number, accountId, address, userId);
+            return SeatIn(lobby, number, accountId, address, userId, userKey);
         }
     }
 
@@ -237,12 +249,63 @@ sealed partial class LobbyDirectory : IDisposable
     string FreeId() =>
         RandomIds.FreeCode(IdLength, id => lobbies.ContainsKey(id) || givenMatches.Find(id) != null || peersIn(id).Length > 0);
 
-    LobbyView SeatIn(Lobby lobby, int number, string? accountId, string address, string userId)
+    /// <summary>
+    /// The seat that the joiner still holds, if any: the one under the user id that it claims, or, when it claims one that the
+    /// lobby has not seated, the one whose ticket it shows. Refuses a claim of an id that the lobby gave another member.
+    /// </summary>
+    static Seat? Former(Lobby lobby, string userId, string? accountId, string? formerTicket, string? userKey)
+    {
+        if (userId.Length > 0 && lobby.Holders.TryGetValue(userId, out var holder))
+        {
+            var isHolder = holder.Proves(accountId, userKey) || formerTicket != null && RandomIds.Match(holder.Ticket, formerTicket);
+            return isHolder
+                ? lobby.Seats.Find(seat => seat.UserId == userId)
+                : throw Refusal.Invalid("userId", "belongs to another member of this lobby");
+        }
+
+        // A game that has started again has a new id, and the ticket that it kept of its seat; a ticket of a seat that has
+        // gone proves nothing, and is no reason to refuse.
+        return formerTicket != null ? lobby.Seats.Find(seat => RandomIds.Match(seat.Ticket, formerTicket)) : null;
+    }
+
+    /// <summary>
+    /// Refuses a claim of an id that another lobby has seated, where a member who was heard there could have learnt it, unless
+    /// the claimant proves itself that member. One that this lobby has seated is <see cref="Former"/>'s to judge.
+    /// </summary>
+    void CheckClaim(Lobby? lobby, string userId, string? accountId, string? userKey)
+    {
+        if (userId.Length == 0 || lobby?.Holders.ContainsKey(userId) == true)
+            return;
+        if (lobbies.Values.Any(other =>
+                other.Holders.GetValueOrDefault(userId) is { IsProvable: true } holder && !holder.Proves(accountId, userKey)))
+            throw Refusal.Invalid("userId", "belongs to another player");
+    }
+
+    // A joiner who gives no user id gets one that no record of a member's can carry, so none can speak for it.
+    LobbyView SeatIn(Lobby lobby, int number, string? accountId, string address, string userId, string? userKey)
     {
         var now = clock.Uptime();
-        var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now, UserId = userId };
+        var given = userId.Length > 0 ? userId : $"~{RandomIds.Next()}";
+        var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now, UserId = given };
         lobby.Seats.Add(seat);
+        Remember(lobby, seat, userKey);
         return lobby.ViewFor(seat);
+    }
+
+    /// <summary>Makes the seat's ticket the one that proves its member, and forgets the oldest members who have gone.</summary>
+    static void Remember(Lobby lobby, Seat seat, string? userKey)
+    {
+        userKey ??= lobby.Holders.GetValueOrDefault(seat.UserId)?.Key;
+        lobby.Holders.Remove(seat.UserId);
+        lobby.Holders.Add(seat.UserId, new Holder(seat.AccountId, userKey, seat.Ticket));
+        for (var index = 0; lobby.Holders.Count > Lobby.RememberedHolders && index < lobby.Holders.Count;)
+        {
+            var oldest = lobby.Holders.GetAt(index).Key;
+            if (lobby.Seats.Exists(held => held.UserId == oldest))
+                index++;
+            else
+                lobby.Holders.RemoveAt(index);
+        }
     }
 
     /// <summary>Frees a seat, and lets go the connection that its ticket let into the room.</summary>

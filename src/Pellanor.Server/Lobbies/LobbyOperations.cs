@@ -19,10 +19,7 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
         foreach (var prefix in new[] { "/matchmaking", "/matchmaking/anon" })
         {
             table.ForAnyone($"{prefix}/create", Create);
-            table.ForAnyone(
-                $"{prefix}/join",
-                call => records.Describe(
-                    guesses.LookUp(call.Address, () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call))), call));
+            table.ForAnyone($"{prefix}/join", Join);
             table.ForAnyone($"{prefix}/leave", Leave);
         }
         table.Waiting("/matchmaking/find", Find);
@@ -48,6 +45,12 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
             : throw Refusal.Invalid("userId", $"must be up to {MaxUserIdLength} printable characters");
     }
 
+    /// <summary>The ticket of the seat that a member who comes back last held in the lobby, which proves that it is that member.</summary>
+    static string? FormerTicket(ApiCall call) => call.Data.OptionalText("formerTicket", MaxUserIdLength);
+
+    /// <summary>What the member's game gives with its user id to every lobby, and to nobody else, which proves that id.</summary>
+    static string? UserKey(ApiCall call) => call.Data.OptionalText("userKey", MaxUserIdLength);
+
     /// <summary>The caller's own seat: the credential for changing the lobby.</summary>
     static string? SeatId(ApiCall call) => call.Data.OptionalText("playerGlobalID");
 
@@ -60,9 +63,15 @@ sealed class LobbyOperations(LobbyDirectory lobbies, LobbyFinder finder, LobbyRe
             .Where(key => !LobbyRecords.IsRelayKey(key))
             .ToDictionary(key => key, key => given.OptionalText(key, MaxValueLength) ?? "");
         var bucket = call.Data.OptionalText("bucket") ?? LobbySearch.PrivateBucket;
-        var created = lobbies.Create(call.Address, Account(call), bucket, MaxPlayers(call), metadata, UserId(call));
+        var created = lobbies.Create(call.Address, Account(call), bucket, MaxPlayers(call), metadata, UserId(call), UserKey(call));
         return records.Describe(created, call);
     }
+
+    object Join(ApiCall call) => records.Describe(
+        guesses.LookUp(
+            call.Address,
+            () => lobbies.Join(Id(call), call.Address, Account(call), UserId(call), FormerTicket(call), UserKey(call))),
+        call);
 
     object Leave(ApiCall call) =>
         new { leftLobby = lobbies.Leave(Id(call), SeatId(call), Account(call), call.Data.OptionalInt("playerLocalID", min: 1)) };

@@ -11,12 +11,14 @@ sealed class LobbyRecords(string? publicHost, int relayPort)
         key.StartsWith("relay_server_", StringComparison.OrdinalIgnoreCase)
             || key.Equals("relay", StringComparison.OrdinalIgnoreCase);
 
-    public object Describe(LobbyView lobby, ApiCall call) => Describe(lobby, publicHost ?? call.HostName);
+    /// <param name="numbers">For a match, the numbers that its answer hands out.</param>
+    public object Describe(LobbyView lobby, ApiCall call, MatchNumbers? numbers = null) =>
+        Describe(lobby, publicHost ?? call.HostName, numbers);
 
     /// <summary>What a quick play gets when it found nobody. The relay address leads the client to bots.</summary>
     public object Unmatched() => Describe(new LobbyView("", 0, 0, new Dictionary<string, string>(), null), "ERROR");
 
-    object Describe(LobbyView lobby, string relayHost)
+    object Describe(LobbyView lobby, string relayHost, MatchNumbers? numbers = null)
     {
         var metadata = JObject.FromObject(lobby.Metadata);
         metadata["relay_server_ip"] = relayHost;
@@ -36,6 +38,10 @@ sealed class LobbyRecords(string? publicHost, int relayPort)
             record["playerLocalID"] = seat.Number;
             record["relayTicket"] = seat.Ticket;
         }
+        if (numbers is not null)
+            record["peerId"] = numbers.PeerId;
+        if (numbers?.Squad is { } squad)
+            record["squadPeerIds"] = JArray.FromObject(squad.Select(entry => new { seat = entry.Seat, peerId = entry.PeerId }));
         if (lobby.Members is { } members)
         {
             record["members"] =

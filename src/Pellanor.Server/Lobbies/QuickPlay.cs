@@ -20,7 +20,7 @@ sealed record QuickPlayTicket(
 }
 
 /// <summary>Pairs squads for a match. Thread-safe.</summary>
-/// <param name="newMatchId">Makes the id of a match, and keeps what was paired for it between two addresses.</param>
+/// <param name="newMatchId">Makes the id of a match, and keeps what was paired for it.</param>
 /// <param name="keepHostSeat">Keeps the host's id in the room of a paired match for the host server's host.</param>
 /// <param name="hold">How long a caller waits for an opponent.</param>
 sealed class QuickPlay(
@@ -104,10 +104,8 @@ sealed class QuickPlay(
             .MinBy(waiter => Math.Abs((long)waiter.Ticket.Score - ticket.Score));
         if (opponent == null)
             return null;
-        // Two callers at one address would give it hosts beyond its own: such a match counts as any other of its address.
-        var id = newMatchId(opponent.Ticket.Address == ticket.Address
-            ? null
-            : new FormedMatch([opponent.Ticket.Address, ticket.Address], ticket.Bucket, [opponent.Ticket.Rules, ticket.Rules]));
+        var id = newMatchId(
+            new FormedMatch([opponent.Ticket.Address, ticket.Address], ticket.Bucket, [opponent.Ticket.Rules, ticket.Rules]));
         keepHostSeat(id);
         // Two callers at one address, or two kept apart, keep only each other waiting.
         if (opponent.Ticket.Address != ticket.Address && !apart)

@@ -31,8 +31,8 @@ sealed class QuickPlayOperations(
         call.SessionOrNull?.AccountId ?? $"{call.Address} {call.Data.OptionalText("identifier") ?? RandomIds.Next()}";
 
     /// <summary>
-    /// The optional "match": the squad's mode, level and match information (the record of a host request, in base 64). They
-    /// are checked only as a host request is, when the host is started.
+    /// The optional "match": the squad's mode, level and match information (the record of a host request, in base 64), by
+    /// which its host plays and its numbers are given. They are checked only as a host request is, when the host is started.
     /// </summary>
     static MatchRules? Rules(Fields data)
     {
@@ -64,6 +64,7 @@ sealed class QuickPlayOperations(
     {
         var data = call.Data;
         var squad = Squad(data);
+        var rules = Rules(data);
         var filter = data.Map("filter", MaxFilterLength);
         var ticket = new QuickPlayTicket(
             Caller(call),
@@ -72,14 +73,14 @@ sealed class QuickPlayOperations(
             data.OptionalInt("score") ?? 0,
             data.OptionalText("faction"),
             filter.Keys.ToDictionary(key => key, key => filter.Texts(key, MaxFilterLength)),
-            Rules(data));
+            rules);
         var isAlone = data.OptionalInt("maxPlayers", 1, 2) == 1;
         if (isAlone)
             matchesAlone.Take(call.Address);
         var match = isAlone ? quickPlay.PlayAlone() : await call.Hold(abandoned => quickPlay.Play(ticket, abandoned));
         if (match == null)
             return records.Unmatched();
-        lobbies.Give(match, squad);
-        return records.Describe(match, call);
+        var numbers = lobbies.Give(match, squad, data.OptionalText("seat"), rules);
+        return records.Describe(match, call, numbers);
     }
 }

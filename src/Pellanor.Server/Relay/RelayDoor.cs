@@ -27,7 +27,6 @@ sealed class RelayDoor
     /// <summary>The API's tickets have 32 characters. A longer one is nobody's, and is not read.</summary>
     public const int MaxTicketBytes = 64;
 
-    const string NoSeat = "it has no seat or place in that room";
     const int HostPeerId = Constants.MatchHostPeerId;
 
     // How long the refused joins of one address for one reason go unlogged after the first.
@@ -78,7 +77,7 @@ sealed class RelayDoor
         var join = new JoinMessage(message.Body.ToArray());
         var admission = peer.IsInside || Seats is not { } seats
             ? Admission.UnknownRoom
-            : seats(join.MatchID, join.PeerID, peer.Address);
+            : seats(join.MatchID);
         return new(join, admission, null, null);
     }
 
@@ -97,18 +96,16 @@ sealed class RelayDoor
         // Past the limit every room is refused alike: otherwise a free id would still tell a room in use from one that is not.
         if (!peer.IsInside && newRooms.IsSpent(peer.Address))
             return spent;
-        if (admission == Admission.Stranger)
-            return NoSeat;
         // The rest is judged once the ticket has come.
         if (admission == Admission.Ticketed || room is null)
             return null;
 
-        // A ticket's number is its holder's alone, so whoever sits under it is let go. One address cannot be told from another
-        // at it, so a player who comes back to a room without tickets takes its id from a link that it lost.
+        // A ticket's number is its holder's alone, so whoever sits under it is let go. In a room without tickets nobody can be
+        // told from anybody else, so only a holder that has gone silent gives its id up.
         if (room.Members.TryGetValue(request.PeerID, out var holder))
         {
-            var isOwn = admission == Admission.TicketHolder || admission == Admission.Player && holder.Address == peer.Address;
-            return isOwn || clock.GetElapsedTime(holder.LastHeard).TotalSeconds >= settings.TakeoverSeconds
+            return admission == Admission.TicketHolder
+                || clock.GetElapsedTime(holder.LastHeard).TotalSeconds >= settings.TakeoverSeconds
                 ? null
                 : "its peer id is taken";
         }
@@ -119,13 +116,11 @@ sealed class RelayDoor
     }
 
     /// <summary>Counts a refused join against its address when it is a miss, and logs the first of its reason.</summary>
-    /// <param name="isMiss">
-    /// It was refused for want of a ticket. So is one for want of a place in a match whose host runs under an id of its own.
-    /// </param>
+    /// <param name="isMiss">It was refused for want of a ticket.</param>
     public void Refused(RelayPeer peer, JoinMessage request, string reason, bool isMiss)
     {
         // A room in use must cost what one that nobody is in does, or refusals would tell live codes apart.
-        if ((isMiss || reason == NoSeat) && !peer.IsInside)
+        if (isMiss && !peer.IsInside)
             _ = newRooms.TryTake(peer.Address);
 
         // One line for an IPv6 /48: once it is spent, each of its /64s is refused at its first join.
@@ -145,20 +140,30 @@ sealed class RelayDoor
     /// <summary>Counts a room that nobody was in against the address. False when it has none left.</summary>
     public bool TakeNewRoom(string address) => newRooms.TryTake(address);
 
-    Knock Check(JoinMessage held, ReadOnlySpan<byte> body)
+    /// <summary>The ticket in a <see cref="TicketMessage"/>'s body, or null when it is too long or cannot be read.</summary>
+    public static string? TicketIn(ReadOnlySpan<byte> body, out string? why)
     {
+        why = null;
         if (body.Length > sizeof(int) + MaxTicketBytes)
-            return new(held, Admission.Ticketed, null, $"its ticket is longer than {MaxTicketBytes} bytes");
-        string ticket;
+        {
+            why = $"its ticket is longer than {MaxTicketBytes} bytes";
+            return null;
+        }
         try
         {
-            ticket = new TicketMessage(body.ToArray()).Ticket;
+            return new TicketMessage(body.ToArray()).Ticket;
         }
         catch (MessageFormatException)
         {
-            return new(held, Admission.Ticketed, null, "its ticket cannot be read");
+            why = "its ticket cannot be read";
+            return null;
         }
+    }
 
+    Knock Check(JoinMessage held, ReadOnlySpan<byte> body)
+    {
+        if (TicketIn(body, out var unread) is not { } ticket)
+            return new(held, Admission.Ticketed, null, unread);
         var why = Tickets is { } tickets ? tickets(held.MatchID, held.PeerID, ticket) : "nothing here takes tickets";
         return new(held, why is null ? Admission.TicketHolder : Admission.Ticketed, ticket, why);
     }

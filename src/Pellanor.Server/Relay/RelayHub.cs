@@ -105,7 +105,7 @@ public sealed class RelayHub : IDisposable
         lock (gate)
         {
             return rooms.GetValueOrDefault(room)?.Members.GetValueOrDefault(peerId) is { IsClosed: false } peer
-                ? new RelayCaller(peer.Serial, peer.Address)
+                ? new RelayCaller(peer.Serial, peer.Address, peer.Ticket)
                 : null;
         }
     }
@@ -270,8 +270,15 @@ public sealed class RelayHub : IDisposable
             return;
         }
 
+        // Only a ticket that comes first into the host server's lobby is kept, and it goes to nobody.
+        var mayShowTicket = sender.MayShowTicket;
+        sender.MayShowTicket = false;
         switch (message.Code)
         {
+            case TicketMessage.CODE:
+                if (mayShowTicket)
+                    sender.Ticket = RelayDoor.TicketIn(message.Body, out _);
+                break;
             case JoinMessage.CODE:
                 Close(sender, "it joined twice");
                 break;
@@ -324,7 +331,7 @@ public sealed class RelayHub : IDisposable
     {
         if (room?.Members.GetValueOrDefault(request.PeerID) is { } holder)
         {
-            Close(holder, admission == Admission.TicketHolder || holder.Address == peer.Address && admission == Admission.Player
+            Close(holder, admission == Admission.TicketHolder
                 ? "the holder of its seat came back"
                 : "it was silent, and a newcomer took its id");
             // Still the room in use that it was, though its last member has just gone.
@@ -340,6 +347,7 @@ public sealed class RelayHub : IDisposable
         }
         peer.Id = request.PeerID;
         peer.Room = room;
+        peer.MayShowTicket = room.IsLobby;
         room.Members.Add(peer.Id, peer);
         return room;
     }
@@ -431,4 +439,5 @@ public sealed class RelayHub : IDisposable
 /// <summary>One connection to the relay.</summary>
 /// <param name="Serial">Unique among the relay's connections.</param>
 /// <param name="Address">Where it comes from, counted as the API counts its callers; empty from inside this process.</param>
-sealed record RelayCaller(long Serial, string Address);
+/// <param name="Ticket">What it showed when it joined the host server's lobby, if anything.</param>
+sealed record RelayCaller(long Serial, string Address, string? Ticket = null);

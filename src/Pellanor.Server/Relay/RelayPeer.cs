@@ -42,8 +42,14 @@ sealed class RelayPeer(bool isInside, Action? onChanged, string address = "")
     /// <summary>A join into a lobby's or a match's room that waits for its ticket; null otherwise.</summary>
     public JoinMessage? Held { get; set; }
 
-    /// <summary>What let it into its room, if anything did. It never leaves the server.</summary>
+    /// <summary>
+    /// What let it into its room, if anything did; in the host server's lobby, what it showed there, if anything. It never
+    /// leaves the server.
+    /// </summary>
     public string? Ticket { get; set; }
+
+    /// <summary>It has joined the host server's lobby and sent nothing since, so that a ticket that it sends now is kept.</summary>
+    public bool MayShowTicket { get; set; }
 
     /// <summary>The clock's timestamp of its last whole frame, or of connecting.</summary>
     public long LastHeard { get; set; }

@@ -1,6 +1,6 @@
 namespace Pellanor.Server.Relay;
 
-/// <summary>What the server's lobbies and matches say of a connection from outside that asks to enter a room.</summary>
+/// <summary>What the server's lobbies and matches say of a room that a connection from outside asks to enter.</summary>
 enum Admission
 {
     /// <summary>No lobby or match of this server uses the room: it is open as any room is.</summary>
@@ -11,20 +11,10 @@ enum Admission
 
     /// <summary>The connection's ticket admits it under that peer id, which is then its own.</summary>
     TicketHolder,
-
-    /// <summary>
-    /// The room is that of a match that a host of this server runs under an id that no answer of the API gave, and the
-    /// address is one of its players'.
-    /// </summary>
-    Player,
-
-    /// <summary>The room is such a match's, and the connection's address has no place in it.</summary>
-    Stranger,
 }
 
 /// <summary>Asked at each join from outside this process, in no lock of the relay's.</summary>
-/// <param name="address">As <see cref="RelayCaller.Address"/>.</param>
-delegate Admission RoomSeats(string room, int peerId, string address);
+delegate Admission RoomSeats(string room);
 
 /// <summary>Asked when the ticket of a join into a <see cref="Admission.Ticketed"/> room comes, in no lock of the hub.</summary>
 /// <returns>Why the ticket does not admit the connection into that room under that id, or null when it does.</returns>

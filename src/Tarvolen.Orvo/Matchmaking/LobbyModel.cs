@@ -20,6 +20,15 @@ public sealed class LobbyModel
     /// <summary>What admits the caller to the room of its seat or place. A secret: it is never logged or shown.</summary>
     [JsonProperty("relayTicket")] public string? RelayTicket;
 
+    /// <summary>
+    /// For a match, the number under which the caller enters its room, which is also its player id there. Only the server
+    /// works it out.
+    /// </summary>
+    [JsonProperty("peerId")] public int? PeerId;
+
+    /// <summary>For a match that names the caller's squad, the number of each of its seats that plays, in seat order.</summary>
+    [JsonProperty("squadPeerIds")] public List<SquadPeerId>? SquadPeerIds;
+
     /// <summary>The seats, in the order that they were taken. An older backend lists none.</summary>
     [JsonProperty("members")] public List<LobbyMember>? Members;
 

@@ -31,6 +31,9 @@ public class MatchMakingParameters
     /// <summary>The id by which the seat's holder is known to the other members, which the lobby's record lists with the seat.</summary>
     public string? UserId { get; set; }
 
+    /// <summary>What proves <see cref="UserId"/> to the backend. It goes with every create and join, and to nobody else.</summary>
+    public string? UserKey { get; set; }
+
     public MatchMakingParameters SetParameter(string parameterName, string value)
     {
         LobbyParameters[parameterName] = value;

@@ -20,5 +20,6 @@ public sealed class Matchmaking_Create(Connection connection, Authority authorit
             prettyName = parameters.PrettyName,
             enforcePlayerCount = parameters.EnforceCreatedMaxPlayers,
             userId = parameters.UserId,
+            userKey = parameters.UserKey,
         });
 }

@@ -8,7 +8,11 @@ public sealed class Matchmaking_Join(Connection connection, Authority authority,
     public Task<LobbyModel> Call(string lobbyID, int maxPlayers) =>
         Call(lobbyID, new MatchMakingParameters { MaxPlayers = maxPlayers });
 
-    public Task<LobbyModel> Call(string lobbyID, MatchMakingParameters parameters) =>
+    /// <param name="formerTicket">
+    /// The ticket of the seat that this player last held in the lobby, which proves it the member that the others knew by its
+    /// user id. Without it, the lobby refuses a user id that it has seated before.
+    /// </param>
+    public Task<LobbyModel> Call(string lobbyID, MatchMakingParameters parameters, string? formerTicket = null) =>
         Send(HasOrvoAccount ? "/matchmaking/join" : "/matchmaking/anon/join", new
         {
             matchID = lobbyID,
@@ -17,5 +21,7 @@ public sealed class Matchmaking_Join(Connection connection, Authority authority,
             leaveMatchIn = Milliseconds(parameters.CanBePurgedAfter),
             saveMatch = false,
             userId = parameters.UserId,
+            userKey = parameters.UserKey,
+            formerTicket,
         });
 }

@@ -8,6 +8,9 @@ public abstract class PlayerServiceComponent : Component
     /// <summary>Seconds.</summary>
     protected const int SkuSettingsTimeout = 10;
 
+    /// <summary>In the data folder, beside the players' folder: a lobby knows a guest who comes back by its seat's ticket.</summary>
+    public const string SeatTicketsFileName = "seat-tickets.json";
+
     public static Version Version => Api.VERSION;
 
     [NotField]
@@ -39,6 +42,7 @@ public abstract class PlayerServiceComponent : Component
 
         var passwords = given.PasswordGeneratorForPlayerSaves ?? new PlayerSavePasswordGenerator(given.AppID);
         passwords.LatestVersion = Math.Min(passwords.LatestVersion, given.PasswordVersionForPlayerSaves);
+        var root = given.PlayerDataRootPath is { Length: > 0 } path ? path : ClientRuntime.Current.Paths.Persistent;
         Options = new PlayerOptions
         {
             PlayerDataFileName = given.PlayerSaveFileName,
@@ -47,7 +51,7 @@ public abstract class PlayerServiceComponent : Component
             JsonSettingsForPlayerDataAndFileStorage =
                 given.JsonSettingsForPlayerDataAndFileStorage ?? PlayerOptions.DefaultJsonSettingsForPlayerDataAndFileStorage,
             PasswordGeneratorForPlayerSaves = passwords,
-            PlayerDataRootPath = given.PlayerDataRootPath is { Length: > 0 } root ? root : ClientRuntime.Current.Paths.Persistent,
+            PlayerDataRootPath = root,
             PlayerDataSaveStrategy = given.PlayerDataSaveStrategy,
             IgnoreUnreadableFiles = given.IgnoreUnreadableFiles,
         };
@@ -58,6 +62,7 @@ public abstract class PlayerServiceComponent : Component
             TimeoutSeconds = given.TimeoutSeconds,
             copySessionIDToAPI = given.copySessionIDToAPI,
             JsonSettingsForOrvoHttp = given.JsonSettingsForOrvoHttp,
+            SeatTicketsFile = Path.Combine(root, SeatTicketsFileName),
         });
         ApiParameters = Orvo.ApiParameters;
     }

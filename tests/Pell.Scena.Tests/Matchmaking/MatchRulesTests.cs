@@ -65,12 +65,12 @@ public sealed class MatchRulesTests
     [Fact]
     public void Squad_messages_keep_their_layout()
     {
-        var found = new QuickmatchFound { matchId = "AB", relayIp = "h", port = 258, quickmatchHostPeerId = 2, playerNumbers = [3] };
+        var found = new QuickmatchFound { matchId = "AB", relayIp = "h", port = 258, quickmatchHostPeerId = 2, playerNumbers = [3], peerIds = [11] };
         (PnMessage Message, string Bytes)[] cases =
         [
             (new(Signoff.Code, new Signoff(1, 2, 3)), "16 01000000 02000000 03000000"),
             (new(PnLobby.Codes.changedPlayerStatus, new PlayerStatusChanged(3, PlayerStatus.Kicked)), "06 03000000 02000000"),
-            (new(PnLobby.Codes.quickmatchFound, found), "08 024142 0168 02010000 02000000 01000000 03000000"),
+            (new(PnLobby.Codes.quickmatchFound, found), "08 024142 0168 02010000 02000000 01000000 03000000 01000000 0B000000"),
             (new(PnLobby.Codes.hostUpdatedMatchmakerState, MatchmakerState.SearchingForOtherTeam), "09 06000000"),
         ];
 

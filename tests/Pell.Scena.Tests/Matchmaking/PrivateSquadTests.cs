@@ -158,6 +158,28 @@ public sealed class PrivateSquadTests : IDisposable
         PlayAndReturn(squad);
     }
 
+    // Its game stops without a word and starts again on the same data folder, with a new uid and no seat id: the ticket that
+    // it kept there proves the seat that still holds its place.
+    [Fact]
+    public void A_member_whose_game_starts_again_takes_its_place_back_at_once_even_in_a_full_squad()
+    {
+        var squad = rig.Squad("Ada", "Bo", "Cy", "Di");
+        var (ada, di) = (squad[0], squad[3]);
+        var code = ada.Matchmaker.GetSquadMatchCode();
+        Assert.Equal(4, ada.SeatsIn(code));
+        di.IsFrozen = true;
+        di.CutConnection();
+        rig.Settle();
+
+        var again = rig.Player("Di", dataFolder: di.DataFolder);
+        rig.Run(again.Matchmaker.JoinSquad(code));
+        rig.Settle();
+
+        Assert.Equal(4, ada.SeatsIn(code));
+        Assert.All([ada, squad[1], squad[2], again], member => Assert.Equal(["Ada", "Bo", "Cy", "Di"], member.SquadNames.Order()));
+        PlayAndReturn(ada, squad[1], squad[2], again);
+    }
+
     [Fact]
     public void A_member_who_cannot_rejoin_is_told_and_loses_the_place_after_a_minute()
     {
@@ -312,7 +334,7 @@ public sealed class PrivateSquadTests : IDisposable
     {
         Array.ForEach(squad, member => member.Ready());
         rig.LaunchTogether(squad);
-        Assert.Equal(Enumerable.Range(1, squad.Length), squad.Select(member => member.Found!.peerId).Order());
+        Assert.Equal(Enumerable.Range(Constants.FirstPlayerId, squad.Length), squad.Select(member => member.Found!.peerId).Order());
         Array.ForEach(squad, member => member.ReturnHome());
         rig.Settle();
         Assert.All(squad, member => Assert.Equal(MatchmakerState.SquadMember, member.State));

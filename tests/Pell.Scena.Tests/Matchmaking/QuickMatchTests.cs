@@ -1,4 +1,5 @@
 using Pell.Runtime;
+using Pell.Testing;
 using Pell.Common;
 using static Pell.Scena.MatchFailedReason;
 
@@ -18,7 +19,7 @@ public sealed class QuickMatchTests
         {
             ada.Play();
             rig.StepUntil(() => ada.CanShoot, limit: seconds);
-            Assert.Equal((servedMode, 1, 0), (ada.Found!.matchConfig.gameMode, ada.Found.peerId, ada.Found.teamId));
+            Assert.Equal((servedMode, 9, 0), (ada.Found!.matchConfig.gameMode, ada.Found.peerId, ada.Found.teamId));
             Assert.True(ada.Launched!.Count(player => player.isBot) >= 7);
 
             var code = ada.Matchmaker.GetSquadMatchCode();
@@ -65,7 +66,7 @@ public sealed class QuickMatchTests
         rig.LaunchTogether(all);
 
         Assert.Equal(["Ada", "Bo", "Cy"], zurid[2].SquadNames.Order());
-        Assert.Equal([1, 2, 3, 5, 6], all.Select(player => player.Found!.peerId).Order());
+        Assert.Equal([9, 10, 11, 13, 14], all.Select(player => player.Found!.peerId).Order());
         Assert.Equal([0, 0, 0, 1, 1], all.Select(player => player.Found!.teamId));
         Assert.Equal(1, rig.Hosts.HostCount);
 
@@ -97,7 +98,7 @@ public sealed class QuickMatchTests
 
         Assert.True(rig.Now - start <= alone, $"{rig.Now - start:0.0} s, and {alone:0.0} s alone");
         Assert.Equal((string?)stranger.CompletedResult()["matchID"], di.Found!.matchId);
-        Assert.Equal((GameMode.FourVsFour, 5, 1), (di.Found.matchConfig.gameMode, di.Found.peerId, di.Found.teamId));
+        Assert.Equal((GameMode.FourVsFour, 13, 1), (di.Found.matchConfig.gameMode, di.Found.peerId, di.Found.teamId));
         Assert.Single(di.Launched!, player => !player.isBot);
         Assert.True(di.Launched!.Count(player => player.isBot) >= 7);
         Assert.Empty(di.Failures);
@@ -138,6 +139,7 @@ public sealed class QuickMatchTests
             port = 1,
             quickmatchHostPeerId = 1,
             playerNumbers = [.. squad.Select(player => player.Matchmaker.Self!.playerNumber)],
+            peerIds = [.. squad.Select((_, index) => Constants.FirstPlayerId + index)],
         };
         strangerLobby.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, forged));
         rig.Settle();
@@ -191,29 +193,43 @@ public sealed class QuickMatchTests
             ", ", player.Matchmaker.Players!.Select(other => $"{other.playerNumber} {other.uid} {other.status} {other.disconnected}"));
     }
 
-    // Before the leader's own greet comes, the member greets the newcomer a second time, as the leader.
-    [Fact]
-    public void A_member_who_greets_a_newcomer_as_the_leader_changes_nothing_and_the_newcomer_reaches_the_match()
+    // A member who has heard the leader's uid claims it for a seat of its own, and is refused. It then greets the newcomer a
+    // second time, as the leader: before the leader's own greet comes, or after.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_member_who_greets_a_newcomer_as_the_leader_changes_nothing_and_the_newcomer_reaches_the_match(bool strangerFirst)
     {
         using var rig = new SquadRig();
         var (leader, member, newcomer) = (rig.Player("Ada"), rig.Player("Bo"), rig.Player("Cy"));
         leader.Play();
         member.Play();
         rig.StepUntil(() => member.SquadNames.Length == 2);
-        leader.IsFrozen = true;
-        newcomer.Play();
-        rig.StepUntil(() => newcomer.SquadNames.Contains("Bo"));
+        var (code, uid) = (member.Matchmaker.GetSquadMatchCode(), member.RecordOf(leader).uid);
+        using (var claimer = new RawClient(rig.Backend.Url))
+        {
+            var claim = new { matchID = code, maxPlayers = 4, userId = LobbySeats.UserIdOf(uid) };
+            Assert.Equal("ERR_INVALID_PARAMETERS userId", rig.Run(claimer.Refusal("/matchmaking/anon/join", claim)));
+        }
 
+        leader.IsFrozen = strangerFirst;
+        newcomer.Play();
+        rig.StepUntil(() => newcomer.SquadNames.Length == (strangerFirst ? 2 : 3));
+
+        // Each forged greet disagrees with the lobby's record, which the newcomer looks up again once and no more.
         var memberLobby = member.Matchmaker.pnLobby!;
-        var claim = (PlayerInfo)new PnMessage(new PnMessage(PnLobby.Codes.greet, memberLobby.Self!).Encode()).content;
-        claim.uid = member.RecordOf(leader).uid;
-        memberLobby.Message(newcomer.Matchmaker.Self!.playerNumber, new PnMessage(PnLobby.Codes.greet, claim));
+        var forged = (PlayerInfo)new PnMessage(new PnMessage(PnLobby.Codes.greet, memberLobby.Self!).Encode()).content;
+        forged.uid = uid;
+        var looks = newcomer.Requests.Count(path => path == "/matchmaking/get");
+        for (var greet = 0; greet < 3; greet++)
+            memberLobby.Message(newcomer.Matchmaker.Self!.playerNumber, new PnMessage(PnLobby.Codes.greet, forged));
         rig.Settle();
+        Assert.Equal(looks + 1, newcomer.Requests.Count(path => path == "/matchmaking/get"));
         leader.IsFrozen = false;
         rig.StepUntil(() => newcomer.SquadNames.Length == 3);
 
         Assert.Equal("Ada", newcomer.Matchmaker.Host!.displayName);
-        Assert.Equal(member.Matchmaker.Self!.uid, newcomer.RecordOf(member).uid);
+        Assert.Equal((uid, member.Matchmaker.Self!.uid), (newcomer.RecordOf(leader).uid, newcomer.RecordOf(member).uid));
         rig.LaunchTogether(leader, member, newcomer);
         Assert.All([leader, member, newcomer], player => Assert.Empty(player.Failures));
     }

@@ -25,15 +25,19 @@ sealed class SquadPlayer : Connection, IDisposable
     MatchHostRequest? hostRequest;
     HeadlessPlayer? inMatch;
 
-    public SquadPlayer(SquadRig rig, string name, Faction faction)
+    /// <param name="dataFolder">Another player's, for its game started again.</param>
+    public SquadPlayer(SquadRig rig, string name, Faction faction, string? dataFolder = null)
     {
         this.rig = rig;
         Name = name;
-        client = rig.Backend.NewClient(texts: rig.Levels);
+        client = rig.Backend.NewClient(dataFolder, texts: rig.Levels);
         RelayAccess.GameConnections = ConnectToRelay;
 
         var product = client.Runtime.Settings.Product;
-        Api = new Api(product.ApplicationId, product.SkuId, product.SkuSignature, Environments.PRODUCTION, transport: this);
+        var tickets = Path.Combine(DataFolder, PlayerServiceComponent.SeatTicketsFileName);
+        Api = new Api(
+            product.ApplicationId, product.SkuId, product.SkuSignature, Environments.PRODUCTION,
+            new ApiOptions { SeatTicketsFile = tickets }, this);
         var options = new PlayerOptions { PasswordGeneratorForPlayerSaves = new PlayerSavePasswordGenerator(product.ApplicationId) };
         player = new PlayerFactory<PellPlayer, ProfileSaveData>(Api, "test", options).LoadDebug();
         Profile = new PlayerProfile(Game, Game, Game) { pellPlayer = player };
@@ -53,6 +57,7 @@ sealed class SquadPlayer : Connection, IDisposable
     }
 
     public string Name { get; }
+    public string DataFolder => client.Runtime.Paths.Persistent;
     public Api Api { get; }
     public PlayerProfile Profile { get; }
     public GameSurroundings Game { get; } = new();
@@ -209,10 +214,11 @@ sealed class SquadPlayer : Connection, IDisposable
         {
             hostRequest = new MatchHostRequest(
                 matchmaker, turn,
-                acquirer => acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port));
+                acquirer => acquirer.Init(
+                    matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port, relayTicket));
         }
 
-        var model = SquadRig.Data.Player(peerId + 8, SquadRig.Data.GetAgentModel(matchmaker.Self!.agentId)!.nid);
+        var model = SquadRig.Data.Player(peerId, SquadRig.Data.GetAgentModel(matchmaker.Self!.agentId)!.nid);
         model.teamId = (short)teamId;
         inMatch = new HeadlessPlayer(new MatchClient(matchId, nickname, model, SquadRig.Data, relayIp, port, relayTicket));
     }

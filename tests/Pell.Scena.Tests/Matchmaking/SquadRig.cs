@@ -27,7 +27,7 @@ sealed class SquadRig : IDisposable
         var log = new LogWriter(Backend.Clock);
         Hosts = new HostServer(
             Backend.Server.Relay.Hub, Data, Levels, Backend.Settings, Backend.Clock, log, seed: 1,
-            formedMatch: id => backendIsUp ? Backend.Server.Formed(id) : null);
+            givenMatches: (id, ticket) => backendIsUp ? Backend.Server.Given(id, ticket) : null);
     }
 
     public TestBackend Backend { get; }
@@ -37,9 +37,9 @@ sealed class SquadRig : IDisposable
     /// <summary>Seconds of game time so far.</summary>
     public double Now => (Backend.Clock.GetUtcNow() - TestRuntime.StartDate).TotalSeconds;
 
-    public SquadPlayer Player(string name, Faction faction = Faction.Zurid)
+    public SquadPlayer Player(string name, Faction faction = Faction.Zurid, string? dataFolder = null)
     {
-        var player = new SquadPlayer(this, name, faction);
+        var player = new SquadPlayer(this, name, faction, dataFolder);
         players.Add(player);
         player.DownloadSettings();
         return player;
@@ -100,7 +100,7 @@ sealed class SquadRig : IDisposable
     {
         StepUntil(() => party.All(player => player.Launched is not null));
         Assert.Single(party.Select(player => player.Found!.matchId).Distinct());
-        Assert.Single(party, player => player.Found!.peerId == 1);
+        Assert.Single(party, player => player.Found!.peerId == Constants.FirstPlayerId);
         Assert.All(party, player => Assert.Equal(party.Length, player.Launched!.Count(other => !other.isBot)));
     }
 

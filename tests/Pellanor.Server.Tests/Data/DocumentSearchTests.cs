@@ -116,7 +116,7 @@ public sealed class DocumentSearchTests : IDisposable
 
         using var database = Database.Open(data, TimeProvider.System);
         string[] Found(string index, string query) =>
-            database.Read(sql => sql.SearchDocuments(index, query, new Page(10, 0), new WorkMeter(1 << 20))).Found.ConvertAll(found => found.Id).ToArray();
+            database.Read(sql => sql.SearchDocuments(index, query, new Page(10, 0), 1 << 20, new WorkMeter(1 << 20))).Found.ConvertAll(found => found.Id).ToArray();
         Assert.Equal(["d1", "d4"], Found("maps", "QUARRY"));
         Assert.Equal(["d3"], Found("other", "quarry"));
         Assert.Equal(["d2"], Found("maps", "cluse"));

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using System.Text.Json.Nodes;
 using Pell.Runtime;
 using Pell.Testing;
 using Pellanor.Server.Data;
@@ -15,6 +16,7 @@ public sealed class SearchWorkTests
     const string TooBroad = "ERR_INVALID_PARAMETERS query";
     const string TooMany = "ERR_TOO_MANY_ATTEMPTS";
     const string Answered = "status 200";
+    const string Search = "/utility/es/search";
 
     // Documents and a query of one repeated pattern: each document holds every run of three characters of the query many times
     // over, so the index passes them all, and the query is in none. Trying the query afresh at each character took seconds.
@@ -90,9 +92,7 @@ public sealed class SearchWorkTests
     {
         // A search may read 256 KB, and a caller's four times that in a minute, each search at least an eighth of it.
         const int Bound = 256 << 10;
-        using var backend = new TestBackend(settings: AppSettings.Shipped
-            .With("backend", "searchBytes", Bound).With("backend", "searchBytesPerCaller", 4 * Bound)
-            .With("backend", "searchesPerCaller", 8).With("backend", "searchMinutes", 1));
+        using var backend = Searching(Bound, perCaller: 4 * Bound, searches: 8);
         using var ada = new RawClient(backend.Url);
         using var neighbour = new RawClient(backend.Url, IPAddress.Parse("127.0.0.2"));
         await ada.SignUp("Ada");
@@ -124,11 +124,54 @@ public sealed class SearchWorkTests
         Assert.Equal([TooBroad, TooMany], answers);
     }
 
+    [Fact]
+    public async Task A_search_pays_for_the_answer_that_it_writes_and_shows_no_more_than_an_answer_holds()
+    {
+        // A search may do 4 MB of work, and a caller's 8 MB in a minute.
+        const int Bound = 4 << 20;
+        using var backend = Searching(Bound, perCaller: 2 * Bound, searches: 64);
+        using var stranger = new RawClient(backend.Url);
+        using var neighbour = new RawClient(backend.Url, IPAddress.Parse("127.0.0.2"));
+        await stranger.SignUp("Stranger");
+        var numbers = string.Join(",", Enumerable.Repeat("0", 7000));
+        foreach (var _ in Enumerable.Range(0, 30))
+            await stranger.Call("/utility/es/create", $$$"""{"index":"numbers","payload":{"a":[{{{numbers}}}]}}""");
+        await neighbour.SignUp("Neighbour");
+        await neighbour.Call("/utility/es/create", new { index = "maps", payload = new { title = "Old quarry" } });
+
+        // Each document costs little to find, and 14 KB to read and eight times that to write and sign. An answer shows what
+        // 256 KB of fields hold, 18 of them here, and the next page goes on from there: more than 2 MB of work for 18, so the
+        // fourth needs more of the budget than is left.
+        var pages = new List<string>();
+        foreach (var offset in new[] { 0, 18, 0, 0 })
+        {
+            var search = new { index = "numbers", query = "", limit = 100, offset };
+            try
+            {
+                pages.Add(Shown(await stranger.Call(Search, search)));
+            }
+            catch (InvalidDataException)
+            {
+                // A refusal for the budget costs nothing, so asking again tells why.
+                pages.Add(await stranger.Refusal(Search, search));
+            }
+        }
+        Assert.Equal(["18 18 30", "12 30 30", "18 18 30", TooMany], pages);
+        Assert.Equal("1 1 1", Shown(await neighbour.Call(Search, new { index = "maps", query = "quarry" })));
+    }
+
+    /// <summary>A backend whose searches each do at most <paramref name="bound"/> of work, and a caller's so much in a minute.</summary>
+    static TestBackend Searching(long bound, long perCaller, int searches) => new(settings: AppSettings.Shipped
+        .With("backend", "searchBytes", bound).With("backend", "searchBytesPerCaller", perCaller)
+        .With("backend", "searchesPerCaller", searches).With("backend", "searchMinutes", 1));
+
+    static string Shown(JsonNode page) => $"{page["found"]} {page["next"]} {page["total"]}";
+
     static long Found(Database database, string index, string query, WorkMeter meter)
     {
         try
         {
-            return database.Read(sql => sql.SearchDocuments(index, query, new Page(10, 0), meter)).Total;
+            return database.Read(sql => sql.SearchDocuments(index, query, new Page(10, 0), 1 << 20, meter)).Total;
         }
         catch (WorkMeter.Spent)
         {

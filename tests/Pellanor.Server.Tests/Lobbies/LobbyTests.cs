@@ -181,12 +181,113 @@ public sealed class LobbyTests : IDisposable
 
         await client.Call("/matchmaking/leave", new { matchID = id, playerGlobalID = (string)created["playerGlobalID"]! });
         var lobby = (await client.Call("/matchmaking/get", new { matchID = id }))["match"]!;
-        Assert.Equal("2 leads 2:bob 3:", Members(lobby));
+        Assert.Equal("2 leads 2:bob 3:~", Members(lobby));
         Assert.Null(lobby["relayTicket"]);
 
+        // A joiner who gave no id has one of its own, which no member's record can carry.
         static string Members(JsonNode answer) =>
             $"{answer["leader"]} leads "
-            + string.Join(' ', answer["members"]!.AsArray().Select(member => $"{member!["number"]}:{member["userId"]}"));
+            + string.Join(' ', answer["members"]!.AsArray().Select(member => $"{member!["number"]}:{Shown((string)member["userId"]!)}"));
+
+        static string Shown(string userId)
+        {
+            if (!userId.StartsWith('~'))
+                return userId;
+            Assert.Matches("^~[0-9a-f]{32}$", userId);
+            return "~";
+        }
+    }
+
+    // Ada leads and Bo, signed in and with its game's key, holds seat 2; each line is one join's claim, what proves it, and what the lobby then lists.
+    // A claim of "cy" with Bo's ticket is Bo's game come back after it started again, with a new id.
+    [Theory]
+    [InlineData("ada", "none", false, "refused")]
+    [InlineData("ada", "made up", false, "refused")]
+    [InlineData("ada", "another seat's", false, "refused")]
+    [InlineData("ada", "its own", false, "2:bo 3:ada, 1 let go")]
+    [InlineData("bo", "another seat's", true, "refused")]
+    [InlineData("bo", "none", false, "refused")]
+    [InlineData("bo", "none", true, "refused")]
+    [InlineData("bo", "its own", false, "1:ada 2:bo, 2 let go")]
+    [InlineData("bo", "its own", true, "1:ada 2:bo")]
+    [InlineData("bo", "the one before its own", true, "refused")]
+    [InlineData("bo", "another account", false, "refused")]
+    [InlineData("bo", "its account", false, "1:ada 2:bo, 2 let go")]
+    [InlineData("bo", "its account", true, "1:ada 2:bo")]
+    [InlineData("bo", "its key", false, "1:ada 2:bo, 2 let go")]
+    [InlineData("bo", "its key", true, "1:ada 2:bo")]
+    [InlineData("bo", "another key", false, "refused")]
+    [InlineData("cy", "none", false, "1:ada 2:bo 3:cy")]
+    [InlineData("cy", "made up", false, "1:ada 2:bo 3:cy")]
+    [InlineData("cy", "its own", false, "1:ada 2:cy, 2 let go")]
+    [InlineData("cy", "its own", true, "1:ada 2:cy")]
+    [InlineData("cy", "the one before its own", false, "1:ada 2:bo 3:cy")]
+    [InlineData("", "none", false, "1:ada 2:bo 3:~")]
+    [InlineData("", "none", true, "1:ada 2:~")]
+    public void A_user_id_that_the_lobby_has_seated_is_taken_again_only_by_its_members_last_ticket_and_never_twice(
+        string claim, string ticket, bool boHasLeft, string listed)
+    {
+        var ada = lobbies.Create("a", null, "Pub", 3, new Dictionary<string, string>(), "ada");
+        var id = ada.Id;
+        var bo = lobbies.Join(id, "b", "bo's account", "bo", userKey: "bo's key").Seat!;
+        var firstTicket = bo.Ticket;
+        if (ticket == "the one before its own")
+            bo = lobbies.Join(id, "b", null, "bo", firstTicket).Seat!;
+        if (boHasLeft)
+            lobbies.Leave(id, bo.Id, null);
+        letGo.Clear();
+        var given = ticket switch
+        {
+            "made up" => new string('0', 32),
+            "another seat's" => claim == "ada" ? bo.Ticket : ada.Seat!.Ticket,
+            "its own" => claim == "ada" ? ada.Seat!.Ticket : bo.Ticket,
+            "the one before its own" => firstTicket,
+            _ => null,
+        };
+
+        string outcome;
+        try
+        {
+            var account = ticket switch { "its account" => "bo's account", "another account" => "cy's account", _ => null };
+            var key = ticket switch { "its key" => "bo's key", "another key" => "cy's key", _ => null };
+            var joined = lobbies.Join(id, "c", account, claim, given, key);
+            var members = string.Join(' ', joined.Members!.Select(member => $"{member.Number}:{Shown(member.UserId)}"));
+            outcome = members + string.Concat(letGo.Select(gone => $", {gone.Number} let go"));
+        }
+        catch (Refusal refusal)
+        {
+            Assert.Equal(("ERR_INVALID_PARAMETERS", "userId"), (refusal.Code, refusal.Field));
+            outcome = "refused";
+        }
+
+        Assert.Equal(listed, outcome);
+        var held = lobbies.Get(id).Members!.Select(member => member.UserId).ToList();
+        Assert.Equal(held.Count, held.Distinct().Count());
+
+        static string Shown(string userId) => userId.StartsWith('~') ? "~" : userId;
+    }
+
+    [Fact]
+    public void A_lobby_forgets_the_oldest_user_ids_of_members_who_have_gone_past_64_and_never_one_that_is_seated()
+    {
+        var id = lobbies.Create("a", null, "Pub", 2, new Dictionary<string, string>(), "ada").Id;
+        for (var member = 0; member < Lobby.RememberedHolders; member++)
+            lobbies.Leave(id, lobbies.Join(id, "b", null, $"{member}").Seat!.Id, null);
+
+        var claims = new[] { "ada", "1", "0" }.Select(claim =>
+        {
+            try
+            {
+                var seat = lobbies.Join(id, "c", null, claim).Seat!;
+                lobbies.Leave(id, seat.Id, null);
+                return "seated";
+            }
+            catch (Refusal)
+            {
+                return "refused";
+            }
+        });
+        Assert.Equal(["refused", "refused", "seated"], claims);
     }
 
     [Fact]

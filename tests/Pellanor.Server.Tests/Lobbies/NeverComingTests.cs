@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Pell.Common;
 using Pell.Runtime;
 using Pell.Testing;
 using Pellanor.Server.Lobbies;
@@ -16,6 +17,10 @@ public sealed class NeverComingTests : IDisposable
     const string QuickPlayBucket = "FourVsFour_v1.0.0";
 
     static readonly TimeSpan Hold = TimeSpan.FromSeconds(BackendSettings.From(AppSettings.Shipped).SharedQuickPlayHoldSeconds);
+
+    // What a squad's game names for its match, by which the server numbers its seats.
+    static readonly object FourVsFour =
+        new { mode = "FourVsFour", level = "TheProjects", info = Convert.ToBase64String(new MatchInfo().ToBytes()) };
 
     readonly TempFolder folder = new();
     readonly List<IDisposable> owned = [];
@@ -63,7 +68,7 @@ public sealed class NeverComingTests : IDisposable
                 var match = matches[player];
                 if (Room(match) == "")
                     continue;
-                Assert.True(Comes(Server.RelayPort, At(2 + player), LeaderNumber(match), match, match).IsOpen());
+                Assert.True(Comes(Server.RelayPort, At(2 + player), PeerId(match), match, match).IsOpen());
                 given.Add(Room(match));
             }
         }
@@ -86,7 +91,8 @@ public sealed class NeverComingTests : IDisposable
         int place, string comer)
     {
         using var backend = new TestBackend(shared: true);
-        // The callers of places 1 and 2, each leading a squad with a member, three times: past the two no-shows allowed.
+        // The callers of places 1 and 2, each leading a squad with a member in its room, three times: past the two no-shows
+        // allowed.
         IPAddress[] callers = [At(2), At(3)];
         IPAddress[] members = [At(4), At(5)];
         for (var match = 0; match < 3; match++)
@@ -99,6 +105,7 @@ public sealed class NeverComingTests : IDisposable
                 var joined = await Client(backend.Url, members[side])
                     .Call("/matchmaking/join", new { matchID = (string)created["matchID"]!, maxPlayers = 4 });
                 squads.Add((created, joined));
+                Assert.True(Comes(backend.Server.Relay.Port, members[side], (int)joined["playerLocalID"]!, joined, joined).IsOpen());
             }
             var answers = await Task.WhenAll(OneAfterTheOther(backend, [.. callers.Select((caller, side) => (caller, (object)new
             {
@@ -106,14 +113,17 @@ public sealed class NeverComingTests : IDisposable
                 maxPlayers = 2,
                 squad = (string)squads[side].Leader["matchID"]!,
                 seat = (string)squads[side].Leader["playerGlobalID"]!,
+                match = FourVsFour,
             }))]));
             Assert.Equal([1, 2], answers.Select(answer => (int)answer["playerLocalID"]!));
 
-            // The squad's leader under its place's number, as its game takes it, or its member under the next.
+            // The squad's leader under the number that its answer gives it, or its member under the one given to its seat.
             var (answer, squad) = (answers[place - 1], squads[place - 1]);
+            var memberNumber = answer["squadPeerIds"]!.AsArray()
+                .Single(entry => (int)entry!["seat"]! == (int)squad.Member["playerLocalID"]!)!["peerId"]!;
             var peer = comer == "caller"
-                ? Comes(backend.Server.Relay.Port, callers[place - 1], LeaderNumber(answer), answer, answer)
-                : Comes(backend.Server.Relay.Port, members[place - 1], LeaderNumber(answer) + 1, answer, squad.Member);
+                ? Comes(backend.Server.Relay.Port, callers[place - 1], PeerId(answer), answer, answer)
+                : Comes(backend.Server.Relay.Port, members[place - 1], (int)memberNumber, answer, squad.Member);
             Assert.True(peer.IsOpen());
             backend.Clock.Advance(NoShows.ArrivalTime);
         }
@@ -166,8 +176,8 @@ public sealed class NeverComingTests : IDisposable
 
     static string Room(JsonNode answer) => (string)answer["matchID"]!;
 
-    // As a game numbers a squad of four at its place.
-    static int LeaderNumber(JsonNode answer) => 8 + 1 + (4 * ((int)answer["playerLocalID"]! - 1));
+    /// <summary>The number under which the caller enters its match, which the server gives in its answer.</summary>
+    static int PeerId(JsonNode answer) => (int)answer["peerId"]!;
 
     /// <summary>Quick plays from those addresses, each sent once the ones before it wait or were paired.</summary>
     List<Task<JsonNode>> OneAfterTheOther(TestBackend backend, params (IPAddress From, object Play)[] plays)

@@ -26,7 +26,7 @@ public sealed class QuickPlayTests
         Hold, BackendSettings.From(AppSettings.Shipped), clock);
 
     [Fact]
-    public async Task A_match_is_made_for_two_callers_at_different_addresses_and_for_nobody_otherwise()
+    public async Task A_paired_match_is_recorded_with_its_callers_addresses_whether_or_not_they_differ_and_one_alone_with_none()
     {
         quickPlay.PlayAlone();
         var waiting = Play(Ticket("a", null) with { Address = "one" });
@@ -37,7 +37,7 @@ public sealed class QuickPlayTests
         await waiting;
 
         Assert.Equal(
-            [("", false), ("one two", true), ("", true)],
+            [("", false), ("one two", true), ("one one", true)],
             made.Select(match => (string.Join(' ', match.Addresses), match.KeepsHostSeat)));
     }
 

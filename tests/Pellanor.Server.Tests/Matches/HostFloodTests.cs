@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json.Nodes;
 using Pell.Common;
 using Pell.Testing;
 using Pellanor.Server.Tests.Relay;
@@ -46,69 +47,56 @@ public sealed class HostFloodTests : IDisposable
     }
 
     [Fact]
-    public async Task A_flood_gets_a_few_hosts_and_a_match_that_quick_play_formed_gets_its_own_at_once()
+    public async Task A_flood_gets_its_addresss_share_of_hosts_and_a_match_that_quick_play_formed_gets_its_own_at_once()
     {
-        // One connection asks for 300 made-up matches, and four more from the same address for two each.
-        var flood = Lobby(5000, Flooder);
-        Asking(flood, 5000, [.. Enumerable.Range(0, 300).Select(n => $"Made up {n}")]);
-        var moreFloods =
-            Enumerable.Range(5001, 4).Select(id => Asking(Lobby(id, Flooder), id, $"Made up {id}", $"Made up {-id}")).ToList();
+        // One address asks for twelve of its own matches against bots, and for ids that the server gave out no answer for.
+        List<RawPeer> floods = [];
+        for (var n = 0; n < 12; n++)
+            floods.Add(AskingWithTicket(5000 + n, Flooder, await BotMatch(server.Url, Flooder, $"{n}")));
+        var madeUp = Asking(Lobby(5100, Flooder), 5100, [.. Enumerable.Range(0, 300).Select(n => $"Made up {n}")]);
 
-        // Another network's bot matches, whose ids the game makes up too, fill what is left but the reserve.
-        var neighbour = Asking(Lobby(6000, Neighbour), 6000, "123456", "654321");
-        var latecomer = Asking(Lobby(7000, Latecomer), 7000, "987654");
+        // Another network's matches against bots fill what is left but the reserve.
+        List<RawPeer> neighbours = [];
+        for (var n = 0; n < 3; n++)
+            neighbours.Add(AskingWithTicket(6000 + n, Neighbour, await BotMatch(server.Url, Neighbour, $"{n}")));
+        var latecomer = AskingWithTicket(7000, Latecomer, await BotMatch(server.Url, Latecomer));
 
-        var matchId = await Paired(server.Url, Player, Opponent);
-        var host = Lobby(8000, Player);
-        host.Send(Request(8000, matchId));
+        var answers = await PairedAnswers(server.Url, Player, Opponent);
+        var host = Lobby(8000, Player, TicketOf(answers[0]));
+        host.Send(Request(8000, (string)answers[0]["matchID"]!));
 
         // Its answer comes after everything asked before, so the others' answers are all in by then.
         string[] answer = [host.Next(), host.Next()];
         Assert.Equal(["HSCCH", "MLS"], answer.Select(Code));
         Assert.Equal(MaxHosts - Reserve + 1, BitConverter.ToInt32(Inner(answer[1])[^4..]));
-        var confirmed = new[] { flood }.Concat(moreFloods).Append(neighbour).Append(latecomer).Select(Confirmations);
-        Assert.Equal([2, 2, 2, 2, 0, 2, 0], confirmed);
+        Assert.Equal(
+            (8, 0, 2, 0),
+            (floods.Sum(Confirmations), Confirmations(madeUp), neighbours.Sum(Confirmations), Confirmations(latecomer)));
 
-        string[] refusals = [.. server.LogLines().Where(line => line.Contains("Refused the match"))];
-        Assert.Equal(3, refusals.Length);
-        Assert.Equal(2, refusals.Count(line => line.Contains("at 127.0.0.2")));
-    }
-
-    [Fact]
-    public async Task An_address_gets_its_share_of_hosts_whether_it_names_one_player_quick_plays_or_ids_of_its_own()
-    {
-        // The game makes up the id of a match against bots, and uses a one-player quick play only for its relay.
-        using var flooder = new RawClient(server.Url, Flooder);
-        var floods = new List<RawPeer>();
-        for (var n = 0; n < 6; n++)
-        {
-            var solo = await flooder.Call("/matchmaking/play", new { bucket = "S", identifier = $"{n}", maxPlayers = 1 });
-            floods.Add(Asking(Lobby(5000 + n, Flooder), 5000 + n, (string)solo["matchID"]!, $"Made up {n}"));
-        }
-        var neighbour = Asking(Lobby(6000, Neighbour), 6000, "123456");
-
-        var host = Lobby(8000, Player);
-        host.Send(Request(8000, await Paired(server.Url, Player, Opponent)));
-
-        Assert.Equal(["HSCCH", "MLS"], new[] { host.Next(), host.Next() }.Select(Code));
-        Assert.Equal((8, 1), (floods.Sum(Confirmations), Confirmations(neighbour)));
-        Assert.Single(server.LogLines(), line => line.Contains("at 127.0.0.2 asked for: That address holds as many hosts as it may"));
+        var lines = server.LogLines();
+        Assert.Single(lines, line => line.Contains("at 127.0.0.2 asked for: That address holds as many hosts as it may"));
+        Assert.Single(lines, line => line.Contains("at 127.0.0.2 asked for: The server gave out no such match"));
+        Assert.Equal(2, lines.Count(line => line.Contains("asked for: The server is full")));
     }
 
     [Fact]
     public async Task Two_addresses_that_pair_with_each_other_share_one_address_worth_of_paired_hosts()
     {
         var (first, second) = (IPAddress.Parse("127.0.0.7"), IPAddress.Parse("127.0.0.8"));
-        var matchIds = new List<string>();
+        var matches = new List<JsonNode[]>();
         for (var n = 0; n < 12; n++)
-            matchIds.Add(await Paired(server.Url, first, second));
+            matches.Add(await PairedAnswers(server.Url, first, second));
 
-        // Paired matches are not held to a connection's two.
-        var fromFirst = Asking(Lobby(5000, first), 5000, [.. matchIds[..8]]);
-        var fromSecond = Asking(Lobby(6000, second), 6000, [.. matchIds[8..]]);
-        Settle(7000);
+        // Each request over a connection of its own, which shows its place's ticket.
+        List<RawPeer> fromFirst = [];
+        foreach (var (answers, n) in matches[..8].Select((answers, n) => (answers, n)))
+            fromFirst.Add(Asking(Lobby(5000 + n, first, TicketOf(answers[0])), 5000 + n, (string)answers[0]["matchID"]!));
+        List<RawPeer> fromSecond = [];
+        foreach (var (answers, n) in matches[8..].Select((answers, n) => (answers, n)))
+            fromSecond.Add(Asking(Lobby(6000 + n, second, TicketOf(answers[1])), 6000 + n, (string)answers[1]["matchID"]!));
+        await Settle(7000);
 
-        Assert.Equal((8, 0), (Confirmations(fromFirst), Confirmations(fromSecond)));
+        Assert.Equal((8, 0), (fromFirst.Sum(Confirmations), fromSecond.Sum(Confirmations)));
         Assert.Single(server.LogLines(), line => line.Contains("That address holds as many hosts of paired matches as it may"));
     }
 
@@ -122,17 +110,22 @@ public sealed class HostFloodTests : IDisposable
         creator.Send(RawPeer.JoinRequest(1, squad), RawPeer.Ticket((string)created["relayTicket"]!));
         creator.Heard();
 
-        var (asker, later) = (Lobby(9000, Guesser), Lobby(9001, Guesser));
+        // A host request for a squad's room names none, and nor does one for an id that the server gave out no answer for.
+        var lateMatch = await BotMatch(server.Url, Guesser, "later");
+        var later = Lobby(9003, Guesser, TicketOf(lateMatch));
         for (var n = 0; n < NewRooms - 2; n++)
             Assert.True(Knocks(Guesser, $"Guess {n}"));
-        Asking(asker, 9000, squad, "Guess A", "Guess B");
-        Settle(9100);
-        Assert.Equal(2, Confirmations(asker));
+        Asking(Lobby(9000, Guesser), 9000, squad, "Guess A");
+        List<RawPeer> askers = [];
+        for (var n = 0; n < 2; n++)
+            askers.Add(AskingWithTicket(9001 + n, Guesser, await BotMatch(server.Url, Guesser, $"{n}")));
+        await Settle(9100);
+        Assert.Equal(2, askers.Sum(Confirmations));
 
         // The budget is spent: neither a join nor a host request of that address names a room any more.
         Assert.False(Knocks(Guesser, "Guess C"));
-        Asking(later, 9001, "Guess D");
-        Settle(9101);
+        Asking(later, 9003, (string)lateMatch["matchID"]!);
+        await Settle(9101);
         Assert.Equal(0, Confirmations(later));
         Assert.True(Knocks(Latecomer, "Guess C"));
         Assert.True(creator.IsOpen());
@@ -141,10 +134,11 @@ public sealed class HostFloodTests : IDisposable
     }
 
     /// <summary>Until the host server has answered everything asked before: it takes requests in turn.</summary>
-    void Settle(int id)
+    async Task Settle(int id)
     {
-        var peer = Lobby(id, Latecomer);
-        peer.Send(Request(id, $"Bots {id}"));
+        var match = await BotMatch(server.Url, Latecomer, $"{id}");
+        var peer = Lobby(id, Latecomer, TicketOf(match));
+        peer.Send(Request(id, (string)match["matchID"]!));
         Assert.Equal("HSCCH", Code(peer.Next()));
     }
 
@@ -164,13 +158,20 @@ public sealed class HostFloodTests : IDisposable
         return confirmed;
     }
 
-    RawPeer Lobby(int id, IPAddress from)
+    /// <summary>A connection to the host server's lobby, which shows that ticket if one is given.</summary>
+    RawPeer Lobby(int id, IPAddress from, string? ticket = null)
     {
         var peer = new RawPeer(server.RelayPort, from: from);
         peers.Add(peer);
-        peer.Send(RawPeer.JoinRequest(id, Constants.HostServerRoom));
+        peer.Send([RawPeer.JoinRequest(id, Constants.HostServerRoom), .. ticket is null ? [] : new[] { RawPeer.Ticket(ticket) }]);
         return peer;
     }
+
+    /// <summary>A request for a match against bots over a connection of its own, which shows the match's ticket.</summary>
+    RawPeer AskingWithTicket(int id, IPAddress from, JsonNode match) =>
+        Asking(Lobby(id, from, TicketOf(match)), id, (string)match["matchID"]!);
+
+    static string TicketOf(JsonNode answer) => (string)answer["relayTicket"]!;
 
     /// <summary>Once the relay has passed the requests on, so that the host server takes them in this order.</summary>
     RawPeer Asking(RawPeer peer, int id, params string[] matchIds)

@@ -26,21 +26,19 @@ static class HostRequests
     public static string Code(string heard) => heard.StartsWith("TRG:", StringComparison.Ordinal)
         ? Encoding.ASCII.GetString(Inner(heard).AsSpan(4, BitConverter.ToInt32(Inner(heard)))) : heard.Split(':')[0];
 
-    /// <summary>The id of a match that quick play paired between a squad at one address and a squad at another.</summary>
-    /// <param name="level">The level that both squads asked for, as a game does; none when null.</param>
-    public static async Task<string> Paired(string url, IPAddress zurid, IPAddress riziv, LevelId? level = null) =>
-        (string)(await PairedAnswers(url, zurid, riziv, level))[0]["matchID"]!;
-
     /// <summary>What quick play answers a squad at one address and a squad at another that it paired, in that order.</summary>
     /// <param name="level">The level that both squads asked for, as a game does; none when null.</param>
     /// <param name="squads">For each, the answer that seated its leader in the squad's lobby, if it names one.</param>
+    /// <param name="mode">The mode of the bucket, which both squads ask for with the level, and by which their seats are numbered.</param>
+    /// <param name="info">What both squads ask for with the level beside the mode.</param>
     public static async Task<JsonNode[]> PairedAnswers(
-        string url, IPAddress zurid, IPAddress riziv, LevelId? level = null, (JsonNode? Zurid, JsonNode? Riziv) squads = default)
+        string url, IPAddress zurid, IPAddress riziv, LevelId? level = null, (JsonNode? Zurid, JsonNode? Riziv) squads = default,
+        GameMode mode = GameMode.TwoVsTwo, MatchInfo? info = null)
     {
         using var first = new RawClient(url, zurid);
         using var second = new RawClient(url, riziv);
         var match = level is { } chosen
-            ? new { mode = "TwoVsTwo", level = $"{chosen}", info = Convert.ToBase64String(new MatchInfo().ToBytes()) }
+            ? new { mode = $"{mode}", level = $"{chosen}", info = Convert.ToBase64String((info ?? new MatchInfo()).ToBytes()) }
             : null;
         var formed = await Task.WhenAll(new[] { (first, "Zurid", squads.Zurid), (second, "Riziv", squads.Riziv) }.Select(side =>
         {
@@ -48,10 +46,17 @@ static class HostRequests
             var (code, seat) = ((string?)squad?["matchID"], (string?)squad?["playerGlobalID"]);
             return client.Call(
                 "/matchmaking/play",
-                new { bucket = "TwoVsTwo_v1", identifier = "squad", maxPlayers = 2, faction, match, squad = code, seat });
+                new { bucket = $"{mode}_v1", identifier = "squad", maxPlayers = 2, faction, match, squad = code, seat });
         }));
         Assert.Equal((string?)formed[0]["matchID"], (string?)formed[1]["matchID"]);
         return formed;
+    }
+
+    /// <summary>What a one-player quick play from that address answers: a match against bots, with its ticket.</summary>
+    public static async Task<JsonNode> BotMatch(string url, IPAddress from, string identifier = "alone")
+    {
+        using var client = new RawClient(url, from);
+        return await client.Call("/matchmaking/play", new { bucket = "S", identifier, maxPlayers = 1 });
     }
 
     /// <summary>A bare message from its code and body.</summary>

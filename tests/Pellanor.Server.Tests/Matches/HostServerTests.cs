@@ -13,29 +13,12 @@ public sealed class HostServerTests : IDisposable
 {
     const string Lobby = "MatchLobby";
 
-    // Every peer here comes from inside the process, and so from one address. Only "Formed" is a match of quick play's.
-    readonly MatchRig rig = new(
-        settings: AppSettings.Shipped.With("hosting", "maxHosts", 6).With("hosting", "formedMatchReserve", 2)
-            .With("hosting", "maxHostsPerConnection", 2).With("hosting", "maxHostsPerAddress", 3),
-        formedMatch: match => match == "Formed" ? new FormedMatch([""], "OneVsOne_v1", [null]) : null);
+    MatchRig? made;
 
-    public void Dispose() => rig.Dispose();
+    // Every peer here comes from inside the process, and so from one address.
+    MatchRig rig => made ??= Rig(givenMatches: null);
 
-    // One by the other IP version may be a player, and can only start the match by its players' rules.
-    [Theory]
-    [InlineData("127.0.0.1", false, false)]
-    [InlineData("127.0.0.2", true, false)]
-    [InlineData("2001:db8::/64", false, true)]
-    [InlineData("2001:db8:1::/64", false, false)]
-    [InlineData("", false, false)]
-    public void A_request_for_a_paired_match_from_elsewhere_is_refused_unless_it_may_be_a_player(
-        string caller, bool refusedForIPv4Players, bool refusedForIPv6Players)
-    {
-        var paired = new FormedMatch(["127.0.0.1", "127.0.0.3"], "OneVsOne_v1", [null, null]);
-
-        Assert.Equal(refusedForIPv4Players, paired.Refuses(caller));
-        Assert.Equal(refusedForIPv6Players, (paired with { Addresses = ["2001:db8:1::/64"] }).Refuses(caller));
-    }
+    public void Dispose() => made?.Dispose();
 
     [Fact]
     public void Only_the_requester_is_answered_and_a_repeat_starts_nothing()
@@ -123,6 +106,9 @@ public sealed class HostServerTests : IDisposable
     [Fact]
     public void A_match_that_quick_play_formed_gets_its_host_while_its_address_is_at_its_limit()
     {
+        // As a backend's: each asks for a match of its own, and only "Formed" was paired between two addresses.
+        var formed = new FormedMatch(["", "127.0.0.3"], "OneVsOne_v1", [null, null]);
+        made = Rig((match, _) => new GivenHost(match == "Formed" ? formed : null, null, IsOwner: true));
         var answers = Enumerable.Range(1000, 3).Select(peer =>
         {
             var (flooder, heard) = rig.Listen(peer, Lobby);
@@ -239,4 +225,9 @@ public sealed class HostServerTests : IDisposable
         string room = "A", int peer = 1000, LevelId level = LevelId.TheProjects,
         GameMode mode = GameMode.OneVsOne, MatchInfo? info = null) =>
         new(peer, 0, room, level, mode, info ?? new MatchInfo());
+
+    static MatchRig Rig(GivenMatches? givenMatches) => new(
+        settings: AppSettings.Shipped.With("hosting", "maxHosts", 6).With("hosting", "formedMatchReserve", 2)
+            .With("hosting", "maxHostsPerConnection", 2).With("hosting", "maxHostsPerAddress", 3),
+        givenMatches: givenMatches);
 }

@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using System.Net;
+using System.Text.Json.Nodes;
 using Pell.Common;
 using Pell.Runtime;
 using Pell.Scena;
 using Pell.Testing;
 using Tarvolen.TLMulti;
+using static Pellanor.Server.Tests.Matches.HostRequests;
 
 namespace Pellanor.Server.Tests.Matches;
 
@@ -20,10 +23,17 @@ public sealed class OverTcpTests : IDisposable
     readonly MatchHostAcquirer acquirer;
     readonly List<HeadlessPlayer> players = [];
 
+    // A duel that quick play paired, to one kill, and the answers of its two places.
+    static readonly MatchInfo Duel = new() { killCount = 1 };
+    readonly JsonNode[] answers;
+
     public OverTcpTests()
     {
         // Before the runtime, whose scheduler would take the awaits of the start.
         server = ServerProcess.Start(folder.Path).GetAwaiter().GetResult();
+        answers = PairedAnswers(
+            server.Url, IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"), LevelId.TheProjects, mode: GameMode.OneVsOne,
+            info: Duel).GetAwaiter().GetResult();
         runtime = new(texts: TextResources.Shipped());
         acquirer = new();
         var (started, since) = (runtime.Clock.GetUtcNow(), Stopwatch.StartNew());
@@ -48,37 +58,38 @@ public sealed class OverTcpTests : IDisposable
     [Fact]
     public void Two_players_get_a_host_see_each_others_shots_and_reach_one_conclusion()
     {
-        var (winner, loser) = (Join(9, MatchFixtures.ZuridAgent), Join(10, MatchFixtures.RizivAgent));
+        var (winner, loser) = (Join(answers[0], MatchFixtures.ZuridAgent), Join(answers[1], MatchFixtures.RizivAgent));
         Launch();
+        var (winnerId, loserId) = (PeerId(answers[0]), PeerId(answers[1]));
 
-        loser.ShootTorsoOf(9);
+        loser.ShootTorsoOf(winnerId);
         runtime.StepUntil(() => winner.State.health < winner.State.baseHealth);
-        winner.ShootHeadOf(10);
-        winner.ShootHeadOf(10);
+        winner.ShootHeadOf(loserId);
+        winner.ShootHeadOf(loserId);
         runtime.StepUntil(() => players.TrueForAll(player => player.Conclusions.Count > 0));
 
         Assert.Equal([(MatchEndReason.RegularWin, true), (MatchEndReason.RegularWin, false)], players.SelectMany(player => player.Conclusions));
-        Assert.Equal([10, 9], players.Select(player => player.ShootersSeen[0]));
-        Assert.All(players, player => Assert.Equal((1, 0), (player.Client.GetKills(9), player.Client.GetKills(10))));
+        Assert.Equal([loserId, winnerId], players.Select(player => player.ShootersSeen[0]));
+        Assert.All(players, player => Assert.Equal((1, 0), (player.Client.GetKills(winnerId), player.Client.GetKills(loserId))));
         AssertNoErrors();
     }
 
     [Fact]
     public void A_bot_takes_the_place_of_a_player_who_is_cut_off()
     {
-        var stayer = Join(9, MatchFixtures.ZuridAgent);
+        var stayer = Join(answers[0], MatchFixtures.ZuridAgent);
         TLMultiConnection? cable = null;
         var overTcp = RelayAccess.GameConnections;
         RelayAccess.GameConnections = (host, port, done, stop) =>
             overTcp(host, port, (error, made) => done(error, cable = made), stop);
-        var leaver = Join(10, MatchFixtures.RizivAgent);
+        var leaver = Join(answers[1], MatchFixtures.RizivAgent);
         RelayAccess.GameConnections = overTcp;
         Launch();
 
         players.Remove(leaver);
         cable!.Dispose();
 
-        runtime.StepUntil(() => stayer.ShootersSeen.Contains(10), limit: 30);
+        runtime.StepUntil(() => stayer.ShootersSeen.Contains(PeerId(answers[1])), limit: 30);
         Assert.True(stayer.Client.IsConnected);
         AssertNoErrors();
     }
@@ -89,6 +100,12 @@ public sealed class OverTcpTests : IDisposable
         Assert.DoesNotContain(File.ReadLines(Path.Combine(folder.Path, "backend", "logs", "server.log")), line => line.Contains("ERROR"));
     }
 
+    string MatchId => (string)answers[0]["matchID"]!;
+
+    static int PeerId(JsonNode answer) => (int)answer["peerId"]!;
+
+    static string TicketOf(JsonNode answer) => (string)answer["relayTicket"]!;
+
     static GameData LoadedData()
     {
         var texts = TextResources.Shipped();
@@ -97,16 +114,20 @@ public sealed class OverTcpTests : IDisposable
         return data;
     }
 
-    HeadlessPlayer Join(int id, int agent)
+    /// <summary>A player who enters the match under the number and with the ticket of its quick play's answer.</summary>
+    HeadlessPlayer Join(JsonNode answer, int agent)
     {
-        players.Add(new HeadlessPlayer(new MatchClient("Duel", "Player", gameData.Player(id, agent), gameData, "localhost", server.RelayPort)));
+        var model = gameData.Player(PeerId(answer), agent);
+        players.Add(new HeadlessPlayer(
+            new MatchClient(MatchId, "Player", model, gameData, "localhost", server.RelayPort, TicketOf(answer))));
         return players[^1];
     }
 
+    /// <summary>The first player asks for the host, showing its ticket, as its game does.</summary>
     void Launch()
     {
         acquirer.Init(
-            "Duel", LevelId.TheProjects, GameMode.OneVsOne, new MatchInfo { killCount = 1 }, "localhost", server.RelayPort);
+            MatchId, LevelId.TheProjects, GameMode.OneVsOne, Duel, "localhost", server.RelayPort, TicketOf(answers[0]));
         runtime.StepUntil(() => acquirer.state == MatchHostAcquirer.State.Complete && players.TrueForAll(player => player.IsPlaying));
     }
 }

@@ -9,7 +9,7 @@ using static Pellanor.Server.Tests.Matches.HostRequests;
 namespace Pellanor.Server.Tests.Matches;
 
 /// <summary>
-/// A stranger who has heard the id of a match that quick play paired, against the server as it is served, over real sockets
+/// A stranger who has heard the id of a match that quick play gave out, against the server as it is served, over real sockets
 /// from other loopback addresses than the players'.
 /// </summary>
 public sealed class PairedMatchTests : IDisposable
@@ -37,22 +37,23 @@ public sealed class PairedMatchTests : IDisposable
     }
 
     [Fact]
-    public async Task A_paired_match_plays_what_its_squads_asked_for_whoever_asks_and_a_stranger_who_asks_gets_nothing()
+    public async Task A_paired_match_plays_what_its_squads_asked_for_whoever_of_them_asks_and_a_stranger_who_asks_gets_nothing()
     {
-        var matchId = await Paired(server.Url, Zurid, Riziv, LevelId.TheLair);
-        var stranger = Lobby(5000, Stranger);
-        stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.ForestAmbush));
-        Assert.Empty(stranger.Heard());
+        var answers = await PairedAnswers(server.Url, Zurid, Riziv, LevelId.TheLair);
+        var matchId = (string)answers[0]["matchID"]!;
 
-        // Over IPv6 a stranger cannot be told from a player who reached the API over IPv4, so it may start the match, but only
-        // as the players asked for it.
+        // A stranger that shows no ticket, or one of its own match's, from another address or over IPv6, is not answered.
+        var own = await new RawClient(server.Url, Stranger).Call("/matchmaking/play", new { bucket = "S", maxPlayers = 1 });
+        var stranger = Lobby(5000, Stranger);
         var overIPv6 = Own(new RawPeer(server.RelayPort, IPAddress.IPv6Loopback));
-        overIPv6.Send(RawPeer.JoinRequest(5001, Constants.HostServerRoom));
+        overIPv6.Send(RawPeer.JoinRequest(5001, Constants.HostServerRoom), RawPeer.Ticket(TicketOf(own)));
+        stranger.Send(Request(5000, matchId, GameMode.OneVsOne, LevelId.ForestAmbush));
         overIPv6.Send(Request(5001, matchId, GameMode.OneVsOne, LevelId.ForestAmbush));
-        Assert.Equal(["HSCCH", "MLS"], new[] { overIPv6.Next(), overIPv6.Next() }.Select(Code));
+        Assert.Empty(stranger.Heard());
+        Assert.Empty(overIPv6.Heard());
 
         // Either player is told that its host is there, whatever it asks for.
-        var (zurid, riziv) = (Lobby(6000, Zurid), Lobby(7000, Riziv));
+        var (zurid, riziv) = (Lobby(6000, Zurid, TicketOf(answers[0])), Lobby(7000, Riziv, TicketOf(answers[1])));
         zurid.Send(Request(6000, matchId, GameMode.OneVsOne, LevelId.ForestAmbush));
         riziv.Send(Request(7000, matchId));
         Assert.Equal(["HSCCH", "MLS"], new[] { zurid.Next(), zurid.Next() }.Select(Code));
@@ -64,11 +65,11 @@ public sealed class PairedMatchTests : IDisposable
 
         var lines = server.LogLines();
         Assert.Equal(
-            [$"[{matchId}] Hosting TwoVsTwo on TheLair"],
+            [$"[{matchId}] Hosting TwoVsTwo on TheLair, which quick play paired"],
             lines.Where(line => line.Contains("Hosting")).Select(line => line.Split("INFO    ")[1]));
-        Assert.Equal(
-            ["127.0.0.2"],
-            lines.Where(line => line.Contains("asked for: Only its players may ask for a match that quick play paired"))
+        Assert.Contains(
+            "127.0.0.2",
+            lines.Where(line => line.Contains("asked for: The requester showed none of that match's tickets"))
                 .Select(line => line.Split(" at ")[1].Split(' ')[0]));
     }
 
@@ -77,7 +78,7 @@ public sealed class PairedMatchTests : IDisposable
     {
         var answers = await PairedAnswers(server.Url, Zurid, Riziv);
         var matchId = (string)answers[0]["matchID"]!;
-        var player = Room(matchId, 9, Riziv, TicketOf(answers[1]));
+        var player = Room(matchId, PeerId(answers[1]), Riziv, TicketOf(answers[1]));
         foreach (var (from, ticket) in new[] { (Stranger, null), (Zurid, TicketOf(answers[0])) })
         {
             var impostor = Own(new RawPeer(server.RelayPort, from: from));
@@ -86,7 +87,7 @@ public sealed class PairedMatchTests : IDisposable
             Assert.False(impostor.IsOpen());
         }
 
-        var requester = Lobby(6000, Zurid);
+        var requester = Lobby(6000, Zurid, TicketOf(answers[0]));
         requester.Send(Request(6000, matchId));
         Assert.Equal("HSCCH", Code(requester.Next()));
 
@@ -97,38 +98,62 @@ public sealed class PairedMatchTests : IDisposable
     }
 
     [Fact]
-    public async Task A_stranger_who_sits_in_the_room_of_a_bot_match_as_its_host_is_let_go_unannounced_when_the_host_comes()
+    public async Task A_stranger_who_knows_a_bot_matchs_id_and_asks_first_starts_nothing_and_the_owner_is_answered_at_once()
     {
-        // The game makes up the id of a match against bots, so nothing reserves its room before the host is asked for.
-        const string matchId = "192837";
-        var impostor = Room(matchId, 1, Stranger);
-        var player = Room(matchId, 9, Zurid);
-        Assert.Empty(player.Heard());
+        // A public squad's leader and the stranger who sits in it, both in its room, so that the stranger hears the match's id.
+        using var leaderClient = new RawClient(server.Url, Zurid);
+        var squad = await leaderClient.Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+        var seat = await new RawClient(server.Url, Stranger).Call(
+            "/matchmaking/join", new { matchID = (string)squad["matchID"]!, maxPlayers = 4 });
+        Room((string)squad["matchID"]!, 1, Zurid, TicketOf(squad));
+        Room((string)squad["matchID"]!, (int)seat["playerLocalID"]!, Stranger, TicketOf(seat));
+        var alone = await leaderClient.Call(
+            "/matchmaking/play",
+            new
+            {
+                bucket = "S",
+                maxPlayers = 1,
+                match = Rules(GameMode.OnePlayerSquadVsBots),
+                squad = (string)squad["matchID"]!,
+                seat = (string)squad["playerGlobalID"]!,
+            });
+        var matchId = (string)alone["matchID"]!;
 
+        // The stranger asks first, with another mode, showing its seat's ticket, which one a side leaves out of the match.
+        var stranger = Lobby(5000, Stranger, TicketOf(seat));
+        stranger.Send(Request(5000, matchId, GameMode.OnePlayerVsOneBot, LevelId.ForestAmbush));
+        Assert.Empty(stranger.Heard());
+        var knock = Own(new RawPeer(server.RelayPort, from: Stranger));
+        knock.Send(RawPeer.JoinRequest(PeerId(alone), matchId), RawPeer.Ticket(TicketOf(seat)));
+        Assert.False(knock.IsOpen());
+
+        var owner = Lobby(6000, Zurid, TicketOf(alone));
+        owner.Send(Request(6000, matchId, GameMode.OnePlayerSquadVsBots));
+        Assert.Equal(["HSCCH", "MLS"], new[] { owner.Next(), owner.Next() }.Select(Code));
+        Assert.Equal("RMS", Code(Room(matchId, PeerId(alone), Zurid, TicketOf(alone)).Next()));
+        stranger.Send(Request(5000, matchId, GameMode.OnePlayerVsOneBot));
+        Assert.Empty(stranger.Heard());
+        Assert.Equal(
+            [$"[{matchId}] Hosting OnePlayerSquadVsBots on TheProjects"],
+            server.LogLines().Where(line => line.Contains("Hosting")).Select(line => line.Split("INFO    ")[1]));
+    }
+
+    [Fact]
+    public void A_match_that_the_server_gave_out_no_answer_for_gets_no_host_and_its_room_stays_open_as_any_other()
+    {
+        // A game that names a match itself hosts it in its own process: the server's host server starts nothing for it.
+        const string matchId = "192837";
+        var player = Room(matchId, 9, Zurid);
         var requester = Lobby(6000, Zurid);
         requester.Send(Request(6000, matchId));
-        Assert.Equal("HSCCH", Code(requester.Next()));
-        impostor.AssertClosed();
-
-        var first = player.Next();
-        Assert.Equal("RMS", Code(first));
-        Assert.NotEqual(ForgedStatus, first);
-        var comeback = Own(new RawPeer(server.RelayPort, from: Stranger));
-        comeback.Send(RawPeer.JoinRequest(1, matchId), ForgedStatus);
-        Assert.False(comeback.IsOpen());
-        Assert.DoesNotContain(ForgedStatus, player.Heard());
-
-        // Once the host runs, the room is its requester's and its squad's: a stranger is kept out under any id.
-        using var leader = new RawClient(server.Url, Zurid);
-        using var squadmate = new RawClient(server.Url, Squadmate);
-        var squad = (string)(await leader.Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 }))["matchID"]!;
-        await squadmate.Call("/matchmaking/join", new { matchID = squad, maxPlayers = 4 });
-        var stranger = Own(new RawPeer(server.RelayPort, from: Stranger));
-        stranger.Send(RawPeer.JoinRequest(10, matchId));
-        Assert.False(stranger.IsOpen());
-        var follower = Own(new RawPeer(server.RelayPort, from: Squadmate));
-        follower.Send(RawPeer.JoinRequest(10, matchId));
-        Assert.Equal("RMS", Code(follower.Next()));
+        Assert.Empty(requester.Heard());
+        Assert.Empty(player.Heard());
+        var other = Room(matchId, 10, Stranger);
+        other.Send("PN:01");
+        Assert.Equal([RawPeer.To(10, "PN:01")], player.Heard());
+        // The host server takes its requests in turn, and logs the refusal once it has come to it.
+        Assert.True(SpinWait.SpinUntil(
+            () => server.LogLines().Any(line => line.Contains("asked for: The server gave out no such match")), 10_000));
     }
 
     [Fact]
@@ -137,12 +162,14 @@ public sealed class PairedMatchTests : IDisposable
         // As shipped: members of a room.
         const int RoomSize = 16;
 
-        // Each squad's members joined from an address of their own, and follow their leaders in with their seats' tickets.
+        // Each squad's members joined from an address of their own, are in their squad's room, and follow their leaders in
+        // with their seats' tickets: a side of ten and one of six, so that they have a number more than the room can take.
         var (zuridSquad, zuridMembers) = await Squad(Zurid, Squadmate, size: 10);
-        var (rizivSquad, rizivMembers) = await Squad(Riziv, OtherSquadmate, size: 5);
-        var answers = await PairedAnswers(server.Url, Zurid, Riziv, squads: (zuridSquad, rizivSquad));
+        var (rizivSquad, rizivMembers) = await Squad(Riziv, OtherSquadmate, size: 6);
+        var answers = await PairedAnswers(
+            server.Url, Zurid, Riziv, LevelId.TheProjects, (zuridSquad, rizivSquad), GameMode.TenPlayerFFA);
         var matchId = (string)answers[0]["matchID"]!;
-        foreach (var id in Enumerable.Range(100, RoomSize - 1))
+        foreach (var id in Enumerable.Range(9, RoomSize))
         {
             var stranger = Own(new RawPeer(server.RelayPort, from: Stranger));
             var madeUp = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
@@ -151,35 +178,48 @@ public sealed class PairedMatchTests : IDisposable
         }
 
         // They can fill the room all the same, but for its host's place.
-        string[] tickets =
-            [TicketOf(answers[0]), .. zuridMembers.Select(TicketOf), .. rizivMembers.Select(TicketOf), TicketOf(rizivSquad)];
-        var crowd = tickets.Select((ticket, n) => Room(matchId, 100 + n, Squadmate, ticket)).ToList();
-        var oneTooMany = Own(new RawPeer(server.RelayPort, from: Riziv));
-        oneTooMany.Send(RawPeer.JoinRequest(200, matchId), RawPeer.Ticket(TicketOf(answers[1])));
+        (JsonNode Answer, JsonNode Leader, JsonNode[] Members)[] sides =
+            [(answers[0], zuridSquad, zuridMembers), (answers[1], rizivSquad, rizivMembers)];
+        var holders = sides.SelectMany(side => side.Members.Prepend(side.Leader).Select(seat => (side.Answer, seat))).ToList();
+        var crowd = holders[..^1].Select(holder =>
+            Room(matchId, SeatPeerId(holder.Answer, holder.seat), Squadmate, TicketOf(holder.seat))).ToList();
+        var oneTooMany = Own(new RawPeer(server.RelayPort, from: OtherSquadmate));
+        var (lastAnswer, lastSeat) = holders[^1];
+        oneTooMany.Send(RawPeer.JoinRequest(SeatPeerId(lastAnswer, lastSeat), matchId), RawPeer.Ticket(TicketOf(lastSeat)));
         Assert.False(oneTooMany.IsOpen());
 
-        var (zurid, riziv) = (Lobby(6000, Zurid), Lobby(7000, Riziv));
+        var (zurid, riziv) = (Lobby(6000, Zurid, TicketOf(answers[0])), Lobby(7000, Riziv, TicketOf(answers[1])));
         zurid.Send(Request(6000, matchId));
         riziv.Send(Request(7000, matchId));
         Assert.Equal(["HSCCH", "MLS"], new[] { zurid.Next(), zurid.Next() }.Select(Code));
         Assert.Equal(["HSCCH", "MLS"], new[] { riziv.Next(), riziv.Next() }.Select(Code));
         Assert.Equal("RMS", Code(crowd[^1].Next()));
 
-        // Once two have gone, the other side is in with its host, and a stranger is still kept out of the running match.
+        // Once two have gone, the last is in with its host, and a stranger is still kept out of the running match.
         crowd[0].Dispose();
         crowd[1].Dispose();
         for (var gone = 0; gone < 2;)
             gone += Code(crowd[2].Next()) == "DC" ? 1 : 0;
-        var player = Room(matchId, 13, Riziv, TicketOf(answers[1]));
+        var player = Room(matchId, SeatPeerId(lastAnswer, lastSeat), OtherSquadmate, TicketOf(lastSeat));
         var status = new ReportMatchStatusMessage(Convert.FromHexString(player.Next().Split(':')[1]));
         Assert.Equal(1, status.hostId);
         var late = Own(new RawPeer(server.RelayPort, from: Stranger));
-        late.Send(RawPeer.JoinRequest(14, matchId));
+        late.Send(RawPeer.JoinRequest(30, matchId));
         Assert.False(late.IsOpen());
         Assert.DoesNotContain(server.LogLines(), line => line.Contains("did not let its host in"));
     }
 
     static string TicketOf(JsonNode answer) => (string)answer["relayTicket"]!;
+
+    /// <summary>The number under which a quick play's caller enters its match.</summary>
+    static int PeerId(JsonNode answer) => (int)answer["peerId"]!;
+
+    /// <summary>The number under which a seat of the squad that a quick play named enters its match.</summary>
+    static int SeatPeerId(JsonNode answer, JsonNode seat) => (int)answer["squadPeerIds"]!.AsArray()
+        .Single(entry => (int)entry!["seat"]! == (int)seat["playerLocalID"]!)!["peerId"]!;
+
+    static object Rules(GameMode mode) =>
+        new { mode = $"{mode}", level = "TheProjects", info = Convert.ToBase64String(new MatchInfo().ToBytes()) };
 
     /// <summary>A lobby that a leader created, and the seats of the members who joined it from another address.</summary>
     async Task<(JsonNode Leader, JsonNode[] Members)> Squad(IPAddress leaderAt, IPAddress membersAt, int size)
@@ -190,10 +230,13 @@ public sealed class PairedMatchTests : IDisposable
         var seats = new List<JsonNode>();
         for (var n = 1; n < size; n++)
             seats.Add(await members.Call("/matchmaking/join", new { matchID = (string)created["matchID"]!, maxPlayers = size }));
+        foreach (var seat in seats.Prepend(created))
+            Room((string)created["matchID"]!, (int)seat["playerLocalID"]!, membersAt, TicketOf(seat));
         return (created, [.. seats]);
     }
 
-    RawPeer Lobby(int id, IPAddress from) => Room(Constants.HostServerRoom, id, from);
+    /// <summary>A connection to the host server's lobby, which shows that ticket if one is given.</summary>
+    RawPeer Lobby(int id, IPAddress from, string? ticket = null) => Room(Constants.HostServerRoom, id, from, ticket);
 
     RawPeer Room(string room, int id, IPAddress from, string? ticket = null)
     {

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Pell.Common;
 using Pell.Testing;
 using static Pellanor.Server.Tests.Matches.HostRequests;
 using static Pellanor.Server.Tests.Relay.RawPeer;
@@ -42,28 +43,29 @@ public sealed class TicketTests : IDisposable
     {
         var (squad, seat) = await Squad(Leader, Member);
         var elsewhere = await Client(Household).Call("/matchmaking/create", new { bucket = "Pri" });
-        var answers = await PairedAnswers(Server.Url, Leader, Opponent, squads: (squad, null));
+        var (leader, inLobby) = (Enter(squad, Leader), Enter(seat, Member));
+        var answers = await PairedAnswers(Server.Url, Leader, Opponent, LevelId.TheProjects, squads: (squad, null));
         var (code, matchId) = (Room(squad), Room(answers[0]));
-        var leader = Enter(squad, Leader);
-        var opponent = Enter(answers[1], Opponent, number: 13);
+        var opponent = Enter(answers[1], Opponent, number: PeerId(answers[1]));
+        var member = SeatPeerId(answers[0], seat);
 
-        // The seat's number in its lobby's room, and a number that no ticket has entered the match under.
+        // The seat's number in its lobby's room, and the number that the server gave it in the match.
         var madeUp = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         foreach (var from in new[] { Member, Stranger, IPAddress.IPv6Loopback })
         {
             foreach (var ticket in new[] { null, TicketOf(squad), TicketOf(elsewhere), madeUp })
                 Assert.False(Knocks(from, code, Number(seat), ticket));
             foreach (var ticket in new[] { null, TicketOf(elsewhere), madeUp })
-                Assert.False(Knocks(from, matchId, 10, ticket));
+                Assert.False(Knocks(from, matchId, member, ticket));
         }
         Assert.Empty(leader.Heard());
         Assert.Empty(opponent.Heard());
 
         // The seat's own ticket lets its holder into both.
-        Says(Enter(seat, Member), "PN:01");
+        Says(inLobby, "PN:01");
         Assert.Equal([To(Number(seat), "PN:01")], leader.Heard());
-        Says(Enter(seat, Member, number: 10, room: matchId), "PN:02");
-        Assert.Equal([To(10, "PN:02")], opponent.Heard());
+        Says(Enter(seat, Member, number: member, room: matchId), "PN:02");
+        Assert.Equal([To(member, "PN:02")], opponent.Heard());
 
         var refusals = Server.LogLines().Where(line => line.Contains("Relay: refused a join from")).ToList();
         Assert.All(new[] { TicketOf(squad), TicketOf(seat), TicketOf(elsewhere), madeUp }, ticket =>
@@ -87,22 +89,22 @@ public sealed class TicketTests : IDisposable
         Assert.Equal([To(1, "PN:01")], second.Heard());
 
         // The leader enters the match with its answer's ticket, the member with its seat's; each ticket keeps its number.
-        var answers = await PairedAnswers(Server.Url, Household, Opponent, squads: (squad, null));
+        var answers = await PairedAnswers(Server.Url, Household, Opponent, LevelId.TheProjects, squads: (squad, null));
         var matchId = Room(answers[0]);
-        var opponent = Enter(answers[1], Opponent, number: 13);
-        var leader = Enter(answers[0], Household, number: 9);
-        var member = Enter(seat, Household, number: 10, room: matchId);
-        Assert.False(Knocks(Household, matchId, 11, TicketOf(seat)));
-        Assert.False(Knocks(Household, matchId, 9, TicketOf(squad)));
+        var opponent = Enter(answers[1], Opponent, number: PeerId(answers[1]));
+        var leader = Enter(answers[0], Household, number: PeerId(answers[0]));
+        var member = Enter(seat, Household, number: SeatPeerId(answers[0], seat), room: matchId);
+        Assert.False(Knocks(Household, matchId, PeerId(answers[1]), TicketOf(seat)));
+        Assert.False(Knocks(Household, matchId, SeatPeerId(answers[0], seat), TicketOf(squad)));
         Assert.Empty(member.Heard());
 
         // A holder that comes back takes its number back at once, and the link that it left is let go.
-        var comeback = Enter(answers[0], Household, number: 9);
+        var comeback = Enter(answers[0], Household, number: PeerId(answers[0]));
         leader.AssertClosed();
-        Assert.Equal([$"DC:{Id(9)}"], member.Heard());
+        Assert.Equal([$"DC:{Id(PeerId(answers[0]))}"], member.Heard());
         Says(comeback, "PN:02");
-        Assert.Equal([To(9, "PN:02")], member.Heard());
-        Assert.Equal([$"DC:{Id(9)}", To(9, "PN:02")], opponent.Heard());
+        Assert.Equal([To(PeerId(answers[0]), "PN:02")], member.Heard());
+        Assert.Equal([$"DC:{Id(PeerId(answers[0]))}", To(PeerId(answers[0]), "PN:02")], opponent.Heard());
     }
 
     [Fact]
@@ -114,9 +116,9 @@ public sealed class TicketTests : IDisposable
         Assert.Equal([To(1, "PN:01")], member.Heard());
 
         var answers = await PairedAnswers(Server.Url, Leader, Opponent, squads: (squad, null));
-        var opponent = Enter(answers[1], Opponent, number: 13);
-        Says(Enter(answers[0], IPAddress.IPv6Loopback, number: 9), "PN:02");
-        Assert.Equal([To(9, "PN:02")], opponent.Heard());
+        var opponent = Enter(answers[1], Opponent, number: PeerId(answers[1]));
+        Says(Enter(answers[0], IPAddress.IPv6Loopback, number: PeerId(answers[0])), "PN:02");
+        Assert.Equal([To(PeerId(answers[0]), "PN:02")], opponent.Heard());
     }
 
     [Fact]
@@ -151,24 +153,69 @@ public sealed class TicketTests : IDisposable
             new { bucket = "TwoVsTwo_v1", maxPlayers = 2, squad = Room(squad), seat = (string)elsewhere["playerGlobalID"]! };
         Assert.Equal("ERR_INVALID_PARAMETERS seat", await Client(Household).Refusal("/matchmaking/play", named));
         var inLobby = Enter(seat, Member);
-        var answers = await PairedAnswers(Server.Url, Leader, Opponent, squads: (squad, null));
+        var answers = await PairedAnswers(Server.Url, Leader, Opponent, LevelId.TheProjects, squads: (squad, null));
         var matchId = Room(answers[0]);
-        var opponent = Enter(answers[1], Opponent, number: 13);
+        var opponent = Enter(answers[1], Opponent, number: PeerId(answers[1]));
 
-        // One who joins the squad after the pairing follows it in while the lobby lives.
+        // One who joins the squad after the pairing has no number in its match; one who was in its room has its own.
         var since = await Client(Household).Call("/matchmaking/join", new { matchID = Room(squad), maxPlayers = 4 });
-        Enter(since, Household, number: 11, room: matchId).Dispose();
-        Enter(seat, Member, number: 10, room: matchId).Dispose();
-        Assert.Equal([$"DC:{Id(10)}", $"DC:{Id(11)}"], new[] { opponent.Next(), opponent.Next() }.Order());
+        Assert.False(Knocks(Household, matchId, SeatPeerId(answers[0], seat), TicketOf(since)));
+        Assert.False(Knocks(Household, matchId, PeerId(answers[1]), TicketOf(since)));
+        Enter(seat, Member, number: SeatPeerId(answers[0], seat), room: matchId).Dispose();
+        Assert.Equal($"DC:{Id(SeatPeerId(answers[0], seat))}", opponent.Next());
 
         // Its leader deletes the lobby, which lets its members' connections to its room go.
         var removal = new { matchID = Room(squad), playerGlobalID = (string)squad["playerGlobalID"]! };
         var removed = await Client(Leader).Call("/matchmaking/remove", removal);
         Assert.True((bool)removed["removed_match"]!);
         inLobby.AssertClosed();
-        Says(Enter(seat, Member, number: 10, room: matchId), "PN:01");
-        Assert.Equal([To(10, "PN:01")], opponent.Heard());
-        Assert.False(Knocks(Household, matchId, 11, TicketOf(since)));
+        Says(Enter(seat, Member, number: SeatPeerId(answers[0], seat), room: matchId), "PN:01");
+        Assert.Equal([To(SeatPeerId(answers[0], seat), "PN:01")], opponent.Heard());
+    }
+
+    /// <param name="stranger">
+    /// Who comes first under the honest player's number: the opponent of a paired duel, with its own quick play's ticket, or
+    /// a stranger seated in the player's public squad, which plays a match against bots, with its own seat's ticket.
+    /// </param>
+    [Theory]
+    [InlineData("opponent")]
+    [InlineData("squad-mate")]
+    public async Task A_stranger_who_comes_first_under_an_honest_players_number_is_refused_and_the_player_gets_in(string stranger)
+    {
+        JsonNode honest, own;
+        int ownNumber;
+        if (stranger == "opponent")
+        {
+            var answers = await PairedAnswers(Server.Url, Leader, Stranger, LevelId.TheProjects, mode: GameMode.OneVsOne);
+            (honest, own, ownNumber) = (answers[0], answers[1], PeerId(answers[1]));
+        }
+        else
+        {
+            var created = await Client(Leader).Call("/matchmaking/create", new { bucket = "Pub", maxPlayers = 4 });
+            var seat = await Client(Stranger).Call("/matchmaking/join", new { matchID = Room(created), maxPlayers = 4 });
+            // Both in the squad's room, so that the stranger's seat plays and hears the match.
+            Enter(created, Leader);
+            Enter(seat, Stranger);
+            var play = new
+            {
+                bucket = "S",
+                maxPlayers = 1,
+                match = Rules(GameMode.TwoPlayerSquadVsBots),
+                squad = Room(created),
+                seat = (string)created["playerGlobalID"]!,
+            };
+            honest = await Client(Leader).Call("/matchmaking/play", play);
+            (own, ownNumber) = (seat, SeatPeerId(honest, seat));
+        }
+        var matchId = Room(honest);
+
+        Assert.False(Knocks(Stranger, matchId, PeerId(honest), TicketOf(own)));
+        var player = Enter(honest, Leader, number: PeerId(honest), room: matchId);
+        var other = Enter(own, Stranger, number: ownNumber, room: matchId);
+        Assert.False(Knocks(Stranger, matchId, PeerId(honest), TicketOf(own)));
+        Says(player, "PN:01");
+        Assert.Equal([To(PeerId(honest), "PN:01")], other.Heard());
+        Assert.NotEqual(PeerId(honest), ownNumber);
     }
 
     [Fact]
@@ -196,9 +243,10 @@ public sealed class TicketTests : IDisposable
     {
         using var backend = Served(new TestBackend());
         var (squad, seat) = await Squad(Leader, Member, backend.Url);
+        Enter(seat, Member);
         var alone = await Client(Leader, backend.Url).Call(
             "/matchmaking/play",
-            new { bucket = "S", maxPlayers = 1, squad = Room(squad), seat = (string)squad["playerGlobalID"]! });
+            new { bucket = "S", maxPlayers = 1, match = Rules(GameMode.TwoPlayerSquadVsBots), squad = Room(squad), seat = (string)squad["playerGlobalID"]! });
         var matchId = Room(alone);
 
         // Its host's number is kept for the host that the game asks for, even from the squad.
@@ -249,6 +297,17 @@ public sealed class TicketTests : IDisposable
     static string Room(JsonNode answer) => (string)answer["matchID"]!;
 
     static int Number(JsonNode answer) => (int)answer["playerLocalID"]!;
+
+    /// <summary>The number under which a quick play's caller enters its match.</summary>
+    static int PeerId(JsonNode answer) => (int)answer["peerId"]!;
+
+    /// <summary>The number under which a seat of the squad that a quick play named enters its match.</summary>
+    static int SeatPeerId(JsonNode answer, JsonNode seat) =>
+        (int)answer["squadPeerIds"]!.AsArray().Single(entry => (int)entry!["seat"]! == Number(seat))!["peerId"]!;
+
+    /// <summary>What a game names for its match with its quick play.</summary>
+    static object Rules(GameMode mode) =>
+        new { mode = $"{mode}", level = "TheProjects", info = Convert.ToBase64String(new MatchInfo().ToBytes()) };
 
     static string TicketOf(JsonNode answer) => (string)answer["relayTicket"]!;
 

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Pell.Runtime;
 
 namespace Pell.Common;
@@ -6,6 +7,9 @@ namespace Pell.Common;
 public sealed partial class PlayerInfo
 {
     static readonly Singleton<int> RunId = new(() => PellRandom.Current.Range(5, int.MaxValue));
+
+    // A credential, so it is drawn from no seeded source.
+    static readonly Singleton<string> RunKey = new(() => RandomNumberGenerator.GetHexString(32, lowercase: true));
 
     /// <summary>Also the member's relay peer id in the squad's room.</summary>
     public int playerNumber;
@@ -45,6 +49,12 @@ public sealed partial class PlayerInfo
 
     /// <summary>Tells this run of the client from any other, even on the same account.</summary>
     public static int sessionUID => RunId.Value;
+
+    /// <summary>
+    /// What proves <see cref="sessionUID"/> to the backend, given with it to every lobby. Only the backend is told it, so a member
+    /// who has heard the uid cannot take it.
+    /// </summary>
+    public static string sessionKey => RunKey.Value;
 
     /// <summary>A loadout for display only. Gives nothing when the member's gun or agent is unknown here.</summary>
     public PlayerLoadout? CreateLoadout(GameData gameData)

@@ -12,7 +12,7 @@ public sealed partial class Main
         string matchId, string userNickname, MatchConfiguration matchConfig, string relayIp, int port)
     {
         var host = matchHost ??= new MatchHost(gameData);
-        var player = await BuildPlayerSimulationModel(matchConfig, -1, -1);
+        var player = await BuildPlayerSimulationModel(matchConfig, OwnMatchPlayerId, -1);
         if (host != matchHost)
             return;
         if (matchClient is null)

@@ -40,7 +40,7 @@ public sealed partial class Main
             try
             {
                 if (matchmaker.SecondsBeforeHostRequest(matchId, peerID) is { } turn)
-                    AcquireHost(turn, matchId, relayIp, port, config);
+                    AcquireHost(turn, matchId, relayIp, port, config, relayTicket);
                 var player = await BuildPlayerSimulationModel(config, peerID, teamId);
                 if (number != matchNumber)
                     return;
@@ -107,13 +107,14 @@ public sealed partial class Main
         ui!.confirmPopup.ShowInfo(Loc.Format("Match.LevelFailed"));
     }
 
-    void AcquireHost(float turn, string matchId, string relayIp, int port, MatchConfiguration config)
+    /// <param name="relayTicket">What shows the host server that this player is one of the match's.</param>
+    void AcquireHost(float turn, string matchId, string relayIp, int port, MatchConfiguration config, string? relayTicket)
     {
         var number = matchNumber;
         hostRequest = new MatchHostRequest(matchmaker, turn, acquirer =>
         {
             acquirer.EventFailed += reason => FailMatch(number, reason);
-            acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port);
+            acquirer.Init(matchId, config.levelId, config.gameMode, config.matchInfo, relayIp, port, relayTicket);
         });
         hostRequest.Update(matchClient);
     }

@@ -3,16 +3,17 @@ namespace Pell.Scena;
 // The record with which the local player enters a match.
 public sealed partial class Main
 {
-    // In a match's room, the ids below the players' are kept for hosts.
-    const int PlayerIdOffset = 8;
+    /// <summary>The player's id in a match that this game runs itself, which no backend gives it a number for.</summary>
+    const int OwnMatchPlayerId = 7;
 
     /// <summary>Also makes the profile's active loadout that of this match.</summary>
+    /// <param name="peerId">The player's id in the match, which the backend gives it with the match.</param>
     public async Task<PlayerSimulationModel> BuildPlayerSimulationModel(MatchConfiguration matchConfig, int peerId, int teamId)
     {
         var matchScore = matchmaker.GetMatchScore();
         var loadout = ActivateLoadout(matchConfig.matchInfo);
         var player = RecordOf(loadout);
-        player.id = peerId + PlayerIdOffset;
+        player.id = peerId;
         player.teamId = (short)teamId;
         player.matchScore = matchScore;
 

@@ -23,7 +23,7 @@ public sealed partial class Main
 
         var config = GameModes.GetMatchConfig(GameMode.TutorialLevel, LevelId.TheProjects, new MatchInfo());
         var agent = profile.playerLoadout.agentLoadout.agentModel;
-        var player = await BuildPlayerSimulationModel(config, -1, agent.agency == "Zurid" ? 0 : 1);
+        var player = await BuildPlayerSimulationModel(config, OwnMatchPlayerId, agent.agency == "Zurid" ? 0 : 1);
         if (number != matchNumber)
             return;
 

@@ -106,6 +106,7 @@ public sealed class PendingOrvoLobby
     {
         Report(PendingOrvoLobbyState.Create, $"Bucket {Parameters.Bucket}");
         var lobby = new OrvoLobby(Orvo, await Orvo.Matchmaking.Create.Call(Parameters), Parameters, isHost: true);
+        Orvo.Matchmaking.SeatTickets.Remember(lobby.ID, lobby.RelayTicket);
         await UndoIfCancelled(lobby.Delete);
         Report(PendingOrvoLobbyState.Created, lobby.ID);
         return lobby;
@@ -128,7 +129,10 @@ public sealed class PendingOrvoLobby
 
     async Task<OrvoLobby> TakeSeat(string lobbyID)
     {
-        var lobby = new OrvoLobby(Orvo, await Orvo.Matchmaking.Join.Call(lobbyID, Parameters), Parameters, isHost: false);
+        var tickets = Orvo.Matchmaking.SeatTickets;
+        var model = await Orvo.Matchmaking.Join.Call(lobbyID, Parameters, tickets.Of(lobbyID));
+        var lobby = new OrvoLobby(Orvo, model, Parameters, isHost: false);
+        tickets.Remember(lobby.ID, lobby.RelayTicket);
 
         // The member id is a guest's only identity.
         await UndoIfCancelled(() => Orvo.Matchmaking.Leave.Call(lobby.ID, lobby.PlayerID));

@@ -46,18 +46,18 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
     /// <summary>The match of a one-player quick play, which names the squad, so that its members are let in too.</summary>
     public async Task<MatchInfo2> StartBotTeamMatch(CancellationToken cancellation = default)
     {
-        var alone = await PlayAlone(pnSquadLobby);
+        var alone = await PlayAlone(pnSquadLobby, RulesOf(config));
         cancellation.ThrowIfCancellationRequested();
-        if (alone is not { ID.Length: > 0, RelayInfo: { Ip: { } host } relay })
+        if (alone is not { ID.Length: > 0, RelayInfo: { Ip: { } host } relay, PeerId: { } peerId })
             throw new IOException(MatchHostAcquirer.HostRelayNotFound);
 
         return pnSquadLobby is null
-            ? new MatchInfo2(alone.ID, GetUserName(), host, relay.Port, peerId: 1, teamId: 0, config, alone.RelayTicket)
-            : Announce(pnSquadLobby, alone.ID, host, relay.Port, place: 1, alone.RelayTicket);
+            ? new MatchInfo2(alone.ID, GetUserName(), host, relay.Port, peerId, teamId: 0, config, alone.RelayTicket)
+            : Announce(pnSquadLobby, alone, host, relay.Port, place: 1);
     }
 
     /// <summary>A relay for a match that is not the backend's. Null when the backend cannot be asked.</summary>
-    public async Task<RelayInfo?> GetSinglePlayerRelay() => (await PlayAlone(squadLobby: null))?.RelayInfo;
+    public async Task<RelayInfo?> GetSinglePlayerRelay() => (await PlayAlone(squadLobby: null, rules: null))?.RelayInfo;
 
     /// <summary>Whether this player announced that match to its squad, as the squad's host.</summary>
     public bool Announced(string matchId) => matchId == announcedMatchId;
@@ -83,20 +83,22 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         hostMatchDebugMessage = $"{bucket}, Score:{score}";
 
         // The server weighs these against the other squad's, so that the match is played by what both asked for.
-        Dictionary<string, string> rules = new()
-        {
-            ["mode"] = config.gameMode.ToString(),
-            ["level"] = config.levelId.ToString(),
-            ["info"] = Convert.ToBase64String(config.matchInfo.ToBytes()),
-        };
         LobbyModel found;
         using (cancellation.Register(() => Withdraw(bucket, faction).Forget()))
-            found = await Play(bucket, score, maxPlayers: 2, faction, rules, lobby);
+            found = await Play(bucket, score, maxPlayers: 2, faction, RulesOf(config), lobby);
         cancellation.ThrowIfCancellationRequested();
         return found.RelayInfo is { Ip: { } host and not NoRelay } relay
-            ? Announce(lobby, found.ID, host, relay.Port, found.PlayerLocalID, found.RelayTicket)
+            ? Announce(lobby, found, host, relay.Port, found.PlayerLocalID)
             : throw new IOException("Invalid ip");
     }
+
+    /// <summary>What a quick play names for its match: the server gives its numbers by it, and its host plays it.</summary>
+    static Dictionary<string, string> RulesOf(MatchConfiguration config) => new()
+    {
+        ["mode"] = config.gameMode.ToString(),
+        ["level"] = config.levelId.ToString(),
+        ["info"] = Convert.ToBase64String(config.matchInfo.ToBytes()),
+    };
 
     string GetQuickPlayBucket()
     {
@@ -104,27 +106,30 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         return squad.IsEvent() ? bucket : $"{bucket}_v{PlayerProfile.GetMatchMakerVersion()}";
     }
 
-    MatchInfo2 Announce(PnLobby lobby, string matchId, string relayIp, int port, int place, string? relayTicket)
+    /// <param name="answer">The answer to this player's quick play, with the numbers of the seats that play.</param>
+    MatchInfo2 Announce(PnLobby lobby, LobbyModel answer, string relayIp, int port, int place)
     {
+        var playing = answer.SquadPeerIds ?? throw new IOException("The match's answer gives the squad no numbers");
         var found = new QuickmatchFound
         {
-            matchId = matchId,
+            matchId = answer.ID,
             relayIp = relayIp,
             port = port,
             quickmatchHostPeerId = place,
-            playerNumbers = [.. lobby.Players.Where(player => !player.disconnected).Select(player => player.playerNumber)],
+            playerNumbers = playing.ConvertAll(seat => seat.Seat),
+            peerIds = playing.ConvertAll(seat => seat.PeerId),
         };
         lobby.Broadcast(new PnMessage(PnLobby.Codes.quickmatchFound, found));
-        announcedMatchId = matchId;
-        return TriggerMatchFound(found, relayTicket);
+        announcedMatchId = answer.ID;
+        return TriggerMatchFound(found, answer.RelayTicket);
     }
 
     /// <summary>Null when the backend cannot be asked.</summary>
-    async Task<LobbyModel?> PlayAlone(PnLobby? squadLobby)
+    async Task<LobbyModel?> PlayAlone(PnLobby? squadLobby, Dictionary<string, string>? rules)
     {
         try
         {
-            return await Play(SinglePlayerBucket, score: 0, maxPlayers: 1, faction: null, rules: null, squadLobby);
+            return await Play(SinglePlayerBucket, score: 0, maxPlayers: 1, faction: null, rules, squadLobby);
         }
         catch (Exception failure)
         {

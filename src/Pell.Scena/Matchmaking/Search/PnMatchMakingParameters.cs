@@ -20,6 +20,7 @@ public sealed class PnMatchMakingParameters : MatchMakingParameters
         ExpiresIn = TimeSpan.FromHours(1);
         ExpandSearchBuckets = Expand;
         UserId = LobbySeats.UserIdOf(PlayerInfo.sessionUID);
+        UserKey = PlayerInfo.sessionKey;
         SetParameter(VersionParameter, PlayerProfile.GetMatchMakerVersion());
     }
 

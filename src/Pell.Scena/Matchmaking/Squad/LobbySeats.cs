@@ -35,7 +35,12 @@ public sealed class LobbySeats
 
     public bool Lists(int number) => !AreListed || userIds.ContainsKey(number);
 
-    /// <summary>Whether a record of the member with that uid may stand under that number. A holder who gave no id may be anyone.</summary>
+    public string? UserIdAt(int number) => userIds.GetValueOrDefault(number);
+
+    /// <summary>
+    /// Whether a record of the member with that uid may stand under that number. The backend gives no two seats one id, and a
+    /// seat an id that another member held only when it is that member who came back, so a listed uid is one member's alone.
+    /// </summary>
     public bool Admit(int number, int uid) =>
-        !AreListed || userIds.TryGetValue(number, out var userId) && (userId.Length == 0 || userId == UserIdOf(uid));
+        !AreListed || userIds.TryGetValue(number, out var userId) && userId == UserIdOf(uid);
 }

@@ -41,10 +41,12 @@ public sealed partial class PlayerLobby
     }
 
     // A record comes under its sender's number, and one whose uid is already listed takes that member's place: that is how a
-    // member who comes back is known. The place is free only when its holder has gone, or sits under the same number.
+    // member who comes back is known. With a backend that lists the seats, the record has its seat's uid, which the backend gives
+    // only to the member who held it. Without one, the place is free only when its holder has gone, or sits under the same number.
     bool MayTakePlace(PlayerInfo record)
     {
-        if (Players.Values.FirstOrDefault(player =>
+        if (PnLobby.Seats.AreListed
+            || Players.Values.FirstOrDefault(player =>
                 player.uid == record.uid && player.playerNumber != record.playerNumber && !player.disconnected) is not { } holder)
             return true;
 

@@ -11,14 +11,18 @@ public sealed partial class PnLobby
     // The numbers whose records have been ignored, each of which is logged once.
     readonly HashSet<int> misfits = [];
 
+    // The numbers whose records disagreed with the lobby's record, with the id that it listed for each then. A number's seat
+    // may have changed hands since the last look, so a record that disagrees has it looked up again, once for each id listed.
+    readonly Dictionary<int, string?> doubted = [];
+
     Task<LobbyModel?>? asking;
 
     // A seat taken while the backend was being asked may be missing from its answer.
     bool asksAgain;
 
-    void InTurn(Action handle, int? asksAbout = null)
+    void InTurn(Action handle, int? asksAbout = null, int? uid = null)
     {
-        var isUnknown = asksAbout is { } number && !Seats.Lists(number);
+        var isUnknown = asksAbout is { } number && (!Seats.Lists(number) || uid is { } claimed && Doubts(number, claimed));
         if (held.Count == 0 && !isUnknown)
         {
             handle();
@@ -41,6 +45,17 @@ public sealed partial class PnLobby
             PlayerLobby.OnDisconnected(peer);
         else
             InTurn(() => PlayerLobby.OnDisconnected(peer));
+    }
+
+    bool Doubts(int number, int uid)
+    {
+        if (Seats.Admit(number, uid))
+            return false;
+        var listed = Seats.UserIdAt(number);
+        if (doubted.TryGetValue(number, out var seen) && seen == listed)
+            return false;
+        doubted[number] = listed;
+        return true;
     }
 
     void Ask() => asking = Lobby.OrvoLobby.Orvo.Matchmaking.GetInfo.Call(ID);

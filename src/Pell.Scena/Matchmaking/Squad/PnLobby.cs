@@ -187,7 +187,7 @@ public sealed partial class PnLobby
             return;
         }
 
-        InTurn(() => Dispatch(message), asksAbout: sender);
+        InTurn(() => Dispatch(message), asksAbout: sender, uid: (message.content as PlayerInfo)?.uid);
     }
 
     void Dispatch(PnMessage message)

@@ -48,7 +48,9 @@ public sealed partial class PnMessage
         .Int32(found.port)
         .Int32(found.quickmatchHostPeerId)
         .Int32(found.playerNumbers.Count)
-        .Each(found.playerNumbers, (list, number) => list.Int32(number));
+        .Each(found.playerNumbers, (list, number) => list.Int32(number))
+        .Int32(found.peerIds.Count)
+        .Each(found.peerIds, (list, number) => list.Int32(number));
 
     static QuickmatchFound ReadFoundMatch(BodyReader body) => new()
     {
@@ -57,6 +59,7 @@ public sealed partial class PnMessage
         port = body.Int32(),
         quickmatchHostPeerId = body.Int32(),
         playerNumbers = body.List(body.Int32(), list => list.Int32()),
+        peerIds = body.List(body.Int32(), list => list.Int32()),
     };
 
     static BodyWriter Write(BodyWriter body, MatchConfiguration config) => body

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Pellanor.Server.Common;
@@ -12,6 +13,13 @@ sealed class Fields(JObject json)
 {
     /// <summary>Room for any id, key or name.</summary>
     public const int NameLength = 128;
+
+    // Control characters but a tab and line breaks; and U+FFFD, which is what a request's reader makes of a half of a character
+    // without its other half, and of bytes that are not UTF-8, so that a text that was broken on the way is not kept.
+    static readonly SearchValues<char> Unplain = SearchValues.Create([
+        .. Enumerable.Range(0, 0xA0).Select(code => (char)code).Where(code => char.IsControl(code) && code is not ('\t' or '\n' or '\r')),
+        '\uFFFD',
+    ]);
 
     public IEnumerable<string> Keys => json.Properties().Select(entry => entry.Name);
 
@@ -76,7 +84,7 @@ sealed class Fields(JObject json)
     public Fields Map(string key, int maxCount)
     {
         var map = Object(key);
-        return map.Keys.Count() <= maxCount && map.Keys.All(name => name.Length <= NameLength)
+        return map.Keys.Count() <= maxCount && map.Keys.All(name => name.Length <= NameLength && IsPlain(name))
             ? map
             : throw Refusal.Invalid(key, $"may have {maxCount} keys of up to {NameLength} characters");
     }
@@ -91,8 +99,11 @@ sealed class Fields(JObject json)
 
     static string AsText(JToken value, string key, int maxLength) =>
         value is JValue { Value: string text } && text.Length <= maxLength
-        ? text
+        ? IsPlain(text) ? text : throw Refusal.Invalid(key, "must not hold control characters or broken ones")
         : throw Refusal.Invalid(key, $"must be text of up to {maxLength} characters");
+
+    /// <summary>Whether the text holds no control character but a tab or a line break, and no broken character.</summary>
+    static bool IsPlain(ReadOnlySpan<char> text) => !text.ContainsAny(Unplain);
 
     static JObject AsObject(JToken value, string key) => value as JObject ?? throw Refusal.Invalid(key, "must be an object");
 

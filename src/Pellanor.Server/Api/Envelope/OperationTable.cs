@@ -21,6 +21,8 @@ sealed class OperationTable
 
     public Func<ApiCall, ValueTask<object>>? Find(string path) => operations.GetValueOrDefault(path);
 
+    public IReadOnlyCollection<string> Paths => operations.Keys;
+
     /// <summary>Adds an operation that guests may call.</summary>
     public void ForAnyone(string path, Func<ApiCall, object> run) => operations.Add(path, call => new(run(call)));
 

@@ -41,26 +41,36 @@ sealed class SignedEndpoint(
             return;
         }
 
-        string answer;
+        byte[] answer;
         try
         {
             var result = await operation(Open(body, http));
-            answer = Digests.SignedDocument(JsonText.Write(result), product.SkuSignature);
+            if (result == ApiCall.Sent)
+                return;
+            answer = Digests.SignedDocument(Encoding.UTF8.GetBytes(JsonText.Write(result)), product.SkuSignature);
         }
         catch (Refusal refusal)
         {
-            answer = Refuse(http, refusal);
+            answer = Refused(http, refusal);
+        }
+        catch (Database.Unacceptable failure)
+        {
+            // What the caller sent that no check before the database refused. It says nothing that the caller could use, and
+            // the log has it once a minute for each caller, as a refusal of what a flood repeats.
+            answer = Refused(http, new Refusal(Refusal.InvalidParameters, "the server could not take what was sent"));
+            WebServer.NoteOutcome(
+                http, $"{Refusal.InvalidParameters}, from the database (SQLite error {failure.ErrorCode})", isRepeated: true);
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
         {
-            answer = Refuse(http, new Refusal(Refusal.NotAvailable));
+            answer = Refused(http, new Refusal(Refusal.NotAvailable));
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
         {
             log.Error($"The operation {http.Request.Path} failed.", failure);
-            answer = Refuse(http, new Refusal(Refusal.NotAvailable));
+            answer = Refused(http, new Refusal(Refusal.NotAvailable));
         }
-        await http.Response.WriteJson(answer);
+        await http.Response.WriteBody(answer, "application/json");
     }
 
     ApiCall Open(byte[]? body, HttpContext http)
@@ -77,14 +87,16 @@ sealed class SignedEndpoint(
         {
             throw new Refusal(Refusal.InvalidSignature);
         }
-        return new ApiCall(Fields.Parse(data, "data"), session, http, database, stopping);
+        return new ApiCall(Fields.Parse(data, "data"), session, http, database, product.SkuSignature, stopping);
     }
 
     // The client takes any status but 200 and 500 for a failure of the network.
     static string Refuse(HttpContext http, Refusal refusal)
     {
-        WebServer.NoteOutcome(http, refusal.Code, isRepeated: refusal.Code == Refusal.TooManyAttempts);
+        WebServer.NoteOutcome(http, refusal.Code, isRepeated: refusal.Code is Refusal.TooManyAttempts or Refusal.InvalidParameters);
         http.Response.StatusCode = StatusCodes.Status500InternalServerError;
         return JsonText.Write(new { error = refusal.ToErrorObject() });
     }
+
+    static byte[] Refused(HttpContext http, Refusal refusal) => Encoding.UTF8.GetBytes(Refuse(http, refusal));
 }
