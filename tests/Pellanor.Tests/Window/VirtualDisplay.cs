@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using System.ComponentModel;
 using System.Diagnostics;
 using Pell.Engine;
 using Pell.Testing;
@@ -144,7 +145,8 @@ sealed class RunningProgram : IDisposable
     /// <summary>Waits for it to end as long as it goes on writing or working.</summary>
     public int WaitForExit()
     {
-        for (var before = Progress(); !process.WaitForExit(Patience); before = Progress())
+        // The first wait asks nothing of it: most programs waited for here are quick ones.
+        for (var before = (Lines: -1, Work: TimeSpan.Zero); !process.WaitForExit(Patience); before = Progress())
             Assert.True(GotOnSince(before), $"It is still running, {Idle()}:\n{Output}");
         Array.ForEach(readers, reader => reader.Join());
         return process.ExitCode;
@@ -166,11 +168,24 @@ sealed class RunningProgram : IDisposable
         process.Dispose();
     }
 
-    (int Lines, TimeSpan Work) Progress() => (lines.Count, process.HasExited ? TimeSpan.Zero : process.TotalProcessorTime);
+    (int Lines, TimeSpan Work) Progress() => (lines.Count, Work());
 
-    /// <summary>Whether it has written a line, or used the processors for more than a moment, since then.</summary>
+    /// <summary>What it has used of the processors, or nothing once it has ended, which it may do while it is being asked.</summary>
+    TimeSpan Work()
+    {
+        try
+        {
+            return process.HasExited ? TimeSpan.Zero : process.TotalProcessorTime;
+        }
+        catch (Exception ended) when (ended is Win32Exception or InvalidOperationException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
+    /// <summary>Whether it has ended, written a line, or used the processors for more than a moment, since then.</summary>
     bool GotOnSince((int Lines, TimeSpan Work) before) =>
-        Progress() is var (written, work) && (written > before.Lines || work - before.Work >= Working);
+        Progress() is var (written, work) && (process.HasExited || written > before.Lines || work - before.Work >= Working);
 
     string Idle() => $"having written nothing and used the processors for less than {Working.TotalSeconds:0} s in {Patience.TotalSeconds:0} s";
 
