@@ -89,6 +89,7 @@ public sealed class Backend : IAsyncDisposable
         if (loadingHosts != null)
         {
             var hosts = Keep(await loadingHosts);
+            WatchNoShows(hosts);
             hosts.Start();
         }
         Url = await web.Start();
@@ -132,6 +133,18 @@ public sealed class Backend : IAsyncDisposable
         }
     }
 
+    // A paired match's place counts as come when its host says that its player, or a member of its squad, joined and stayed.
+    void WatchNoShows(HostServer server)
+    {
+        server.PlayerJoined += (match, number) =>
+        {
+            if (lobbies.PlaceUnder(match, number) is { } place)
+                quickPlay.Joined(match, place);
+        };
+        server.PlayersStayed += (match, numbers) =>
+            quickPlay.Stayed(match, numbers.Select(number => lobbies.PlaceUnder(match, number)).OfType<int>().ToList());
+    }
+
     void MapStaticContent(IEndpointRouteBuilder routes, Database database, RemoteSettings remoteSettings)
     {
         var product = options.Settings.Product;
@@ -149,7 +162,6 @@ public sealed class Backend : IAsyncDisposable
         var hold = TimeSpan.FromSeconds(options.IsShared ? limits.SharedQuickPlayHoldSeconds : limits.PrivateQuickPlayHoldSeconds);
         finder = Keep(new LobbyFinder(lobbies, limits, clock));
         quickPlay = new QuickPlay(lobbies.NewMatchId, Relay.Hub.KeepHostSeat, hold, limits, clock);
-        lobbies.CameInto += quickPlay.CameInto;
         var records = new LobbyRecords(options.PublicHost, Relay.Port);
         var guesses = new CodeGuesses(limits, clock);
         var applicationId = options.Settings.Product.ApplicationId;

@@ -70,6 +70,15 @@ public sealed class HostServer : IDisposable
         lobby.ConnectPromise();
     }
 
+    /// <summary>The host of a match (by its id) has accepted the join of the player under that number. Raised on its thread.</summary>
+    public event Action<string, int>? PlayerJoined;
+
+    /// <summary>
+    /// The numbers of the players who stayed in a match, as <see cref="MatchHost.EventPlayersStayed"/> tells them. Raised on
+    /// its host's thread, once for each host.
+    /// </summary>
+    public event Action<string, IReadOnlyList<int>>? PlayersStayed;
+
     public int HostCount => matches.Count;
 
     internal IEnumerable<HostedMatch> Matches => matches.Values;
@@ -238,6 +247,8 @@ public sealed class HostServer : IDisposable
         var match = new HostedMatch(request.matchId, request.peerId, caller, players, host, settings.FirstJoinSeconds);
         if (!match.Step())
             return "The relay did not let its host in";
+        host.EventPlayerJoined += number => PlayerJoined?.Invoke(match.Id, number);
+        host.EventPlayersStayed += numbers => PlayersStayed?.Invoke(match.Id, numbers);
 
         log.Info($"Hosting {config.gameMode} on {config.levelId}{(isFormed ? ", which quick play paired" : "")}");
         tally.Add(match);

@@ -13,12 +13,6 @@ sealed partial class LobbyDirectory
     public static readonly TimeSpan MatchTicketLife = TimeSpan.FromMinutes(2);
 
     /// <summary>
-    /// A connection has entered the room of a match that quick play paired, with a ticket of the caller at a place (1 or 2) or
-    /// of the squad that the caller named. Raised in no lock.
-    /// </summary>
-    public event Action<string, int>? CameInto;
-
-    /// <summary>
     /// How a room of the relay admits a connection: a lobby's room by ticket, and so does that of a match that quick play gave
     /// out. Any other room is open to whoever names it.
     /// </summary>
@@ -67,7 +61,6 @@ sealed partial class LobbyDirectory
     /// </summary>
     public void Arrived(string room, int peerId, string? ticket)
     {
-        int? place = null;
         lock (gate)
         {
             var lobby = lobbies.GetValueOrDefault(room);
@@ -82,12 +75,17 @@ sealed partial class LobbyDirectory
                 seat.HasArrived = true;
             else if (lobby is not null || match is null || match.Refusal(ticket, peerId) is not null)
                 letGo(room, peerId, ticket);
-            else if (match.IsPaired)
-                place = match.PlaceOf(peerId);
         }
+    }
 
-        if (place is { } entered)
-            CameInto?.Invoke(room, entered);
+    /// <summary>
+    /// The place (1 or 2) of a match that quick play paired whose caller, or a member of its squad, plays under that number;
+    /// null for any other.
+    /// </summary>
+    public int? PlaceUnder(string matchId, int number)
+    {
+        lock (gate)
+            return givenMatches.Find(matchId)?.Value is { IsPaired: true } match ? match.PlaceOf(number) : null;
     }
 
     /// <summary>The lobby in which that seat sits, whose members follow its holder into the match that it asks for.</summary>

@@ -71,13 +71,23 @@ sealed class QuickPlay(
     }
 
     /// <summary>
-    /// A connection has come into the room of a match that quick play paired, for the caller at that place (1 or 2) or for a
-    /// member of its squad.
+    /// The host of a match that quick play paired has accepted the join of the caller at that place (1 or 2), or of a member
+    /// of its squad.
     /// </summary>
-    public void CameInto(string matchId, int place)
+    public void Joined(string matchId, int place)
     {
         lock (gate)
-            noShows.CameInto(matchId, place);
+            noShows.Joined(matchId, place);
+    }
+
+    /// <summary>
+    /// The host of a match that quick play paired has told at which of its places (1 or 2) a player stayed: the others' callers
+    /// left their opponents without a match.
+    /// </summary>
+    public void Stayed(string matchId, IEnumerable<int> places)
+    {
+        lock (gate)
+            noShows.Stayed(matchId, places);
     }
 
     /// <summary>Ends the caller's waiting requests in a bucket. False when there were none.</summary>
@@ -96,7 +106,7 @@ sealed class QuickPlay(
 
     LobbyView? PairWithWaiting(QuickPlayTicket ticket)
     {
-        // Addresses whose players did not come into their matches meet only each other.
+        // Addresses whose players did not stay in their matches meet only each other.
         var apart = noShows.KeepsApart(ticket.Address);
         var opponent = waiters
             .Where(waiter => !waiter.Abandoned.IsCancellationRequested && waiter.Ticket.CanMeet(ticket))

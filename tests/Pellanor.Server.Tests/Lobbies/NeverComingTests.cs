@@ -5,18 +5,17 @@ using Pell.Runtime;
 using Pell.Testing;
 using Pellanor.Server.Lobbies;
 using Pellanor.Server.Tests.Relay;
+using static Pellanor.Server.Tests.MatchPlayer;
 
 namespace Pellanor.Server.Tests;
 
 /// <summary>
-/// Quick plays whose players never come into the matches that they are paired into: strangers', against the server as it
-/// is served and in real time, and one place's of a match whose other place comes, on the test rig's clock.
+/// Quick plays whose players never come into the matches that they are paired into: strangers', and one place's of a match
+/// whose other place plays, against the server as it is served and in real time.
 /// </summary>
 public sealed class NeverComingTests : IDisposable
 {
     const string QuickPlayBucket = "FourVsFour_v1.0.0";
-
-    static readonly TimeSpan Hold = TimeSpan.FromSeconds(BackendSettings.From(AppSettings.Shipped).SharedQuickPlayHoldSeconds);
 
     // What a squad's game names for its match, by which the server numbers its seats.
     static readonly object FourVsFour =
@@ -48,12 +47,14 @@ public sealed class NeverComingTests : IDisposable
             .ToList();
         await Task.Delay(TimeSpan.FromSeconds(30));
 
-        // The same two players, one match after another, each of whom comes into its match with its ticket. The matches are
-        // far enough apart that the first ones' time to come has run out well before the last: had their coming not counted,
-        // the players would be kept apart with the strangers by then.
+        // The same two players, one match after another, each of whom plays its match. The matches are far enough apart that
+        // the first ones' host has told who stayed well before the last: had their staying not counted, the players would be
+        // kept apart with the strangers by then.
         (RawClient Client, string Faction)[] players =
             [(Client(Server.Url, At(2)), "Zurid"), (Client(Server.Url, At(3)), "Riziv")];
+        var player = new MatchPlayer(Server.RelayPort);
         var given = new List<string>();
+        List<Task<bool>> played = [];
         var met = 0;
         for (var pair = 0; pair < 10; pair++)
         {
@@ -63,12 +64,12 @@ public sealed class NeverComingTests : IDisposable
                 "/matchmaking/play",
                 new { bucket = QuickPlayBucket, identifier = player.Faction, maxPlayers = 2, faction = player.Faction })));
             met += Room(matches[0]) is { Length: > 0 } id && id == Room(matches[1]) ? 1 : 0;
-            for (var player = 0; player < players.Length; player++)
+            for (var side = 0; side < players.Length; side++)
             {
-                var match = matches[player];
+                var match = matches[side];
                 if (Room(match) == "")
                     continue;
-                Assert.True(Comes(Server.RelayPort, At(2 + player), PeerId(match), match, match).IsOpen());
+                played.Add(player.Play(At(2 + side), match, PeerId(match), lobbyId: 1000 + (2 * pair) + side));
                 given.Add(Room(match));
             }
         }
@@ -79,63 +80,88 @@ public sealed class NeverComingTests : IDisposable
         Assert.NotEmpty(strangersMatches);
         // The strangers are kept apart from their first no-shows on, so a player who meets one is kept apart too.
         Assert.DoesNotContain(given, strangersMatches.Contains);
+        Assert.All(await Task.WhenAll(played), Assert.True);
     }
 
-    /// <param name="comer">Who comes for the place: its caller with its answer's ticket, or its squad's member with its seat's.</param>
-    [Theory]
-    [InlineData(1, "caller")]
-    [InlineData(2, "caller")]
-    [InlineData(1, "member")]
-    [InlineData(2, "member")]
-    public async Task Whoever_comes_for_a_place_with_its_ticket_keeps_its_caller_in_and_the_other_place_is_a_no_show(
-        int place, string comer)
+    [Fact]
+    public async Task Whoever_plays_a_place_with_its_ticket_keeps_its_caller_in_and_the_other_place_is_a_no_show()
     {
-        using var backend = new TestBackend(shared: true);
-        // The callers of places 1 and 2, each leading a squad with a member in its room, three times: past the two no-shows
-        // allowed.
-        IPAddress[] callers = [At(2), At(3)];
-        IPAddress[] members = [At(4), At(5)];
+        // Who plays for the place: its caller with its answer's ticket, or its squad's member with its seat's. Each story has
+        // addresses and a bucket of its own, and they all run at once.
+        (int Place, string Comer)[] stories = [(1, "caller"), (2, "caller"), (1, "member"), (2, "member")];
+        var player = new MatchPlayer(Server.RelayPort);
+        await Task.WhenAll(stories.Select((story, n) => PlaysAPlace(player, story.Place, story.Comer, 20 + (10 * n))));
+    }
+
+    /// <param name="addresses">The last part of the first of the story's loopback addresses, and of four after it.</param>
+    async Task PlaysAPlace(MatchPlayer player, int place, string comer, int addresses)
+    {
+        var bucket = $"{QuickPlayBucket}.{addresses}";
+        // The callers of places 1 and 2, each leading a squad with a member, three times: past the two no-shows allowed. The
+        // other place's caller and member are in their squad's room, and neither plays.
+        IPAddress[] callers = [At(addresses), At(addresses + 1)];
+        IPAddress[] members = [At(addresses + 2), At(addresses + 3)];
+        List<Task<bool>> played = [];
         for (var match = 0; match < 3; match++)
         {
             var squads = new List<(JsonNode Leader, JsonNode Member)>();
             for (var side = 0; side < 2; side++)
             {
-                var created = await Client(backend.Url, callers[side])
+                var created = await Client(Server.Url, callers[side])
                     .Call("/matchmaking/create", new { bucket = "Pri", maxPlayers = 4 });
-                var joined = await Client(backend.Url, members[side])
+                var joined = await Client(Server.Url, members[side])
                     .Call("/matchmaking/join", new { matchID = (string)created["matchID"]!, maxPlayers = 4 });
                 squads.Add((created, joined));
-                Assert.True(Comes(backend.Server.Relay.Port, members[side], (int)joined["playerLocalID"]!, joined, joined).IsOpen());
+                foreach (var (seat, from) in new[] { (created, callers[side]), (joined, members[side]) })
+                    Assert.True(Comes(Server.RelayPort, from, (int)seat["playerLocalID"]!, created, seat).IsOpen());
             }
-            var answers = await Task.WhenAll(OneAfterTheOther(backend, [.. callers.Select((caller, side) => (caller, (object)new
+
+            // The first caller waits for the second.
+            var plays = new List<Task<JsonNode>>();
+            for (var side = 0; side < 2; side++)
             {
-                bucket = QuickPlayBucket,
-                maxPlayers = 2,
-                squad = (string)squads[side].Leader["matchID"]!,
-                seat = (string)squads[side].Leader["playerGlobalID"]!,
-                match = FourVsFour,
-            }))]));
+                if (side > 0)
+                    await Task.Delay(TimeSpan.FromSeconds(1));
+                plays.Add(Client(Server.Url, callers[side]).Call("/matchmaking/play", new
+                {
+                    bucket,
+                    maxPlayers = 2,
+                    squad = (string)squads[side].Leader["matchID"]!,
+                    seat = (string)squads[side].Leader["playerGlobalID"]!,
+                    match = FourVsFour,
+                }));
+            }
+            var answers = await Task.WhenAll(plays);
             Assert.Equal([1, 2], answers.Select(answer => (int)answer["playerLocalID"]!));
 
-            // The squad's leader under the number that its answer gives it, or its member under the one given to its seat.
+            // The squad's leader under its place's number, or its member under the next while its leader asks for the host, as
+            // its game does.
             var (answer, squad) = (answers[place - 1], squads[place - 1]);
-            var memberNumber = answer["squadPeerIds"]!.AsArray()
-                .Single(entry => (int)entry!["seat"]! == (int)squad.Member["playerLocalID"]!)!["peerId"]!;
-            var peer = comer == "caller"
-                ? Comes(backend.Server.Relay.Port, callers[place - 1], PeerId(answer), answer, answer)
-                : Comes(backend.Server.Relay.Port, members[place - 1], (int)memberNumber, answer, squad.Member);
-            Assert.True(peer.IsOpen());
-            backend.Clock.Advance(NoShows.ArrivalTime);
+            var lobbyId = 1000 + (10 * addresses) + (2 * match);
+            if (comer == "member")
+                Own(player.AskForHost(callers[place - 1], Room(answer), (string)answer["relayTicket"]!, lobbyId + 1));
+            played.Add(comer == "caller"
+                ? player.Play(callers[place - 1], answer, PeerId(answer), lobbyId)
+                : player.Play(members[place - 1], answer, MemberNumber(answer, squad.Member), lobbyId, (string)squad.Member["relayTicket"]!));
         }
+        Assert.All(await Task.WhenAll(played), Assert.True);
 
-        // The caller that nobody came for waits first, then the one that somebody came for, then a newcomer.
-        var alone = new { bucket = QuickPlayBucket, maxPlayers = 2 };
-        var probes = OneAfterTheOther(backend, (callers[2 - place], alone), (callers[place - 1], alone), (At(6), alone));
-        backend.Clock.Advance(Hold);
+        // The caller that nobody played for waits first, then the one that somebody played for, then a newcomer.
+        var probes = new List<Task<JsonNode>>();
+        foreach (var from in new[] { callers[2 - place], callers[place - 1], At(addresses + 4) })
+        {
+            if (probes.Count > 0)
+                await Task.Delay(TimeSpan.FromSeconds(1));
+            probes.Add(Client(Server.Url, from).Call("/matchmaking/play", new { bucket, maxPlayers = 2 }));
+        }
         var (absent, came, newcomer) = (Room(await probes[0]), Room(await probes[1]), Room(await probes[2]));
         Assert.NotEqual("", came);
         Assert.Equal(("", came), (absent, newcomer));
     }
+
+    /// <summary>The number under which the squad's member enters its leader's match, which the server gives with it.</summary>
+    static int MemberNumber(JsonNode answer, JsonNode member) => (int)answer["squadPeerIds"]!.AsArray()
+        .Single(entry => (int)entry!["seat"]! == (int)member["playerLocalID"]!)!["peerId"]!;
 
     /// <summary>Gives the matches that the quick plays were paired into.</summary>
     static async Task<List<string>> NeverComing(RawClient stranger, string loop, CancellationToken stop)
@@ -172,37 +198,17 @@ public sealed class NeverComingTests : IDisposable
         }
     }
 
-    static IPAddress At(int last) => IPAddress.Parse($"127.0.0.{last}");
-
-    static string Room(JsonNode answer) => (string)answer["matchID"]!;
-
-    /// <summary>The number under which the caller enters its match, which the server gives in its answer.</summary>
-    static int PeerId(JsonNode answer) => (int)answer["peerId"]!;
-
-    /// <summary>Quick plays from those addresses, each sent once the ones before it wait or were paired.</summary>
-    List<Task<JsonNode>> OneAfterTheOther(TestBackend backend, params (IPAddress From, object Play)[] plays)
-    {
-        List<Task<JsonNode>> calls = [];
-        foreach (var (from, play) in plays)
-        {
-            var held = backend.Server.HeldRequests;
-            var call = Client(backend.Url, from).Call("/matchmaking/play", play);
-            calls.Add(call);
-            Assert.True(SpinWait.SpinUntil(() => call.IsCompleted || backend.Server.HeldRequests > held, 30_000));
-        }
-        return calls;
-    }
-
     RawClient Client(string url, IPAddress from) => Own(new RawClient(url, from));
 
     T Own<T>(T thing)
         where T : IDisposable
     {
-        owned.Add(thing);
+        lock (owned)
+            owned.Add(thing);
         return thing;
     }
 
-    /// <summary>A connection to the room of a quick play's match, under that number with that answer's ticket.</summary>
+    /// <summary>A connection to the room of a lobby or a match, under that number with that answer's ticket.</summary>
     RawPeer Comes(int relayPort, IPAddress from, int number, JsonNode match, JsonNode ticketOf)
     {
         var peer = Own(new RawPeer(relayPort, from: from));

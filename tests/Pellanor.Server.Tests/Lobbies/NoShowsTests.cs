@@ -87,39 +87,101 @@ public sealed class NoShowsTests
     }
 
     [Fact]
-    public void A_household_that_comes_each_time_is_never_kept_apart_and_those_it_meets_who_never_come_are()
+    public void A_household_that_stays_each_time_is_never_kept_apart_and_those_it_meets_who_never_stay_are()
     {
-        // For more than an hour one of its players presses Play every 12 s, at either place, and comes 24 s later; one in
-        // twenty closes the game instead, once in four minutes.
+        // For more than an hour one of its players presses Play every 12 s, at either place, joins its host 24 s later, and is
+        // still there when the host tells who stayed 24 s after that. Once in four minutes it closes the game instead, before
+        // or after its join.
         for (var match = 1; match <= 360; match++)
         {
             var place = 1 + (match % 2);
             noShows.Expect($"{match}", place == 1 ? "home" : "away", place == 1 ? "away" : "home");
-            if (match > 2 && match % 20 != 0)
-                noShows.CameInto($"{match - 2}", 1 + ((match - 2) % 2));
+            if (match > 2 && (match - 2) % 40 != 0)
+                noShows.Joined($"{match - 2}", 1 + ((match - 2) % 2));
+            if (match > 4)
+                noShows.Stayed($"{match - 4}", (match - 4) % 40 == 20 ? [] : [1 + ((match - 4) % 2)]);
             Assert.False(noShows.KeepsApart("home"));
             clock.Advance(TimeSpan.FromSeconds(12));
         }
         Assert.True(noShows.KeepsApart("away"));
 
-        // One whose player comes as its time runs out is too late.
+        // One whose player joins as its time runs out is too late.
         matches = 360;
         for (var match = 0; match < 3; match++)
         {
             noShows.Expect($"{++matches}", "late", Honest);
-            noShows.CameInto($"{matches}", 2);
+            noShows.Joined($"{matches}", 2);
             clock.Advance(NoShows.ArrivalTime);
-            noShows.CameInto($"{matches}", 1);
+            noShows.Joined($"{matches}", 1);
         }
         Assert.True(noShows.KeepsApart("late"));
         Assert.False(noShows.KeepsApart(Honest));
     }
 
-    /// <summary>A match with an honest player who comes, paired so that the address's time to come runs out then.</summary>
+    /// <param name="story">
+    /// The player's matches in turn, each against an honest player of its own who joins and stays: it closed its game before
+    /// it joined, joined and left before its host told who stayed, played, or was paired into a match whose host nobody asked
+    /// for; or five minutes passed.
+    /// </param>
+    [Theory]
+    [InlineData("closed", false)]
+    [InlineData("left left", false)]
+    [InlineData("closed unhosted", false)]
+    [InlineData("played left closed played played", false)]
+    [InlineData("left closed unhosted", true)]
+    [InlineData("left played closed played left", true)]
+    [InlineData("left closed wait unhosted", false)]
+    public void A_player_whose_game_fails_once_or_twice_in_five_minutes_is_never_kept_apart(string story, bool apart)
+    {
+        foreach (var step in story.Split(' '))
+        {
+            if (step == "wait")
+            {
+                clock.Advance(TimeSpan.FromMinutes(5));
+                continue;
+            }
+            var id = $"{++matches}";
+            noShows.Expect(id, "player", $"honest {matches}");
+            if (step != "unhosted")
+                noShows.Joined(id, 2);
+            if (step is "left" or "played")
+                noShows.Joined(id, 1);
+            if (step != "unhosted")
+                noShows.Stayed(id, step == "played" ? [1, 2] : [2]);
+            clock.Advance(NoShows.ArrivalTime);
+        }
+
+        Assert.Equal(apart, noShows.KeepsApart("player"));
+        Assert.DoesNotContain(Enumerable.Range(1, matches).Select(n => $"honest {n}"), noShows.KeepsApart);
+    }
+
+    [Fact]
+    public void A_player_whose_opponent_joined_and_left_keeps_its_time_to_join_a_host_that_its_own_game_asks_for()
+    {
+        // Three times the opponent joins at once and leaves; its host gives up 5 s later with nobody in it, before the player
+        // has come. The player's game asks for a host of its own, joins it 10 s after the pairing and stays.
+        for (var match = 0; match < 3; match++)
+        {
+            var id = $"{++matches}";
+            noShows.Expect(id, "stranger", "player");
+            noShows.Joined(id, 1);
+            clock.Advance(TimeSpan.FromSeconds(6));
+            noShows.Stayed(id, []);
+            clock.Advance(TimeSpan.FromSeconds(4));
+            noShows.Joined(id, 2);
+            clock.Advance(TimeSpan.FromSeconds(25));
+            noShows.Stayed(id, [2]);
+        }
+
+        Assert.True(noShows.KeepsApart("stranger"));
+        Assert.False(noShows.KeepsApart("player"));
+    }
+
+    /// <summary>A match with an honest player who joins, paired so that the address's time to join runs out then.</summary>
     void NeverComes(string address, TimeSpan runsOut)
     {
         clock.Advance(runsOut - NoShows.ArrivalTime - Now);
         noShows.Expect($"{++matches}", Honest, address);
-        noShows.CameInto($"{matches}", 1);
+        noShows.Joined($"{matches}", 1);
     }
 }

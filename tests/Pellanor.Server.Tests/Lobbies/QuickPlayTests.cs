@@ -99,9 +99,10 @@ public sealed class QuickPlayTests
     }
 
     [Fact]
-    public async Task Addresses_whose_players_never_came_meet_only_each_other_and_honest_players_meet_each_other()
+    public async Task Addresses_whose_players_never_stayed_meet_only_each_other_and_honest_players_meet_each_other()
     {
-        // As shipped: past two no-shows in five minutes. Each stranger waits first, and the honest player that it meets comes.
+        // As shipped: past two no-shows in five minutes. Each stranger waits first, and the honest player that it meets joins
+        // its host. One stranger never joins; the other joins, and is gone when its host tells who stayed.
         foreach (var stranger in new[] { "stranger", "other" })
         {
             for (var match = 0; match < 3; match++)
@@ -109,7 +110,11 @@ public sealed class QuickPlayTests
                 var waiting = Play(Ticket($"{stranger} {match}", null) with { Address = stranger });
                 var victim = await Play(Ticket($"victim {match}", "Zurid") with { Address = $"victim {stranger} {match}" });
                 Assert.Equal(victim!.Id, (await waiting)!.Id);
-                quickPlay.CameInto(victim.Id, victim.Seat!.Number);
+                quickPlay.Joined(victim.Id, victim.Seat!.Number);
+                if (stranger != "other")
+                    continue;
+                quickPlay.Joined(victim.Id, 1);
+                quickPlay.Stayed(victim.Id, [victim.Seat!.Number]);
             }
         }
         clock.Advance(NoShows.ArrivalTime);

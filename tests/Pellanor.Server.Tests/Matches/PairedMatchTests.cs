@@ -150,6 +150,8 @@ public sealed class PairedMatchTests : IDisposable
         Assert.Empty(player.Heard());
         var other = Room(matchId, 10, Stranger);
         other.Send("PN:01");
+        // Its own answer comes after the relay has passed on what it sent.
+        Assert.Empty(other.Heard());
         Assert.Equal([RawPeer.To(10, "PN:01")], player.Heard());
         // The host server takes its requests in turn, and logs the refusal once it has come to it.
         Assert.True(SpinWait.SpinUntil(

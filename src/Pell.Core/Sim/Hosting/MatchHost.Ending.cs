@@ -24,6 +24,7 @@ public sealed partial class MatchHost
         queuedMatchConclusion = new ReportMatchConclusionMessage(hostPeerId, MatchTime, winner, reason);
         timeMatchEnded = Environment.Time.Time;
         matchHasEnded = true;
+        TellStayers();
         botManager.MatchOver();
         OnDebugMatchComplete?.Invoke(winner);
     }

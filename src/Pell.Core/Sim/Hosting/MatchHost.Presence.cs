@@ -8,9 +8,23 @@ public sealed partial class MatchHost
 {
     const long TimeoutTicks = 10 * TimeSpan.TicksPerSecond;
 
+    // Play begins 10 s after the launch. One who leaves in the first 10 s of play has taken a place without playing it.
+    const long StayedTicks = Constants.GameplayStartTicks + (10 * TimeSpan.TicksPerSecond);
+
     // The match time at which each human was last heard.
     readonly Dictionary<int, long> keepAlives = [];
     readonly HashSet<int> timedOutPlayers = [];
+
+    bool hasToldStayers;
+
+    /// <summary>A human's join has been accepted, with its id.</summary>
+    public event Action<int>? EventPlayerJoined;
+
+    /// <summary>
+    /// Raised once: with the ids of the humans who joined and are still in the match 10 s after its play began, or when it ends
+    /// or is given up before then, those in it then. Whoever left before is not among them.
+    /// </summary>
+    public event Action<IReadOnlyList<int>>? EventPlayersStayed;
 
     PlayerSimulationModel? FindPlayer(int playerId) => players.Find(player => player.id == playerId);
 
@@ -29,8 +43,23 @@ public sealed partial class MatchHost
         players.Add(request.playerModel);
         playerNicknames[request.peerId] = request.nickname;
         Broadcast(new ConfirmJoinedMessage(succeeded: true));
+        EventPlayerJoined?.Invoke(request.peerId);
         if (PlayerCount == matchConfiguration.launchAtPlayerCount)
             LaunchMatch();
+    }
+
+    void TellStayersOnTime()
+    {
+        if (matchHasStarted && simulation.MatchTimeSet() && MatchTime >= StayedTicks)
+            TellStayers();
+    }
+
+    void TellStayers()
+    {
+        if (hasToldStayers)
+            return;
+        hasToldStayers = true;
+        EventPlayersStayed?.Invoke(players.Where(player => !player.isBot).Select(player => player.id).ToList());
     }
 
     void ProcessKeepAlive(KeepAliveMessage keepAlive)
@@ -93,6 +122,7 @@ public sealed partial class MatchHost
     /// <summary>Stops without a conclusion, since there is nobody to tell.</summary>
     void Abandon()
     {
+        TellStayers();
         readyToBeDestroyed = true;
         Environment.Log.Info("No more human players. Ending match...");
     }

@@ -87,10 +87,12 @@ public sealed partial class MatchHost
         if (matchHasEnded && now - timeMatchEnded > LingerSeconds)
             readyToBeDestroyed = true;
         CheckTimeLimit();
+        TellStayersOnTime();
     }
 
     public void Destroy()
     {
+        TellStayers();
         simulation.Destroy();
         gameInterface?.Disconnect();
         readyToBeDestroyed = true;
@@ -119,6 +121,7 @@ public sealed partial class MatchHost
     void Prepare(MatchConfiguration configuration)
     {
         timeOfLastProcess = Environment.Time.Time;
+        hasToldStayers = false;
         hostPeerId = Constants.MatchHostPeerId;
         matchConfiguration = configuration.Clone();
         durationTicks = (long)Math.Round(Math.Max(configuration.matchDuration, 0) * 1000.0) * TimeSpan.TicksPerMillisecond;
