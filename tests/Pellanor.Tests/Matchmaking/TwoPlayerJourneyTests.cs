@@ -6,6 +6,7 @@ using Pellanor.Tour;
 namespace Pellanor.Tests;
 
 /// <summary>Two whole games and a server process, over real sockets and therefore in real time.</summary>
+[Collection(ServerProcessMatches.Name)]
 public sealed class TwoPlayerJourneyTests
 {
     const short KillsToWin = 4;

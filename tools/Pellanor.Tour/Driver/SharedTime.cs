@@ -24,7 +24,7 @@ sealed class SharedTime
     double heldTo = double.PositiveInfinity;
     TimeSpan due;
 
-    TimeSpan reportedAt, waitedSinceReport;
+    TimeSpan reportedAt, waitedSinceReport, pausedAtReport = GC.GetTotalPauseDuration();
     double longestStep;
     long steps, stepsReported;
 
@@ -96,9 +96,11 @@ sealed class SharedTime
         var held = double.IsPositiveInfinity(heldTo)
             ? "free"
             : string.Create(CultureInfo.InvariantCulture, $"held to {heldTo:0.##}x, {Math.Max(0, (Now - due).TotalSeconds):0.00} s behind it");
+        // The collector stops every thread of the process, those of the other tests that run beside this one too.
+        var paused = GC.GetTotalPauseDuration();
         Journal.Note(string.Create(
             CultureInfo.InvariantCulture,
-            $"clock: {game.TotalSeconds:0.00} s of game time in {real.TotalSeconds:0.00} s ({game / real:0.00}x), {waitedSinceReport.TotalSeconds:0.00} s of it waited, the longest step {longestStep:0.000} s, {held}"));
-        (reportedAt, stepsReported, waitedSinceReport, longestStep) = (Now, steps, TimeSpan.Zero, 0);
+            $"clock: {game.TotalSeconds:0.00} s of game time in {real.TotalSeconds:0.00} s ({game / real:0.00}x), {waitedSinceReport.TotalSeconds:0.00} s of it waited, {(paused - pausedAtReport).TotalSeconds:0.00} s in garbage collection, the longest step {longestStep:0.000} s, {held}"));
+        (reportedAt, stepsReported, waitedSinceReport, pausedAtReport, longestStep) = (Now, steps, TimeSpan.Zero, paused, 0);
     }
 }
