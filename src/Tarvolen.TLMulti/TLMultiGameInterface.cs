@@ -77,30 +77,35 @@ public sealed class TLMultiGameInterface
 
     long UtcTicks => access.Clock.GetUtcNow().UtcTicks;
 
-    /// <exception cref="IOException">The relay cannot be reached.</exception>
+    /// <exception cref="RelayUnreachableException">
+    /// The relay cannot be reached, or the connection did not open within <see cref="RelayAccess.ConnectLimit"/>.
+    /// </exception>
     /// <exception cref="OperationCanceledException"><see cref="Disconnect"/> was called first.</exception>
     public async Task Connect()
     {
         connecting?.Cancel();
-        connecting = new CancellationTokenSource();
-        var cancellation = connecting.Token;
+        var attempt = connecting = new CancellationTokenSource();
         var outcome = new TaskCompletionSource<(string? Error, TLMultiConnection? Connection)>();
-        access.Connections(RelayHostName, RelayPort, (error, made) => outcome.SetResult((error, made)), cancellation);
-        if (access.Scheduler is { } scheduler)
+        access.Connections(RelayHostName, RelayPort, (error, made) => outcome.SetResult((error, made)), attempt.Token);
+        if (access.Scheduler is { } scheduler && !await Opened(outcome.Task, scheduler))
         {
-            do
-                await scheduler.NextFrame();
-            while (!outcome.Task.IsCompleted);
+            attempt.Cancel();
+            // Closed on the thread that made it, as soon as it is made: nothing else holds it, and no frame need come first.
+            _ = outcome.Task.ContinueWith(
+                late => late.CompletedResult().Connection?.Dispose(), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            throw new RelayUnreachableException(
+                $"The relay at {RelayHostName}:{RelayPort} did not answer within {access.ConnectLimit.TotalSeconds:0.#} s");
         }
 
         var (error, connection) = outcome.Task.CompletedResult();
-        if (cancellation.IsCancellationRequested)
+        if (attempt.IsCancellationRequested)
         {
             connection?.Dispose();
-            throw new OperationCanceledException(cancellation);
+            throw new OperationCanceledException(attempt.Token);
         }
 
-        Join(connection ?? throw new IOException(error));
+        Join(connection ?? throw new RelayUnreachableException(error ?? "The relay cannot be reached"));
     }
 
     public Promise ConnectPromise()
@@ -178,6 +183,25 @@ public sealed class TLMultiGameInterface
         }
 
         return messages;
+    }
+
+    /// <returns>False when the connection has not opened in time, and is not wanted any more.</returns>
+    async Task<bool> Opened(Task outcome, Scheduler scheduler)
+    {
+        var (since, opening) = (access.Clock.GetTimestamp(), RelayAccess.OpeningCount);
+        opening.Value++;
+        try
+        {
+            do
+                await scheduler.NextFrame();
+            while (!outcome.IsCompleted && access.Clock.GetElapsedTime(since) < access.ConnectLimit);
+        }
+        finally
+        {
+            opening.Value--;
+        }
+
+        return outcome.IsCompleted;
     }
 
     void Join(TLMultiConnection connection)

@@ -133,5 +133,34 @@ public sealed class RoomInterfaceTests : IDisposable
         Assert.Empty(channel.Written);
     }
 
+    // Over TCP a relay whose packets are dropped is answered by the system only after minutes.
+    [Fact]
+    public void A_connection_that_is_refused_or_never_opens_fails_with_why_and_one_that_opens_too_late_is_closed()
+    {
+        RelayAccess.GameConnections = (_, _, onConnected, _) => onConnected("Connection refused", null);
+        var refused = Assert.Throws<RelayUnreachableException>(() => runtime.Run(Room().Connect()));
+        Assert.Equal("Connection refused", refused.Message);
+
+        OnConnected? answer = null;
+        var given = new CancellationToken();
+        RelayAccess.GameConnections = (_, _, onConnected, cancellation) => (answer, given) = (onConnected, cancellation);
+        var late = Room();
+        var connecting = late.Connect();
+        runtime.StepSeconds(4.9);
+        Assert.Equal((false, false, 1), (connecting.IsCompleted, given.IsCancellationRequested, RelayAccess.Opening));
+        runtime.StepSeconds(0.2);
+        var failure = Assert.IsType<RelayUnreachableException>(connecting.Exception?.InnerException);
+        Assert.Equal("The relay at relay:1 did not answer within 5 s", failure.Message);
+        Assert.Equal((true, 0), (given.IsCancellationRequested, RelayAccess.Opening));
+
+        answer!(null, new TLMultiConnection(channel));
+        Assert.True(channel.IsDisposed);
+        runtime.StepSeconds(1);
+        Assert.False(late.IsConnected);
+        Assert.Empty(channel.Written);
+
+        static TLMultiGameInterface Room() => new("relay", 1, "Room", 9);
+    }
+
     string[] Pump() => [.. room.Update(0).Select(message => message.Code)];
 }

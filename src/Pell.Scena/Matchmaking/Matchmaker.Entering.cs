@@ -1,5 +1,6 @@
 using Tarvolen.Orvo.Errors;
 using Tarvolen.Orvo.Lobbies;
+using Tarvolen.TLMulti;
 
 namespace Pell.Scena;
 
@@ -127,7 +128,8 @@ public sealed partial class Matchmaker
             }
 
             SetState(MatchmakerState.None);
-            await TriggerMatchFailed(MatchFailedReason.MatchTimeout);
+            await TriggerMatchFailed(
+                failure is RelayUnreachableException ? MatchFailedReason.FailedToConnect : MatchFailedReason.MatchTimeout);
         }
         finally
         {

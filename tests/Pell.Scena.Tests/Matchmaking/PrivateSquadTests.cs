@@ -251,7 +251,7 @@ public sealed class PrivateSquadTests : IDisposable
 
         rig.Run(squad[3].Matchmaker.LeaveSquad());
         late.CanReachRelay = false;
-        AssertJoinFails<IOException>(code, seats: 3);
+        AssertJoinFails<RelayUnreachableException>(code, seats: 3);
 
         late.CanReachRelay = true;
         Array.ForEach(squad, member => member.IsFrozen = true);

@@ -114,12 +114,12 @@ public sealed class HomePlayTests
     // The relay closes a join that it does not let in, and sends nothing before. Over TCP its own door judges the join, whose
     // ticket is made one that nobody holds; in memory a stand-in for the door turns the join away.
     [Theory]
-    [InlineData(true, false, "The match could not start. The server did not let you into the squad.")]
-    [InlineData(false, false, "The match could not start. The server did not let you into the match.")]
-    [InlineData(true, true, "The match could not start. The server did not let you into the squad.")]
-    [InlineData(false, true, "The match could not start. The server did not let you into the match.")]
+    [InlineData("de", true, false, "Das Match konnte nicht starten. Der Server hat dich nicht in den Squad gelassen.")]
+    [InlineData("ja", false, false, "試合を開始できませんでした。サーバーが試合への参加を許可しませんでした。")]
+    [InlineData("en", true, true, "The match could not start. The server did not let you into the squad.")]
+    [InlineData("en", false, true, "The match could not start. The server did not let you into the match.")]
     public void A_game_that_the_relay_does_not_let_in_says_so_and_returns_to_a_working_Play_button(
-        bool atTheSquad, bool overTcp, string told)
+        string language, bool atTheSquad, bool overTcp, string told)
     {
         Func<string, bool> turnsAway = _ => false;
         using var game = Game.Start(new RealGame(Profiles.Veteran)
@@ -139,25 +139,17 @@ public sealed class HomePlayTests
                         null, new TLMultiConnection(new RefusingDoor(game.Backend.Server.Relay.Hub.OpenChannel(), turnsAway)));
                 }
             },
-        });
-        game.AllowError("OnMatchFound failed");
+        }, new GameOptions { Language = language });
         game.Wait(1.1);
         var matchmaker = game.Main.matchmaker;
 
         // The squad's room is the one that is neither the match's nor the host server's.
         turnsAway = room => room != Constants.HostServerRoom && (room == game.Main.matchClient?.matchId) != atTheSquad;
 
+        // Nothing that follows from the refusal, such as the end of the search, takes the place of its message, and it is
+        // no error of the game's.
         game.Click("PlayButton");
-        game.WaitUntil(() => game.IsShown("LaunchMatchScreen") && game.TextOf("LaunchMatchScreen/ErrorMessage") != "");
-        List<string> shown = [];
-        for (; game.IsShown("LaunchMatchScreen"); game.Step())
-        {
-            if (game.TextOf("LaunchMatchScreen/ErrorMessage") is var text && text != shown.LastOrDefault())
-                shown.Add(text);
-        }
-
-        // Nothing that follows from the refusal, such as the end of the search, takes the place of its message.
-        Assert.Equal([told], shown);
+        Assert.Equal([told], TurnedAwayTests.FailureShown(game));
         game.WaitFor("HomeScreen", limit: 1);
         Assert.True(game.Find<PellButton>("PlayButton").Interactable);
         Assert.False(matchmaker.InSquad());

@@ -3,6 +3,7 @@ using System.Globalization;
 using Pell.Engine;
 using Pell.Runtime;
 using Pell.Testing;
+using Tarvolen.TLMulti;
 
 namespace Pellanor.Tour;
 
@@ -59,7 +60,8 @@ public sealed partial class Game : IDisposable
         get
         {
             Runtime.MakeCurrent();
-            var limit = Runtime.Web.InFlight > 0 && !hurries.Exists(when => when()) ? 1 : double.PositiveInfinity;
+            var waits = Runtime.Web.InFlight > 0 || RelayAccess.Opening > 0;
+            var limit = waits && !hurries.Exists(when => when()) ? 1 : double.PositiveInfinity;
             foreach (var (when, speed) in speedLimits)
             {
                 limit = speed < limit && when() ? speed : limit;
@@ -89,8 +91,8 @@ public sealed partial class Game : IDisposable
     public void MakeCurrent() => Runtime.MakeCurrent();
 
     /// <summary>
-    /// Holds the clock to a multiple of real time while a condition holds, until the next restart. Web requests do so by
-    /// themselves; use it for other real input and output, such as a socket.
+    /// Holds the clock to a multiple of real time while a condition holds, until the next restart. Web requests and relay
+    /// connections that are being made do so by themselves; use it for other real input and output, such as a socket.
     /// </summary>
     public void LimitSpeedWhile(Func<bool> condition, double timesRealTime = 1) => speedLimits.Add((condition, timesRealTime));
 

@@ -18,7 +18,7 @@ sealed class LaunchRoute : Route
         game.Main.matchmaker.StartQuickmatch(null, null).Forget();
         game.Wait(3);
         guide.Stop(game, "searching");
-        game.Run(game.Main.matchmaker.TriggerMatchFailed(MatchFailedReason.MatchTimeout));
+        game.Run(game.Main.matchmaker.TriggerMatchFailed(MatchFailedReason.MatchRefused));
         game.Wait(0.3);
         guide.Stop(game, "failed");
 

@@ -1,10 +1,12 @@
 using Pell.Common;
 using Pell.Engine;
 using Pell.Scena;
+using Pell.Testing;
+using Tarvolen.TLMulti;
 
 namespace Pellanor.Tour;
 
-/// <summary>The lobby screen as a guest, with friends and in a squad, and then the squad's slots at home in each of their states.</summary>
+/// <summary>The lobby screen as a guest, turned away by the relay, with friends and in a squad, and then the squad's slots at home in each of their states.</summary>
 sealed class LobbyRoute : Route
 {
     Guide guide = null!;
@@ -36,6 +38,14 @@ sealed class LobbyRoute : Route
         game.WaitFor("ConfirmPopup");
         Stop("unknown-squad");
         game.Press(Key.Escape);
+
+        RelayAccess.GameConnections = (_, _, onConnected, _) => onConnected(
+            null, new TLMultiConnection(new RefusingDoor(game.Backend.Server.Relay.Hub.OpenChannel(), _ => true)));
+        game.Click("CreateSquadButton");
+        game.WaitFor("ConfirmPopup");
+        Stop("squad-refused");
+        game.Press(Key.Escape);
+        RelayAccess.GameConnections = game.Server.Connect;
     }
 
     void WithFriends()

@@ -133,7 +133,12 @@ public sealed partial class Main
     {
         if (number != matchNumber)
             return;
-        Log.Error("OnMatchFound failed: " + reason);
+
+        // A refusal is the relay's answer to this player, which the launch screen tells; anything else is a fault.
+        if (failure == MatchFailedReason.MatchRefused)
+            Log.Warning("OnMatchFound failed: " + reason);
+        else
+            Log.Error("OnMatchFound failed: " + reason);
         TearDownMatch();
         matchmaker.TriggerMatchFailed(failure).Forget();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvolen.Orvo.Lobbies;
+using Tarvolen.TLMulti;
 
 namespace Pell.Scena;
 
@@ -8,6 +9,9 @@ public sealed partial class LobbyScreen
 {
     // By squad code.
     readonly Dictionary<string, DateTime> kickedFromSquadTimes = [];
+
+    // The first reason that the matchmaker gave for the end of the way into a squad that is running, such as the relay's refusal.
+    MatchFailedReason? firstFailure;
 
     PellButton[] waysIntoASquad = [];
     SceneObject inSquadPanel = null!, noSquadPanel = null!, processingText = null!;
@@ -24,6 +28,7 @@ public sealed partial class LobbyScreen
             return;
         PlayClick();
         matchmaker.SetState(MatchmakerState.JoiningSquad);
+        firstFailure = null;
         try
         {
             var code = await matchmaker.CreateSquad();
@@ -33,11 +38,10 @@ public sealed partial class LobbyScreen
             Sound.Play(Sound.Fx.UIClickEquipArmor, Sound.SFXGroupIDs.UISquad, 2);
             Sound.Play(Sound.Fx.UIClickEquipGun, Vector3.Zero, Sound.SFXGroupIDs.UISquad, 2, delay: 0.5f);
         }
-        catch when (IsConstructed)
+        catch (Exception failure) when (IsConstructed)
         {
             matchmaker.SetState(MatchmakerState.None);
-            ShowMessage("Create host failed.");
-            throw;
+            ShowMessage(Explain("Lobby.CreateFailed", failure) ?? Loc.Format("Lobby.CreateFailed.Unknown"));
         }
     }
 
@@ -71,6 +75,7 @@ public sealed partial class LobbyScreen
             return;
 
         ShowProcessing(true);
+        firstFailure = null;
         try
         {
             if (!await OnlineUtil.OnlineCheck())
@@ -80,11 +85,10 @@ public sealed partial class LobbyScreen
         }
         catch (Exception failure) when (IsConstructed)
         {
-            var isUnknownCode = failure is Lobby.NotFoundException;
-            if (!isUnknownCode)
-                Log.Error(failure.Message);
             matchmaker.SetState(MatchmakerState.None);
-            ShowMessage(Loc.Format(isUnknownCode ? "Lobby.JoinFailed.MatchNotFound" : "Lobby.JoinFailed.Unknown"));
+            ShowMessage(failure is Lobby.NotFoundException
+                ? Loc.Format("Lobby.JoinFailed.MatchNotFound")
+                : Explain("Lobby.JoinFailed", failure) ?? Loc.Format("Lobby.JoinFailed.Unknown"));
         }
         finally
         {
@@ -118,12 +122,35 @@ public sealed partial class LobbyScreen
         processingText = FindUtil.Child(Root, "ProcessingText");
         squadCodeText = FindUtil.Child<PellText>(Root, "SquadCodeText");
         UiUtil.AttachClick(Root, "CopySquadCodeButton", OnClickedCopySquadCode);
+        matchmaker.MatchFailed += Matchmaker_MatchFailed;
         waysIntoASquad =
         [
             UiUtil.AttachClick(Root, "CreateSquadButton", () => OnClickedHost().Forget()),
             UiUtil.AttachClick(Root, "JoinSquadButton", OnClickedJoin),
             UiUtil.AttachClick(Root, "DebugPasteJoinSquadButton", OnClickedPasteJoinSquad),
         ];
+    }
+
+    void Matchmaker_MatchFailed(MatchFailedReason reason) => firstFailure ??= reason;
+
+    /// <summary>
+    /// What a way into a squad that the relay turned away or that could not reach it tells the player, after the lead text.
+    /// Both can happen, and are warnings; anything else is an error, and is told in general words.
+    /// </summary>
+    /// <returns>Null for a failure of another kind.</returns>
+    string? Explain(string lead, Exception failure)
+    {
+        MatchFailedReason? reason = firstFailure == MatchFailedReason.SquadRefused ? firstFailure
+            : failure is RelayUnreachableException ? MatchFailedReason.FailedToConnect
+            : null;
+        if (reason is null)
+        {
+            Log.Error(failure);
+            return null;
+        }
+
+        Log.Warning($"{lead}: {reason}, {failure.Message}");
+        return Loc.Format(lead, Loc.Format("LaunchMatch.Failed." + reason));
     }
 
     /// <returns>Whether the player must still wait before going back to the squad that removed them.</returns>

@@ -125,12 +125,14 @@ public sealed partial class LaunchMatchScreen : UiViewBase
 
     void Matchmaker_StateChanged(MatchmakerState state) => stateTimer = 0;
 
-    // The first failure is the cause. What follows from it, such as the end of the search, would hide it.
+    // The first failure is the cause. What follows from it, such as the end of the search, would hide it. The search, or the
+    // match that was found, is over: nothing that stays on the screen may look as if it went on.
     void Matchmaker_MatchFailed(MatchFailedReason reason)
     {
         if (!IsRevealed || errorMessageDisplayCountdown > 0)
             return;
         errorMessage.Text = Loc.Format("LaunchMatch.Failed", Loc.Format("LaunchMatch.Failed." + reason));
         errorMessageDisplayCountdown = FailureSeconds;
+        matchInfo.Active = loadingObject.Active = false;
     }
 }
