@@ -8,21 +8,10 @@ namespace Pellanor.Tour;
 /// <summary>The fast clock of one or more games, which step together.</summary>
 sealed class SharedTime
 {
-    /// <summary>
-    /// How far a held clock may fall behind real time and still make it up. Steps made up go faster than real time, and so does
-    /// the time limit of a request sent meanwhile: the game's shortest, of a few seconds, must still see its answer.
-    /// </summary>
-    static readonly TimeSpan MostBehind = TimeSpan.FromSeconds(1);
-
     static readonly TimeSpan ReportEvery = TimeSpan.FromSeconds(5);
 
     readonly long origin = Stopwatch.GetTimestamp();
-
-    // While the clock is held to a speed, each step is due a step's length after the one before, in real time counted from when
-    // the hold began: so a step that came late, on a busy machine, is made up for by the next ones, rather than carried on by
-    // all of them. A real server counts its time-outs in real time, and a game that fell behind it would seem silent to it.
-    double heldTo = double.PositiveInfinity;
-    TimeSpan due;
+    readonly HeldPace pace = new(TestRuntime.StepLength, mostBehind: TimeSpan.FromSeconds(1));
 
     TimeSpan reportedAt, waitedSinceReport, pausedAtReport = GC.GetTotalPauseDuration();
     double longestStep;
@@ -46,14 +35,10 @@ sealed class SharedTime
 
     public void Step()
     {
-        var speed = Speed();
-        if (!double.IsPositiveInfinity(speed))
+        // Sockets answer in real time. A clock that raced ahead of them would run into every time-out.
+        var waitFrom = Now;
+        if (pace.Next(Speed(), waitFrom) is { } due)
         {
-            // Sockets answer in real time. A clock that raced ahead of them would run into every time-out.
-            due = speed == heldTo ? due + (TestRuntime.StepLength / speed) : Now;
-            var waitFrom = Now;
-            if (waitFrom - due > MostBehind)
-                due = waitFrom - MostBehind;
             var spin = new SpinWait();
             while (Now < due)
             {
@@ -63,7 +48,6 @@ sealed class SharedTime
             waitedSinceReport += Now - waitFrom;
         }
 
-        heldTo = speed;
         Clock.Advance(TestRuntime.StepLength);
         steps++;
         var stepFrom = Now;
@@ -93,9 +77,9 @@ sealed class SharedTime
         if (real < ReportEvery)
             return;
         var game = Elapsed - (stepsReported * TestRuntime.StepLength);
-        var held = double.IsPositiveInfinity(heldTo)
+        var held = double.IsPositiveInfinity(pace.HeldTo)
             ? "free"
-            : string.Create(CultureInfo.InvariantCulture, $"held to {heldTo:0.##}x, {Math.Max(0, (Now - due).TotalSeconds):0.00} s behind it");
+            : string.Create(CultureInfo.InvariantCulture, $"held to {pace.HeldTo:0.##}x, {pace.Behind(Now).TotalSeconds:0.00} s behind it");
         // The collector stops every thread of the process, those of the other tests that run beside this one too.
         var paused = GC.GetTotalPauseDuration();
         Journal.Note(string.Create(
