@@ -8,9 +8,12 @@ namespace Pellanor.Bench;
 /// Requests made to cost the server as much as they can, against the server as it is served, over loopback, each caller at an
 /// address of its own: a search of documents of one repeated pattern for a query of the same pattern, which the index cannot
 /// narrow, alone and from ten addresses that spend their whole budget on it beside a player; searches whose answers are costly
-/// to write, alone and from ten addresses beside the player; and saves of 2 MB from an address past its budget of bytes.
+/// to write, alone and from ten addresses beside the player; reads of guilds, leaderboards and accounts over many rows, alone
+/// and the costliest from ten addresses beside the player; loads of the largest save, alone and from ten addresses beside the
+/// player (<c>CostlyRequestsBenchmark.Loads.cs</c>); and bodies past their sender's budget of bytes
+/// (<c>CostlyRequestsBenchmark.Bodies.cs</c>).
 /// </summary>
-sealed class CostlyRequestsBenchmark : ServedBenchmark
+sealed partial class CostlyRequestsBenchmark : ServedBenchmark
 {
     const string Search = "/utility/es/search";
     const string Index = "patterns";
@@ -21,9 +24,6 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
 
     // A flooder's searches at once: as many as the server lets one address hold.
     const int FloodLoops = 8;
-
-    // As shipped: the bytes that one address may send in a minute.
-    const long RequestBytesPerCaller = 16 << 20;
 
     // Each document holds every run of three characters of the query many times over, and the query is in none.
     static readonly string Repeated = string.Concat(Enumerable.Repeat("ab", 7990)) + "baa";
@@ -55,7 +55,11 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
         await Flood(report, server, "slow search", SlowSearch, player, id, rounds, alone);
         var costliest = await CostlyAnswers(report, server);
         await Flood(report, server, "costliest answer", costliest, player, id, rounds, alone);
-        await BigSaves(report, server);
+        var (path, read) = await ManyRows(report, server);
+        var flooders = await SignedUp(server, Flooders, "Flooder");
+        await Flood(report, server, $"costliest read of {path}", read, player, id, rounds, alone, path, flooders);
+        await Loads(report, server, player, id, rounds, alone);
+        await Bodies(report, server, player, id, rounds, alone);
     }
 
     /// <summary>
@@ -98,15 +102,18 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
         return costliest;
     }
 
+    /// <param name="flooders">Callers of their own for operations that need a session; new ones of none where null.</param>
+    /// <param name="download">A download that is sent in place of the signed request, if any, with its outcome.</param>
     async Task Flood(
         Report report, ServerProcess server, string name, object search, RawClient player, string id, int rounds,
-        Dictionary<string, List<double>> alone)
+        Dictionary<string, List<double>> alone, string path = Search, List<RawClient>? flooders = null,
+        Func<RawClient, Task<string>>? download = null)
     {
         using var stop = new CancellationTokenSource();
         var floodStart = (Processor: server.ProcessorTime, Clock: Stopwatch.StartNew());
-        var flooding = Enumerable.Range(0, Flooders)
-            .Select(_ => Callers.Next(server.Url))
-            .SelectMany(flooder => Enumerable.Range(0, FloodLoops).Select(_ => SearchOnAndOn(flooder, search, stop.Token)))
+        var flooding = (flooders ?? [.. Enumerable.Range(0, Flooders).Select(_ => Callers.Next(server.Url))])
+            .SelectMany(flooder => Enumerable.Range(0, FloodLoops).Select(_ => SearchOnAndOn(
+                flooder, download ?? (client => client.RefusalOfBody(path, client.Envelope(search))), stop.Token)))
             .ToList();
 
         // The player begins with the flood, when all of its budget is there to spend at once, and goes on as it grows back, a
@@ -132,56 +139,28 @@ sealed class CostlyRequestsBenchmark : ServedBenchmark
                 kind == "The player's reads" ? 2 : 10);
         }
         report.Note("Their searches answered", outcomes.Count(outcome => outcome == Answered));
-        report.Note("Their searches refused as too broad", outcomes.Count(outcome => outcome == TooBroad));
+        report.Note("Their searches refused as too broad", outcomes.Count(outcome => outcome != Answered && IsFound(outcome)));
         report.Note("Their searches refused as too many", outcomes.Count(outcome => outcome == TooMany));
         report.Exactly(
-            "Their searches answered otherwise", outcomes.Count(outcome => outcome is not (Answered or TooBroad or TooMany)), 0);
+            "Their searches answered otherwise", outcomes.Count(outcome => !IsFound(outcome) && outcome != TooMany), 0);
     }
 
     /// <summary>
     /// One slow search after another, at once while the budget lasts; a refusal for the budget is tried again a tenth of a
     /// second later, which keeps it spent.
     /// </summary>
-    static async Task<List<string>> SearchOnAndOn(RawClient flooder, object search, CancellationToken stop)
+    static async Task<List<string>> SearchOnAndOn(
+        RawClient flooder, Func<RawClient, Task<string>> ask, CancellationToken stop)
     {
         var outcomes = new List<string>();
         while (!stop.IsCancellationRequested)
         {
-            var outcome = await flooder.RefusalOfBody(Search, flooder.Envelope(search));
+            var outcome = await ask(flooder);
             outcomes.Add(outcome);
             if (outcome == TooMany)
                 await Task.Delay(TimeSpan.FromSeconds(0.1), CancellationToken.None);
         }
         return outcomes;
-    }
-
-    /// <summary>Saves of 2 MB from one account and address, first within its budget of bytes and then past it.</summary>
-    async Task BigSaves(Report report, ServerProcess server)
-    {
-        var saver = Callers.Next(server.Url);
-        await saver.SignUp("Saver");
-        var body = saver.Envelope(new { filename = "Big.Save", data = RandomSave(BigSaveBytes) });
-
-        // Those within the budget are read, parsed and checked: the account stores the first, the second is the same file, and
-        // the rest are past what an account may write in a minute. The account's log-in spent a little of the budget too.
-        var within = (int)((RequestBytesPerCaller - (64 << 10)) / body.Length);
-        var (past, refused) = (Size(50, 3), 0);
-        var start = server.ProcessorTime;
-        for (var save = 0; save < within; save++)
-            await saver.RefusalOfBody("/storage/save", body);
-        var read = server.ProcessorTime;
-
-        // The server compiles the code of a refusal anew once it has run it a few times, so that is done first.
-        for (var save = 0; save < past; save++)
-            await saver.RefusalOfBody("/storage/save", body);
-        var measured = server.ProcessorTime;
-        for (var save = 0; save < past; save++)
-            refused += await saver.RefusalOfBody("/storage/save", body) == TooMany ? 1 : 0;
-        var end = server.ProcessorTime;
-
-        report.Note($"The server's work for each of the {within} saves of 2 MB within the budget", Each(read - start, within), "ms");
-        report.AtMost("The server's work for each save of 2 MB past the budget", Each(end - measured, past), 5, "ms");
-        report.Exactly("Of those, answered but as too many", past - refused, 0);
     }
 
     static double Each(TimeSpan work, int count) => work.TotalMilliseconds / count;

@@ -80,9 +80,11 @@ public sealed class Backend : IAsyncDisposable
         var database = Keep(Database.Open(folder, options.Clock));
         var remoteSettings = RemoteSettings.Load(options.RemoteSettingsFolder, options.IsShared, database, options.Clock);
         web = new WebServer(options.Urls, TrustedProxies(), limits, options.Clock, options.Log);
-        MapStaticContent(web.Routes, database, remoteSettings);
+        // Loads of files and fetches of documents share one budget of reads.
+        var reads = new StoredReads(limits, options.Clock);
+        MapStaticContent(web.Routes, database, reads, remoteSettings);
         var sent = new SentBytes(limits, options.Clock);
-        var operations = Operations(database);
+        var operations = Operations(database, reads);
         OperationPaths = operations.Paths;
         new SignedEndpoint(operations, sent, options.Settings.Product, database, options.Log, web.Stopping).Map(web.Routes);
 
@@ -145,17 +147,19 @@ public sealed class Backend : IAsyncDisposable
             quickPlay.Stayed(match, numbers.Select(number => lobbies.PlaceUnder(match, number)).OfType<int>().ToList());
     }
 
-    void MapStaticContent(IEndpointRouteBuilder routes, Database database, RemoteSettings remoteSettings)
+    void MapStaticContent(IEndpointRouteBuilder routes, Database database, StoredReads reads, RemoteSettings remoteSettings)
     {
         var product = options.Settings.Product;
         new SettingsRoutes(remoteSettings, product).Map(routes);
-        new BundleRoutes(options.ContentFolder, product).Map(routes);
-        new NewsRoutes(options.ContentFolder, product).Map(routes);
-        new DocumentRoutes(database, product).Map(routes);
+        // Bundles and the news's images share one budget of downloads.
+        var downloads = new Downloads(limits, options.Clock);
+        new BundleRoutes(options.ContentFolder, downloads, product).Map(routes);
+        new NewsRoutes(options.ContentFolder, downloads, product).Map(routes);
+        new DocumentRoutes(database, reads, product).Map(routes);
         Keep(new AnalyticsRoutes(folder.AnalyticsFile, limits, product, options.Clock)).Map(routes);
     }
 
-    OperationTable Operations(Database database)
+    OperationTable Operations(Database database, StoredReads reads)
     {
         var clock = options.Clock;
         var presence = new Presence(clock);
@@ -169,22 +173,23 @@ public sealed class Backend : IAsyncDisposable
         // search.
         var emailProbes = new Throttle(limits.TakenEmailAnswers, TimeSpan.FromMinutes(limits.TakenEmailMinutes), clock);
         var writes = new StoredWrites(limits, clock);
+        var searches = new Searches(limits, clock);
         return new OperationTable(
             new SignInOperations(database, emailProbes, limits, clock),
-            new UserOperations(database, presence, emailProbes, applicationId, clock),
+            new UserOperations(database, presence, emailProbes, searches, applicationId, clock),
             new UnsupportedProviderOperations(),
             new PlaySessionOperations(presence),
-            new StorageOperations(database, writes, limits),
+            new StorageOperations(database, writes, reads, limits),
             new LobbyOperations(lobbies, finder, records, guesses),
             new QuickPlayOperations(quickPlay, lobbies, records, limits, clock),
             new InvitationOperations(database, lobbies, guesses, clock),
-            new FriendOperations(database, presence, applicationId, limits, clock),
-            new ScoreOperations(database, limits, clock),
-            new MessageOperations(database, writes, limits, clock),
+            new FriendOperations(database, presence, searches, applicationId, limits, clock),
+            new ScoreOperations(database, searches, limits, clock),
+            new MessageOperations(database, writes, searches, limits, clock),
             new WalletOperations(database, limits),
-            new GuildOperations(database, limits),
-            new GuildMemberOperations(database, limits),
-            new DocumentOperations(database, writes, limits, clock));
+            new GuildOperations(database, searches, limits),
+            new GuildMemberOperations(database, searches, limits),
+            new DocumentOperations(database, writes, searches, limits, clock));
     }
 
     T Keep<T>(T part) where T : IDisposable

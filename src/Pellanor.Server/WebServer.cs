@@ -21,7 +21,16 @@ sealed class WebServer : IAsyncDisposable
     const string RepeatedKey = "repeated";
     const int MaxLoggedPathLength = 200;
     const string ForwardedFor = "X-Forwarded-For";
+
+    // Above the 32 KB of a request's head, which the server must hold whole.
+    const int ReadBufferBytes = 64 << 10;
     static readonly TimeSpan RepeatLogWindow = TimeSpan.FromMinutes(1);
+
+    // The lines that one caller's requests take in the log in a minute, all at once or spread over it: many times what a
+    // household's games send at their busiest, when they start and download the bundles. Past them a caller's requests go
+    // unlogged, but for a line a minute that says so, so that one address cannot fill the log and push out everyone's lines.
+    // A failure of the server's own is always logged.
+    const int LoggedRequestsPerCaller = 600;
 
     // How long forwarded addresses from untrusted callers go unlogged after the first.
     static readonly TimeSpan IgnoredForwardLogWindow = TimeSpan.FromMinutes(1);
@@ -33,6 +42,7 @@ sealed class WebServer : IAsyncDisposable
     readonly Lock gate = new();
     readonly Lock repeatsGate = new();
     readonly ExpiringMap<bool> loggedRepeats;
+    readonly ByteRate loggedRequests;
 
     // Only the last address counts: the one that the trusted proxy saw. Those before it are whatever the caller wrote.
     readonly ForwardedHeadersOptions forwarded =
@@ -49,14 +59,20 @@ sealed class WebServer : IAsyncDisposable
         this.log = log;
         this.clock = clock;
         loggedRepeats = new(clock);
+        loggedRequests = new(clock);
         var connections =
             new ConnectionLimit("The API", limits.MaxConnections, limits.MaxConnectionsPerAddress, clock, log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        // A connection takes in only a little that nobody has read yet: what the server will not read, such as a body that it
+        // refuses, costs it no more than that to receive.
+        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = ReadBufferBytes);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            // One above ours, which refuses first and logs: this one holds if connections come faster than ours closes them.
-            kestrel.Limits.MaxConcurrentConnections = connections.Total + 1;
+            kestrel.Limits.MaxRequestBufferSize = ReadBufferBytes;
+            // Above ours, which refuses first and logs, or cuts a connection for a newcomer's: this one holds if connections
+            // come faster than ours closes them, with room for those that were cut and are still closing.
+            kestrel.Limits.MaxConcurrentConnections = connections.Total + 64;
             kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => Hold(connection, next, connections)));
         }).UseUrls([.. urls]);
         builder.Services.AddRoutingCore();
@@ -145,7 +161,7 @@ sealed class WebServer : IAsyncDisposable
         var from = (connection.RemoteEndPoint as IPEndPoint)?.Address;
         var address = CallerAddress.Of(from);
         var isProxy = from != null && IsTrustedProxy(from);
-        if (!connections.TryOpen(address, isProxy))
+        if (connections.TryHold(address, isProxy, connection.Abort) is not { } place)
         {
             connection.Abort();
             return;
@@ -157,7 +173,7 @@ sealed class WebServer : IAsyncDisposable
         }
         finally
         {
-            connections.Close(address, isProxy);
+            connections.Close(place);
         }
     }
 
@@ -204,12 +220,25 @@ sealed class WebServer : IAsyncDisposable
         var path = http.Request.Path.ToUriComponent();
         var outcome = http.Items[OutcomeKey] ?? http.Response.StatusCode;
         var line = $"{http.Request.Method} {path[..Math.Min(path.Length, MaxLoggedPathLength)]} {outcome}";
-        if (http.Items[RepeatedKey] is true && fault == null)
+        if (fault == null)
         {
             var caller = CallerAddress.Of(http);
-            if (!IsFirstInWindow($"{caller} {line}"))
+            if (http.Items[RepeatedKey] is true)
+            {
+                if (!IsFirstInWindow($"{caller} {line}"))
+                    return;
+                line += $" for {caller}. More of these go unlogged for {RepeatLogWindow.TotalSeconds:0} s.";
+            }
+            if (!loggedRequests.TryTake(1, (caller, LoggedRequestsPerCaller)))
+            {
+                if (IsFirstInWindow($"{caller} past its lines"))
+                {
+                    log.Info(
+                        $"Requests from {caller} past {LoggedRequestsPerCaller} lines a minute go unlogged. "
+                        + $"This is logged once in {RepeatLogWindow.TotalSeconds:0} s.");
+                }
                 return;
-            line += $" for {caller}. More of these go unlogged for {RepeatLogWindow.TotalSeconds:0} s.";
+            }
         }
         log.Write(fault == null ? Severity.Info : Severity.Error, line, fault);
     }

@@ -16,7 +16,13 @@ public sealed class RawClient(string url, IPAddress? from = null) : IDisposable
 {
     const string Key = "5A17C0DE9B3E4F21";
 
-    public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false, ConnectCallback = From(from) })
+    // As long as the game waits to be asked for a body that it announces.
+    public HttpClient Http { get; } = new(new SocketsHttpHandler
+    {
+        UseProxy = false,
+        ConnectCallback = From(from),
+        Expect100ContinueTimeout = TimeSpan.FromSeconds(5),
+    })
     {
         BaseAddress = new Uri(url),
     };
@@ -54,9 +60,15 @@ public sealed class RawClient(string url, IPAddress? from = null) : IDisposable
     public Task<string> Refusal(string path, object data) => RefusalOfBody(path, Envelope(data));
 
     /// <inheritdoc cref="Refusal"/>
+    /// <remarks>
+    /// As the game does, a body of more than 64 KB is announced with <c>Expect: 100-continue</c> and sent only once the server
+    /// asks for it: one that the server refuses is answered unread, and its connection ended.
+    /// </remarks>
     public async Task<string> RefusalOfBody(string path, string body)
     {
-        using var answer = await Http.PostAsync(path, new StringContent(body));
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body) };
+        request.Headers.ExpectContinue = body.Length > 64 << 10;
+        using var answer = await Http.SendAsync(request);
         if (answer.StatusCode != HttpStatusCode.InternalServerError)
             return $"status {(int)answer.StatusCode}";
         var error = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["error"]!;

@@ -67,6 +67,16 @@ public sealed class AgainstTheBackendTests : IDisposable
     }
 
     [Fact]
+    public void A_large_save_is_stored_once_the_server_asks_for_it_and_one_too_large_is_refused_as_ever()
+    {
+        var big = new string('A', 1_500_000);
+        Assert.True(Run(ada.Storage_Save.Call("Big.Save", big, "big"))!.success);
+        Assert.Equal(big, Run(ada.Storage_Load.Call("Big.Save", ada.ID, metaOnly: false))!.data);
+        Refused(Invalid, ada.Storage_Save.Call("Big.Save", new string('B', 2 << 20), "bigger"));
+        Assert.Equal("Ada", Run(ada.User_Current.Call())!.displayName);
+    }
+
+    [Fact]
     public void Players_rename_themselves_and_find_each_other_without_learning_an_address()
     {
         const string LooksLikeADate = "2031-03-05T12:00:00Z";

@@ -169,6 +169,10 @@ public sealed class RequestTests : IDisposable
             "/matchmaking/play {'bucket':'b','score':0,'maxPlayers':2,'squad':'L','seat':'g'}");
         Sends(guest.Cancel.Call("b", "p"), "/matchmaking/play/cancel {'bucket':'b','identifier':'p'}");
         Sends(
+            guest.Play.Call("b", 0, "p", maxPlayers: 2, userKey: "k"),
+            "/matchmaking/play {'bucket':'b','score':0,'identifier':'p','maxPlayers':2,'userKey':'k'}");
+        Sends(guest.Cancel.Call("b", "p", userKey: "k"), "/matchmaking/play/cancel {'bucket':'b','identifier':'p','userKey':'k'}");
+        Sends(
             member.Cancel.Call("b", ["r"], 2, "Riziv"),
             "/matchmaking/play/cancel {'bucket':'b','restrictions':['r'],'maxPlayers':2,'faction':'Riziv'}");
     }

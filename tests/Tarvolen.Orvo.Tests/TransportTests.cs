@@ -102,6 +102,62 @@ public sealed class TransportTests : IDisposable
         Assert.Equal($"{backend}/storage/static", Environments.STAGING.CdnPriorityUrl());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_large_body_is_sent_only_when_the_server_asks_for_it(bool asked)
+    {
+        var body = new byte[ZwrHttpRequestFactory.AnnouncedBodyBytes + 1];
+        const string refusal = """{"error":{"type":"ERR_TOO_MANY_ATTEMPTS"}}""";
+        var serving = Task.Run(async () =>
+        {
+            var connection = await listener.AcceptTcpClientAsync();
+            var stream = connection.GetStream();
+            var head = ReadHead(stream);
+            if (!asked)
+            {
+                // As a server that holds its refusal of a caller who sends too much.
+                await Task.Delay(TimeSpan.FromSeconds(1.5), TimeProvider.System);
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(
+                    $"HTTP/1.1 500 Error\r\nContent-Length: {refusal.Length}\r\nConnection: close\r\n\r\n{refusal}"));
+                return (connection, head);
+            }
+            await stream.WriteAsync("HTTP/1.1 100 Continue\r\n\r\n"u8.ToArray());
+            await stream.ReadExactlyAsync(new byte[body.Length]);
+            await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok"u8.ToArray());
+            return (connection, head);
+        });
+
+        var answered = client.Run(new ScenaWebRequestConnection(10).Call(url, body));
+        var (connection, head) = client.Run(serving);
+        Assert.Contains("\r\nExpect: 100-continue\r\n", head);
+        Assert.Equal(asked ? "ok" : refusal, Encoding.ASCII.GetString(answered));
+
+        // The client ends the connection once it has its answer, having sent nothing more.
+        using (connection)
+        {
+            var stream = connection.GetStream();
+            stream.ReadTimeout = 10_000;
+            Assert.Equal(0, stream.Read(new byte[1]));
+        }
+    }
+
+    [Fact]
+    public void A_small_body_is_sent_with_its_head()
+    {
+        AnswerNext("200 OK\r\nContent-Length: 0\r\n\r\n");
+        client.Run(new ScenaWebRequestConnection(10).Call(url, new byte[ZwrHttpRequestFactory.AnnouncedBodyBytes]));
+        Assert.DoesNotContain("Expect", requests.Single());
+    }
+
+    static string ReadHead(Stream stream)
+    {
+        var head = new StringBuilder();
+        while (!head.ToString().EndsWith("\r\n\r\n") && stream.ReadByte() is var value and >= 0)
+            head.Append((char)value);
+        return head.ToString();
+    }
+
     // Reads one whole request, sends the text from the status on, and closes the connection.
     void AnswerNext(string answer) => Task.Run(async () =>
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using System.Security.Cryptography;
 using Pell.Testing;
 
@@ -19,9 +20,13 @@ sealed class ServedCallers : IDisposable
     readonly LoopbackAddresses addresses = new();
     readonly List<RawClient> clients = [];
 
-    public RawClient Next(string url)
+    /// <summary>A loopback address that no caller has had.</summary>
+    public IPAddress NextAddress() => addresses.Next();
+
+    /// <param name="from">The address to call from; a new one if none is given.</param>
+    public RawClient Next(string url, IPAddress? from = null)
     {
-        var client = new RawClient(url, addresses.Next());
+        var client = new RawClient(url, from ?? addresses.Next());
         lock (clients)
             clients.Add(client);
         return client;

@@ -8,6 +8,10 @@ public sealed class WebRequests : IDisposable
 {
     const int MaxAnswerBytes = 256 << 20;
 
+    // How long a body sent with "Expect: 100-continue" waits for the server to ask for it, and then goes all the same. A
+    // server may hold its refusal of a caller who sends too much for a second or so.
+    static readonly TimeSpan AnnouncedBodyWait = TimeSpan.FromSeconds(5);
+
     readonly TimeProvider clock;
     readonly Scheduler scheduler;
     readonly Lazy<HttpClient> direct;
@@ -78,6 +82,7 @@ public sealed class WebRequests : IDisposable
         UseProxy = useProxy,
         UseCookies = false,
         AutomaticDecompression = DecompressionMethods.GZip,
+        Expect100ContinueTimeout = AnnouncedBodyWait,
         ConnectCallback = Connect,
     })
     {

@@ -6,7 +6,8 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Api;
 
 /// <summary>Documents in named indexes, which anyone can search and only their creator can change.</summary>
-sealed class DocumentOperations(Database database, StoredWrites writes, BackendSettings limits, TimeProvider clock) : IOperations
+sealed class DocumentOperations(
+    Database database, StoredWrites writes, Searches searches, BackendSettings limits, TimeProvider clock) : IOperations
 {
     const int MaxPayloadLength = 16 << 10;
     const int MaxDataLength = 256 << 10;
@@ -15,16 +16,6 @@ sealed class DocumentOperations(Database database, StoredWrites writes, BackendS
     // What the fields of the documents that one answer shows may take together. A page of them may be shorter, and the caller
     // goes on from its next.
     const int AnswerBytes = 256 << 10;
-
-    // A search may read many documents, so each caller has a budget of the work that its searches do. A search takes the most
-    // that it may cost before it starts, so that searches at once cannot pass the budget together, and gives back what it
-    // did not use but for its least cost, which bounds how many cheap ones a caller makes.
-    readonly ByteRate searchWork = new(clock, TimeSpan.FromMinutes(limits.SearchMinutes));
-    readonly long leastSearch = limits.SearchBytesPerCaller / limits.SearchesPerCaller;
-
-    // Searches hold two of the processors at most, whoever sends them, and callers take them in turns as log-ins do. A caller
-    // may have as many at work or waiting as its budget lets it begin, eight of the broadest.
-    readonly CallerTurns searching = new(places: 2, perCaller: 8);
 
     public void AddTo(OperationTable table)
     {
@@ -71,37 +62,19 @@ sealed class DocumentOperations(Database database, StoredWrites writes, BackendS
         return new { success = true };
     }));
 
-    async Task<object> Search(ApiCall call)
+    Task<object> Search(ApiCall call)
     {
         var (index, query, page) = (call.Data.Text("index"), call.Data.OptionalText("query") ?? "", call.Data.Page());
         if (query.Any(char.IsControl))
             throw Refusal.Invalid("query", "must not hold control characters");
-        var budget = (call.Address, limits.SearchBytesPerCaller);
-        var most = Math.Max(leastSearch, limits.SearchBytes);
-        if (!searchWork.TryTake(most, budget))
-            throw new Refusal(Refusal.TooManyAttempts, "this address has searched too much in the last minute");
-        var meter = new WorkMeter(limits.SearchBytes);
-        try
-        {
-            // Reading, matching, writing, signing and handing the answer to the connection all take the turn and count on the
-            // meter; only the wait for the caller to take the answer holds no place.
-            var sending = await call.Hold(abandoned => searching.Run(call.Address, () =>
+        return searches.Run(
+            call,
+            meter =>
             {
                 var (found, total) = database.Read(sql => sql.SearchDocuments(index, query, page, AnswerBytes, meter));
-                var answer = SearchAnswer.Write(total, page.Offset + found.Count, found, meter);
-                return meter.IsPast ? throw new WorkMeter.Spent() : call.Send(answer);
-            }, abandoned));
-            await sending;
-            return ApiCall.Sent;
-        }
-        catch (WorkMeter.Spent)
-        {
-            throw Refusal.Invalid("query", "is too broad: finding all that hold it would read more than a search may");
-        }
-        finally
-        {
-            searchWork.GiveBack(most - Math.Clamp(meter.Used, leastSearch, most), budget);
-        }
+                return SearchAnswer.Write(total, page.Offset + found.Count, found, meter);
+            },
+            () => Refusal.Invalid("query", "is too broad: finding all that hold it would read more than a search may"));
     }
 
     static JObject Describe(Document document)

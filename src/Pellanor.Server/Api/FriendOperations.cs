@@ -4,7 +4,8 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Api;
 
 /// <summary>Friend requests, blocks and the friends list. Each side keeps its own view of a relation.</summary>
-sealed class FriendOperations(Database database, Presence presence, int applicationId, BackendSettings limits, TimeProvider clock)
+sealed class FriendOperations(
+    Database database, Presence presence, Searches searches, int applicationId, BackendSettings limits, TimeProvider clock)
     : IOperations
 {
     const string CannotUpdate = "ERR_FRIENDS_CANT_UPDATE";
@@ -27,7 +28,7 @@ sealed class FriendOperations(Database database, Presence presence, int applicat
         table.ForAccounts("/friends/reject", call => Apply(call, Reject));
         table.ForAccounts("/friends/block", call => Apply(call, Block));
         table.ForAccounts("/friends/update", Update);
-        table.ForAccounts("/friends/list", List);
+        table.WaitingForAccounts("/friends/list", List);
         table.ForAccounts("/friends/status", Publish);
         table.ForAccounts("/friends/settings", SwitchRequests);
     }
@@ -123,12 +124,16 @@ sealed class FriendOperations(Database database, Presence presence, int applicat
     void RefuseIfListIsFull(Sql sql, string me) =>
         Refusal.AtLimit(sql.CountListed(me), limits.MaxRelations, "friends, blocks and requests sent");
 
-    object List(ApiCall call) => database.Read(sql => new
-    {
-        friendsList = sql.Acquaintances(call.AccountId).ConvertAll(other =>
-            new { tlapiID = other.Id, status = (int)other.Relation, displayName = other.Name, gameState = GameStates(other) }),
-        settings = new JObject { [DisableRequests] = sql.AccountById(call.AccountId)!.RefusesRequests ? "on" : "off" },
-    });
+    // The game lists its friends as it plays, and each friend's published state is in the answer.
+    Task<object> List(ApiCall call) => searches.Run(
+        call, database,
+        sql => new
+        {
+            friendsList = sql.Acquaintances(call.AccountId).ConvertAll(other =>
+                new { tlapiID = other.Id, status = (int)other.Relation, displayName = other.Name, gameState = GameStates(other) }),
+            settings = new JObject { [DisableRequests] = sql.AccountById(call.AccountId)!.RefusesRequests ? "on" : "off" },
+        },
+        () => new Refusal(Refusal.InvalidParameters, "the list is longer than an answer may be"), isPlay: true);
 
     // Always an object: an entry without one fails the client's whole refresh.
     Dictionary<int, JObject> GameStates(Acquaintance other) =>

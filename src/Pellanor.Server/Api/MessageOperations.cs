@@ -8,7 +8,8 @@ namespace Pellanor.Server.Api;
 /// <summary>
 /// Message channels. A user's channels are their own, but only the operator writes to the inbox, which holds gifts.
 /// </summary>
-sealed class MessageOperations(Database database, StoredWrites writes, BackendSettings limits, TimeProvider clock) : IOperations
+sealed class MessageOperations(
+    Database database, StoredWrites writes, Searches searches, BackendSettings limits, TimeProvider clock) : IOperations
 {
     public const string Inbox = "inbox";
     public const int DefaultType = 1000;
@@ -21,7 +22,7 @@ sealed class MessageOperations(Database database, StoredWrites writes, BackendSe
 
     public void AddTo(OperationTable table)
     {
-        table.ForAccounts("/pubsub/user/read", Read);
+        table.WaitingForAccounts("/pubsub/user/read", Read);
         table.ForAccounts("/pubsub/user/send", Send);
         table.ForAccounts("/pubsub/user/remove", Remove);
         table.ForAccounts("/pubsub/global/read", call => Channel(call.Data.Text("channel"), []));
@@ -29,11 +30,14 @@ sealed class MessageOperations(Database database, StoredWrites writes, BackendSe
             table.ForAccounts(path, _ => throw Refusal.Denied("global channels are read-only"));
     }
 
-    object Read(ApiCall call)
+    // A channel may hold all of its account's messages, which the game reads as it plays.
+    Task<object> Read(ApiCall call)
     {
         var channel = call.Data.Text("channel");
         var after = call.Data.OptionalLong("lastUpdated") ?? 0;
-        return Channel(channel, database.Read(sql => sql.MessagesIn(call.AccountId, channel, after, clock.NowInMilliseconds())));
+        return searches.Run(
+            call, database, sql => Channel(channel, sql.MessagesIn(call.AccountId, channel, after, clock.NowInMilliseconds())),
+            Searches.TooBroad("lastUpdated"), isPlay: true);
     }
 
     object Send(ApiCall call)

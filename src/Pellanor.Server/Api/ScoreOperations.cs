@@ -6,7 +6,7 @@ namespace Pellanor.Server.Api;
 /// <summary>
 /// Leaderboards. Those of the anonymous operations are a set of their own, since anyone can write there under any name.
 /// </summary>
-sealed class ScoreOperations(Database database, BackendSettings limits, TimeProvider clock) : IOperations
+sealed class ScoreOperations(Database database, Searches searches, BackendSettings limits, TimeProvider clock) : IOperations
 {
     const int MaxEntries = 1000;
     const int MaxUsers = 200;
@@ -19,14 +19,18 @@ sealed class ScoreOperations(Database database, BackendSettings limits, TimeProv
     public void AddTo(OperationTable table)
     {
         table.ForAccounts("/leaderboard/set", call => Set(call, isAnonymous: false, call.AccountId, writer: call.AccountId));
-        table.ForAccounts("/leaderboard/top", call => Top(call, isAnonymous: false));
-        table.ForAccounts("/leaderboard/scores", Scores);
-        table.ForAccounts("/leaderboard/neighbours", Neighbours);
-        table.ForAccounts("/leaderboard/rank", call => new { rank = Ranks(call, [call.AccountId])[0] });
-        table.ForAccounts("/leaderboard/ranks", call => new { ranks = Ranks(call, call.Data.Texts("userIDs", MaxUsers)) });
+        // Every read of a board is a search, since a board has no bound of entries and a rank counts those above it. The game
+        // reads the top of a board and its player's rank as it plays.
+        table.WaitingForAccounts("/leaderboard/top", call => Top(call, isAnonymous: false));
+        table.WaitingForAccounts("/leaderboard/scores", Scores);
+        table.WaitingForAccounts("/leaderboard/neighbours", Neighbours);
+        table.WaitingForAccounts(
+            "/leaderboard/rank", call => Ranks(call, [call.AccountId], ranks => new { rank = ranks[0] }, isPlay: true));
+        table.WaitingForAccounts(
+            "/leaderboard/ranks", call => Ranks(call, call.Data.Texts("userIDs", MaxUsers), ranks => new { ranks }));
         table.ForAnyone(
             "/leaderboard/anon/set", call => Set(call, isAnonymous: true, call.Data.Text("userID"), writer: call.Address));
-        table.ForAnyone("/leaderboard/anon/top", call => Top(call, isAnonymous: true));
+        table.Waiting("/leaderboard/anon/top", call => Top(call, isAnonymous: true));
     }
 
     object Set(ApiCall call, bool isAnonymous, string userId, string writer)
@@ -51,36 +55,52 @@ sealed class ScoreOperations(Database database, BackendSettings limits, TimeProv
         });
     }
 
-    object Top(ApiCall call, bool isAnonymous) =>
-        Reading(call, isAnonymous, (sql, board) => Lists(call, [], sql.BestScores(board, skip: 0, Limit(call)), []));
-
-    object Scores(ApiCall call) => Reading(call, isAnonymous: false, (sql, board) =>
-        Lists(call, [], call.Data.Texts("userIDs", MaxUsers).Select(user => sql.FindScore(board, user)).OfType<Score>(), []));
-
-    object Neighbours(ApiCall call) => Reading(call, isAnonymous: false, (sql, board) =>
+    Task<object> Top(ApiCall call, bool isAnonymous)
     {
         var limit = Limit(call);
-        if (sql.FindScore(board, call.AccountId) is not { } own)
-            return Lists(call, [], [], []);
-        var rank = sql.RankOf(board, own);
-        var above = Math.Min(rank, limit);
-        return Lists(call, sql.BestScores(board, rank - above, above), [own], sql.BestScores(board, rank + 1, limit));
-    });
+        return Reading(call, isAnonymous, (sql, board) => Lists(call, [], sql.BestScores(board, skip: 0, limit), []), isPlay: true);
+    }
 
-    object[] Ranks(ApiCall call, string[] users) => Reading(call, isAnonymous: false, (sql, board) =>
+    Task<object> Scores(ApiCall call)
     {
-        var total = sql.CountScores(board);
-        return Array.ConvertAll(users, object (userID) =>
-        {
-            // Not 0 for a player without a score: the client adds one, and would award the first prize.
-            var score = sql.FindScore(board, userID);
-            var rank = score == null ? -1 : sql.RankOf(board, score);
-            return new { leaderboardID = BoardName(call), userID, rank, total, score = score?.Value ?? 0 };
-        });
-    });
+        var users = call.Data.Texts("userIDs", MaxUsers);
+        return Reading(call, isAnonymous: false, (sql, board) =>
+            Lists(call, [], users.Select(user => sql.FindScore(board, user)).OfType<Score>().ToList(), []));
+    }
 
-    T Reading<T>(ApiCall call, bool isAnonymous, Func<Sql, long, T> read) =>
-        database.Read(sql => read(sql, sql.FindBoard(BoardName(call), isAnonymous, clock.NowInMilliseconds())));
+    Task<object> Neighbours(ApiCall call)
+    {
+        var limit = Limit(call);
+        return Reading(call, isAnonymous: false, (sql, board) =>
+        {
+            if (sql.FindScore(board, call.AccountId) is not { } own)
+                return Lists(call, [], [], []);
+            var rank = sql.RankOf(board, own);
+            var above = Math.Min(rank, limit);
+            return Lists(call, sql.BestScores(board, rank - above, above), [own], sql.BestScores(board, rank + 1, limit));
+        });
+    }
+
+    Task<object> Ranks(ApiCall call, string[] users, Func<object[], object> answer, bool isPlay = false) =>
+        Reading(call, isAnonymous: false, (sql, board) =>
+        {
+            var total = sql.CountScores(board);
+            return answer(Array.ConvertAll(users, object (userID) =>
+            {
+                // Not 0 for a player without a score: the client adds one, and would award the first prize.
+                var score = sql.FindScore(board, userID);
+                var rank = score == null ? -1 : sql.RankOf(board, score);
+                return new { leaderboardID = BoardName(call), userID, rank, total, score = score?.Value ?? 0 };
+            }));
+        }, isPlay);
+
+    Task<object> Reading(ApiCall call, bool isAnonymous, Func<Sql, long, object> read, bool isPlay = false)
+    {
+        var name = BoardName(call);
+        return searches.Run(
+            call, database, sql => read(sql, sql.FindBoard(name, isAnonymous, clock.NowInMilliseconds())),
+            Searches.TooBroad("leaderboardID"), isPlay);
+    }
 
     static string BoardName(ApiCall call) => call.Data.Text("leaderboardID");
 

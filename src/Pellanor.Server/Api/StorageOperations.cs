@@ -1,4 +1,5 @@
 using System.Text;
+using Pellanor.Server.Common;
 using Pellanor.Server.Data;
 
 namespace Pellanor.Server.Api;
@@ -7,7 +8,7 @@ namespace Pellanor.Server.Api;
 /// Cloud files. A file is its owner's alone and never expires, whatever its options say: the client asks for a public file that
 /// lasts an hour, and puts the player's save in it.
 /// </summary>
-sealed class StorageOperations(Database database, StoredWrites writes, BackendSettings limits) : IOperations
+sealed class StorageOperations(Database database, StoredWrites writes, StoredReads reads, BackendSettings limits) : IOperations
 {
     const int MaxMetadataLength = 4096;
 
@@ -15,7 +16,7 @@ sealed class StorageOperations(Database database, StoredWrites writes, BackendSe
     {
         table.ForAccounts("/storage/save", Save);
         table.ForAccounts("/storage/save/buffer", Save);
-        table.ForAccounts("/storage/load", Load);
+        table.WaitingForAccounts("/storage/load", Load);
     }
 
     object Save(ApiCall call)
@@ -37,16 +38,24 @@ sealed class StorageOperations(Database database, StoredWrites writes, BackendSe
         return Describe(name, file with { Data = null });
     }
 
-    object Load(ApiCall call)
+    async Task<object> Load(ApiCall call)
     {
         var name = call.Data.Text("filename");
         if ((call.Data.OptionalText("owner") ?? call.AccountId) != call.AccountId)
             throw Refusal.Denied("a file is its owner's alone");
-        var withData = call.Data.Flag("includeBody");
-        return database.Read(sql => sql.FindFile(call.AccountId, name, withData)) is { } file
-            ? Describe(name, file)
-            : new { storage = new { success = true, filename = name, storageOptions = new { } } };
+        if (!call.Data.Flag("includeBody"))
+            return Found(name, database.Read(sql => sql.FindFile(call.AccountId, name, withData: false)));
+        if (database.Read(sql => sql.FileLength(call.AccountId, name)) is not { } length)
+            return Found(name, null);
+
+        // The file may change between its length and its data: the answer is what the data is then.
+        return await reads.Run(call, length, () => Encoding.UTF8.GetBytes(
+            JsonText.Write(Found(name, database.Read(sql => sql.FindFile(call.AccountId, name, withData: true))))));
     }
+
+    static object Found(string name, StoredFile? file) => file is null
+        ? new { storage = new { success = true, filename = name, storageOptions = new { } } }
+        : Describe(name, file);
 
     static object Describe(string name, StoredFile file) => new
     {

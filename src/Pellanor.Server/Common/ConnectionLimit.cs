@@ -24,7 +24,11 @@ sealed class ConnectionLimit
     readonly Lock gate = new();
     readonly Dictionary<string, int> open = [];
     readonly ExpiringMap<bool> loggedRefusals;
+
+    // The places of each address that may be cut for a newcomer's, oldest first.
+    readonly Dictionary<string, List<Place>> cuttable = [];
     int total, proxies;
+    long opened;
 
     /// <param name="listener">Its name at the start of a log line, such as "The relay".</param>
     /// <param name="total">Held below what the process can open, whatever is asked for.</param>
@@ -54,56 +58,125 @@ sealed class ConnectionLimit
     /// <summary>
     /// Counts a new connection from a caller and returns true, or returns false, counts nothing and logs the first refusal of
     /// each address and reason in a minute, and the first for a full listener or proxies' share whoever it refused. Each true
-    /// is to be followed by one <see cref="Close"/>.
+    /// is to be followed by one <see cref="Close(string, bool)"/>.
     /// </summary>
     /// <param name="isProxy">The address speaks for many callers, and is held to the proxies' share of the total alone.</param>
-    public bool TryOpen(string address, bool isProxy = false)
+    public bool TryOpen(string address, bool isProxy = false) => Open(address, isProxy, cut: null) != null;
+
+    /// <summary>
+    /// Counts a new connection as <see cref="TryOpen"/> does, and gives its place, to be closed with
+    /// <see cref="Close(Place)"/>; or null. When the listener is full, a caller that holds fewer connections than another
+    /// takes the place of that one's oldest, which is cut: so callers who hold many idle connections from a few addresses
+    /// cannot keep every newcomer out, and a full listener is shared evenly between the addresses that hold it.
+    /// </summary>
+    /// <param name="cut">Ends the connection, should another caller take its place.</param>
+    public Place? TryHold(string address, bool isProxy, Action cut) => Open(address, isProxy, cut);
+
+    Place? Open(string address, bool isProxy, Action? cut)
     {
         var network = CallerAddress.NetworkOf(address);
-        string? refusal;
+        Place? place = null, taken = null;
+        string? line;
         lock (gate)
         {
-            refusal =
-                total >= Total ? $"it holds {Total} connections, its most"
-                : isProxy ? (proxies >= ProxyTotal ? $"the trusted proxies hold {ProxyTotal} connections, their share" : null)
-                : open.GetValueOrDefault(address) >= PerAddress ? $"that address holds {PerAddress} connections, its most"
-                : network != null && open.GetValueOrDefault(network) >= PerAddress * CallerAddress.NetworkShare
-                    ? $"that address's /48 holds {PerAddress * CallerAddress.NetworkShare} connections, its most"
-                : null;
+            var own = OwnRefusal(address, network, isProxy);
+            var refusal = total >= Total ? $"it holds {Total} connections, its most" : own;
+            if (refusal != null && own == null && cut != null && !isProxy && Largest(address) is [var oldest, ..])
+            {
+                taken = oldest;
+                Forget(taken);
+                refusal = null;
+            }
             if (refusal == null)
             {
-                total++;
-                proxies += isProxy ? 1 : 0;
-                Change(address, +1);
-                if (network != null)
-                    Change(network, +1);
-                return true;
+                place = Count(address, network, isProxy, cut);
+                if (taken == null)
+                    return place;
             }
 
             // A full listener or proxies' share is nobody's doing in particular, and many addresses would each have a line.
-            var key = total >= Total || isProxy ? refusal : $"{network ?? address} {refusal}";
+            var key = taken != null ? $"{taken.Address} cut" : total >= Total || isProxy ? refusal! : $"{network ?? address} {refusal}";
+            line = taken != null
+                ? $"cut a connection from {taken.Address}, which holds the most of its {Total}, for one from {address}"
+                : $"refused a connection from {address}: {refusal}";
             if (loggedRefusals.Find(key) is not null)
-                return false;
-            loggedRefusals.Set(key, true, RefusalLogWindow);
+                line = null;
+            else
+                loggedRefusals.Set(key, true, RefusalLogWindow);
         }
 
-        log.Warning(
-            $"{listener} refused a connection from {address}: {refusal}. "
-            + $"More of these go unlogged for {RefusalLogWindow.TotalSeconds:0} s.");
-        return false;
+        taken?.Cut!();
+        if (line != null)
+            log.Warning($"{listener} {line}. More of these go unlogged for {RefusalLogWindow.TotalSeconds:0} s.");
+        return place;
+    }
+
+    Place Count(string address, string? network, bool isProxy, Action? cut)
+    {
+        total++;
+        proxies += isProxy ? 1 : 0;
+        Change(address, +1);
+        if (network != null)
+            Change(network, +1);
+        var place = new Place(address, isProxy, cut, opened++);
+        if (cut != null && !isProxy)
+            PlacesOf(address).Add(place);
+        return place;
+    }
+
+    // What refuses the caller within the total.
+    string? OwnRefusal(string address, string? network, bool isProxy) =>
+        isProxy ? (proxies >= ProxyTotal ? $"the trusted proxies hold {ProxyTotal} connections, their share" : null)
+        : open.GetValueOrDefault(address) >= PerAddress ? $"that address holds {PerAddress} connections, its most"
+        : network != null && open.GetValueOrDefault(network) >= PerAddress * CallerAddress.NetworkShare
+            ? $"that address's /48 holds {PerAddress * CallerAddress.NetworkShare} connections, its most"
+        : null;
+
+    // The places of the address that holds the most that may be cut, and of those whose oldest is oldest, if it holds more
+    // than one past the caller's own.
+    List<Place>? Largest(string caller)
+    {
+        var own = open.GetValueOrDefault(caller);
+        var largest = cuttable.Values.MaxBy(places => (places.Count, -places[0].Order));
+        return largest?.Count > own + 1 ? largest : null;
+    }
+
+    List<Place> PlacesOf(string address) =>
+        cuttable.TryGetValue(address, out var places) ? places : cuttable[address] = [];
+
+    // Gives the place back at once, so that its connection's later close counts nothing.
+    void Forget(Place place)
+    {
+        place.IsClosed = true;
+        Uncount(place.Address, place.IsProxy);
+        if (cuttable.TryGetValue(place.Address, out var places) && places.Remove(place) && places.Count == 0)
+            cuttable.Remove(place.Address);
+    }
+
+    /// <summary>Gives a place of <see cref="TryHold"/> back; once, however often it is called.</summary>
+    public void Close(Place place)
+    {
+        lock (gate)
+        {
+            if (!place.IsClosed)
+                Forget(place);
+        }
     }
 
     /// <param name="isProxy">As it was opened.</param>
     public void Close(string address, bool isProxy = false)
     {
         lock (gate)
-        {
-            total--;
-            proxies -= isProxy ? 1 : 0;
-            Change(address, -1);
-            if (CallerAddress.NetworkOf(address) is { } network)
-                Change(network, -1);
-        }
+            Uncount(address, isProxy);
+    }
+
+    void Uncount(string address, bool isProxy)
+    {
+        total--;
+        proxies -= isProxy ? 1 : 0;
+        Change(address, -1);
+        if (CallerAddress.NetworkOf(address) is { } network)
+            Change(network, -1);
     }
 
     void Change(string key, int by)
@@ -112,5 +185,21 @@ sealed class ConnectionLimit
             open[key] = count;
         else
             open.Remove(key);
+    }
+
+    /// <summary>A connection that <see cref="TryHold"/> counted.</summary>
+    public sealed class Place(string address, bool isProxy, Action? cut, long order)
+    {
+        /// <summary>Where it came among the connections of its listener.</summary>
+        public long Order => order;
+
+        public string Address => address;
+
+        public bool IsProxy => isProxy;
+
+        public Action? Cut => cut;
+
+        // Guarded by the limit's gate.
+        internal bool IsClosed { get; set; }
     }
 }

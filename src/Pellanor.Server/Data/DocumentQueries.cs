@@ -20,6 +20,12 @@ static class DocumentQueries
     public static Document? FindDocument(this Sql sql, string index, string id) =>
         sql.Row($"SELECT id, creator, created_at, fields FROM documents WHERE index_name = {index} AND id = {id}", ReadDocument);
 
+    /// <summary>The bytes of a document's data as stored, read from its row's header; null where there is none.</summary>
+    public static long? DocumentLength(this Sql sql, string index, string id) => sql.Numbers(
+        $"SELECT octet_length(data) FROM documents WHERE index_name = {index} AND id = {id} AND data IS NOT NULL") is [var length]
+        ? length
+        : null;
+
     public static string? DocumentData(this Sql sql, string index, string id) =>
         sql.Text($"SELECT data FROM documents WHERE index_name = {index} AND id = {id}");
 

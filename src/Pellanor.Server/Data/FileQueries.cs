@@ -14,6 +14,10 @@ static class FileQueries
         $"SELECT md5, metadata, CASE WHEN {withData} THEN data END FROM files WHERE account = {account} AND name = {name}",
         row => new StoredFile(row.GetString(0), row.TextOrNull(1), row.TextOrNull(2)));
 
+    /// <summary>The bytes of a file's data as stored, read from its row's header without its data; null where there is none.</summary>
+    public static long? FileLength(this Sql sql, string account, string name) => sql.Numbers(
+        $"SELECT octet_length(data) FROM files WHERE account = {account} AND name = {name}") is [var length] ? length : null;
+
     public static long CountFiles(this Sql sql, string account) =>
         sql.Number($"SELECT count(*) FROM files WHERE account = {account}");
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Pellanor.Server.Data;
@@ -17,17 +18,26 @@ static class GuildQueries
         """,
         ReadGuild);
 
-    public static (List<Guild> Found, long Total) SearchGuilds(this Sql sql, string query, Page page)
+    /// <summary>The id of the guild of that name, without regard to case; null for none.</summary>
+    public static string? GuildNamed(this Sql sql, string name) =>
+        sql.Text($"SELECT id FROM guilds WHERE folded_name = {Sql.Folded(name)}");
+
+    /// <summary>The guilds whose names hold the query, without regard to case, in the order of their names.</summary>
+    /// <exception cref="WorkMeter.Spent">Finding them all would take more work than the meter allows.</exception>
+    public static (List<Guild> Found, long Total) SearchGuilds(this Sql sql, string query, Page page, WorkMeter meter) =>
+        sql.Metered(new TextFinder(Sql.Folded(query)), meter, () =>
     {
-        var folded = Sql.Folded(query);
+        // The index of names holds all that the search reads, and guilds are read in full only for the page.
+        var matching =
+            sql.Rows($"SELECT folded_name FROM guilds WHERE holds(folded_name) ORDER BY folded_name", row => row.GetString(0));
+        var shown = JsonSerializer.Serialize(matching.Skip(page.Offset).Take(page.Limit));
         var found = sql.Rows(
             $"""
-            SELECT * FROM counted_guilds WHERE instr(folded_name, {folded})
-            ORDER BY folded_name LIMIT {page.Limit} OFFSET {page.Offset}
+            SELECT * FROM counted_guilds WHERE folded_name IN (SELECT value FROM json_each({shown})) ORDER BY folded_name
             """,
             ReadGuild);
-        return (found, sql.Number($"SELECT count(*) FROM guilds WHERE instr(folded_name, {folded})"));
-    }
+        return (found, (long)matching.Count);
+    });
 
     public static void PutGuild(this Sql sql, Guild guild) => sql.Run($"""
         INSERT INTO guilds

@@ -133,6 +133,18 @@ static class Schema
         """
         + CountedAgainstTheirAccount("files", "account") + CountedAgainstTheirAccount("documents", "creator")
         + CountedAgainstTheirAccount("messages", "account"),
+        """
+        -- How many entries each board has, which every rank's answer tells, and which counting would make a read of the whole
+        -- board.
+        ALTER TABLE boards ADD COLUMN entries INTEGER NOT NULL DEFAULT 0;
+        UPDATE boards SET entries = (SELECT count(*) FROM scores WHERE board = boards.id);
+        CREATE TRIGGER score_added AFTER INSERT ON scores BEGIN
+            UPDATE boards SET entries = entries + 1 WHERE id = new.board;
+        END;
+        CREATE TRIGGER score_removed AFTER DELETE ON scores BEGIN
+            UPDATE boards SET entries = entries - 1 WHERE id = old.board;
+        END;
+        """,
     ];
 
     /// <summary>Triggers that keep the bytes of the table's rows in the stored_bytes of the account that owns each.</summary>

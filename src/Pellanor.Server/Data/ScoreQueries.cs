@@ -44,7 +44,7 @@ static class ScoreQueries
         WHERE board = {board} AND value >= {score.Value} AND (value > {score.Value} OR arrival < {score.Arrival})
         """);
 
-    public static long CountScores(this Sql sql, long board) => sql.Number($"SELECT count(*) FROM scores WHERE board = {board}");
+    public static long CountScores(this Sql sql, long board) => sql.Number($"SELECT entries FROM boards WHERE id = {board}");
 
     public static long CountScoresWrittenBy(this Sql sql, string writer) =>
         sql.Number($"SELECT count(*) FROM scores WHERE writer = {writer}");

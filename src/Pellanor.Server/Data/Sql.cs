@@ -17,6 +17,9 @@ sealed class Sql : IDisposable
     // SQLITE_DIRECTONLY: a function that SQL of the statement itself may call, but not the schema's triggers or views.
     const int DirectOnly = 0x80000;
 
+    // Finds itself in every text.
+    static readonly TextFinder Everything = new("");
+
     readonly Lock gate = new();
     readonly SqliteConnection connection;
     readonly Dictionary<string, SqliteCommand> prepared = [];
@@ -82,6 +85,9 @@ sealed class Sql : IDisposable
             metered = null;
         }
     }
+
+    /// <summary>A metered read that looks for no text.</summary>
+    public T Metered<T>(WorkMeter meter, Func<T> read) => Metered(Everything, meter, read);
 
     public void Run(FormattableString statement) => Command(statement).ExecuteNonQuery();
 

@@ -232,6 +232,8 @@ public sealed class HostServer : IDisposable
         {
             return fault.Message;
         }
+        if (given?.Formed is not null && !MatchRules.IsPlayedBetweenSides(config))
+            return "A match that quick play paired is played by two sides";
         if (relay.OpenForHost(request.matchId, caller.Address, isLobby(request.matchId)) is { } closed)
             return closed;
 

@@ -1,4 +1,5 @@
 using Pell.Common;
+using Tarvolen.TLMulti.IO;
 
 namespace Pellanor.Server.Hosting;
 
@@ -21,6 +22,41 @@ public sealed record MatchRules(GameMode Mode, LevelId Level, MatchInfo Info)
         catch (Exception failure) when (failure is ArgumentException or NotSupportedException or KeyNotFoundException)
         {
             return 1;
+        }
+    }
+
+    /// <summary>
+    /// Whether two sides of humans play a match of this mode, as they must in a match that quick play pairs: a team match
+    /// with humans on the other side too. In any other, the humans of one side launch it alone, and the other's are shut out.
+    /// </summary>
+    public static bool IsPlayedBetweenSides(MatchConfiguration config) => config.isTeamMatch && config.GetEnemySquadSize() > 0;
+
+    /// <summary>
+    /// Whether a caller who asks for these rules may meet one who asks for the other's in a bucket that names no mode: by the
+    /// same mode, and the same match information but for the level, which is drawn, and the quit penalty, which each player
+    /// of an event has by its own rank. So neither can bend the other's match to a mode or an event of its own.
+    /// </summary>
+    public bool PlaysAs(MatchRules other) =>
+        Mode == other.Mode && Comparable(Info).SequenceEqual(Comparable(other.Info));
+
+    static byte[] Comparable(MatchInfo info)
+    {
+        var copy = MatchInfo.FromBytes(new BodyReader(info.ToBytes()));
+        copy.levelId = "";
+        copy.enableQuitPenalty = false;
+        return copy.ToBytes();
+    }
+
+    /// <summary>Whether two sides of humans play by these rules' mode; false for a mode that no host would play.</summary>
+    public bool IsPlayedBetweenSides()
+    {
+        try
+        {
+            return IsPlayedBetweenSides(GameModes.GetMatchConfig(Mode, LevelId.TheProjects));
+        }
+        catch (Exception failure) when (failure is ArgumentException or NotSupportedException or KeyNotFoundException)
+        {
+            return false;
         }
     }
 

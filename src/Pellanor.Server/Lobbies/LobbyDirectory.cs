@@ -23,6 +23,7 @@ sealed partial class LobbyDirectory : IDisposable
     readonly TimeProvider clock;
     readonly Lock gate = new();
     readonly Dictionary<string, Lobby> lobbies = [];
+    readonly UserIdClaims claims;
 
     // The matches that quick play gave out, while their tickets last.
     readonly ExpiringMap<GivenMatch> givenMatches;
@@ -41,6 +42,7 @@ sealed partial class LobbyDirectory : IDisposable
         this.limits = limits;
         this.clock = clock;
         givenMatches = new ExpiringMap<GivenMatch>(clock);
+        claims = new UserIdClaims(clock);
         sweepTimer = clock.CreateTimer(_ => Sweep(), null, SweepInterval, Timeout.InfiniteTimeSpan);
     }
 
@@ -269,14 +271,16 @@ sealed partial class LobbyDirectory : IDisposable
     }
 
     /// <summary>
-    /// Refuses a claim of an id that another lobby has seated, where a member who was heard there could have learnt it, unless
-    /// the claimant proves itself that member. One that this lobby has seated is <see cref="Former"/>'s to judge.
+    /// Refuses a claim of an id that another lobby has seated, where a member who was heard there could have learnt it, or that
+    /// a member proved in any lobby of late, even one that has gone or forgotten it, unless the claimant proves itself that
+    /// member. One that this lobby remembers is <see cref="Former"/>'s to judge.
     /// </summary>
     void CheckClaim(Lobby? lobby, string userId, string? accountId, string? userKey)
     {
         if (userId.Length == 0 || lobby?.Holders.ContainsKey(userId) == true)
             return;
-        if (lobbies.Values.Any(other =>
+        if (claims.Refuses(userId, accountId, userKey)
+            || lobbies.Values.Any(other =>
                 other.Holders.GetValueOrDefault(userId) is { IsProvable: true } holder && !holder.Proves(accountId, userKey)))
             throw Refusal.Invalid("userId", "belongs to another player");
     }
@@ -289,6 +293,8 @@ sealed partial class LobbyDirectory : IDisposable
         var seat = new Seat(RandomIds.Next(), number, accountId, address) { Given = now, LastSeen = now, UserId = given };
         lobby.Seats.Add(seat);
         Remember(lobby, seat, userKey);
+        if (userId.Length > 0)
+            claims.Seated(given, accountId, lobby.Holders[given].Key, address);
         return lobby.ViewFor(seat);
     }
 
@@ -327,6 +333,7 @@ sealed partial class LobbyDirectory : IDisposable
             foreach (var lobby in lobbies.Values.ToArray())
                 PurgeAbsent(lobby);
             KeepMatchesInUse();
+            claims.Sweep();
         }
         sweepTimer.Change(SweepInterval, Timeout.InfiniteTimeSpan);
     }

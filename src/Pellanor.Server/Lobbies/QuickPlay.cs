@@ -7,16 +7,32 @@ namespace Pellanor.Server.Lobbies;
 /// <summary>One squad's request for an opponent.</summary>
 /// <param name="Caller">Who is asking: nobody is paired with themselves.</param>
 /// <param name="Filter">For each key, the values of which an opponent who has that key must share one.</param>
-/// <param name="Rules">What the squad would play, which the host of its match weighs against the opponent's; or null.</param>
+/// <param name="Rules">
+/// What the squad would play, which the host of its match weighs against the opponent's; or null. In a bucket that names no
+/// mode, it meets only an opponent who would play the same.
+/// </param>
+/// <param name="Squad">
+/// The code of the squad that it plays for, or null. A squad never meets itself: a member who named its squad in a quick play
+/// of its own would otherwise be paired with its leader's, and the squad's seats would have a number at both places.
+/// </param>
 sealed record QuickPlayTicket(
     string Caller, string Address, string Bucket, int Score, string? Faction, IReadOnlyDictionary<string, string[]> Filter,
-    MatchRules? Rules = null)
+    MatchRules? Rules = null, string? Squad = null)
 {
     public bool CanMeet(QuickPlayTicket other) =>
         Caller != other.Caller
+        && (Squad is null || Squad != other.Squad)
         && Bucket == other.Bucket
         && (string.IsNullOrEmpty(Faction) || Faction != other.Faction)
-        && Filter.All(entry => !other.Filter.TryGetValue(entry.Key, out var theirs) || entry.Value.Intersect(theirs).Any());
+        && Filter.All(entry => !other.Filter.TryGetValue(entry.Key, out var theirs) || entry.Value.Intersect(theirs).Any())
+        && (FormedMatch.ModeOf(Bucket) is not null || PlaysAs(other));
+
+    bool PlaysAs(QuickPlayTicket other) => (Rules, other.Rules) switch
+    {
+        (null, null) => true,
+        ({ } mine, { } theirs) => mine.PlaysAs(theirs),
+        _ => false,
+    };
 }
 
 /// <summary>Pairs squads for a match. Thread-safe.</summary>

@@ -10,6 +10,7 @@ sealed class QuickPlayOperations(
     QuickPlay quickPlay, LobbyDirectory lobbies, LobbyRecords records, BackendSettings limits, TimeProvider clock) : IOperations
 {
     const int MaxFilterLength = 16;
+    const int MaxUserKeyLength = 64;
 
     // A match information record holds three short texts.
     const int MaxMatchInfoLength = 512;
@@ -26,9 +27,21 @@ sealed class QuickPlayOperations(
             "/matchmaking/play/cancel", call => new { canceled = quickPlay.Cancel(Caller(call), call.Data.Text("bucket")) });
     }
 
-    // A guest's identifier is no secret, so it counts only together with the address.
-    static string Caller(ApiCall call) =>
-        call.SessionOrNull?.AccountId ?? $"{call.Address} {call.Data.OptionalText("identifier") ?? RandomIds.Next()}";
+    /// <summary>
+    /// Who asks, so that nobody is paired with itself and a cancel ends only the caller's own waits. A guest's identifier is
+    /// its uid, which every member of its squads hears, so it counts together with the key that its game drew with the uid
+    /// and tells the server alone; a guest that gives no key is known by its identifier at its address.
+    /// </summary>
+    static string Caller(ApiCall call)
+    {
+        if (call.SessionOrNull?.AccountId is { } account)
+            return account;
+        var identifier = call.Data.OptionalText("identifier") ?? RandomIds.Next();
+        // A text with a NUL is refused, so a key's caller never reads as another's, with a key or without.
+        return call.Data.OptionalText("userKey", MaxUserKeyLength) is { } key
+            ? $"{identifier}\0{key}"
+            : $"{call.Address} {identifier}";
+    }
 
     /// <summary>
     /// The optional "match": the squad's mode, level and match information (the record of a host request, in base 64), by
@@ -73,8 +86,11 @@ sealed class QuickPlayOperations(
             data.OptionalInt("score") ?? 0,
             data.OptionalText("faction"),
             filter.Keys.ToDictionary(key => key, key => filter.Texts(key, MaxFilterLength)),
-            rules);
+            rules,
+            squad?.Id);
         var isAlone = data.OptionalInt("maxPlayers", 1, 2) == 1;
+        if (!isAlone && rules is not null && !rules.IsPlayedBetweenSides())
+            throw Refusal.Invalid("mode", "must be played by two sides of humans, for a match that pairs two callers");
         if (isAlone)
             matchesAlone.Take(call.Address);
         var match = isAlone ? quickPlay.PlayAlone() : await call.Hold(abandoned => quickPlay.Play(ticket, abandoned));

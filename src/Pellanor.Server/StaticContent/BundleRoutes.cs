@@ -10,7 +10,7 @@ namespace Pellanor.Server.StaticContent;
 /// <summary>
 /// This build's asset bundles and their manifest. A request only picks an entry of the list: it never names a file.
 /// </summary>
-sealed class BundleRoutes(string contentFolder, ProductSettings product)
+sealed class BundleRoutes(string contentFolder, Downloads downloads, ProductSettings product)
 {
     const string ManifestName = "__dlc__.json";
 
@@ -32,6 +32,8 @@ sealed class BundleRoutes(string contentFolder, ProductSettings product)
                     Digests.SignedDocument(Manifest(bundles, http.Request.BaseUrl()), product.SkuSignature));
             if (Array.Find(bundles, bundle => bundle.name == name) is { } wanted && FileOf(wanted) is { Exists: true } file)
             {
+                if (!downloads.TryTake(http, file.Length))
+                    return Downloads.Refuse(http, "downloads");
                 http.Response.ContentType = "application/octet-stream";
                 http.Response.ContentLength = file.Length;
                 return http.Response.SendFileAsync(file.FullName);

@@ -8,7 +8,7 @@ using Pellanor.Server.Common;
 namespace Pellanor.Server.StaticContent;
 
 /// <summary>The change log, and the one promotion of the news hub: this game's own banner, which links to that log.</summary>
-sealed class NewsRoutes(string contentFolder, ProductSettings product)
+sealed class NewsRoutes(string contentFolder, Downloads downloads, ProductSettings product)
 {
     const string ChangeLog = "/utility/changelog", Images = "/images", PlatformTag = "google";
 
@@ -53,6 +53,8 @@ sealed class NewsRoutes(string contentFolder, ProductSettings product)
     {
         var file = Path.Combine(contentFolder, "News", name);
         var document = new Lazy<StaticDocument?>(() => File.Exists(file) ? new(File.ReadAllBytes(file), contentType) : null);
-        routes.MapGet(address, http => document.Value?.Serve(http) ?? http.Response.EndWith(StatusCodes.Status404NotFound));
+        routes.MapGet(address, http => document.Value is not { } found ? http.Response.EndWith(StatusCodes.Status404NotFound)
+            : found.IsHeldBy(http) || downloads.TryTake(http, found.Length) ? found.Serve(http)
+            : Downloads.Refuse(http, "downloads"));
     }
 }

@@ -9,13 +9,19 @@ sealed class StaticDocument(byte[] body, string contentType)
 {
     readonly EntityTagHeaderValue tag = new($"\"{Digests.Md5(body)}\"");
 
+    public int Length => body.Length;
+
     public Task Serve(HttpContext http)
     {
         http.Response.Headers.ETag = tag.ToString();
         http.Response.Headers.CacheControl = "no-cache";
         http.Response.Headers.XContentTypeOptions = "nosniff";
-        return http.Request.GetTypedHeaders().IfNoneMatch.Any(known => known.Compare(tag, useStrongComparison: false))
+        return IsHeldBy(http)
             ? http.Response.EndWith(StatusCodes.Status304NotModified)
             : http.Response.WriteBody(body, contentType);
     }
+
+    /// <summary>Whether the caller has this one already, and is answered without it.</summary>
+    public bool IsHeldBy(HttpContext http) =>
+        http.Request.GetTypedHeaders().IfNoneMatch.Any(known => known.Compare(tag, useStrongComparison: false));
 }

@@ -5,13 +5,23 @@ namespace Tarvolen.Orvo.Net;
 /// <summary>Makes its requests with the runtime's web client, and polls them once a frame.</summary>
 public sealed class ZwrHttpRequestFactory : HttpRequestFactory
 {
+    /// <summary>
+    /// A body longer than this, such as a save, waits for the server to ask for it, so that one that the server refuses is
+    /// never sent. The server passes over no more than this of a refused body that comes unasked, and ends its connection.
+    /// </summary>
+    public const int AnnouncedBodyBytes = 64 << 10;
+
     public override Task<HttpResponse> Get(string url, string? etag = null) =>
         Send(WebQuery.Get(url), ("If-None-Match", etag), ("Accept", MediaType(responseEncoding)));
 
     public override Task<HttpResponse> Head(string url, string? etag = null) => Send(WebQuery.Head(url), ("If-None-Match", etag));
 
     public override Task<HttpResponse> Post(string url, byte[] data) =>
-        Send(WebQuery.Post(url, data), ("Content-Type", MediaType(requestEncoding)), ("Accept", MediaType(responseEncoding)));
+        Send(
+            WebQuery.Post(url, data),
+            ("Content-Type", MediaType(requestEncoding)),
+            ("Accept", MediaType(responseEncoding)),
+            ("Expect", data.Length > AnnouncedBodyBytes ? "100-continue" : null));
 
     static string? MediaType(ContentEncoding encoding) => encoding switch
     {

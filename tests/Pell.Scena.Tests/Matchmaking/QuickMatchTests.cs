@@ -193,6 +193,39 @@ public sealed class QuickMatchTests
             ", ", player.Matchmaker.Players!.Select(other => $"{other.playerNumber} {other.uid} {other.status} {other.disconnected}"));
     }
 
+    // Every member answers a join with its own record, and one that knows the squad's rules with them too: 147 and 87 bytes
+    // here, where the least record that a join may carry takes 78. A member who sent its join again and again, at the most
+    // that the relay lets its address send into the room, would have the others send three times as much, past what theirs
+    // may, and the relay would cut them off. Each is answered at most once a second, the last with the latest record.
+    [Fact]
+    public void A_member_who_sends_its_join_again_and_again_is_answered_once_a_second_and_the_squad_stays_together()
+    {
+        const int Seconds = 5;
+        using var rig = new SquadRig();
+        SquadPlayer[] squad = [rig.Player("Ada"), rig.Player("Bo"), rig.Player("Cy")];
+        Array.ForEach(squad, player => player.Play());
+        rig.StepUntil(() => squad.All(player => player.SquadNames.Length == 3));
+
+        var memberLobby = squad[2].Matchmaker.pnLobby!;
+        var self = memberLobby.Self!;
+        var (greets, rules) = (0, 0);
+        memberLobby.Handle(PnLobby.Codes.greet, _ => greets++);
+        memberLobby.Handle(PnLobby.Codes.lobbyInfo, _ => rules++);
+        for (var second = 0; second < Seconds; second++)
+        {
+            var least = new PlayerInfo { uid = self.uid, version = self.version, displayName = $"Cy {second}" };
+            for (var join = 0; join < 500; join++)
+                memberLobby.Broadcast(new PnMessage(PnLobby.Codes.join, least));
+            rig.StepSeconds(1);
+        }
+        rig.StepSeconds(2);
+
+        // Two members answer, once for each second at most.
+        Assert.InRange(greets, 2, 2 * (Seconds + 1));
+        Assert.InRange(rules, 2, 2 * (Seconds + 1));
+        Assert.All(squad[..2], player => Assert.Equal(["Ada", "Bo", $"Cy {Seconds - 1}"], player.SquadNames.Order()));
+    }
+
     // A member who has heard the leader's uid claims it for a seat of its own, and is refused. It then greets the newcomer a
     // second time, as the leader: before the leader's own greet comes, or after.
     [Theory]

@@ -179,6 +179,33 @@ public sealed class ApiTests : IDisposable
         Assert.Equal(6, backend.Logged.Count(entry => entry.Text == $"POST {LogIn} ERR_ACCOUNT_BAD_CREDENTIALS"));
     }
 
+    // Requests that meet no limit each take a line. One address that sends them as fast as they are answered, 80,000 a second
+    // over eight connections, would otherwise fill the log's 2 GB in some ten minutes, and push out every other caller's lines.
+    [Fact]
+    public async Task A_flood_of_requests_from_one_address_takes_a_minutes_share_of_the_log_and_a_neighbours_are_all_logged()
+    {
+        const int LinesAMinute = 600;
+        using var flooder = new RawClient(backend.Url, IPAddress.Parse("127.0.0.3"));
+        using var neighbour = new RawClient(backend.Url, IPAddress.Parse("127.0.0.2"));
+        for (var request = 0; request < 2 * LinesAMinute; request++)
+        {
+            (await flooder.Http.GetAsync($"/flood/{request}")).Dispose();
+            if (request % 100 == 0)
+                (await neighbour.Http.GetAsync($"/neighbour/{request}")).Dispose();
+        }
+        backend.Clock.Advance(TimeSpan.FromMinutes(1));
+        (await flooder.Http.GetAsync("/flood/later")).Dispose();
+
+        var lines = backend.Logged.Select(entry => entry.Text).ToList();
+        Assert.Equal(
+            [.. Enumerable.Range(0, LinesAMinute).Select(request => $"GET /flood/{request} 404"), "GET /flood/later 404"],
+            lines.Where(line => line.StartsWith("GET /flood/", StringComparison.Ordinal)));
+        Assert.Equal(12, lines.Count(line => line.StartsWith("GET /neighbour/", StringComparison.Ordinal)));
+        Assert.Single(
+            lines,
+            $"Requests from 127.0.0.3 past {LinesAMinute} lines a minute go unlogged. This is logged once in 60 s.");
+    }
+
     [Fact]
     public async Task Guesses_lock_out_only_the_guesser_and_a_forwarded_address_counts_only_from_the_named_proxy_and_its_last()
     {

@@ -173,7 +173,11 @@ public sealed class BadTextTests : IDisposable
     {
         // The serializer writes a lone half of a character as U+FFFD, and the request gets the half back in its place.
         var text = JsonSerializer.Serialize(data).Replace("\\uFFFD", "\\uD800", StringComparison.OrdinalIgnoreCase);
-        using var answer = await stranger.Http.PostAsync(path, new StringContent(stranger.Envelope(text)));
+        // A body past the largest is answered unread and its connection ended, so a large one is announced, as the game does.
+        var body = stranger.Envelope(text);
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body) };
+        request.Headers.ExpectContinue = body.Length > 64 << 10;
+        using var answer = await stranger.Http.SendAsync(request);
         if (answer.StatusCode != HttpStatusCode.InternalServerError)
             return (answer.StatusCode == HttpStatusCode.OK ? Answered : null, null, "");
         var error = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["error"]!;

@@ -120,6 +120,41 @@ public sealed class ConnectionCapTests : IDisposable
             $"The API refused a connection from {Stranger}: the trusted proxies hold {ProxyShare} connections, their share"));
     }
 
+    [Fact]
+    public async Task A_full_API_cuts_the_oldest_connection_of_the_address_that_holds_the_most_for_a_newcomer_who_holds_fewer()
+    {
+        const int Total = 2 * PerAddress;
+        var otherStranger = IPAddress.Parse("127.0.0.5");
+        server = await ServerProcess.Start(folder.Path, new Dictionary<string, string>
+        {
+            ["PELLANOR_BACKEND_MAXCONNECTIONS"] = $"{Total}",
+            ["PELLANOR_BACKEND_MAXCONNECTIONSPERADDRESS"] = $"{PerAddress}",
+            ["PELLANOR_BACKEND_TRUSTLOOPBACKPROXY"] = "false",
+        });
+        var port = new Uri(server.Url).Port;
+
+        // Two addresses fill the total with connections that were answered once and stay idle, in turns. Each is answered
+        // before the next opens, so that the server counts them in that order.
+        Socket Answered(IPAddress from)
+        {
+            var socket = Open(from, port);
+            Assert.Equal("HTTP/1.1 200 OK", StatusLine(socket, keepAlive: true));
+            return socket;
+        }
+        var held = Enumerable.Range(0, Total).Select(n => Answered(n % 2 == 0 ? Stranger : otherStranger)).ToList();
+
+        // The player's connections take the places of the oldest of each stranger, 4 and 4 then 3 and 4, until it holds
+        // as many as one less than the most; a latecomer who holds none then takes one more.
+        var player = new[] { Answered(Player), Answered(Player) };
+        Assert.Equal("", StatusLine(Open(Player, port)));
+        Assert.Equal("HTTP/1.1 200 OK", StatusLine(Open(Latecomer, port)));
+        Assert.Equal(
+            ["", "", "", "HTTP/1.1 200 OK", "HTTP/1.1 200 OK"],
+            held.Take(5).Select(socket => StatusLine(socket, keepAlive: true)));
+        Assert.All(player, socket => Assert.Equal("HTTP/1.1 200 OK", StatusLine(socket, keepAlive: true)));
+        Assert.Contains(server.LogLines(), line => line.Contains($"The API cut a connection from {Stranger}, which holds the most"));
+    }
+
     [Theory]
     [InlineData("-n", true)]
     [InlineData("-Sn", false)]

@@ -38,13 +38,13 @@ public sealed class MatchNumbersTests : IDisposable
     [InlineData(GameMode.TwoVsTwo, 2, "1:11 2:12", 9)]
     [InlineData(GameMode.FourVsFour, 1, "1:9 2:10 3:11", 13)]
     [InlineData(GameMode.FourVsFour, 2, "1:13 2:14 3:15", 9)]
-    [InlineData(GameMode.FourPlayerFFA, 1, "1:9 2:10 3:11", 13)]
-    [InlineData(GameMode.TenPlayerFFA, 2, "1:19 2:20 3:21", 9)]
-    // A caller who names a smaller mode than the bucket's, or than the other's in a bucket that names none, cannot make its
-    // number meet one of the other side's.
+    // A caller who names a smaller mode than the bucket's cannot make its number meet one of the other side's; in a bucket that
+    // names none, callers meet only when they name one mode.
     [InlineData(GameMode.FourVsFour, 1, "1:9 2:10 3:11", 13, null, GameMode.OneVsOne)]
-    [InlineData(GameMode.FourVsFour, 1, "1:9 2:10 3:11", 13, "event", GameMode.OneVsOne)]
-    [InlineData(GameMode.TwoVsTwo, 2, "1:11 2:12", 9, "event", GameMode.OneVsOne)]
+    [InlineData(GameMode.FourVsFour, 1, "1:9 2:10 3:11", 13, "event")]
+    [InlineData(GameMode.TwoVsTwo, 2, "1:11 2:12", 9, "event")]
+    [InlineData(GameMode.FourPlayerFFA, 0, "1:9 2:10 3:11", 0)]
+    [InlineData(GameMode.TenPlayerFFA, 0, "1:9 2:10 3:11", 0)]
     [InlineData(GameMode.OnePlayerVsSevenBots, 0, "1:9", 0)]
     [InlineData(GameMode.OnePlayerVsSevenBotsShort, 0, "1:9", 0)]
     [InlineData(GameMode.OnePlayerVsOneBot, 0, "1:9", 0)]

@@ -81,6 +81,40 @@ public sealed partial class StrangerTests
         Assert.Equal("1 leads 1:12 2:4711", Members(joined));
     }
 
+    // The stranger waits until the player is in no lobby that remembers its id: its squad has forgotten it among the stranger's
+    // joins and leaves under ever new ids, or has gone. Then it claims the id first, in a lobby of its own and in the old one,
+    // so that the player would be refused wherever it next creates or joins.
+    [Fact]
+    public async Task A_player_between_squads_keeps_its_id_from_a_stranger_who_heard_it()
+    {
+        var (leader, stranger) = (ClientAt(At(2)), ClientAt(At(3)));
+        const string key = "0123456789abcdef0123456789abcdef";
+        var first = new { bucket = "Pub", maxPlayers = 4, userId = "4711", userKey = key };
+        var created = await leader.Call("/matchmaking/create", first);
+        var id = (string)created["matchID"]!;
+        await stranger.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4, userId = "666" });
+        var leave = new { matchID = id, playerGlobalID = (string)created["playerGlobalID"]! };
+        Assert.Equal("True", Done(await leader.Call("/matchmaking/anon/leave", leave)));
+        // Proved ids too, more than an address is remembered for, which push out none but its own.
+        const string strangers = "fedcba9876543210fedcba9876543210";
+        for (var churn = 0; churn < 70; churn++)
+        {
+            var passer = new { matchID = id, maxPlayers = 4, userId = $"x{churn}", userKey = strangers };
+            var passing = await stranger.Call("/matchmaking/join", passer);
+            var gone = new { matchID = id, playerGlobalID = (string)passing["playerGlobalID"]! };
+            Assert.Equal("True", Done(await stranger.Call("/matchmaking/anon/leave", gone)));
+        }
+
+        var squat = new { bucket = "Pub", maxPlayers = 4, userId = "4711", userKey = strangers };
+        Assert.Equal(TakenId, await stranger.Refusal("/matchmaking/create", squat));
+        var claim = new { matchID = id, maxPlayers = 4, userId = "4711", userKey = strangers };
+        Assert.Equal(TakenId, await stranger.Refusal("/matchmaking/join", claim));
+
+        Assert.Equal("1 leads 1:4711", Members(await leader.Call("/matchmaking/create", first)));
+        var back = await leader.Call("/matchmaking/join", new { matchID = id, maxPlayers = 4, userId = "4711", userKey = key });
+        Assert.Equal("2 leads 2:666 3:4711", Members(back));
+    }
+
     static string Members(JsonNode answer) =>
         $"{answer["leader"]} leads "
         + string.Join(' ', answer["members"]!.AsArray().Select(member => $"{member!["number"]}:{member["userId"]}"));

@@ -67,6 +67,29 @@ public sealed class TurnedAwayTests
         Assert.True(game.Find<PellButton>("CreateSquadButton").Interactable);
     }
 
+    // An invitation is followed from the home screen, whose popup tells what kept the player out.
+    [Theory]
+    [InlineData("en", Relay.Refusing, "The squad could not be joined. The server did not let you into the squad.")]
+    [InlineData("de", Relay.Refusing, "Dem Squad konnte nicht beigetreten werden. Der Server hat dich nicht in den Squad gelassen.")]
+    [InlineData("ja", Relay.OpensNone, "スクワッドに参加できませんでした。サーバーに接続できませんでした。")]
+    public void An_invitation_that_the_relay_keeps_a_player_out_of_says_why(string language, Relay trouble, string told)
+    {
+        using var relay = new SilentRelay(opensNone: trouble == Relay.OpensNone);
+        using var host = Game.Start(new RealGame(Profiles.PastTutorial) { SharedBackend = true });
+        var code = host.Run(host.Main.matchmaker.CreateSquad());
+        using var game = Start(Profiles.PastTutorial, trouble, relay, alongside: host, language);
+
+        game.Main.matchmaker.invites.invites.Enqueue(new() { LobbyID = code.ToLowerInvariant(), Metadata = "Bo" });
+        game.WaitFor("ConfirmPopup/ConfirmButton");
+        var invitation = game.TextOf("ConfirmPopup/MessageText");
+        game.Click("ConfirmPopup/ConfirmButton");
+        game.WaitUntil(() => game.IsShown("ConfirmPopup/MessageText") && game.TextOf("ConfirmPopup/MessageText") != invitation, limit: 10);
+        Assert.Equal(told, game.TextOf("ConfirmPopup/MessageText"));
+        game.Click("ConfirmPopup/ConfirmButton");
+        Assert.Equal(MatchmakerState.None, game.Main.matchmaker.state);
+        Assert.False(game.Main.matchmaker.InSquad());
+    }
+
     /// <summary>Each text that the launch screen's failure showed, in turn, from the click on Play until it closes.</summary>
     /// <remarks>None may be shown beside the search's display, or beside the match that was found.</remarks>
     internal static List<string> FailureShown(Game game)

@@ -164,7 +164,7 @@ public sealed class HomePlayTests
         guest.Main.matchmaker.invites.invites.Enqueue(new() { LobbyID = "nowhere", Metadata = "Ada" });
         guest.Main.matchmaker.invites.invites.Enqueue(new() { LobbyID = code.ToLowerInvariant(), Metadata = "Bo" });
         guest.Click("ConfirmPopup/ConfirmButton");
-        guest.WaitUntil(() => guest.Find<PellText>("ConfirmPopup/MessageText").Text == "Failed to join match");
+        guest.WaitUntil(() => guest.IsShown("ConfirmPopup/MessageText") && guest.TextOf("ConfirmPopup/MessageText") == "The squad that invited you is no longer there.");
         guest.Click("ConfirmPopup/ConfirmButton");
         guest.Wait(0.3);
         Assert.Equal("Bo invites you to their squad.", guest.TextOf("ConfirmPopup/MessageText"));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvolen.Orvo.Lobbies;
-using Tarvolen.TLMulti;
 
 namespace Pell.Scena;
 
@@ -10,8 +9,7 @@ public sealed partial class LobbyScreen
     // By squad code.
     readonly Dictionary<string, DateTime> kickedFromSquadTimes = [];
 
-    // The first reason that the matchmaker gave for the end of the way into a squad that is running, such as the relay's refusal.
-    MatchFailedReason? firstFailure;
+    SquadEntryFailure entryFailure = null!;
 
     PellButton[] waysIntoASquad = [];
     SceneObject inSquadPanel = null!, noSquadPanel = null!, processingText = null!;
@@ -28,7 +26,7 @@ public sealed partial class LobbyScreen
             return;
         PlayClick();
         matchmaker.SetState(MatchmakerState.JoiningSquad);
-        firstFailure = null;
+        entryFailure.Begin();
         try
         {
             var code = await matchmaker.CreateSquad();
@@ -41,7 +39,7 @@ public sealed partial class LobbyScreen
         catch (Exception failure) when (IsConstructed)
         {
             matchmaker.SetState(MatchmakerState.None);
-            ShowMessage(Explain("Lobby.CreateFailed", failure) ?? Loc.Format("Lobby.CreateFailed.Unknown"));
+            ShowMessage(entryFailure.Tell("Lobby.CreateFailed", failure));
         }
     }
 
@@ -75,7 +73,7 @@ public sealed partial class LobbyScreen
             return;
 
         ShowProcessing(true);
-        firstFailure = null;
+        entryFailure.Begin();
         try
         {
             if (!await OnlineUtil.OnlineCheck())
@@ -86,9 +84,7 @@ public sealed partial class LobbyScreen
         catch (Exception failure) when (IsConstructed)
         {
             matchmaker.SetState(MatchmakerState.None);
-            ShowMessage(failure is Lobby.NotFoundException
-                ? Loc.Format("Lobby.JoinFailed.MatchNotFound")
-                : Explain("Lobby.JoinFailed", failure) ?? Loc.Format("Lobby.JoinFailed.Unknown"));
+            ShowMessage(entryFailure.TellJoin(failure, notFound: "Lobby.JoinFailed.MatchNotFound"));
         }
         finally
         {
@@ -122,35 +118,13 @@ public sealed partial class LobbyScreen
         processingText = FindUtil.Child(Root, "ProcessingText");
         squadCodeText = FindUtil.Child<PellText>(Root, "SquadCodeText");
         UiUtil.AttachClick(Root, "CopySquadCodeButton", OnClickedCopySquadCode);
-        matchmaker.MatchFailed += Matchmaker_MatchFailed;
+        entryFailure = new SquadEntryFailure(matchmaker);
         waysIntoASquad =
         [
             UiUtil.AttachClick(Root, "CreateSquadButton", () => OnClickedHost().Forget()),
             UiUtil.AttachClick(Root, "JoinSquadButton", OnClickedJoin),
             UiUtil.AttachClick(Root, "DebugPasteJoinSquadButton", OnClickedPasteJoinSquad),
         ];
-    }
-
-    void Matchmaker_MatchFailed(MatchFailedReason reason) => firstFailure ??= reason;
-
-    /// <summary>
-    /// What a way into a squad that the relay turned away or that could not reach it tells the player, after the lead text.
-    /// Both can happen, and are warnings; anything else is an error, and is told in general words.
-    /// </summary>
-    /// <returns>Null for a failure of another kind.</returns>
-    string? Explain(string lead, Exception failure)
-    {
-        MatchFailedReason? reason = firstFailure == MatchFailedReason.SquadRefused ? firstFailure
-            : failure is RelayUnreachableException ? MatchFailedReason.FailedToConnect
-            : null;
-        if (reason is null)
-        {
-            Log.Error(failure);
-            return null;
-        }
-
-        Log.Warning($"{lead}: {reason}, {failure.Message}");
-        return Loc.Format(lead, Loc.Format("LaunchMatch.Failed." + reason));
     }
 
     /// <returns>Whether the player must still wait before going back to the squad that removed them.</returns>

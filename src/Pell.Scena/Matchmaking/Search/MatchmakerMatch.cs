@@ -148,10 +148,12 @@ public sealed class MatchmakerMatch(Matchmaker squad, PlayerProfile playerProfil
         var (code, seat) = (squadLobby?.ID, squadLobby?.Lobby.OrvoLobby.PlayerID);
         return player.OrvoAccount is { } account
             ? account.Matchmaking_Quick.Play.Call(bucket, score, null, filter, maxPlayers, faction, rules, code, seat)
-            : player.Orvo.Matchmaking_Quick.Play.Call(bucket, score, userId, null, filter, maxPlayers, faction, rules, code, seat);
+            : player.Orvo.Matchmaking_Quick.Play.Call(
+                bucket, score, userId, null, filter, maxPlayers, faction, rules, code, seat, PlayerInfo.sessionKey);
     }
 
     Task<bool> Withdraw(string bucket, string? faction) => squad.Player.OrvoAccount is { } account
         ? account.Matchmaking_Quick.Cancel.Call(bucket, null, maxPlayers: 2, faction)
-        : squad.Player.Orvo.Matchmaking_Quick.Cancel.Call(bucket, playerProfile.GetUserID(), null, maxPlayers: 2, faction);
+        : squad.Player.Orvo.Matchmaking_Quick.Cancel.Call(
+            bucket, playerProfile.GetUserID(), null, maxPlayers: 2, faction, PlayerInfo.sessionKey);
 }

@@ -42,9 +42,15 @@ public sealed partial class PnLobby
     void OnPeerLeft(int peer)
     {
         if (peer == Lobby.TlGI.PeerID)
+        {
             PlayerLobby.OnDisconnected(peer);
-        else
-            InTurn(() => PlayerLobby.OnDisconnected(peer));
+            return;
+        }
+        InTurn(() =>
+        {
+            ForgetWaitingJoin(peer);
+            PlayerLobby.OnDisconnected(peer);
+        });
     }
 
     bool Doubts(int number, int uid)

@@ -99,6 +99,7 @@ public sealed partial class PnLobby
                     Receive(message.GetBytes(), message.Sender);
             }
 
+            AnswerWaitingJoins(deltaSeconds);
             PlayerLobby.Update();
         }
         finally
@@ -205,6 +206,8 @@ public sealed partial class PnLobby
             }
         }
 
+        if ((Codes)message.code == Codes.join && !AnswersNow(message, message.sender!.Value))
+            return;
         foreach (var handler in MessageActions.GetValueOrDefault((Codes)message.code) ?? [])
             handler(message);
     }

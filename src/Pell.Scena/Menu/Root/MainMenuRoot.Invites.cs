@@ -1,10 +1,13 @@
 using Tarvolen.Orvo.DataModels;
+using Tarvolen.Orvo.Lobbies;
 
 namespace Pell.Scena;
 
 // Squad invitations, offered one at a time while no popup is in the way.
 public sealed partial class MainMenuRoot
 {
+    SquadEntryFailure inviteFailure = null!;
+
     public bool IsPopupRevealed() =>
         ui.confirmPopup.IsRevealed || ui.loginPopup.IsRevealed || ui.offlinePopup.IsRevealed || ui.postTutorialPopup.IsRevealed
         || ui.rateGamePopup.IsRevealed || ui.skillPopup.IsRevealed || ui.rewardPopup.IsRevealed || ui.dailyCaseScreen.IsRevealed;
@@ -33,6 +36,7 @@ public sealed partial class MainMenuRoot
             // The popup is still handling its click, and would close a message that a quick failure put up.
             await Frame.Next();
             await matchmaker.LeaveSquad();
+            inviteFailure.Begin();
             await matchmaker.JoinSquad(invite.LobbyID.ToUpperInvariant());
             matchmaker.SetState(MatchmakerState.SquadMember);
             matchmaker.invites.invites.Clear();
@@ -40,10 +44,12 @@ public sealed partial class MainMenuRoot
         }
         catch (Exception failure) when (!restart.IsCancellationRequested)
         {
-            Log.Info("The invitation could not be followed: " + failure.Message);
+            // A squad that broke up after it sent the invitation is no fault of anyone's.
+            if (failure is Lobby.NotFoundException)
+                Log.Info("The invitation could not be followed: " + failure.Message);
             matchmaker.SetState(MatchmakerState.None);
             ui.confirmPopup.Hide();
-            ui.confirmPopup.ShowInfo("Failed to join match");
+            ui.confirmPopup.ShowInfo(inviteFailure.TellJoin(failure, notFound: "Lobby.JoinFailed.InviteGone"));
         }
     }
 

@@ -34,6 +34,7 @@ public sealed partial class MainMenuRoot : UiViewBase
         (this.gameModeSelectData, this.analyticsManager) = (gameModeSelectData, analyticsManager);
         (this.matchmaker, this.gifting, this.ui) = (matchmaker, gifting, ui);
         (playerLoadout, playerProfileData, worldScreen) = (playerProfile.playerLoadout, playerProfile.playerProfileData, ui.worldScreen);
+        inviteFailure = new SquadEntryFailure(matchmaker);
         return Construct(container);
     }
 

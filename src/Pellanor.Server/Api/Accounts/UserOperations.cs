@@ -5,7 +5,8 @@ namespace Pellanor.Server.Api;
 
 /// <summary>Reading, changing and finding accounts, and the clock.</summary>
 /// <param name="emailProbes">Counts, for each caller, the answers that tell whether an e-mail address has an account.</param>
-sealed class UserOperations(Database database, Presence presence, Throttle emailProbes, int applicationId, TimeProvider clock)
+sealed class UserOperations(
+    Database database, Presence presence, Throttle emailProbes, Searches searches, int applicationId, TimeProvider clock)
     : IOperations
 {
     const int MaxSearchKeys = 100;
@@ -16,7 +17,7 @@ sealed class UserOperations(Database database, Presence presence, Throttle email
         table.ForAccounts(
             "/user/current", call => new { user = UserRecord.Own(database.Read(sql => sql.AccountById(call.AccountId))!) });
         table.ForAccounts("/user/update", Update);
-        table.ForAccounts("/user/search", Search);
+        table.WaitingForAccounts("/user/search", Search);
     }
 
     object Update(ApiCall call) => database.Write(sql =>
@@ -35,7 +36,7 @@ sealed class UserOperations(Database database, Presence presence, Throttle email
         return new { user = UserRecord.Own(account) };
     });
 
-    object Search(ApiCall call)
+    Task<object> Search(ApiCall call)
     {
         var method = call.Data.Choice("method", ["email", "tlapiID", "provider", "displayName"]);
         Func<Sql, string, Account?> find = method switch
@@ -46,16 +47,26 @@ sealed class UserOperations(Database database, Presence presence, Throttle email
             _ => (_, _) => null,
         };
         var withStatus = call.Data.Flag("includeOnlineStatus");
-        var users = new Dictionary<string, UserRecord>();
-        foreach (var key in call.Data.Texts("keys", MaxSearchKeys, AccountRules.MaxEmailLength))
+        var keys = call.Data.Texts("keys", MaxSearchKeys, AccountRules.MaxEmailLength);
+        if (method == "email")
         {
-            if (method == "email")
+            foreach (var _ in keys)
                 emailProbes.Take(call.Address);
-            if (database.Read(sql => find(sql, key)) is not { } account)
-                continue;
-            var online = withStatus && presence.PlaySessionOf(account.Id) != null;
-            users[key] = UserRecord.Public(account) with { online = online, onlineApp = online ? applicationId : 0 };
         }
-        return new { users };
+        return searches.Run(
+            call, database,
+            sql =>
+            {
+                var users = new Dictionary<string, UserRecord>();
+                foreach (var key in keys)
+                {
+                    if (find(sql, key) is not { } account)
+                        continue;
+                    var online = withStatus && presence.PlaySessionOf(account.Id) != null;
+                    users[key] = UserRecord.Public(account) with { online = online, onlineApp = online ? applicationId : 0 };
+                }
+                return new { users };
+            },
+            Searches.TooBroad("keys"));
     }
 }

@@ -32,6 +32,36 @@ sealed class ByteRate(TimeProvider clock, TimeSpan? window = null)
         }
     }
 
+    /// <summary>
+    /// Counts the bytes for every key and returns true, or, when some key cannot take them all, counts as many as the key
+    /// with the least left can take, for every key, and returns false: whoever asks for more than it has left spends what it
+    /// has, and no more than that falls on the keys that it shares.
+    /// </summary>
+    public bool TakeOrSpend(long bytes, params (string Key, long PerWindow)[] keys)
+    {
+        lock (gate)
+        {
+            var now = clock.Uptime();
+            var counted = keys.SelectMany(Counted).ToArray();
+            var owing = Array.ConvertAll(counted, key => Owing(key.Key, key.PerWindow, now));
+            var left = counted.Zip(owing).Min(pair => pair.First.PerWindow - pair.Second);
+            var spent = Math.Min(bytes, Math.Max(0, left));
+            foreach (var ((key, perWindow), owed) in counted.Zip(owing))
+                Owe(key, owed + spent, perWindow, now);
+            return spent == bytes;
+        }
+    }
+
+    /// <summary>The most that <see cref="TryTake"/> would take now for these keys.</summary>
+    public long Left(params (string Key, long PerWindow)[] keys)
+    {
+        lock (gate)
+        {
+            var now = clock.Uptime();
+            return (long)Math.Max(0, keys.SelectMany(Counted).Min(key => key.PerWindow - Owing(key.Key, key.PerWindow, now)));
+        }
+    }
+
     /// <summary>Takes back bytes that <see cref="TryTake"/> counted and that were not spent after all.</summary>
     public void GiveBack(long bytes, params (string Key, long PerWindow)[] keys)
     {

@@ -32,4 +32,8 @@ sealed class OperationTable
     /// <summary>Adds an operation that needs a session.</summary>
     public void ForAccounts(string path, Func<ApiCall, object> run) =>
         ForAnyone(path, call => call.SessionOrNull == null ? throw new Refusal(Refusal.SessionInvalid) : run(call));
+
+    /// <summary>Adds an operation that needs a session, and that may take its time.</summary>
+    public void WaitingForAccounts(string path, Func<ApiCall, Task<object>> run) =>
+        Waiting(path, call => call.SessionOrNull == null ? throw new Refusal(Refusal.SessionInvalid) : run(call));
 }

@@ -29,14 +29,12 @@ sealed class SignedEndpoint(
         byte[]? body;
         try
         {
-            body = await http.Request.ReadBody(MaxBodyBytes, bytes => sent.Take(caller, bytes));
+            body = await http.Request.ReadBody(MaxBodyBytes, bytes => sent.Take(caller, bytes), sent.Left(caller));
         }
         catch (Refusal refusal)
         {
-            // What follows a body cut off as it came may have no end, so the connection ends with the answer. One that stated
-            // its length is passed over unread after the answer, and the connection serves the next request.
-            if (http.Request.ContentLength == null)
-                http.Response.Headers.Connection = "close";
+            // The body is left unread: past what the server passes over, the connection ends with the answer.
+            await sent.HoldRefusal(caller, stopping);
             await http.Response.WriteJson(Refuse(http, refusal));
             return;
         }

@@ -3,16 +3,16 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Api;
 
 /// <summary>Joining and leaving guilds, and the members' permissions. Nobody can remove or demote a guild's owner.</summary>
-sealed class GuildMemberOperations(Database database, BackendSettings limits) : IOperations
+sealed class GuildMemberOperations(Database database, Searches searches, BackendSettings limits) : IOperations
 {
     public void AddTo(OperationTable table)
     {
         table.ForAccounts("/guild/members/join", Join);
         table.ForAccounts("/guild/members/accept", Decide);
         table.ForAccounts("/guild/members/remove", Remove);
-        table.ForAccounts("/guild/members/find", Find);
-        table.ForAccounts("/guild/members/list", List);
-        table.ForAccounts("/guild/members/list/filter", List);
+        table.WaitingForAccounts("/guild/members/find", Find);
+        table.WaitingForAccounts("/guild/members/list", List);
+        table.WaitingForAccounts("/guild/members/list/filter", List);
         table.ForAccounts("/guild/members/permissions", call => ChangePermissions(call, (_, given) => given));
         table.ForAccounts("/guild/members/permissions/add", call => ChangePermissions(call, (old, given) => old | given));
         table.ForAccounts("/guild/members/permissions/remove", call => ChangePermissions(call, (old, given) => old & ~given));
@@ -76,22 +76,34 @@ sealed class GuildMemberOperations(Database database, BackendSettings limits) : 
         return new { success = true, newPermission = (int)changed };
     });
 
-    object Find(ApiCall call) => database.Read(sql =>
+    Task<object> Find(ApiCall call)
     {
-        var guild = call.Guild(sql);
-        var asked =
-            call.Data.Texts("tlapiIDs", Paging.MaxLimit).Distinct().Select(id => new GuildMember(id, sql.MembershipOf(guild.Id, id)));
-        var known = asked.Where(member => member.State != Membership.None);
-        return new { members = known.ToDictionary(member => member.AccountId, Describe) };
-    });
+        var asked = call.Data.Texts("tlapiIDs", Paging.MaxLimit).Distinct().ToList();
+        return searches.Run(
+            call, database,
+            sql =>
+            {
+                var guild = call.Guild(sql);
+                var known = asked.Select(id => new GuildMember(id, sql.MembershipOf(guild.Id, id)))
+                    .Where(member => member.State != Membership.None);
+                return new { members = known.ToDictionary(member => member.AccountId, Describe) };
+            },
+            Searches.TooBroad("tlapiIDs"));
+    }
 
-    object List(ApiCall call) => database.Read(sql =>
+    Task<object> List(ApiCall call)
     {
         var page = call.Data.Page();
         var (lowest, highest) = (call.Data.OptionalInt("permissionMin") ?? 0, call.Data.OptionalInt("permissionMax") ?? int.MaxValue);
-        var (members, total) = sql.GuildMembers(call.Guild(sql).Id, lowest, highest, page);
-        return new { result = new { offset = page.Offset, limit = page.Limit, total, members = members.ConvertAll(Describe) } };
-    });
+        return searches.Run(
+            call, database,
+            sql =>
+            {
+                var (members, total) = sql.GuildMembers(call.Guild(sql).Id, lowest, highest, page);
+                return new { result = new { offset = page.Offset, limit = page.Limit, total, members = members.ConvertAll(Describe) } };
+            },
+            Searches.TooBroad("offset"));
+    }
 
     static string NamedMember(ApiCall call, Guild guild) =>
         call.Data.Text("tlapiID") is var member

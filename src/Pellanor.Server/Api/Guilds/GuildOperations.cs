@@ -4,7 +4,7 @@ using Pellanor.Server.Data;
 namespace Pellanor.Server.Api;
 
 /// <summary>Founding, changing and finding guilds.</summary>
-sealed class GuildOperations(Database database, BackendSettings limits) : IOperations
+sealed class GuildOperations(Database database, Searches searches, BackendSettings limits) : IOperations
 {
     const int MaxMembers = 1000;
     const int DefaultMembers = 50;
@@ -17,12 +17,12 @@ sealed class GuildOperations(Database database, BackendSettings limits) : IOpera
     {
         table.ForAccounts("/guild/create", Create);
         table.ForAccounts("/guild/update", Update);
-        table.ForAnyone("/guild/get/id/multi", ById);
-        table.ForAnyone(
-            "/guild/get/name", call => new { guild = Describe(Named(call) ?? throw Refusal.Invalid("name", "is no guild")) });
-        table.ForAnyone("/guild/valid/name", call => new { isAvailable = Named(call) == null, isProfane = false });
-        table.ForAnyone("/guild/list", List);
-        table.ForAnyone("/guild/search", Search);
+        // Those that read guilds with their counts of members are searches, since a guild's applicants have no bound.
+        table.Waiting("/guild/get/id/multi", ById);
+        table.Waiting("/guild/get/name", ByName);
+        table.ForAnyone("/guild/valid/name", call => new { isAvailable = NameIsFree(call), isProfane = false });
+        table.Waiting("/guild/list", List);
+        table.Waiting("/guild/search", Search);
     }
 
     object Create(ApiCall call) => database.Write(sql =>
@@ -53,33 +53,61 @@ sealed class GuildOperations(Database database, BackendSettings limits) : IOpera
         };
         if (string.IsNullOrWhiteSpace(guild.Name) || guild.Name.Any(char.IsControl))
             throw Refusal.Invalid("name", "must be printable");
-        if (sql.GuildByName(guild.Name) is { } namesake && namesake.Id != guild.Id)
+        if (sql.GuildNamed(guild.Name) is { } namesake && namesake != guild.Id)
             throw Refusal.Invalid("name", "is taken");
         sql.PutGuild(guild);
         return new { guild = Describe(guild) };
     }
 
-    Guild? Named(ApiCall call) => database.Read(sql => sql.GuildByName(call.Data.Text("name", MaxNameLength)));
+    bool NameIsFree(ApiCall call) => database.Read(sql => sql.GuildNamed(call.Data.Text("name", MaxNameLength))) == null;
 
-    object ById(ApiCall call) => database.Read(sql =>
-        new { guilds = call.Data.Texts("guildIDs", Paging.MaxLimit).Select(sql.GuildById).OfType<Guild>().Select(Describe).ToList() });
+    Task<object> ByName(ApiCall call)
+    {
+        var name = call.Data.Text("name", MaxNameLength);
+        return searches.Run(
+            call, database, sql => new { guild = Describe(sql.GuildByName(name) ?? throw Refusal.Invalid("name", "is no guild")) },
+            Searches.TooBroad("name"));
+    }
 
-    object List(ApiCall call)
+    Task<object> ById(ApiCall call)
+    {
+        var ids = call.Data.Texts("guildIDs", Paging.MaxLimit).Distinct().ToList();
+        return searches.Run(
+            call, database, sql => new { guilds = ids.Select(sql.GuildById).OfType<Guild>().Select(Describe).ToList() },
+            Searches.TooBroad("guildIDs"));
+    }
+
+    Task<object> List(ApiCall call)
     {
         var wanted = call.Data.Texts("validStatus", StatusNames.Length);
         if (wanted.Except(StatusNames).Any())
             throw Refusal.Invalid("validStatus", $"may hold {string.Join(", ", StatusNames)}");
-        var statuses = (wanted.Length > 0 ? wanted : StatusNames).Select(Enum.Parse<GuildStatus>);
+        var statuses = (wanted.Length > 0 ? wanted : StatusNames).Select(Enum.Parse<GuildStatus>).ToList();
         var limit = call.Data.OptionalInt("maximumGuilds", 0, Paging.MaxLimit) ?? Paging.MaxLimit;
-        var guilds = database.Read(sql => sql.ListGuilds(statuses, call.Data.Flag("showFull"), limit));
-        return new { guilds = guilds.ConvertAll(Describe), scores = new long[guilds.Count] };
+        var withFull = call.Data.Flag("showFull");
+        return searches.Run(
+            call, database,
+            sql =>
+            {
+                var guilds = sql.ListGuilds(statuses, withFull, limit);
+                return new { guilds = guilds.ConvertAll(Describe), scores = new long[guilds.Count] };
+            },
+            Searches.TooBroad("validStatus"));
     }
 
-    object Search(ApiCall call)
+    Task<object> Search(ApiCall call)
     {
-        var page = call.Data.Page();
-        var (guilds, total) = database.Read(sql => sql.SearchGuilds(call.Data.OptionalText("searchQuery") ?? "", page));
-        return new { total, next = page.Offset + guilds.Count, found = guilds.Count, guilds = guilds.ConvertAll(Describe) };
+        var (query, page) = (call.Data.OptionalText("searchQuery") ?? "", call.Data.Page());
+        return searches.Run(
+            call,
+            meter =>
+            {
+                var (guilds, total) = database.Read(sql => sql.SearchGuilds(query, page, meter));
+                var next = page.Offset + guilds.Count;
+                return Searches.Written(
+                    new { total, next, found = guilds.Count, guilds = guilds.ConvertAll(Describe) }, meter);
+            },
+            Searches.TooBroad("searchQuery"));
     }
 
     static object Describe(Guild guild) => new
