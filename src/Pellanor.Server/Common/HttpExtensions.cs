@@ -56,12 +56,17 @@ static class HttpExtensions
             catch (BadHttpRequestException tooLong) when (tooLong.StatusCode == StatusCodes.Status413PayloadTooLarge)
             {
                 // More than the bound came at once: more than the caller may send, or more than the largest.
-                Count(request, count, Math.Min(maxBytes, countable) + 1 - body.WrittenCount);
+                // What was taken in before may already pass what was countable, if the budget grew meanwhile: a byte at
+                // least is counted, so that the refusal holds.
+                Count(request, count, Math.Max(1, Math.Min(maxBytes, countable) + 1 - body.WrittenCount));
                 request.LeaveUnread(null);
                 return null;
             }
+            // The length is taken before the buffer is handed back: after that its parts may be reused for what comes next,
+            // and what they say of their length is no longer this read's.
             var buffer = read.Buffer;
-            var isTooLong = body.WrittenCount + buffer.Length > maxBytes;
+            var length = buffer.Length;
+            var isTooLong = body.WrittenCount + length > maxBytes;
             if (!isTooLong)
             {
                 foreach (var part in buffer)
@@ -69,7 +74,7 @@ static class HttpExtensions
             }
             request.BodyReader.AdvanceTo(buffer.End);
             if (request.ContentLength == null)
-                Count(request, count, buffer.Length);
+                Count(request, count, length);
             if (isTooLong)
             {
                 request.LeaveUnread(null);

@@ -86,6 +86,22 @@ public sealed class SentBytesTests : IDisposable
         Assert.Equal(Unreadable, Post(honest, null, Chunked(new byte[Budget - 100])));
     }
 
+    [Fact]
+    public void A_long_body_of_no_stated_length_counts_every_byte_that_came()
+    {
+        // Long enough to come in many parts while the server reads it, which is where a part might be counted wrong.
+        const int budget = 3 << 19;
+        const int sent = 1 << 20;
+        using var roomy = new TestBackend(settings: Limited(budget));
+        var (first, second) = (IPAddress.Parse("127.0.0.18"), IPAddress.Parse("127.0.0.19"));
+        foreach (var caller in new[] { first, second })
+            Assert.Equal(Unreadable, Post(caller, null, Chunked(new byte[sent]), PortOf(roomy)));
+
+        // Exactly what is left is taken, and a byte more is refused from its stated length alone.
+        Assert.Equal(Unreadable, Post(first, budget - sent, new byte[budget - sent], PortOf(roomy)));
+        Assert.Equal($"{TooMany} close", Post(second, budget - sent + 1, port: PortOf(roomy)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

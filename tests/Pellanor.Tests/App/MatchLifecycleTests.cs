@@ -25,7 +25,7 @@ public class MatchLifecycleTests
         game.Server.StopHosts();
         game.Server.RelayAnswers = relayAnswers;
 
-        main.OnMatchFound("123456", "Ada", "relay", 1, 1, -1, FreeForAll);
+        main.OnMatchFound("123456", "Ada", "relay", 1, Constants.FirstPlayerId, -1, FreeForAll);
         game.WaitUntil(() => failures.Count > 0);
         game.Wait(1);
         Assert.Equal([reason], failures);

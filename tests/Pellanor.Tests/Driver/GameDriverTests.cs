@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Pell.Engine;
 using Pell.Runtime;
 using Pellanor.Tour;
@@ -35,7 +36,7 @@ public sealed class GameDriverTests : IDisposable
     {
         XmlTemplate.Create($"<Canvas name='Root'>{xml}</Canvas>");
 
-        Assert.Contains(reason, Assert.Throws<DriverException>(() => game.Click("Buy")).Message);
+        Assert.Contains(reason, Failure(() => game.Click("Buy"), _ => { }));
     }
 
     [Fact]
@@ -46,7 +47,23 @@ public sealed class GameDriverTests : IDisposable
         game.Step();
         Log.Error("The roof is on fire.");
 
-        Assert.Contains("roof", Assert.Throws<DriverException>(() => game.Step()).Message);
+        Assert.Contains("roof", Failure(() => game.Step(), _ => { }));
+    }
+
+    [Fact]
+    public void A_failed_wait_leaves_a_journal_of_what_the_driver_waited_for_and_the_games_log()
+    {
+        Log.Info("The kettle is on.");
+        var boiled = game.Clock.GetUtcNow().AddSeconds(1);
+        game.WaitUntil(() => game.Clock.GetUtcNow() >= boiled, what: "the kettle");
+
+        Failure(() => game.WaitUntil(() => false, limit: 2, what: "the tea"), folder =>
+        {
+            Assert.Matches(
+                @"(?s)^Still waiting after 2 s of game time for the tea\..*game 1: waited 1\.0\d s of game time, .* for the kettle\r?\n.*game 1: fails: ",
+                File.ReadAllText(Path.Combine(folder, "journal.txt")));
+            Assert.Contains("The kettle is on.", File.ReadAllText(Path.Combine(folder, "game-1.log")));
+        });
     }
 
     [Fact]
@@ -102,5 +119,26 @@ public sealed class GameDriverTests : IDisposable
             ScreenCheck.Faults(game),
             fault => Assert.Contains("Root/Missing has no translation", fault),
             fault => Assert.Contains("Root/Long overflows", fault));
+    }
+
+    /// <summary>
+    /// The message of the step's failure, once the record that it names has been read and removed: a failure that a test
+    /// expects leaves nothing among those of the run.
+    /// </summary>
+    static string Failure(Action step, Action<string> readRecord)
+    {
+        var message = Assert.Throws<DriverException>(step).Message;
+        var folder = Regex.Match(message, @"What the driver did and waited for is in (.+)\.$", RegexOptions.Multiline).Groups[1].Value.TrimEnd('\r');
+        Assert.True(Directory.Exists(folder), message);
+        try
+        {
+            readRecord(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        return message;
     }
 }

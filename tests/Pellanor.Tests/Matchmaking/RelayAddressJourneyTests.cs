@@ -11,6 +11,7 @@ namespace Pellanor.Tests;
 /// public host, by another address: as players do whose game reaches the relay by another IP version than the API, and as
 /// the server's owner does who plays on the machine that it runs on.
 /// </summary>
+[Collection(ServerProcessMatches.Name)]
 public sealed class RelayAddressJourneyTests
 {
     // 32 hexadecimal digits, as the server's tickets have, but given to nobody.
@@ -40,6 +41,7 @@ public sealed class RelayAddressJourneyTests
         };
         using var ada = Game.Start(Player());
         using var bo = Game.Start(Player(), new() { Alongside = ada, Seed = 2 });
+        ada.Journal.KeepOnFailure("server.log", server.LogLines);
 
         ada.OpenLobby();
         bo.JoinSquad(ada.CreateSquad());

@@ -6,6 +6,7 @@ using Pellanor.Tour;
 namespace Pellanor.Tests;
 
 /// <summary>Two whole games and a server process, over real sockets and therefore in real time.</summary>
+[Collection(ServerProcessMatches.Name)]
 public sealed class TwoPlayerJourneyTests
 {
     const short KillsToWin = 4;
@@ -19,6 +20,7 @@ public sealed class TwoPlayerJourneyTests
         using var server = await ServerProcess.Start(data.Path);
         using var ada = Game.Start(new RealGame(Profiles.PastTutorial) { ServerUrl = server.Url });
         using var bo = Game.Start(new RealGame(Profiles.PastTutorial) { ServerUrl = server.Url }, new() { Alongside = ada, Seed = 2 });
+        ada.Journal.KeepOnFailure("server.log", server.LogLines);
         KeepPresenceFresh(ada, bo);
 
         // The backend lets a presence lapse in real time, 30 s after its period. A busy machine can run these games at a tenth of

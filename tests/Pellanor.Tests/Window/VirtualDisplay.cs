@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using System.ComponentModel;
 using System.Diagnostics;
 using Pell.Engine;
 using Pell.Testing;
@@ -88,6 +89,12 @@ sealed class RunningProgram : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>
+    /// What a program that is getting on uses of the processors in that time, at the least: one that waits for something that
+    /// never comes uses next to nothing.
+    /// </summary>
+    static readonly TimeSpan Working = TimeSpan.FromSeconds(2);
+
     readonly Process process;
     readonly BlockingCollection<string> unread = [];
     readonly ConcurrentQueue<string> lines = new();
@@ -117,22 +124,30 @@ sealed class RunningProgram : IDisposable
         process.StandardInput.Flush();
     }
 
+    /// <summary>Waits for a line as long as the program goes on writing or working: a busy machine can take minutes over what is quick alone.</summary>
     public string WaitForLine(Func<string, bool> wanted, string what = "its first line")
     {
-        while (unread.TryTake(out var line, Patience))
+        for (var before = Progress(); ; before = Progress())
         {
-            if (wanted(line))
+            while (unread.TryTake(out var line, Patience))
             {
-                return line;
+                if (wanted(line))
+                {
+                    return line;
+                }
             }
-        }
 
-        throw new TimeoutException($"Still waiting for\n{what}\nafter\n{string.Join('\n', lines.TakeLast(8))}");
+            if (process.HasExited || !GotOnSince(before))
+                throw new TimeoutException($"Still waiting for\n{what}\n{Idle()}, after\n{string.Join('\n', lines.TakeLast(8))}");
+        }
     }
 
+    /// <summary>Waits for it to end as long as it goes on writing or working.</summary>
     public int WaitForExit()
     {
-        Assert.True(process.WaitForExit(Patience), $"It is still running:\n{Output}");
+        // The first wait asks nothing of it: most programs waited for here are quick ones.
+        for (var before = (Lines: -1, Work: TimeSpan.Zero); !process.WaitForExit(Patience); before = Progress())
+            Assert.True(GotOnSince(before), $"It is still running, {Idle()}:\n{Output}");
         Array.ForEach(readers, reader => reader.Join());
         return process.ExitCode;
     }
@@ -152,6 +167,27 @@ sealed class RunningProgram : IDisposable
         WaitForExit();
         process.Dispose();
     }
+
+    (int Lines, TimeSpan Work) Progress() => (lines.Count, Work());
+
+    /// <summary>What it has used of the processors, or nothing once it has ended, which it may do while it is being asked.</summary>
+    TimeSpan Work()
+    {
+        try
+        {
+            return process.HasExited ? TimeSpan.Zero : process.TotalProcessorTime;
+        }
+        catch (Exception ended) when (ended is Win32Exception or InvalidOperationException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
+    /// <summary>Whether it has ended, written a line, or used the processors for more than a moment, since then.</summary>
+    bool GotOnSince((int Lines, TimeSpan Work) before) =>
+        Progress() is var (written, work) && (process.HasExited || written > before.Lines || work - before.Work >= Working);
+
+    string Idle() => $"having written nothing and used the processors for less than {Working.TotalSeconds:0} s in {Patience.TotalSeconds:0} s";
 
     void Read(StreamReader output)
     {

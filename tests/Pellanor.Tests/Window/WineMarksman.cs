@@ -56,7 +56,13 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, WineMarksman.
 
     static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>How long the arrows may stay away in the wide view before the player looks along the city for them.</summary>
+    static readonly TimeSpan ArrowsAway = TimeSpan.FromSeconds(8);
+
     bool lastKill;
+
+    // Whether the last arrows seen stood left (-1) or right (1) of the aim.
+    int lastSide;
     int picturesSinceShot;
 
     /// <summary>How many pictures of the scope have been looked at, none of which showed the pointer.</summary>
@@ -226,6 +232,8 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, WineMarksman.
             return null;
         var sight = new Sight(picture, IsScoped(picture), Won(picture), WineLooks.Arrows(picture, arrow.Side));
         game.Journal.Saw(picture, $"{(sight.Won ? "victory" : sight.Scoped ? "scope" : "wide view")}, arrows {string.Join(" ", sight.Arrows.Select(each => $"{each:0}"))}");
+        if (sight.Arrows.Count > 0)
+            lastSide = sight.Arrows.Average(each => Target(each, picture).X) < picture.Width / 2 ? -1 : 1;
         if (sight.Won)
             return sight;
         (ScopePictures, picturesSinceShot) = (ScopePictures + (sight.Scoped ? 1 : 0), picturesSinceShot + 1);
@@ -240,11 +248,27 @@ sealed class WineMarksman(WineGame game, WineMarksman.Arrow arrow, WineMarksman.
 
     static Vector2 Middle(Texture picture) => new(picture.Width / 2, picture.Height / 2);
 
-    /// <summary>Waits for the arrows, and takes the place of the opponent nearest the aim; null once the last one has fallen.</summary>
+    /// <summary>
+    /// Waits for the arrows, and takes the place of the opponent nearest the aim; null once the last one has fallen. A player
+    /// who sees none after the few seconds that they stay away after a kill looks along the city for them, first towards
+    /// where the last ones were: beside the HUD at an edge they are hard to tell, and panning brings them away from it.
+    /// </summary>
     (Vector2 Target, Texture Picture)? NearestTarget()
     {
         Sight? seen = null;
-        game.WaitUntil(() => IsOver() || (seen = Look()) is { Arrows.Count: > 0 }, "the arrows", TimeSpan.FromSeconds(30));
+        bool Seen() => IsOver() || (seen = Look()) is { Arrows.Count: > 0 };
+        if (!game.Within(ArrowsAway, Seen) && seen is { } last)
+        {
+            foreach (var side in lastSide < 0 ? new[] { -1, 1 } : [1, -1])
+            {
+                game.Journal.Note($"no arrows: looks {(side < 0 ? "left" : "right")}");
+                game.MoveTo((side < 0 ? 0 : last.Picture.Width - 2, last.Picture.Height / 2));
+                if (game.Within(Panning, Seen))
+                    break;
+            }
+        }
+
+        game.WaitUntil(Seen, "the arrows", TimeSpan.FromSeconds(30));
         if (seen is not { Arrows.Count: > 0 })
             return null;
         var middle = Middle(seen.Picture);

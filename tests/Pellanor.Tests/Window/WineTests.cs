@@ -85,11 +85,25 @@ public sealed class WineTests
         var (agent, confirmAgent) = (Press("TutorialAgentScreen/Option1"), Press("TutorialAgentScreen/SelectButton"));
 
         var player = new Marksman(game).WaitForStart();
-        game.WaitFor("TutorialGameHud/ArrowPicture", limit: 20);
-        // An arrow stands a little above what it points at, and nods.
-        var arrow = game.FindAll("TutorialGameHud/ArrowPicture")
-            .First(each => Visibility.IsShown(each) && each.Parent!.Require<UiRect>().AnchoredPosition == Vector2.Zero);
-        var marker = arrow.Parent!.Parent!.Require<UiRect>();
+        // An arrow stands a little above what it points at, and nods. One whose opponent is out of view waits at an edge
+        // instead, so the player looks towards the nearest opponent until an arrow stands over one.
+        SceneObject? arrow = null;
+        game.WaitUntil(
+            () =>
+            {
+                var shown = game.FindAll("TutorialGameHud/ArrowPicture").FindAll(Visibility.IsShown);
+                arrow = shown.Find(each => each.Parent!.Require<UiRect>().AnchoredPosition == Vector2.Zero);
+                if (arrow is null && player.Opponents.FirstOrDefault() is { } nearest)
+                {
+                    game.Note($"sees arrows only at the edges, moved in by {string.Join(" ", shown.Select(each => each.Parent!.Require<UiRect>().AnchoredPosition))}, and looks for {nearest.hitShape.headCenter}");
+                    player.LookAt(nearest);
+                }
+
+                return arrow is not null;
+            },
+            limit: 60,
+            what: "an arrow over an opponent in view");
+        var marker = arrow!.Parent!.Parent!.Require<UiRect>();
         var picture = arrow.Require<UiRect>().ScreenArea;
         var towards = marker.ScreenArea.Min - picture.Center;
         player.Fight();

@@ -1,11 +1,12 @@
 using System.Collections.Concurrent;
+using Pell.Engine;
 using Pell.Runtime;
 
 namespace Pellanor.Tour;
 
 public sealed partial class Game
 {
-    const int LinesInFailure = 12;
+    const int LinesInFailure = 12, ShownTextsInFailure = 80;
 
     readonly ConcurrentQueue<LogEntry> logged = new();
     readonly ConcurrentQueue<LogEntry> uncheckedErrors = new();
@@ -32,6 +33,21 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>The texts on the screen, with the names of the nodes that show them, as far as a line of the journal goes.</summary>
+    string ShownTexts()
+    {
+        MakeCurrent();
+        var shown = Stage.Scenes.Roots.SelectMany(root => root.Subtree())
+            .Select(node => (node, node.Get<TextComponent>()?.Text))
+            .Where(each => !string.IsNullOrWhiteSpace(each.Text) && Visibility.IsShown(each.node))
+            .Select(each => $"{each.node.Name} \"{each.Text!.ReplaceLineEndings(" ")}\"")
+            .Take(ShownTextsInFailure);
+        return string.Join(", ", shown) is { Length: > 0 } texts ? texts : "no text";
+    }
+
+    IEnumerable<string> LogLines() => logged.Select(entry =>
+        $"{entry.Time:HH:mm:ss.fff} {entry.Severity}: {entry.Text}{(entry.Exception is { } e ? $"{Environment.NewLine}{e}" : "")}");
+
     bool IsAllowed(LogEntry error) => expectedErrors.Exists(error.Text.Contains);
 
     void Record(LogEntry entry)
@@ -46,7 +62,12 @@ public sealed partial class Game
     DriverException Failure(string message)
     {
         hasFailed = true;
+        Note($"fails: {message}");
+        if (isRunning)
+            Note($"shows {ShownTexts()}");
+        var record = Journal.Write(message);
         var lastLines = logged.TakeLast(LinesInFailure).Select(entry => $"  {entry.Severity}: {entry.Text}");
-        return new DriverException(logged.IsEmpty ? message : string.Join(Environment.NewLine, [message, "The log ends:", .. lastLines]));
+        var told = $"{message}{Environment.NewLine}What the driver did and waited for is in {record}.";
+        return new DriverException(logged.IsEmpty ? told : string.Join(Environment.NewLine, [told, "The log ends:", .. lastLines]));
     }
 }

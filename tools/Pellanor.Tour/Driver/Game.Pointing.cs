@@ -15,15 +15,17 @@ public sealed partial class Game
     {
         foreach (var path in paths)
         {
-            Reach(path, () => FindAll(path), mustAcceptInput: true);
+            var at = Reach(path, () => FindAll(path), mustAcceptInput: true);
             Press(Key.MouseLeft);
+            Note($"clicked {path} at {at:0}");
         }
     }
 
     public void Click(SceneObject node)
     {
-        Reach(node.Name, () => [node], mustAcceptInput: true);
+        var at = Reach(node.Name, () => [node], mustAcceptInput: true);
         Press(Key.MouseLeft);
+        Note($"clicked {node.Name} at {at:0}");
     }
 
     /// <summary>Moves the pointer onto a node, even a disabled one, and returns where it then is.</summary>

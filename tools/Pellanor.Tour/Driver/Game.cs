@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using System.Globalization;
 using Pell.Engine;
 using Pell.Runtime;
 using Pell.Testing;
@@ -37,6 +38,12 @@ public sealed partial class Game : IDisposable
     public GameOptions Options { get; }
     public string DataFolder => folder.Path;
     public FakeTimeProvider Clock => time.Clock;
+
+    /// <summary>What the games of this clock were asked to do and waited for, and how fast the clock went.</summary>
+    public DriverJournal Journal => time.Journal;
+
+    /// <summary>How this game's lines in the journal begin: the games of one clock are told apart by their order.</summary>
+    string Label { get; set; } = "";
 
     /// <summary>The clipboard, the opened addresses and the window's size. It outlives restarts, as a machine does.</summary>
     public HeadlessPlatform Platform { get; }
@@ -113,10 +120,15 @@ public sealed partial class Game : IDisposable
         double limit = 60,
         [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
     {
+        var (from, real) = (time.Elapsed, Journal.RealSeconds);
         if (!TryWaitUntil(condition, limit))
         {
             throw Failure($"Still waiting after {limit} s of game time for {what}.");
         }
+
+        // Waits that end at once say little, and a long run has thousands of them.
+        if (time.Elapsed > from)
+            Note($"waited {(time.Elapsed - from).TotalSeconds:0.00} s of game time, {Journal.RealSeconds - real:0.00} s real, for {what}");
     }
 
     /// <summary>Steps until the task ends, and throws what it threw.</summary>
@@ -139,6 +151,7 @@ public sealed partial class Game : IDisposable
     public void Restart(bool crash = false, Action? whileClosed = null)
     {
         MakeCurrent();
+        Note($"{(crash ? "crashes" : "quits")} and starts again");
         if (!crash)
         {
             Device.Quit();
@@ -178,6 +191,9 @@ public sealed partial class Game : IDisposable
         }
     }
 
+    /// <summary>Adds a line about this game to the journal.</summary>
+    public void Note(FormattableString what) => Journal.Note($"{Label}: {what.ToString(CultureInfo.InvariantCulture)}");
+
     bool TryWaitUntil(Func<bool> condition, double limit)
     {
         MakeCurrent();
@@ -206,6 +222,13 @@ public sealed partial class Game : IDisposable
         Stage = Stage.Current;
         Stage.Random.Reseed(Options.Seed);
         time.Games.Add(this);
+        if (Label == "")
+        {
+            Label = $"game {++time.Started}";
+            Journal.KeepOnFailure($"{Label.Replace(' ', '-')}.log", LogLines);
+        }
+
+        Note($"starts {Boot.GetType().Name}");
         Boot.Start(this);
         Step();
     }

@@ -84,6 +84,9 @@ public sealed class Marksman(Game game)
         return false;
     }
 
+    /// <summary>Pans the wide view, as a player does with A or D, until the opponent's head is well within it.</summary>
+    public void LookAt(PlayerSimulationState target) => PanTo((Vector2)target.hitShape.headCenter, () => CanPlay && target.health > 0);
+
     /// <summary>One aimed shot, and the wait for its result. False if it was not fired.</summary>
     public bool Shoot(PlayerSimulationState target, bool head = true)
     {

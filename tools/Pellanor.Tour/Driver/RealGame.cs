@@ -77,6 +77,7 @@ public sealed class RealGame(Action<PlayerProfile, GameData>? profile = null) : 
         else
         {
             game.LimitSpeedWhile(() => true);
+            new SceneObject("KeepAlive").Add<RealTimeKeepAlive>().SceneObject.KeepAcrossLoads();
         }
 
         BeforeStart?.Invoke(game);

@@ -19,6 +19,7 @@ sealed class ByteRate(TimeProvider clock, TimeSpan? window = null)
     /// <param name="keys">Each with the bytes that it may spend in the window.</param>
     public bool TryTake(long bytes, params (string Key, long PerWindow)[] keys)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(bytes);
         lock (gate)
         {
             var now = clock.Uptime();
@@ -39,6 +40,8 @@ sealed class ByteRate(TimeProvider clock, TimeSpan? window = null)
     /// </summary>
     public bool TakeOrSpend(long bytes, params (string Key, long PerWindow)[] keys)
     {
+        // A count below nothing would give the keys back what they spent.
+        ArgumentOutOfRangeException.ThrowIfNegative(bytes);
         lock (gate)
         {
             var now = clock.Uptime();
