@@ -14,7 +14,6 @@ public sealed class NoRoomTests : IDisposable
     const string QuickPlayBucket = "OneVsOne_v1.0.0";
 
     readonly TempFolder folder = new();
-    readonly List<IDisposable> owned = [];
     readonly ServerProcess server;
 
     public NoRoomTests() => server = ServerProcess.Start(folder.Path, new Dictionary<string, string>
@@ -25,7 +24,6 @@ public sealed class NoRoomTests : IDisposable
 
     public void Dispose()
     {
-        owned.ForEach(thing => thing.Dispose());
         server.Dispose();
         folder.Dispose();
     }
@@ -81,22 +79,16 @@ public sealed class NoRoomTests : IDisposable
     /// <summary>The answers of two quick plays that meet: the first waits, and the second, a moment later, finds it.</summary>
     async Task<JsonNode[]> Pair(IPAddress waiting, IPAddress finding, string identifier)
     {
-        var first = Client(waiting).Call(
+        using var first = new RawClient(server.Url, waiting);
+        using var second = new RawClient(server.Url, finding);
+        var waits = first.Call(
             "/matchmaking/play", new { bucket = QuickPlayBucket, identifier, maxPlayers = 2, faction = "Zurid" });
         await Task.Delay(TimeSpan.FromMilliseconds(300));
-        var second = await Client(finding).Call(
+        var finds = await second.Call(
             "/matchmaking/play", new { bucket = QuickPlayBucket, identifier, maxPlayers = 2, faction = "Riziv" });
-        JsonNode[] answers = [await first, second];
+        JsonNode[] answers = [await waits, finds];
         Assert.Equal(Room(answers[0]), Room(answers[1]));
         Assert.NotEqual("", Room(answers[0]));
         return answers;
-    }
-
-    RawClient Client(IPAddress from)
-    {
-        var client = new RawClient(server.Url, from);
-        lock (owned)
-            owned.Add(client);
-        return client;
     }
 }
