@@ -145,6 +145,7 @@ public sealed class Backend : IAsyncDisposable
         };
         server.PlayersStayed += (match, numbers) =>
             quickPlay.Stayed(match, numbers.Select(number => lobbies.PlaceUnder(match, number)).OfType<int>().ToList());
+        server.FoundNoRoom += quickPlay.FoundNoRoom;
     }
 
     void MapStaticContent(IEndpointRouteBuilder routes, Database database, StoredReads reads, RemoteSettings remoteSettings)

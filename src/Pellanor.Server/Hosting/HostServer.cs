@@ -20,6 +20,8 @@ public sealed class HostServer : IDisposable
     // A flood of requests must not keep the lobby's thread from ever stopping.
     const int MaxBatchesPerStep = 200;
 
+    const string Full = "The server is full";
+
     // How long the refusals of one address for one reason go unlogged after the first.
     static readonly TimeSpan RefusalLogWindow = TimeSpan.FromMinutes(1);
 
@@ -78,6 +80,12 @@ public sealed class HostServer : IDisposable
     /// its host's thread, once for each host.
     /// </summary>
     public event Action<string, IReadOnlyList<int>>? PlayersStayed;
+
+    /// <summary>
+    /// A holder of one of a paired match's tickets asked for its host while the server had no room for it, so that nobody could
+    /// play it then. Raised on the lobby's thread, once for each such request.
+    /// </summary>
+    public event Action<string>? FoundNoRoom;
 
     public int HostCount => matches.Count;
 
@@ -179,6 +187,8 @@ public sealed class HostServer : IDisposable
                 : StartMatch(request, caller, given);
         if (refusal is not null)
         {
+            if (refusal == Full && given?.Formed is not null)
+                FoundNoRoom?.Invoke(request.matchId);
             Refuse(peerId, caller.Address, refusal);
             return;
         }
@@ -210,7 +220,7 @@ public sealed class HostServer : IDisposable
         IReadOnlyList<string> players = given?.Formed is { IsBetweenTwoAddresses: true } formed ? formed.Addresses : [];
         var isFormed = players.Count > 0;
         if (HostCount >= settings.MaxHosts)
-            return "The server is full";
+            return Full;
         if (!isFormed && HostCount >= settings.MaxHosts - settings.FormedMatchReserve)
             return "The server is full but for the matches that quick play formed";
         if (!isFormed && tally.OfConnection(caller) >= settings.MaxHostsPerConnection)

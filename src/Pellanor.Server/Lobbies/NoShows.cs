@@ -6,9 +6,9 @@ namespace Pellanor.Server.Lobbies;
 /// <summary>
 /// Which addresses leave the opponents that quick play gives them without a match. A place of a paired match is a no-show
 /// unless its player, or a member of its squad, joins the match's host within <see cref="ArrivalTime"/> and is still in it
-/// when the host tells who stayed. Past a few no-shows in a while, an address is kept apart: quick play pairs it only with
-/// others that are. An IPv6 caller counts at its /48 too, which is allowed <see cref="CallerAddress.NetworkShare"/> times as
-/// many and is kept apart as a whole. Its owner does the locking.
+/// when the host tells who stayed; a match that the server had no room to host is nobody's. Past a few no-shows in a while,
+/// an address is kept apart: quick play pairs it only with others that are. An IPv6 caller counts at its /48 too, which is
+/// allowed <see cref="CallerAddress.NetworkShare"/> times as many and is kept apart as a whole. Its owner does the locking.
 /// </summary>
 sealed class NoShows(BackendSettings limits, TimeProvider clock)
 {
@@ -61,6 +61,17 @@ sealed class NoShows(BackendSettings limits, TimeProvider clock)
     }
 
     /// <summary>
+    /// A player of the match asked for its host while the server had no room for it. Unless a place joins a host of it later,
+    /// neither place is a no-show: nobody could have played it.
+    /// </summary>
+    public void FoundNoRoom(string matchId)
+    {
+        Settle();
+        if (awaited.GetValueOrDefault(matchId) is { } match)
+            match.FoundNoRoom = true;
+    }
+
+    /// <summary>
     /// The match's host has told at which places somebody stayed: every other place that joined it is a no-show, unless it
     /// was counted already. A place that has not joined yet keeps the rest of its time to join, since its game may still
     /// ask for a new host once one that its opponent alone joined and left has given up.
@@ -99,6 +110,11 @@ sealed class NoShows(BackendSettings limits, TimeProvider clock)
             arriving.Dequeue();
             if (!awaited.ContainsKey(match.Id))
                 continue;
+            if (match.FoundNoRoom && !match.Joined.Contains(true))
+            {
+                awaited.Remove(match.Id);
+                continue;
+            }
             for (var place = 1; place <= 2; place++)
             {
                 if (!match.Joined[place - 1])
@@ -175,6 +191,9 @@ sealed class NoShows(BackendSettings limits, TimeProvider clock)
         public bool[] Settled { get; } = new bool[2];
 
         public bool IsSettled => Settled.All(settled => settled);
+
+        /// <summary>Whether a player of it asked for its host while the server had no room for it.</summary>
+        public bool FoundNoRoom { get; set; }
     }
 
     sealed class Record

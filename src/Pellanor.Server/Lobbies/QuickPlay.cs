@@ -106,6 +106,13 @@ sealed class QuickPlay(
             noShows.Stayed(matchId, places);
     }
 
+    /// <summary>The host server had no room for a match that quick play paired when one of its players asked for its host.</summary>
+    public void FoundNoRoom(string matchId)
+    {
+        lock (gate)
+            noShows.FoundNoRoom(matchId);
+    }
+
     /// <summary>Ends the caller's waiting requests in a bucket. False when there were none.</summary>
     public bool Cancel(string caller, string bucket)
     {

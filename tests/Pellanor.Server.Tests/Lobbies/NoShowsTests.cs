@@ -177,6 +177,31 @@ public sealed class NoShowsTests
         Assert.False(noShows.KeepsApart("player"));
     }
 
+    /// <param name="later">Who joined a host of each match once the server had room for it: nobody, or the opponent alone.</param>
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("opponent", true)]
+    public void A_match_that_the_server_had_no_room_for_counts_against_nobody_unless_a_host_of_it_ran_later(
+        string later, bool apart)
+    {
+        for (var match = 0; match < 3; match++)
+        {
+            var id = $"{++matches}";
+            noShows.Expect(id, "opponent", "player");
+            clock.Advance(TimeSpan.FromSeconds(1));
+            noShows.FoundNoRoom(id);
+            if (later == "opponent")
+            {
+                clock.Advance(TimeSpan.FromSeconds(4));
+                noShows.Joined(id, 1);
+            }
+            clock.Advance(NoShows.ArrivalTime);
+        }
+
+        Assert.Equal(apart, noShows.KeepsApart("player"));
+        Assert.False(noShows.KeepsApart("opponent"));
+    }
+
     /// <summary>A match with an honest player who joins, paired so that the address's time to join runs out then.</summary>
     void NeverComes(string address, TimeSpan runsOut)
     {
